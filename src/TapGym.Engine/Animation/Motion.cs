@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace TapGym.Engine.Animation;
+
+/// <summary>What a state plays: a keyframe clip or a blend of motions over a float parameter.</summary>
+public abstract class Motion
+{
+    public string Name { get; init; } = "motion";
+
+    /// <summary>Length in seconds of one cycle (a blend reports the weighted length of its children).</summary>
+    public abstract float Length { get; }
+
+    public bool Loop { get; init; } = true;
+}
+
+/// <summary>A key: a time in seconds and a value.</summary>
+public readonly record struct Keyframe<T>(float Time, T Value);
+
+/// <summary>The curves of one bone: rotation keys (local rotation) and optional position keys (local position).</summary>
+public sealed class BoneCurve
+{
+    public List<Keyframe<Quaternion>> Rotations { get; } = new();
+
+    public List<Keyframe<Vector3>> Positions { get; } = new();
+
+    /// <summary>Optional scale keys (squash and stretch).</summary>
+    public List<Keyframe<Vector3>> Scales { get; } = new();
+}
+
+/// <summary>
+/// A keyframe clip: per bone name, curves sampled with linear (position, scale) and spherical
+/// (rotation) interpolation. Looping clips wrap the time; clamped clips hold the last key.
+/// </summary>
+public sealed class AnimationClip : Motion
+{
+    private float length;
+
+    public Dictionary<string, BoneCurve> Curves { get; } = new();
+
+    public override float Length => length;
+
+    public void SetLength(float seconds) => length = seconds;
+
+    public BoneCurve Bone(string bone)
+    {
+        if (!Curves.TryGetValue(bone, out var curve)) Curves[bone] = curve = new BoneCurve();
+        return curve;
+    }
+
+    public AnimationClip Rotate(string bone, float time, Quaternion rotation)
+    {
+        Bone(bone).Rotations.Add(new Keyframe<Quaternion>(time, rotation));
+        length = MathF.Max(length, time);
+        return this;
+    }
+
+    public AnimationClip Move(string bone, float time, Vector3 position)
+    {
+        Bone(bone).Positions.Add(new Keyframe<Vector3>(time, position));
+        length = MathF.Max(length, time);
+        return this;
+    }
+
+    public AnimationClip Scale(string bone, float time, Vector3 scale)
+    {
+        Bone(bone).Scales.Add(new Keyframe<Vector3>(time, scale));
+        length = MathF.Max(length, time);
+        return this;
+    }
+}
+
+/// <summary>A 1D blend: children at thresholds of a float parameter; the two around the value are mixed.</summary>
+public sealed class BlendTree1D : Motion
+{
+    public BlendTree1D(string parameter) => Parameter = parameter;
+
+    public string Parameter { get; }
+
+    public int ParameterHash => Animator.StringToHash(Parameter);
+
+    public List<(float Threshold, Motion Motion)> Children { get; } = new();
+
+    public BlendTree1D Add(float threshold, Motion motion)
+    {
+        Children.Add((threshold, motion));
+        Children.Sort(static (a, b) => a.Threshold.CompareTo(b.Threshold));
+        return this;
+    }
+
+    public override float Length
+    {
+        get
+        {
+            float max = 0;
+            foreach (var (_, m) in Children) max = MathF.Max(max, m.Length);
+            return max;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace TapGym.Engine.Diagnostics;
+
+/// <summary>Debug lines to standard output, warnings and errors to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string line)
+    {
+        try
+        {
+            switch (level)
+            {
+                case LogLevel.Debug: Console.Out.WriteLine(line); break;
+                case LogLevel.Warning: Console.Error.WriteLine("warning: " + line); break;
+                default: Console.Error.WriteLine("error: " + line); break;
+            }
+        }
+        catch (IOException)
+        {
+            // A closed console (a pipe whose reader went away) must never take the game down.
+        }
+    }
+}

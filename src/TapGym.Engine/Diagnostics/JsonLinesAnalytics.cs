@@ -1,0 +1,43 @@
+using System.Text.Json;
+
+namespace TapGym.Engine.Diagnostics;
+
+/// <summary>
+/// Appends one JSON object per line to a file (analytics.jsonl in the data directory).
+/// A write that fails (full disk, read-only folder) is reported once to the log and the game goes on.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalytics
+{
+    private readonly string path;
+    private readonly GameLog log;
+    private readonly Func<DateTimeOffset> now;
+    private bool failureReported;
+
+    public JsonLinesAnalytics(string path, GameLog log, Func<DateTimeOffset>? now = null)
+    {
+        this.path = path;
+        this.log = log;
+        this.now = now ?? (() => DateTimeOffset.UtcNow);
+    }
+
+    public void LevelStarted(string? levelName)
+        => Append(new Dictionary<string, object?> { ["event"] = "level_started", ["level"] = levelName, ["time"] = now().ToString("O") });
+
+    public void GameFinished(int score)
+        => Append(new Dictionary<string, object?> { ["event"] = "game_finished", ["score"] = score, ["time"] = now().ToString("O") });
+
+    private void Append(Dictionary<string, object?> record)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (failureReported) return;
+            failureReported = true;
+            log.Warning("analytics: cannot write {0}: {1}", path, e.Message);
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Engine.Hosting;
+
+/// <summary>
+/// Runs a scene without a window at a fixed frame time (1/60 s by default), with scripted pointer
+/// and key input. The same loop as the desktop, so tests and the headless executable see the game
+/// exactly as a player does. Every stepping method is bounded and reports whether it got there.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(Scene.Scene scene, float frameSeconds = 1f / 60f)
+    {
+        Scene = scene;
+        FrameSeconds = frameSeconds;
+    }
+
+    public HeadlessHost(SceneServices? services = null, float frameSeconds = 1f / 60f)
+        : this(new Scene.Scene(services), frameSeconds)
+    {
+    }
+
+    public Scene.Scene Scene { get; }
+
+    public float FrameSeconds { get; set; }
+
+    public InputState Input => Scene.Input;
+
+    /// <summary>Runs one frame with the current input, inside the scene's synchronization context.</summary>
+    public void Step()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Scene.Scheduler.Context);
+        try
+        {
+            Scene.RunFrame(FrameSeconds);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of game time have passed (at least one frame).</summary>
+    public void StepSeconds(float seconds)
+    {
+        int frames = Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+        Step(frames);
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame), at most <paramref name="maxFrames"/>. Returns whether it held.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Moves the pointer and presses it down; the press shows in the next frame.</summary>
+    public void PointerDown(Vector2 position) => Input.SetPointer(position, true);
+
+    public void PointerMove(Vector2 position) => Input.SetPointer(position, Input.PointerHeld);
+
+    public void PointerUp() => Input.SetPointer(Input.PointerPosition, false);
+
+    /// <summary>A tap: press for one frame, release in the next.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerDown(position);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>A key press of one frame and its release in the next.</summary>
+    public void PressKey(Key key)
+    {
+        Input.SetKey(key, true);
+        Step();
+        Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>Drags with the pointer held from <paramref name="from"/> to <paramref name="to"/> over <paramref name="frames"/> frames, then releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 20)
+    {
+        PointerDown(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        PointerUp();
+        Step();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using TapGym.Engine.Rendering;
+
+namespace TapGym.Engine.Meshes;
+
+/// <summary>
+/// Triangle mesh data on the CPU: positions, normals, texture coordinates, vertex colours and
+/// indices (counter-clockwise front faces), with optional blend shapes. Shared between renderers;
+/// a renderer with blend-shape weights keeps its own deformed copy (<see cref="MeshRenderer"/>).
+/// Bump <see cref="Version"/> after editing the arrays so the renderer uploads them again.
+/// </summary>
+public sealed class MeshData
+{
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null, Color[]? colors = null)
+    {
+        if (normals.Length != positions.Length) throw new ArgumentException("One normal per position is needed.", nameof(normals));
+        if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in triangles.", nameof(indices));
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Indices = indices;
+        UVs = uvs ?? new Vector2[positions.Length];
+        Colors = colors;
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    public Vector2[] UVs { get; }
+
+    /// <summary>Per-vertex colours, multiplied with the material colour; null means white.</summary>
+    public Color[]? Colors { get; }
+
+    public int[] Indices { get; }
+
+    public List<BlendShape> BlendShapes { get; } = new();
+
+    public int VertexCount => Positions.Length;
+
+    public int TriangleCount => Indices.Length / 3;
+
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>The index of the named blend shape, or −1.</summary>
+    public int GetBlendShapeIndex(string name)
+    {
+        for (int i = 0; i < BlendShapes.Count; i++)
+            if (BlendShapes[i].Name == name) return i;
+        return -1;
+    }
+
+    /// <summary>Adds a blend shape; its deltas must have one entry per vertex.</summary>
+    public int AddBlendShape(BlendShape shape)
+    {
+        if (shape.PositionDeltas.Length != Positions.Length) throw new ArgumentException($"Blend shape '{shape.Name}' needs {Positions.Length} deltas.", nameof(shape));
+        BlendShapes.Add(shape);
+        return BlendShapes.Count - 1;
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Engine.Physics;
+
+/// <summary>What a ray cast hit: the nearest collider, its scene object and the point on its surface.</summary>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
+{
+    public SceneObject SceneObject => Collider.SceneObject;
+
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}

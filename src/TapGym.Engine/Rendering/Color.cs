@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace TapGym.Engine.Rendering;
+
+/// <summary>A colour with red, green, blue and alpha in 0..1 (sRGB as authored).</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(0.93f, 0.26f, 0.26f);
+    public static readonly Color Green = new(0.30f, 0.78f, 0.36f);
+    public static readonly Color Grey = new(0.6f, 0.6f, 0.6f);
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static Color FromHex(string hex)
+    {
+        var s = hex.TrimStart('#');
+        if (s.Length != 6 && s.Length != 8) throw new FormatException($"'{hex}' is not a #RRGGBB or #RRGGBBAA colour.");
+        float Part(int i) => int.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
+        return new Color(Part(0), Part(2), Part(4), s.Length == 8 ? Part(6) : 1f);
+    }
+
+    public Color WithAlpha(float alpha) => this with { A = alpha };
+
+    public static Color Lerp(Color a, Color b, float t)
+        => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public Vector4 ToVector4() => new(R, G, B, A);
+
+    public override string ToString() => FormattableString.Invariant($"#{(int)(R * 255):X2}{(int)(G * 255):X2}{(int)(B * 255):X2}{(int)(A * 255):X2}");
+}

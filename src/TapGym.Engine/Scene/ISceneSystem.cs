@@ -1,0 +1,26 @@
+namespace TapGym.Engine.Scene;
+
+/// <summary>
+/// An engine subsystem that lives with a scene (physics world, UI, animators) and takes part in
+/// fixed phases of the frame; see <see cref="Scene"/> for the order. Every hook has an empty default.
+/// </summary>
+public interface ISceneSystem
+{
+    void Attach(Scene scene);
+
+    void OnInput() { }
+
+    /// <summary>One fixed step of <paramref name="dt"/> seconds, after the components' physics-step calls.</summary>
+    void OnPhysicsStep(float dt) { }
+
+    /// <summary>After every system has stepped: trigger callbacks.</summary>
+    void OnAfterPhysicsStep(float dt) { }
+
+    void OnUIEvents() { }
+
+    /// <summary>After the frame's updates and routines: animators.</summary>
+    void OnLateUpdate(float dt) { }
+
+    /// <summary>An object's destruction was carried out; drop anything that refers to it.</summary>
+    void OnObjectDestroyed(SceneObject sceneObject) { }
+}

@@ -1,0 +1,339 @@
+using TapGym.Engine.Diagnostics;
+using TapGym.Engine.Input;
+using TapGym.Engine.Storage;
+using TapGym.Engine.Tasks;
+using TapGym.Engine.Time;
+
+namespace TapGym.Engine.Scene;
+
+/// <summary>
+/// The world of scene objects and the frame loop that drives their components.
+/// <para>One frame, in this fixed order (<see cref="RunFrame"/>):</para>
+/// <list type="number">
+/// <item>clock: the frame's duration, capped at <see cref="MaxFrameDuration"/> so a stall never teleports the game;</item>
+/// <item>input: the host has filled <see cref="Input"/> for this frame; systems read it (<see cref="ISceneSystem.OnInput"/>);</item>
+/// <item>start: <see cref="Component.OnStart"/> of components enabled since the last frame;</item>
+/// <item>physics: while the accumulator holds a whole <see cref="PhysicsStep"/>: every <see cref="Component.OnPhysicsStep"/>,
+/// then the systems' step (the physics world), then their after-step callbacks (triggers);</item>
+/// <item>UI events: click events of the UI toolkit (<see cref="ISceneSystem.OnUIEvents"/>);</item>
+/// <item>update: every <see cref="Component.OnUpdate"/>;</item>
+/// <item>routines: async waits that are due, and calls scheduled by name;</item>
+/// <item>animation: animators and their state behaviours (<see cref="ISceneSystem.OnLateUpdate"/>);</item>
+/// <item>destruction: objects and components destroyed during the frame are removed, children first;</item>
+/// <item>render: done by the host after the frame.</item>
+/// </list>
+/// Main thread only: the scene is not thread-safe.
+/// </summary>
+public sealed class Scene
+{
+    /// <summary>The fixed physics step in seconds.</summary>
+    public const float PhysicsStep = 0.02f;
+
+    /// <summary>The longest frame the game simulates; a longer stall is dropped, not caught up.</summary>
+    public const float MaxFrameDuration = 1f / 3f;
+
+    private static readonly Action<Component> CallUpdate = static c => { if (c.Started && c.IsEnabledNow) c.OnUpdate(); };
+    private static readonly Action<Component> CallPhysicsStep = static c => { if (c.Started && c.IsEnabledNow) c.OnPhysicsStep(); };
+
+    private readonly List<SceneObject> roots = new();
+    private readonly ComponentRegistry updaters = new();
+    private readonly ComponentRegistry physicsSteppers = new();
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<SceneObject> pendingDestroyObjects = new();
+    private readonly List<Component> pendingDestroyComponents = new();
+    private readonly List<Component> pendingCreate = new();
+    private readonly List<ISceneSystem> systems = new();
+    private int buildDepth;
+    private float physicsAccumulator;
+
+    public Scene(SceneServices? services = null)
+    {
+        services ??= new SceneServices();
+        Log = services.Log ?? GameLog.Quiet();
+        Analytics = services.Analytics ?? new AnalyticsRecorder();
+        Preferences = services.Preferences ?? new MemoryPreferences();
+        IsDevelopmentBuild = services.IsDevelopmentBuild;
+        Random = services.Random ?? new EngineRandom(Environment.TickCount);
+        Clock = new FrameClock();
+        Scheduler = new RoutineScheduler(this);
+    }
+
+    public FrameClock Clock { get; }
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The size of the drawing surface in pixels; the host keeps it current.</summary>
+    public ScreenInfo Screen { get; } = new();
+
+    public LayerTable Layers { get; } = new();
+
+    public GameLog Log { get; }
+
+    public IAnalytics Analytics { get; }
+
+    public IPreferences Preferences { get; }
+
+    public EngineRandom Random { get; }
+
+    /// <summary>True in a development build (a Debug build, or started with --dev).</summary>
+    public bool IsDevelopmentBuild { get; }
+
+    public RoutineScheduler Scheduler { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>The number of frames run so far.</summary>
+    public long FrameCount => Clock.FrameCount;
+
+    /// <summary>Counts live scene objects (for leak checks in tests and the statistics overlay).</summary>
+    public int CountObjects()
+    {
+        int n = 0;
+        for (int i = 0; i < roots.Count; i++) n += CountBelow(roots[i]);
+        return n;
+        static int CountBelow(SceneObject o)
+        {
+            int c = 1;
+            for (int i = 0; i < o.ChildList.Count; i++) c += CountBelow(o.ChildList[i]);
+            return c;
+        }
+    }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        if (parent != null && parent.Scene != this) throw new InvalidOperationException("The parent belongs to another scene.");
+        return new SceneObject(this, name, parent);
+    }
+
+    /// <summary>The first object with this name (roots first, then depth first), or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Name == name) return roots[i];
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].FindChild(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of this type anywhere in the scene (including inactive objects), or null.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].GetComponentInChildren<T>(includeInactive: true);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T GetSystem<T>() where T : class, ISceneSystem, new()
+    {
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] is T s) return s;
+        var system = new T();
+        systems.Add(system);
+        system.Attach(this);
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : class, ISceneSystem
+    {
+        for (int i = 0; i < systems.Count; i++)
+            if (systems[i] is T s) return s;
+        return null;
+    }
+
+    public IReadOnlyList<ISceneSystem> Systems => systems;
+
+    /// <summary>Marks an object and everything under it for destruction at the end of this frame.</summary>
+    public void Destroy(SceneObject target)
+    {
+        if (!target.IsAlive || target.IsDestroying) return;
+        target.IsDestroying = true;
+        pendingDestroyObjects.Add(target);
+    }
+
+    /// <summary>Marks one component for destruction at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (!component.IsAlive) return;
+        pendingDestroyComponents.Add(component);
+    }
+
+    /// <summary>Destroys every root that is not marked <see cref="SceneObject.KeepAcrossLoads"/> (at the end of the frame).</summary>
+    public void UnloadContent()
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].KeepAcrossLoads) Destroy(roots[i]);
+    }
+
+    /// <summary>Defers the lifecycle calls of components attached until the matching <see cref="EndBuild"/>, so a tree is wired before it wakes.</summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--buildDepth > 0) return;
+        // Components may attach further components in OnCreate: drain until quiet.
+        while (pendingCreate.Count > 0)
+        {
+            var batch = pendingCreate.ToArray();
+            pendingCreate.Clear();
+            foreach (var c in batch) Create(c);
+        }
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (capped); see the class summary for the order.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        Clock.Advance(deltaSeconds, MaxFrameDuration);
+        Input.FrameIndex = Clock.FrameCount;
+
+        for (int i = 0; i < systems.Count; i++) systems[i].OnInput();
+
+        RunStarts();
+
+        physicsAccumulator += Clock.DeltaTime;
+        while (physicsAccumulator >= PhysicsStep - 1e-6f)
+        {
+            physicsAccumulator -= PhysicsStep;
+            Clock.InPhysicsStep = true;
+            physicsSteppers.Visit(CallPhysicsStep);
+            for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(PhysicsStep);
+            for (int i = 0; i < systems.Count; i++) systems[i].OnAfterPhysicsStep(PhysicsStep);
+            Clock.InPhysicsStep = false;
+        }
+        if (physicsAccumulator < 0) physicsAccumulator = 0;
+
+        for (int i = 0; i < systems.Count; i++) systems[i].OnUIEvents();
+
+        updaters.Visit(CallUpdate);
+
+        Scheduler.Pump();
+
+        for (int i = 0; i < systems.Count; i++) systems[i].OnLateUpdate(Clock.DeltaTime);
+
+        ProcessDestruction();
+
+        Input.EndFrame();
+    }
+
+    internal void AddRoot(SceneObject o) => roots.Add(o);
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    internal Component Attach(SceneObject owner, Component component)
+    {
+        if (!owner.IsAlive) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{owner.Name}'.");
+        component.Bind(owner);
+        component.Traits = ComponentTraits.Of(component.GetType());
+        owner.ComponentList.Add(component);
+        if (buildDepth > 0) pendingCreate.Add(component);
+        else Create(component);
+        return component;
+    }
+
+    private void Create(Component component)
+    {
+        if (component.Created || component.IsDestroyed) return;
+        component.Created = true;
+        component.OnCreate();
+        OnActiveChanged(component);
+    }
+
+    internal void OnActiveChanged(Component component)
+    {
+        if (!component.Created || component.IsDestroyed) return;
+        bool shouldRun = component.Enabled && component.SceneObject.ActiveInHierarchy && component.SceneObject.IsAlive;
+        if (shouldRun == component.IsEnabledNow) return;
+        component.IsEnabledNow = shouldRun;
+        if (shouldRun)
+        {
+            if (component.Traits.Updates) updaters.Add(component);
+            if (component.Traits.StepsPhysics) physicsSteppers.Add(component);
+            if (!component.Started) pendingStart.Add(component);
+            component.OnEnable();
+        }
+        else
+        {
+            if (component.Traits.Updates) updaters.Remove(component);
+            if (component.Traits.StepsPhysics) physicsSteppers.Remove(component);
+            component.OnDisable();
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        startBatch.AddRange(pendingStart);
+        pendingStart.Clear();
+        for (int i = 0; i < startBatch.Count; i++)
+        {
+            var c = startBatch[i];
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.IsEnabledNow)
+            {
+                // Disabled again before its first frame: it starts when it is next enabled.
+                continue;
+            }
+            c.Started = true;
+            c.OnStart();
+        }
+        startBatch.Clear();
+    }
+
+    private void ProcessDestruction()
+    {
+        // Destroying can destroy more (OnDestroy may destroy other objects): drain until quiet.
+        while (pendingDestroyObjects.Count > 0 || pendingDestroyComponents.Count > 0)
+        {
+            if (pendingDestroyComponents.Count > 0)
+            {
+                var components = pendingDestroyComponents.ToArray();
+                pendingDestroyComponents.Clear();
+                foreach (var c in components) DestroyComponentNow(c, detach: true);
+            }
+            if (pendingDestroyObjects.Count > 0)
+            {
+                var objects = pendingDestroyObjects.ToArray();
+                pendingDestroyObjects.Clear();
+                foreach (var o in objects)
+                {
+                    if (!o.IsAlive) continue;
+                    DestroyTree(o);
+                    o.Detach();
+                }
+            }
+        }
+    }
+
+    private void DestroyTree(SceneObject o)
+    {
+        // Children first, so a parent's OnDestroy sees its children already gone.
+        for (int i = o.ChildList.Count - 1; i >= 0; i--) DestroyTree(o.ChildList[i]);
+        for (int i = o.ComponentList.Count - 1; i >= 0; i--) DestroyComponentNow(o.ComponentList[i], detach: false);
+        o.IsAlive = false;
+        o.IsDestroying = true;
+        for (int i = 0; i < systems.Count; i++) systems[i].OnObjectDestroyed(o);
+    }
+
+    private void DestroyComponentNow(Component c, bool detach)
+    {
+        if (c.IsDestroyed) return;
+        if (c.IsEnabledNow)
+        {
+            c.IsEnabledNow = false;
+            if (c.Traits.Updates) updaters.Remove(c);
+            if (c.Traits.StepsPhysics) physicsSteppers.Remove(c);
+            c.OnDisable();
+        }
+        pendingStart.Remove(c);
+        if (c.Created) c.OnDestroy();
+        c.IsDestroyed = true;
+        if (detach) c.SceneObject.ComponentList.Remove(c);
+    }
+}

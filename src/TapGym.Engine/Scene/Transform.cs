@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace TapGym.Engine.Scene;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, local to its parent and in the world.
+/// Coordinates are right-handed with +Y up; an object's forward axis is local −Z, its right axis +X
+/// (the same convention as the OpenGL camera), so a camera with identity rotation looks down −Z.
+/// World values are computed on demand and cached until this transform or an ancestor changes.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 worldMatrix = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool dirty = true;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent => SceneObject.Parent?.Transform;
+
+    /// <summary>Bumped whenever this transform's world pose may have changed; lets caches (physics, skinning) skip work.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    public Matrix4x4 LocalMatrix
+        => Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>Local-to-world matrix (row vectors: world = local × this).</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get { Refresh(); return worldMatrix; }
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return worldMatrix.Translation; }
+        set
+        {
+            var parent = Parent;
+            if (parent == null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(parent.WorldMatrix, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
+        }
+    }
+
+    /// <summary>The world scale, ignoring shear (the product of the scales up the hierarchy).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent == null ? localScale : parent.LossyScale * localScale;
+        }
+    }
+
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>World rotation as Euler angles in degrees (x pitch, y yaw, z roll; applied z, then x, then y).</summary>
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(Rotation);
+        set => Rotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(localRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(WorldMatrix, out var inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    /// <summary>Turns the object so that its forward axis (−Z) points at <paramref name="target"/>.</summary>
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() < 1e-12f) return;
+        Rotation = MathUtil.LookRotation(direction, up);
+    }
+
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
+
+    internal void MarkDirty()
+    {
+        if (dirty) { Version++; return; }
+        dirty = true;
+        Version++;
+        var children = SceneObject.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!dirty) return;
+        var parent = Parent;
+        var local = LocalMatrix;
+        if (parent == null)
+        {
+            worldMatrix = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            worldMatrix = local * parent.WorldMatrix;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+        }
+        dirty = false;
+    }
+}

@@ -1,0 +1,29 @@
+using TapGym.Engine.Diagnostics;
+
+namespace TapGym.Engine.Tasks;
+
+public static class TaskExtensions
+{
+    /// <summary>
+    /// Lets a started routine run on without anyone awaiting it. A failure is written to the log
+    /// (never lost silently); a cancellation ends it quietly.
+    /// </summary>
+    public static void Forget(this Task task, GameLog log)
+    {
+        if (task.IsCompleted)
+        {
+            Report(task, log);
+            return;
+        }
+        task.ContinueWith(static (t, state) => Report(t, (GameLog)state!), log,
+            CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private static void Report(Task task, GameLog log)
+    {
+        if (!task.IsFaulted) return;
+        var error = task.Exception!.GetBaseException();
+        if (error is OperationCanceledException) return;
+        log.Error("routine failed: {0}: {1}\n{2}", error.GetType().Name, error.Message, error.StackTrace);
+    }
+}

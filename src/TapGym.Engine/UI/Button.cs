@@ -1,0 +1,44 @@
+using TapGym.Engine.Events;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Engine.UI;
+
+/// <summary>
+/// A pressable element. A press is taken by the topmost visible raycast target under the pointer;
+/// when that target is this button's graphic (or a graphic below it), the button is pressed; the
+/// click fires when the pointer is released over the same button. A press that moves off before the
+/// release does not click. A keyboard shortcut pressed while the button is visible and interactable
+/// clicks it at once. While pressed its rectangle shrinks to <see cref="PressedScale"/> (feedback).
+/// Clicks are raised in the UI-events phase of the frame.
+/// </summary>
+public sealed class Button : Component
+{
+    public GameEvent OnClick { get; } = new();
+
+    /// <summary>Raised when the pointer goes down on the button (for tap games that react on touch).</summary>
+    public GameEvent OnPress { get; } = new();
+
+    public bool Interactable { get; set; } = true;
+
+    public Key[] Shortcuts { get; set; } = [];
+
+    public float PressedScale { get; set; } = 0.92f;
+
+    /// <summary>True while the pointer that pressed the button is held over it, or a shortcut key is held.</summary>
+    public bool IsPressed { get; internal set; }
+
+    protected internal override void OnEnable() => Scene.GetSystem<UISystem>().Register(this);
+
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        Scene.FindSystem<UISystem>()?.Unregister(this);
+    }
+
+    /// <summary>Clicks the button from code, as a release over it would.</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
+    }
+}

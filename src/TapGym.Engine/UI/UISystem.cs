@@ -1,0 +1,17 @@
+using System.Numerics;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Engine.UI;
+
+/// <summary>
+/// Lays out canvases, finds the topmost element under the pointer, and turns presses, releases and
+/// shortcut keys into button clicks in the UI-events phase of the frame. One per scene.
+/// </summary>
+public sealed partial class UISystem : ISceneSystem
+{
+    private Scene.Scene? scene;
+
+    public void Attach(Scene.Scene owner) => scene = owner;
+
+    public Scene.Scene Scene => scene ?? throw new InvalidOperationException("The UI is not attached to a scene.");
+}
