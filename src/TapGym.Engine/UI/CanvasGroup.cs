@@ -1,0 +1,12 @@
+using TapGym.Engine.Scene;
+
+namespace TapGym.Engine.UI;
+
+/// <summary>Fades everything on its object and below it (multiplies the alpha of every graphic), for notices that fade out.</summary>
+public sealed class CanvasGroup : Component
+{
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>False lets presses pass through the group's graphics.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+}
