@@ -28,6 +28,18 @@ public sealed class Button : Component
     /// <summary>True while the pointer that pressed the button is held over it, or a shortcut key is held.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>The drawn scale of the press feedback right now: eases toward <see cref="PressedScale"/> while pressed, back to 1 after.</summary>
+    public float FeedbackScale { get; internal set; } = 1f;
+
+    // Frames of press feedback still owed to a shortcut click (a key tap is too short to see otherwise).
+    internal int FeedbackFrames { get; set; }
+
+    // The shortcut key that clicked the button, while it is held down (keeps IsPressed on).
+    internal Key HeldShortcut { get; set; }
+
+    // The UI layout pass that last reached this button with a non-zero alpha (visibility for shortcuts).
+    internal long VisibleInLayout { get; set; } = -1;
+
     protected internal override void OnEnable() => Scene.GetSystem<UISystem>().Register(this);
 
     protected internal override void OnDisable()

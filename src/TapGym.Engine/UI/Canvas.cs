@@ -18,6 +18,9 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    // Registration sequence number: canvases with the same sort order draw in the order they were enabled.
+    internal long RegistrationOrder { get; set; }
+
     /// <summary>Pixels per canvas unit for the current screen.</summary>
     public float ScaleFactor
     {

@@ -1,19 +1,265 @@
+using System.Numerics;
+using TapGym.Engine.Scene;
+
 namespace TapGym.Engine.UI;
 
-// Layout, hit testing and click dispatch. Being written: every member below is replaced by the real one.
+// Registration and layout: every active canvas tree flattened, in draw order, into one reused list.
 public sealed partial class UISystem
 {
-    internal void Register(Canvas canvas) { }
-    internal void Unregister(Canvas canvas) { }
-    internal void Register(Button button) { }
-    internal void Unregister(Button button) { }
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> sortedCanvases = new();
+    private readonly List<Button> buttons = new();
+    private readonly List<LaidOutGraphic> graphics = new();
+    private long canvasSequence;
+    private long layoutPass;
+    private long layoutFrame = -1;
 
-    /// <summary>The element's rectangle in screen pixels from the current layout (laid out on demand if stale).</summary>
-    public UIRect GetScreenRect(RectTransform rect) => throw new NotImplementedException();
+    /// <summary>The canvases that are enabled now, in registration order.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
 
-    /// <summary>Fills <paramref name="into"/> (cleared first) with every visible graphic, back to front. Allocates nothing in steady state.</summary>
-    public void CollectDrawList(List<UIDrawItem> into) => throw new NotImplementedException();
+    /// <summary>The buttons that are enabled now, in registration order.</summary>
+    public IReadOnlyList<Button> Buttons => buttons;
 
-    /// <summary>The topmost visible raycast target under a screen point, or null.</summary>
-    public Graphic? HitTest(System.Numerics.Vector2 screenPoint) => throw new NotImplementedException();
+    internal void Register(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvas.RegistrationOrder = ++canvasSequence;
+        canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(Button button)
+    {
+        if (!buttons.Contains(button)) buttons.Add(button);
+    }
+
+    internal void Unregister(Button button)
+    {
+        buttons.Remove(button);
+        button.IsPressed = false;
+        button.FeedbackScale = 1f;
+        button.FeedbackFrames = 0;
+        button.HeldShortcut = Input.Key.None;
+        if (pressedButton == button) pressedButton = null;
+    }
+
+    /// <summary>
+    /// The element's rectangle in screen pixels (origin top-left, y down) as laid out now, without
+    /// <see cref="RectTransform.Scale"/> or press feedback. Computed from the element's ancestors on
+    /// every call, so it is current even right after a change in the same frame. An element that is
+    /// not under a canvas has an empty rectangle at the origin.
+    /// </summary>
+    public UIRect GetScreenRect(RectTransform rect)
+    {
+        var canvas = OutermostCanvas(rect.SceneObject);
+        if (canvas == null) return default;
+        float scale = canvas.ScaleFactor;
+        var units = LayoutAlongPath(rect.SceneObject, canvas.SceneObject, CanvasRect(scale));
+        return ToPixels(units, scale, Scene.Screen.Height);
+    }
+
+    /// <summary>
+    /// Lays the UI out afresh and fills <paramref name="into"/> (cleared first) with every visible
+    /// graphic, back to front: canvases by <see cref="Canvas.SortOrder"/> then registration order,
+    /// inside a canvas parent before children, children in order. Graphics faded to alpha 0 by a
+    /// <see cref="CanvasGroup"/> are left out. Allocates nothing in steady state.
+    /// </summary>
+    public void CollectDrawList(List<UIDrawItem> into)
+    {
+        Layout();
+        into.Clear();
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (g.Alpha <= 0f) continue;
+            into.Add(new UIDrawItem(g.Graphic, g.Rect, g.Alpha, g.PixelsPerUnit));
+        }
+    }
+
+    /// <summary>
+    /// The topmost visible graphic with <see cref="Graphic.RaycastTarget"/> whose drawn rectangle
+    /// contains <paramref name="screenPoint"/> (pixels, y down), under canvas groups that all block
+    /// raycasts and with a non-zero group alpha; null when the point is over no such graphic.
+    /// Lays the UI out afresh first.
+    /// </summary>
+    public Graphic? HitTest(Vector2 screenPoint)
+    {
+        Layout();
+        return FindTopmost(screenPoint);
+    }
+
+    private Graphic? FindTopmost(Vector2 point)
+    {
+        for (int i = graphics.Count - 1; i >= 0; i--)
+        {
+            var g = graphics[i];
+            if (!g.BlocksRaycasts || g.Alpha <= 0f || !g.Graphic.RaycastTarget) continue;
+            // The list can be older than a click handler that just hid or destroyed things.
+            if (!g.Graphic.IsAlive || !g.Graphic.IsActiveAndEnabled || g.Graphic.SceneObject.IsDestroying) continue;
+            if (g.Rect.Contains(point)) return g.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest button on the graphic's object or above it, or null.</summary>
+    private static Button? NearestButton(Graphic graphic) => graphic.SceneObject.GetComponentInParent<Button>();
+
+    private void EnsureLayout()
+    {
+        if (layoutFrame != Scene.FrameCount || layoutDirty) Layout();
+    }
+
+    private void Layout()
+    {
+        graphics.Clear();
+        layoutPass++;
+        layoutFrame = Scene.FrameCount;
+        layoutDirty = false;
+        SortCanvases();
+        int screenHeight = Scene.Screen.Height;
+        for (int i = 0; i < sortedCanvases.Count; i++)
+        {
+            var canvas = sortedCanvases[i];
+            if (!canvas.IsAlive || !canvas.IsActiveAndEnabled) continue;
+            // A canvas inside another canvas is laid out and drawn as part of the outer one.
+            if (OutermostCanvas(canvas.SceneObject) != canvas) continue;
+            float scale = canvas.ScaleFactor;
+            var context = new WalkContext(Vector2.One, Vector2.Zero, 1f, true, scale, screenHeight);
+            Walk(canvas.SceneObject, CanvasRect(scale), context, isCanvasRoot: true);
+        }
+    }
+
+    private void SortCanvases()
+    {
+        sortedCanvases.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            // Insertion sort keeps equal sort orders in registration order and allocates nothing.
+            var c = canvases[i];
+            int at = sortedCanvases.Count;
+            while (at > 0 && Precedes(c, sortedCanvases[at - 1])) at--;
+            sortedCanvases.Insert(at, c);
+        }
+
+        static bool Precedes(Canvas a, Canvas b)
+            => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.RegistrationOrder < b.RegistrationOrder);
+    }
+
+    private void Walk(SceneObject node, LayoutRect parentRect, WalkContext context, bool isCanvasRoot)
+    {
+        // Objects whose destruction is pending (a screen closed by a click) are gone for the UI at once.
+        if (!node.IsAlive || node.IsDestroying || !node.ActiveInHierarchy) return;
+
+        RectTransform? rectTransform = null;
+        CanvasGroup? group = null;
+        Button? button = null;
+        int graphicCount = 0;
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsAlive) continue;
+            switch (c)
+            {
+                case RectTransform r: rectTransform ??= r; break;
+                case CanvasGroup g: group ??= g; break;
+                case Button b: button ??= b; break;
+                case Graphic: graphicCount++; break;
+            }
+        }
+
+        // The canvas's own rectangle is the whole screen, whatever its RectTransform says.
+        var rect = isCanvasRoot || rectTransform == null ? parentRect : new LayoutRect(rectTransform.LayoutIn(parentRect.Tuple));
+
+        float alpha = context.Alpha;
+        bool blocks = context.BlocksRaycasts;
+        if (group != null && group.IsActiveAndEnabled)
+        {
+            alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+            blocks &= group.BlocksRaycasts;
+        }
+        if (button != null && alpha > 0f) button.VisibleInLayout = layoutPass;
+
+        var pixels = ToPixels(rect, context.PixelsPerUnit, context.ScreenHeight);
+
+        // Motion scale and press feedback scale the drawn rectangle (and everything below) about the pivot.
+        Vector2 scale = Vector2.One;
+        Vector2 pivot = new(0.5f, 0.5f);
+        if (rectTransform != null && !isCanvasRoot)
+        {
+            scale = rectTransform.Scale;
+            pivot = rectTransform.Pivot;
+        }
+        if (button != null) scale *= button.FeedbackScale;
+        var pivotPixels = new Vector2(pixels.X + pixels.Width * pivot.X, pixels.Y + pixels.Height * (1f - pivot.Y));
+        var k = context.MapScale * scale;
+        var t = context.MapOffset + pivotPixels * (Vector2.One - scale) * context.MapScale;
+        var drawn = Map(pixels, k, t);
+
+        if (graphicCount > 0)
+        {
+            float ppu = context.PixelsPerUnit * MathF.Min(MathF.Abs(k.X), MathF.Abs(k.Y));
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic g && g.IsAlive && g.IsActiveAndEnabled)
+                    graphics.Add(new LaidOutGraphic(g, drawn, alpha, blocks, ppu));
+            }
+        }
+
+        var inner = new WalkContext(k, t, alpha, blocks, context.PixelsPerUnit, context.ScreenHeight);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], rect, inner, isCanvasRoot: false);
+    }
+
+    private LayoutRect CanvasRect(float scale)
+    {
+        var screen = Scene.Screen;
+        return new LayoutRect(0, 0, Math.Max(0, screen.Width) / scale, Math.Max(0, screen.Height) / scale);
+    }
+
+    private static Canvas? OutermostCanvas(SceneObject node)
+    {
+        Canvas? found = null;
+        for (var o = node; o != null; o = o.Parent)
+        {
+            var c = o.GetComponent<Canvas>();
+            if (c != null) found = c;
+        }
+        return found;
+    }
+
+    private static LayoutRect LayoutAlongPath(SceneObject node, SceneObject canvasObject, LayoutRect canvasRect)
+    {
+        if (node == canvasObject || node.Parent == null) return canvasRect;
+        var parentRect = LayoutAlongPath(node.Parent, canvasObject, canvasRect);
+        var rt = node.GetComponent<RectTransform>();
+        return rt == null ? parentRect : new LayoutRect(rt.LayoutIn(parentRect.Tuple));
+    }
+
+    private static UIRect ToPixels(LayoutRect r, float scale, int screenHeight)
+        => new(r.X * scale, screenHeight - (r.Y + r.H) * scale, r.W * scale, r.H * scale);
+
+    private static UIRect Map(UIRect r, Vector2 k, Vector2 t)
+    {
+        float x0 = r.X * k.X + t.X, x1 = (r.X + r.Width) * k.X + t.X;
+        float y0 = r.Y * k.Y + t.Y, y1 = (r.Y + r.Height) * k.Y + t.Y;
+        // A negative scale mirrors: keep the rectangle's origin at its top-left corner.
+        float x = MathF.Min(x0, x1), y = MathF.Min(y0, y1);
+        return new UIRect(x, y, MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
+    }
+
+    /// <summary>A rectangle in canvas units, y up, (X, Y) its bottom-left corner.</summary>
+    private readonly record struct LayoutRect(float X, float Y, float W, float H)
+    {
+        public LayoutRect((float X, float Y, float W, float H) t) : this(t.X, t.Y, t.W, t.H) { }
+
+        public (float X, float Y, float W, float H) Tuple => (X, Y, W, H);
+    }
+
+    /// <summary>What a subtree inherits: the drawn-space map (pixels × MapScale + MapOffset), group alpha and blocking, the canvas scale.</summary>
+    private readonly record struct WalkContext(
+        Vector2 MapScale, Vector2 MapOffset, float Alpha, bool BlocksRaycasts, float PixelsPerUnit, int ScreenHeight);
+
+    private readonly record struct LaidOutGraphic(Graphic Graphic, UIRect Rect, float Alpha, bool BlocksRaycasts, float PixelsPerUnit);
 }

@@ -1,0 +1,165 @@
+using System.Numerics;
+using TapGym.Engine.Input;
+
+namespace TapGym.Engine.UI;
+
+// Pointer presses, releases and shortcut keys turned into button events, and the press feedback.
+public sealed partial class UISystem
+{
+    /// <summary>Frames a shortcut click keeps the pressed look, so a one-frame key tap is seen.</summary>
+    public const int ShortcutFeedbackFrames = 8;
+
+    /// <summary>The share of the remaining distance to its target that the press feedback scale covers each frame.</summary>
+    public const float FeedbackEasing = 0.4f;
+
+    private readonly List<Button> shortcutCandidates = new();
+    private Graphic? pressHit;
+    private Button? pressedButton;
+    private bool pressedOver;
+    private bool layoutDirty;
+
+    /// <summary>The button the held pointer pressed, while the press lasts; null otherwise.</summary>
+    public Button? PressedButton => pressedButton;
+
+    /// <summary>Lays the UI out for the frame and finds what this frame's press landed on (<see cref="InputState.PointerOverUI"/>).</summary>
+    public void OnInput()
+    {
+        Layout();
+        pressHit = null;
+        var input = Scene.Input;
+        if (!input.PointerPressedThisFrame) return;
+        pressHit = FindTopmost(input.PointerPosition);
+        if (pressHit != null) input.PointerOverUI = true;
+    }
+
+    /// <summary>Raises the frame's button events: press, release (click), then shortcut keys.</summary>
+    public void OnUIEvents()
+    {
+        var input = Scene.Input;
+        DropStalePress();
+
+        bool pressed = input.PointerPressedThisFrame;
+        bool released = input.PointerReleasedThisFrame;
+        var position = input.PointerPosition;
+        // Both edges with the pointer held at the end: the old press was released, then a new one began.
+        bool releaseFirst = pressed && released && input.PointerHeld;
+        if (releaseFirst) Release(position);
+        if (pressed) Press(position);
+        if (released && !releaseFirst) Release(position);
+        else if (input.PointerHeld && pressedButton != null) TrackHeldPointer(position);
+
+        if (input.AnyKeyPressed) ClickShortcuts(input);
+    }
+
+    /// <summary>Eases every button's press feedback toward its target once per frame.</summary>
+    public void OnLateUpdate(float dt)
+    {
+        var input = Scene.Input;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var b = buttons[i];
+            if (b.HeldShortcut != Key.None && !input.IsKeyDown(b.HeldShortcut)) b.HeldShortcut = Key.None;
+            b.IsPressed = (b == pressedButton && pressedOver) || b.HeldShortcut != Key.None;
+            bool showPressed = b.IsPressed || b.FeedbackFrames > 0;
+            if (b.FeedbackFrames > 0) b.FeedbackFrames--;
+            float target = showPressed ? b.PressedScale : 1f;
+            float next = b.FeedbackScale + (target - b.FeedbackScale) * FeedbackEasing;
+            b.FeedbackScale = MathF.Abs(target - next) < 1e-3f ? target : next;
+        }
+    }
+
+    private void DropStalePress()
+    {
+        var b = pressedButton;
+        if (b == null || (b.IsAlive && b.IsActiveAndEnabled && b.Interactable)) return;
+        b.IsPressed = false;
+        pressedButton = null;
+        pressedOver = false;
+    }
+
+    private void Press(Vector2 position)
+    {
+        Graphic? hit;
+        if (layoutDirty)
+        {
+            // A click handler earlier in this frame changed the UI: look again.
+            EnsureLayout();
+            hit = FindTopmost(position);
+            if (hit != null) Scene.Input.PointerOverUI = true;
+        }
+        else
+        {
+            hit = pressHit != null && pressHit.IsAlive && pressHit.IsActiveAndEnabled ? pressHit : null;
+        }
+        if (hit == null) return;
+
+        var button = NearestButton(hit);
+        if (button == null || !button.Interactable || !button.IsActiveAndEnabled) return;
+        pressedButton = button;
+        pressedOver = true;
+        button.IsPressed = true;
+        layoutDirty = true;
+        button.OnPress.Invoke();
+    }
+
+    private void Release(Vector2 position)
+    {
+        var button = pressedButton;
+        if (button == null) return;
+        bool over = IsOver(button, position);
+        pressedButton = null;
+        pressedOver = false;
+        button.IsPressed = button.HeldShortcut != Key.None;
+        if (!over || !button.Interactable || !button.IsAlive || !button.IsActiveAndEnabled) return;
+        layoutDirty = true;
+        button.OnClick.Invoke();
+    }
+
+    private void TrackHeldPointer(Vector2 position)
+    {
+        var button = pressedButton!;
+        pressedOver = IsOver(button, position);
+        button.IsPressed = pressedOver || button.HeldShortcut != Key.None;
+    }
+
+    private bool IsOver(Button button, Vector2 position)
+    {
+        EnsureLayout();
+        var hit = FindTopmost(position);
+        return hit != null && NearestButton(hit) == button;
+    }
+
+    private void ClickShortcuts(InputState input)
+    {
+        // Handlers may show, hide, create or destroy buttons: walk a copy, and check each one again before its click.
+        // Buttons created by a handler are not in the copy, so one key press never clicks through two screens.
+        shortcutCandidates.Clear();
+        for (int i = 0; i < buttons.Count; i++) shortcutCandidates.Add(buttons[i]);
+        for (int i = 0; i < shortcutCandidates.Count; i++)
+        {
+            var b = shortcutCandidates[i];
+            var key = PressedShortcut(b, input);
+            if (key == Key.None) continue;
+            EnsureLayout();
+            if (!CanClick(b) || b.VisibleInLayout != layoutPass) continue;
+            b.HeldShortcut = key;
+            b.FeedbackFrames = ShortcutFeedbackFrames;
+            b.IsPressed = true;
+            layoutDirty = true;
+            b.OnPress.Invoke();
+            if (CanClick(b)) b.OnClick.Invoke();
+        }
+        shortcutCandidates.Clear();
+    }
+
+    private static bool CanClick(Button b) => b.IsAlive && b.IsActiveAndEnabled && b.Interactable;
+
+    private static Key PressedShortcut(Button b, InputState input)
+    {
+        var keys = b.Shortcuts;
+        if (keys == null) return Key.None;
+        for (int i = 0; i < keys.Length; i++)
+            if (keys[i] != Key.None && input.WasKeyPressed(keys[i])) return keys[i];
+        return Key.None;
+    }
+}

@@ -1,0 +1,355 @@
+using System.Numerics;
+using System.Reflection;
+using _Source.Constants.Enums;
+using _Source.Scriptable_Objects.GameSettings.Structs;
+
+namespace _Source.Scriptable_Objects.GameSettings;
+
+/// <summary>
+/// The rules a settings asset must meet before the game starts on it: what the game divides by is
+/// positive, what it counts or times is not negative, every minimum is at most its maximum, the
+/// accuracy zones lie in 0..0.5 and widen, the editor's bounds hold, and the lists the game picks
+/// from are filled. Values that could not be read (see <see cref="ProblemList"/>) are skipped.
+/// </summary>
+internal sealed class SettingsRules
+{
+    private static readonly ELevels[] Workouts = [ELevels.SITUP, ELevels.PLANK, ELevels.RUN, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP];
+
+    private readonly ProblemList problems;
+
+    private SettingsRules(ProblemList problems) => this.problems = problems;
+
+    public static void Check(GameSettings settings, ProblemList problems)
+    {
+        var rules = new SettingsRules(problems);
+        rules.CheckValues(settings, typeof(GameSettings), SettingsPath.Root);
+        rules.CheckGame(settings);
+    }
+
+    private void CheckGame(GameSettings s)
+    {
+        Positive("maxFatValue", s.maxFatValue);
+        Positive("maxEnergyValue", s.maxEnergyValue);
+        NotNegative("trainingEnergyCost", s.trainingEnergyCost);
+        NotNegative("trainingFatBonus", s.trainingFatBonus);
+
+        if (s.englishGameStrings is { } strings)
+        {
+            CheckStrings(strings, "englishGameStrings");
+        }
+
+        if (s.foodSettings is { } foods)
+        {
+            for (int i = 0; i < foods.Count; i++)
+            {
+                string path = SettingsPath.Item("foodSettings", i);
+                NotNegative(SettingsPath.Child(path, "energy"), foods[i].energy);
+                NotNegative(SettingsPath.Child(path, "fat"), foods[i].fat);
+            }
+
+            // The lobby offers every food; one without an entry would be a blank button that gives nothing.
+            var missing = Enum.GetValues<EFood>().Where(f => !foods.Any(e => e.foodType == f)).ToList();
+            if (missing.Count > 0 && !AnyBroken("foodSettings", foods.Count, "foodType"))
+            {
+                problems.Add("foodSettings", "needs an entry for every food", "none for " + string.Join(", ", missing));
+            }
+        }
+
+        CheckSitups(s.situpsSettings, "situpsSettings");
+        CheckPlank(s.plankSettings, "plankSettings");
+        CheckRun(s.runSettings, "runSettings");
+        CheckBarbellPush(s.barbellPushSettings, "barbellPushSettings");
+        CheckBarbellSitups(s.barbellSitupsSettings, "barbellSitupsSettings");
+    }
+
+    private void CheckStrings(GameStrings strings, string path)
+    {
+        if (strings.finishStringsList is { Count: 0 })
+        {
+            // Every win shows one of these, drawn at random; an empty list fails the draw.
+            problems.Add(SettingsPath.Child(path, "finishStringsList"), "must hold at least one text", "an empty list");
+        }
+
+        if (strings.trainingsNameSettings is { } names)
+        {
+            string namesPath = SettingsPath.Child(path, "trainingsNameSettings");
+            var missing = Workouts.Where(w => !names.Any(n => n.trainingType == w)).ToList();
+            if (missing.Count > 0 && !AnyBroken(namesPath, names.Count, "trainingType"))
+            {
+                problems.Add(namesPath, "needs a name for every workout", "none for " + string.Join(", ", missing));
+            }
+        }
+    }
+
+    // An entry whose kind could not be read may well be the one that looks missing.
+    private bool AnyBroken(string listPath, int count, string field)
+        => Enumerable.Range(0, count).Any(i => problems.IsBroken(SettingsPath.Child(SettingsPath.Item(listPath, i), field)));
+
+    private void CheckSitups(SitupsSettings s, string path)
+    {
+        // A repetition counts within 5 points of the top, so a range of 5 or less counts at the bottom.
+        if (float.IsFinite(s.maxPoints) && s.maxPoints <= 5f)
+        {
+            problems.Add(SettingsPath.Child(path, "maxPoints"), "must be greater than 5", ProblemList.Show(s.maxPoints));
+        }
+
+        Positive(SettingsPath.Child(path, "tapOffsetPoints"), s.tapOffsetPoints);
+        Positive(SettingsPath.Child(path, "spanOffsetPoints"), s.spanOffsetPoints);
+        MinMax(path, "minPereatTimes", s.minPereatTimes, "maxRepeatTimes", s.maxRepeatTimes);
+    }
+
+    private void CheckPlank(PlankSettings s, string path)
+    {
+        ForceBar(SettingsPath.Child(path, "forceBarSettings"), s.forceBarSettings);
+        MinMax(path, "minTime", s.minTime, "maxTime", s.maxTime);
+        Positive(SettingsPath.Child(path, "maxOffsetPoints"), s.maxOffsetPoints);
+        NotNegative(SettingsPath.Child(path, "startOffsetSpeed"), s.startOffsetSpeed);
+        NotNegative(SettingsPath.Child(path, "offsetAccel"), s.offsetAccel);
+        Positive(SettingsPath.Child(path, "clickOffsetValue"), s.clickOffsetValue);
+        Positive(SettingsPath.Child(path, "maxOffsetSpeed"), s.maxOffsetSpeed);
+    }
+
+    private void CheckRun(RunSettings s, string path)
+    {
+        ForceBar(SettingsPath.Child(path, "forceBarSettings"), s.forceBarSettings);
+        MinMax(path, "runTimeMin", s.runTimeMin, "runTimeMax", s.runTimeMax);
+        NotNegative(SettingsPath.Child(path, "tapSpeedAdd"), s.tapSpeedAdd);
+        NotNegative(SettingsPath.Child(path, "tapSpeedSubstract"), s.tapSpeedSubstract);
+        NotNegative(SettingsPath.Child(path, "defaultGirlSpeed"), s.defaultGirlSpeed);
+        NotNegative(SettingsPath.Child(path, "girlSpeedDecelerationRate"), s.girlSpeedDecelerationRate);
+        Positive(SettingsPath.Child(path, "maxSpeed"), s.maxSpeed);
+        MinMax(path, "minSpeedModifiersCount", s.minSpeedModifiersCount, "maxSpeedModifiersCount", s.maxSpeedModifiersCount);
+        NotNegative(SettingsPath.Child(path, "speedUpModifierValue"), s.speedUpModifierValue);
+        NotNegative(SettingsPath.Child(path, "slowDownModifierValue"), s.slowDownModifierValue);
+    }
+
+    private void CheckBarbellPush(BarbellPushSettings s, string path)
+    {
+        ForceBar(SettingsPath.Child(path, "forceBarSettings"), s.forceBarSettings);
+        MinMax(path, "minRepeats", s.minRepeats, "maxRepeats", s.maxRepeats);
+    }
+
+    private void CheckBarbellSitups(BarbellSitupsSettings s, string path)
+    {
+        string difficulty = SettingsPath.Child(path, "barbellSitupsDifficultySettings");
+        ForceBar(SettingsPath.Child(difficulty, "lowDifficulty"), s.barbellSitupsDifficultySettings.lowDifficulty);
+        ForceBar(SettingsPath.Child(difficulty, "highDifficulty"), s.barbellSitupsDifficultySettings.highDifficulty);
+        Positive(SettingsPath.Child(path, "maxWeightDisbalance"), s.maxWeightDisbalance);
+        // The tilt eases over this time; no time at all would divide by zero.
+        Positive(SettingsPath.Child(path, "disbalanceApplyTime"), s.disbalanceApplyTime);
+
+        AtLeastOnePair(SettingsPath.Child(path, "diskPairsCountLowDifficulty"), s.diskPairsCountLowDifficulty);
+        MinMax(path, "minPairWeightLowDifficulty", s.minPairWeightLowDifficulty, "maxPairWeightLowDifficulty", s.maxPairWeightLowDifficulty);
+        Ratio(path, "minDiskPairWeightRatioLowDifficulty", s.minDiskPairWeightRatioLowDifficulty, "maxDiskPairWeightRatioLowDifficulty", s.maxDiskPairWeightRatioLowDifficulty);
+
+        AtLeastOnePair(SettingsPath.Child(path, "diskPairsCountHighDifficulty"), s.diskPairsCountHighDifficulty);
+        MinMax(path, "minPairWeightHighDifficulty", s.minPairWeightHighDifficulty, "maxPairWeightHighDifficulty", s.maxPairWeightHighDifficulty);
+        Ratio(path, "minDiskPairWeightRatioHighDifficulty", s.minDiskPairWeightRatioHighDifficulty, "maxDiskPairWeightRatioHighDifficulty", s.maxDiskPairWeightRatioHighDifficulty);
+
+        Within(SettingsPath.Child(path, "distanceBetweenDisks"), s.distanceBetweenDisks, 0f, 1.5f);
+        Within(SettingsPath.Child(path, "diskAlignSpeed"), s.diskAlignSpeed, 0.1f, 0.75f);
+        Within(SettingsPath.Child(path, "diskDragApplyArea"), s.diskDragApplyArea, 0.1f, 0.5f);
+
+        if (s.barbellDisksSettings is { } classes)
+        {
+            for (int i = 0; i < classes.Count; i++)
+            {
+                string item = SettingsPath.Item(SettingsPath.Child(path, "barbellDisksSettings"), i);
+                var c = classes[i];
+                Positive(SettingsPath.Child(item, "maxWeight"), c.maxWeight);
+                if (c.diskScale.X <= 0f || c.diskScale.Y <= 0f || c.diskScale.Z <= 0f)
+                {
+                    problems.Add(SettingsPath.Child(item, "diskScale"), "must be positive on every axis", Show(c.diskScale));
+                }
+
+                Colour(SettingsPath.Child(item, "diskColor"), c.diskColor);
+                Colour(SettingsPath.Child(item, "upTextGradientColor"), c.upTextGradientColor);
+                Colour(SettingsPath.Child(item, "downTextGradientColor"), c.downTextGradientColor);
+            }
+        }
+    }
+
+    private void ForceBar(string path, ForceBarSettings bar)
+    {
+        float[] zones = [bar.target0MaxDeviation, bar.target1MaxDeviation, bar.target2MaxDeviation, bar.target3MaxDeviation];
+        for (int i = 0; i < zones.Length; i++)
+        {
+            float zone = zones[i];
+            bool inRange = zone is >= 0f and <= 0.5f;
+            string field = SettingsPath.Child(path, $"target{i}MaxDeviation");
+            if (i == 0)
+            {
+                if (!inRange)
+                {
+                    problems.Add(field, "must be within 0..0.5", ProblemList.Show(zone));
+                }
+
+                continue;
+            }
+
+            // Compared with the zone before only when that one is sound, so one bad zone is reported once.
+            float previous = zones[i - 1];
+            string previousField = SettingsPath.Child(path, $"target{i - 1}MaxDeviation");
+            bool previousSound = previous is >= 0f and <= 0.5f && !problems.IsBroken(previousField);
+            if (!inRange || (previousSound && zone < previous))
+            {
+                problems.Add(field, $"must be within 0..0.5 and not below target{i - 1}MaxDeviation", ProblemList.Show(zone));
+            }
+        }
+    }
+
+    private void MinMax(string path, string minName, float min, string maxName, float max)
+    {
+        string minPath = SettingsPath.Child(path, minName);
+        string maxPath = SettingsPath.Child(path, maxName);
+        NotNegative(minPath, min);
+        Positive(maxPath, max);
+        // A maximum that is wrong by itself is the one to fix; the minimum is not measured against it.
+        if (min > max && max > 0f && !problems.IsBroken(maxPath))
+        {
+            problems.Add(minPath, $"must not be above {maxName} ({ProblemList.Show(max)})", ProblemList.Show(min));
+        }
+    }
+
+    private void MinMax(string path, string minName, int min, string maxName, int max)
+    {
+        string minPath = SettingsPath.Child(path, minName);
+        string maxPath = SettingsPath.Child(path, maxName);
+        if (min < 0)
+        {
+            problems.Add(minPath, "must not be negative", ProblemList.Show(min));
+        }
+
+        if (max <= 0)
+        {
+            problems.Add(maxPath, "must be positive", ProblemList.Show(max));
+        }
+
+        if (min > max && max > 0 && !problems.IsBroken(maxPath))
+        {
+            problems.Add(minPath, $"must not be above {maxName} ({ProblemList.Show(max)})", ProblemList.Show(min));
+        }
+    }
+
+    private void Ratio(string path, string minName, float min, string maxName, float max)
+    {
+        string minPath = SettingsPath.Child(path, minName);
+        string maxPath = SettingsPath.Child(path, maxName);
+        Within(minPath, min, 0.1f, 1f);
+        Within(maxPath, max, 0.1f, 1f);
+        if (min > max && max is >= 0.1f and <= 1f && !problems.IsBroken(maxPath))
+        {
+            problems.Add(minPath, $"must not be above {maxName} ({ProblemList.Show(max)})", ProblemList.Show(min));
+        }
+    }
+
+    private void AtLeastOnePair(string path, int count)
+    {
+        if (count < 1)
+        {
+            problems.Add(path, "must be at least 1 (a play needs at least one disk pair)", ProblemList.Show(count));
+        }
+    }
+
+    private void Positive(string path, float value)
+    {
+        if (value <= 0f)
+        {
+            problems.Add(path, "must be positive", ProblemList.Show(value));
+        }
+    }
+
+    private void NotNegative(string path, float value)
+    {
+        if (value < 0f)
+        {
+            problems.Add(path, "must not be negative", ProblemList.Show(value));
+        }
+    }
+
+    private void Within(string path, float value, float min, float max)
+    {
+        if (value < min || value > max)
+        {
+            problems.Add(path, $"must be within {ProblemList.Show(min)}..{ProblemList.Show(max)}", ProblemList.Show(value));
+        }
+    }
+
+    private void Colour(string path, Vector4 colour)
+    {
+        float[] components = [colour.X, colour.Y, colour.Z, colour.W];
+        if (components.Any(c => c is < 0f or > 1f))
+        {
+            problems.Add(path, "must have every component within 0..1", Show(colour));
+        }
+    }
+
+    // NaN fails every comparison above, so the rules alone would let it through: every number of
+    // every record is checked here first, along with references left empty and undefined names.
+    private void CheckValues(object? value, Type type, string path)
+    {
+        if (value is null)
+        {
+            problems.AddBroken(path, type == typeof(string) ? "must be a text" : "required section is missing", "null");
+            return;
+        }
+
+        switch (value)
+        {
+            case float f:
+                if (!float.IsFinite(f))
+                {
+                    problems.AddBroken(path, "must be a finite number", ProblemList.Show(f));
+                }
+
+                return;
+            case Vector3 v:
+                if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
+                {
+                    problems.AddBroken(path, "must be finite numbers", Show(v));
+                }
+
+                return;
+            case Vector4 c:
+                if (!float.IsFinite(c.X) || !float.IsFinite(c.Y) || !float.IsFinite(c.Z) || !float.IsFinite(c.W))
+                {
+                    problems.AddBroken(path, "must be finite numbers", Show(c));
+                }
+
+                return;
+            case Enum e:
+                if (!Enum.IsDefined(type, e))
+                {
+                    problems.AddBroken(path, "must be one of " + string.Join(", ", Enum.GetNames(type)), e.ToString());
+                }
+
+                return;
+            case int or bool or string or TapGym.Engine.UI.Picture:
+                return;
+            case System.Collections.IList list:
+                var elementType = type.GetGenericArguments()[0];
+                for (int i = 0; i < list.Count; i++)
+                {
+                    CheckValues(list[i], elementType, SettingsPath.Item(path, i));
+                }
+
+                return;
+        }
+
+        var nullability = new NullabilityInfoContext();
+        foreach (var field in SettingsShapeCheck.FieldsOf(type))
+        {
+            object? fieldValue = field.GetValue(value);
+            if (fieldValue is null && !field.FieldType.IsValueType && nullability.Create(field).ReadState == NullabilityState.Nullable)
+            {
+                continue;
+            }
+
+            CheckValues(fieldValue, field.FieldType, SettingsPath.Child(path, field.Name));
+        }
+    }
+
+    private static string Show(Vector3 v) => $"[{ProblemList.Show(v.X)}, {ProblemList.Show(v.Y)}, {ProblemList.Show(v.Z)}]";
+
+    private static string Show(Vector4 v) => $"[{ProblemList.Show(v.X)}, {ProblemList.Show(v.Y)}, {ProblemList.Show(v.Z)}, {ProblemList.Show(v.W)}]";
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using TapGym.Engine.Input;
+using TapGym.Engine.UI;
+
+namespace TapGym.Engine.Tests.UI;
+
+public sealed class PointerAndKeyTests
+{
+    /// <summary>Two overlapping buttons, "under" added first; <paramref name="overlay"/> changes what sits above.</summary>
+    [Theory]
+    [InlineData("later sibling on top", "over:Press over:Click")]
+    [InlineData("text label above takes no press", "over:Press over:Click")]
+    [InlineData("image above without raycast target", "over:Press over:Click")]
+    [InlineData("plain image above blocks", "")]
+    [InlineData("higher sort order canvas made earlier", "top:Press top:Click")]
+    [InlineData("group above that lets presses through", "over:Press over:Click")]
+    [InlineData("group above faded to zero", "over:Press over:Click")]
+    [InlineData("icon child of the button", "over:Press over:Click")]
+    public void The_topmost_target_takes_the_press(string overlay, string expected)
+    {
+        var f = new UIFixture();
+        if (overlay == "higher sort order canvas made earlier")
+        {
+            // The fixture's canvas was registered first; a later canvas with a lower sort order draws below it.
+            f.Canvas.SortOrder = 5;
+            var later = f.AddCanvas("later", sortOrder: 0);
+            f.Button(later.SceneObject, "under", Vector2.Zero, new(300, 300));
+            f.Button(f.Canvas.SceneObject, "top", Vector2.Zero, new(300, 300));
+            f.Host.Tap(new(560, 960));
+            Assert.Equal(expected, string.Join(" ", f.Events));
+            return;
+        }
+        f.Button(f.Canvas.SceneObject, "under", Vector2.Zero, new(300, 300));
+        var over = f.Button(f.Canvas.SceneObject, "over", new(50, 0), new(300, 300));
+        var overRect = over.GetComponent<RectTransform>()!.ScreenRect;
+        var cover = UIFixture.Element(f.Canvas.SceneObject, "cover", new(0.5f, 0.5f), Vector2.Zero, new(1000, 1000));
+        switch (overlay)
+        {
+            case "later sibling on top": cover.SceneObject.SetActive(false); break;
+            case "text label above takes no press": cover.SceneObject.AddComponent<Text>().Content = "label"; break;
+            case "image above without raycast target": cover.SceneObject.AddComponent<Image>().RaycastTarget = false; break;
+            case "plain image above blocks": cover.SceneObject.AddComponent<Image>(); break;
+            case "group above that lets presses through":
+                cover.SceneObject.AddComponent<Image>();
+                cover.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+                break;
+            case "group above faded to zero":
+                cover.SceneObject.AddComponent<Image>();
+                cover.SceneObject.AddComponent<CanvasGroup>().Alpha = 0;
+                break;
+            case "icon child of the button":
+                cover.SceneObject.SetActive(false);
+                var icon = UIFixture.Element(over.SceneObject, "icon", new(0.5f, 0.5f), Vector2.Zero, new(100, 100));
+                icon.SceneObject.AddComponent<Image>();
+                break;
+        }
+
+        // Inside both buttons, 20 px right of the screen centre.
+        f.Host.Tap(new(560, 960));
+
+        Assert.Equal(expected, string.Join(" ", f.Events));
+        Assert.True(overRect.Contains(new(560, 960)));
+    }
+
+    [Theory]
+    [InlineData(new[] { 540f, 960f }, true)]
+    [InlineData(new[] { 10f, 10f }, false)]
+    public void A_press_on_a_raycast_target_is_marked_as_over_the_UI(float[] at, bool overUI)
+    {
+        var f = new UIFixture();
+        var panel = UIFixture.Element(f.Canvas.SceneObject, "panel", new(0.5f, 0.5f), Vector2.Zero, new(300, 300));
+        panel.SceneObject.AddComponent<Image>();
+        bool seen = false;
+        var probe = f.Scene.CreateObject("probe").AddComponent<PointerProbe>();
+        probe.Seen = v => seen |= v;
+
+        f.Host.PointerDown(new(at[0], at[1]));
+        f.Host.Step();
+
+        Assert.Equal(overUI, seen);
+    }
+
+    [Theory]
+    [InlineData("release over the button", "b:Press b:Click")]
+    [InlineData("moved off before release", "b:Press")]
+    [InlineData("moved off and back before release", "b:Press b:Click")]
+    [InlineData("pressed beside it and moved on", "")]
+    [InlineData("press and release in one frame", "b:Press b:Click")]
+    [InlineData("destroyed while held", "b:Press")]
+    [InlineData("hidden while held, shown again before release", "b:Press")]
+    [InlineData("made not interactable while held", "b:Press")]
+    public void A_click_needs_press_and_release_over_the_same_button(string script, string expected)
+    {
+        var f = new UIFixture();
+        var b = f.Button(f.Canvas.SceneObject, "b", Vector2.Zero, new(200, 200));
+        var on = UIFixture.CenterOf(b);
+        var off = on + new Vector2(300, 0);
+        var pressed = new List<bool>();
+
+        void Frame() { f.Host.Step(); pressed.Add(b.IsPressed); }
+
+        switch (script)
+        {
+            case "press and release in one frame":
+                f.Host.Input.PressAndRelease(on);
+                Frame();
+                break;
+            case "pressed beside it and moved on":
+                f.Host.PointerDown(off); Frame();
+                f.Host.PointerMove(on); Frame();
+                f.Host.PointerUp(); Frame();
+                break;
+            default:
+                f.Host.PointerDown(on); Frame();
+                if (script.StartsWith("moved off", StringComparison.Ordinal)) { f.Host.PointerMove(off); Frame(); }
+                if (script == "moved off and back before release") { f.Host.PointerMove(on); Frame(); }
+                if (script == "destroyed while held") { f.Scene.Destroy(b.SceneObject); Frame(); }
+                if (script.StartsWith("hidden", StringComparison.Ordinal)) { b.SceneObject.SetActive(false); Frame(); b.SceneObject.SetActive(true); Frame(); }
+                if (script == "made not interactable while held") { b.Interactable = false; Frame(); b.Interactable = true; Frame(); }
+                f.Host.PointerUp(); Frame();
+                break;
+        }
+
+        Assert.Equal(expected, string.Join(" ", f.Events));
+        string pressedTrace = string.Join("", pressed.Select(p => p ? '1' : '0'));
+        string expectedTrace = script switch
+        {
+            "release over the button" => "10",
+            "moved off before release" => "100",
+            "moved off and back before release" => "1010",
+            "press and release in one frame" => "0",
+            "destroyed while held" => "100",
+            _ => pressedTrace, // the remaining scripts check the events only
+        };
+        Assert.Equal(expectedTrace, pressedTrace);
+    }
+
+    [Theory]
+    [InlineData("visible", "b:Press b:Click")]
+    [InlineData("object hidden", "")]
+    [InlineData("parent hidden", "")]
+    [InlineData("canvas hidden", "")]
+    [InlineData("canvas disabled", "")]
+    [InlineData("not interactable", "")]
+    [InlineData("button component disabled", "")]
+    [InlineData("faded to zero by a group", "")]
+    public void Shortcut_and_tap_click_only_a_visible_interactable_button(string state, string expected)
+    {
+        foreach (var byKey in new[] { true, false })
+        {
+            var f = new UIFixture();
+            var panel = UIFixture.Element(f.Canvas.SceneObject, "panel", new(0.5f, 0.5f), Vector2.Zero, new(600, 600));
+            var b = f.Button(panel.SceneObject, "b", Vector2.Zero, new(200, 200));
+            b.Shortcuts = [Key.Enter, Key.Space];
+            var at = UIFixture.CenterOf(b);
+            switch (state)
+            {
+                case "object hidden": b.SceneObject.SetActive(false); break;
+                case "parent hidden": panel.SceneObject.SetActive(false); break;
+                case "canvas hidden": f.Canvas.SceneObject.SetActive(false); break;
+                case "canvas disabled": f.Canvas.Enabled = false; break;
+                case "not interactable": b.Interactable = false; break;
+                case "button component disabled": b.Enabled = false; break;
+                case "faded to zero by a group": panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0; break;
+            }
+            f.Host.Step();
+
+            if (byKey) f.Host.PressKey(Key.Space);
+            else f.Host.Tap(at);
+
+            Assert.True(expected == string.Join(" ", f.Events), $"{(byKey ? "key" : "tap")}: expected '{expected}', got '{string.Join(" ", f.Events)}'");
+        }
+    }
+
+    [Fact]
+    public void A_shortcut_shows_the_press_feedback_for_a_few_frames_and_ignores_other_keys()
+    {
+        var f = new UIFixture();
+        var b = f.Button(f.Canvas.SceneObject, "b", Vector2.Zero, new(200, 200));
+        b.Shortcuts = [Key.Space];
+        var full = f.DrawItemOf(b).Rect;
+
+        f.Host.PressKey(Key.Enter);
+        Assert.Empty(f.Events);
+
+        f.Host.Input.SetKey(Key.Space, true);
+        f.Host.Step();
+        Assert.Equal("b:Press b:Click", string.Join(" ", f.Events));
+        Assert.True(b.IsPressed, "held shortcut key keeps the button pressed");
+        f.Host.Input.SetKey(Key.Space, false);
+        f.Host.Step(2);
+        Assert.False(b.IsPressed);
+        float shrunk = f.DrawItemOf(b).Rect.Width;
+        Assert.True(shrunk < full.Width - 5, $"drawn width {shrunk} while the feedback shows, laid out {full.Width}");
+        Assert.True(f.Host.StepUntil(() => f.DrawItemOf(b).Rect == full, 60), $"back to {full}, still {f.DrawItemOf(b).Rect}");
+        Assert.Equal(2, f.Events.Count);
+    }
+
+    [Fact]
+    public void A_click_that_replaces_the_screen_does_not_click_through_to_the_new_one()
+    {
+        var f = new UIFixture();
+        void Show(int n)
+        {
+            var screen = UIFixture.Element(f.Canvas.SceneObject, "screen" + n, default, default, default);
+            screen.Stretch();
+            var b = f.Button(screen.SceneObject, "next" + n, Vector2.Zero, new(200, 200));
+            b.Shortcuts = [Key.Space];
+            // Same key, same screen, registered after "next": the screen is closed by the time its turn comes.
+            f.Button(screen.SceneObject, "twin" + n, new(0, -300), new(200, 200)).Shortcuts = [Key.Space];
+            b.OnClick.AddListener(() =>
+            {
+                f.Scene.Destroy(screen.SceneObject);
+                Show(n + 1);
+            });
+        }
+        Show(1);
+
+        f.Host.PressKey(Key.Space);
+        f.Host.Tap(new(540, 960));
+        f.Host.Input.PressAndRelease(new(540, 960));
+        f.Host.Step();
+
+        Assert.Equal("next1:Press next1:Click next2:Press next2:Click next3:Press next3:Click", string.Join(" ", f.Events));
+        Assert.Equal(["screen4"], f.Canvas.SceneObject.Children.Select(c => c.Name));
+    }
+}
