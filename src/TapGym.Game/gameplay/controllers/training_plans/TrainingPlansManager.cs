@@ -1,0 +1,152 @@
+using _Source.Constants.Enums;
+using _Source.Gameplay.Helpers;
+using _Source.PlayerData;
+using TapGym.Engine.Scene;
+
+namespace _Source.Gameplay.Controllers.TrainingPlans;
+
+/// <summary>
+/// Builds the current training plan from the profile's plan number (five fixed opening plans, then
+/// random ones), tells the current workout and its difficulty, and moves the profile on to the next
+/// plan. Reads and writes the profile through <see cref="GameController.PlayerProfile"/>; without a
+/// profile it works on plan 0, workout 0 and changes nothing.
+/// </summary>
+public class TrainingPlansManager : Component
+{
+    private static readonly ELevels[] GeneratedPool =
+        [ELevels.RUN, ELevels.PLANK, ELevels.SITUP, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP];
+
+    /// <summary>
+    /// The fat value when the current plan was first consulted with the workout index at 0; empty
+    /// before that (also after a restart in the middle of a plan) and after every completed plan.
+    /// </summary>
+    public float? fatValueAtPlanStart;
+
+    private TrainingPlan? trainingPlan;
+
+    /// <summary>Builds the plan of the profile's plan number; called once the profile is loaded.</summary>
+    public void Initialize()
+    {
+        trainingPlan = GetPlan(Profile?.CurrentPlan ?? 0);
+    }
+
+    /// <summary>The current plan, built on first use and kept until <see cref="PlanComplete"/>; never empty.</summary>
+    public TrainingPlan GetCurrentPlan()
+    {
+        var profile = Profile;
+        if (fatValueAtPlanStart == null && profile != null && profile.CurrentTraining == 0)
+        {
+            fatValueAtPlanStart = profile.FatValue;
+        }
+
+        trainingPlan ??= GetPlan(profile?.CurrentPlan ?? 0);
+        return trainingPlan;
+    }
+
+    /// <summary>The workout at the profile's workout index, or none when the index is outside the plan.</summary>
+    public ELevels? GetCurrentTraining()
+    {
+        var trainings = GetCurrentPlan().Trainings;
+        int index = Profile?.CurrentTraining ?? 0;
+        if (trainings == null || index < 0 || index >= trainings.Count) return null;
+        return trainings[index];
+    }
+
+    /// <summary>The difficulty of the current plan number.</summary>
+    public float GetCurrentTrainingDifficulty() => GetTrainingDifficulty(Profile?.CurrentPlan ?? 0);
+
+    /// <summary>
+    /// 0, 0.05, 0.1, 0.15 for plans 0 to 3, then planNumber/14 with its whole part dropped, so it
+    /// falls back to 0 every fourteen plans. In single precision, in [0, 1) for plan numbers ≥ 0.
+    /// </summary>
+    public float GetTrainingDifficulty(int planNumber)
+    {
+        float quotient = planNumber < 4 ? planNumber / 20f : planNumber / 14f;
+        return quotient % 1f;
+    }
+
+    /// <summary>
+    /// 1 at the plan's first workout falling linearly to 0 at its last; 1 for a plan of fewer than
+    /// two workouts; 0 when the index lies past the plan.
+    /// </summary>
+    public float GetCurrentFatValue()
+    {
+        var trainings = GetCurrentPlan().Trainings;
+        int t = Profile?.CurrentTraining ?? 0;
+        if (trainings == null) return 0f;
+        int n = trainings.Count;
+        if (n < t) return 0f;
+        if (n < 2) return 1f;
+        return MathHelpers.Map(t + 1, 1, n, 1, 0);
+    }
+
+    /// <summary>Moves the profile to the next plan's first workout; saves nothing.</summary>
+    public void PlanComplete()
+    {
+        fatValueAtPlanStart = null;
+        var profile = Profile;
+        if (profile != null)
+        {
+            profile.CurrentTraining = 0;
+            profile.CurrentPlan += 1;
+        }
+
+        trainingPlan = null;
+    }
+
+    private static PlayerProfile? Profile => GameController.PlayerProfile;
+
+    private static TrainingPlan GetPlan(int planNumber)
+    {
+        switch (planNumber)
+        {
+            case 0:
+                return Fixed(100, ELevels.PLANK, ELevels.SITUP);
+            case 1:
+                return Fixed(300, ELevels.BARBELL_SITUP, ELevels.PLANK, ELevels.SITUP, ELevels.PLANK);
+            case 2:
+                return Fixed(500, ELevels.RUN,
+                    ELevels.BARBELL_SITUP, ELevels.SITUP, ELevels.PLANK, ELevels.BARBELL_SITUP, ELevels.PLANK);
+            case 3:
+                return Fixed(1000, ELevels.BARBELL_SITUP,
+                    ELevels.RUN, ELevels.SITUP, ELevels.BARBELL_SITUP, ELevels.PLANK, ELevels.RUN, ELevels.SITUP);
+            case 4:
+                return Fixed(1250, null,
+                    ELevels.BARBELL_PUSH, ELevels.RUN, ELevels.BARBELL_SITUP, ELevels.PLANK, ELevels.SITUP,
+                    ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP);
+        }
+
+        var result = new List<ELevels>();
+        var recent = new List<ELevels>();
+        var pool = new List<ELevels>(GeneratedPool);
+        int length = RandomHelpers.Range(5, 7);
+        for (int n = 0; n < length; n++)
+        {
+            var candidates = new List<ELevels>(pool);
+            foreach (var level in recent)
+            {
+                candidates.RemoveAll(c => c == level);
+            }
+
+            candidates.Shuffle();
+            int i = RandomHelpers.Range(0, candidates.Count);
+            result.Add(candidates[i]);
+            if (recent.Count >= 2) recent.RemoveAt(0);
+            recent.Add(candidates[i]);
+        }
+
+        return new TrainingPlan
+        {
+            Trainings = result,
+            UnlockingTraining = null,
+            AwardMoneyCount = 250 * (Profile?.CurrentPlan ?? planNumber),
+        };
+    }
+
+    private static TrainingPlan Fixed(int award, ELevels? unlocking, params ELevels[] trainings) => new()
+    {
+        AwardMoneyCount = award,
+        UnlockingTraining = unlocking,
+        Trainings = new List<ELevels>(trainings),
+    };
+}

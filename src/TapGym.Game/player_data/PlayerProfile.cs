@@ -1,0 +1,92 @@
+using _Source.Gameplay.Controllers;
+using TapGym.Engine.Storage;
+
+namespace _Source.PlayerData;
+
+/// <summary>
+/// The player's progress: plan, workout in the plan, energy and fat (both kept in 0..1) and money.
+/// Loaded once by the game controller and written only at its save points.
+/// <para>
+/// The parameterless <see cref="LoadPlayerProfile()"/> and <see cref="SavePlayerProfile(PlayerProfile)"/>
+/// use the preferences store of the scene that holds the registered <see cref="GameController"/>:
+/// the game has one store, and it belongs to that scene. Without a registered controller loading
+/// gives a new player's profile and saving writes nothing.
+/// </para>
+/// </summary>
+public class PlayerProfile
+{
+    /// <summary>The training plan reached; 0 is the first plan (shown as 1).</summary>
+    public int CurrentPlan;
+
+    /// <summary>The workout reached inside the current plan; 0 is the first.</summary>
+    public int CurrentTraining;
+
+    private float energyValue;
+    private float fatValue;
+
+    /// <summary>Money held; loaded and saved, changed by nothing in the game.</summary>
+    public int MoneyCount;
+
+    /// <summary>The energy in 0..1; a written value is clamped.</summary>
+    public float EnergyValue
+    {
+        get => Math.Clamp(energyValue, 0f, 1f);
+        set => energyValue = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The fat in 0..1; a written value is clamped.</summary>
+    public float FatValue
+    {
+        get => Math.Clamp(fatValue, 0f, 1f);
+        set => fatValue = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The profile from the game's preferences store (see the class summary).</summary>
+    public static PlayerProfile LoadPlayerProfile()
+    {
+        var store = GameStore();
+        return store == null ? LoadPlayerProfile(new MemoryPreferences()) : LoadPlayerProfile(store);
+    }
+
+    /// <summary>
+    /// A profile filled from <paramref name="store"/>: a missing key gives plan 0, workout 0, fat 1,
+    /// energy 1 and no money; stored energy and fat are clamped to 0..1.
+    /// </summary>
+    public static PlayerProfile LoadPlayerProfile(IPreferences store)
+    {
+        var profile = new PlayerProfile();
+        profile.MoneyCount = store.HasKey(PlayerPrefsKeys.MoneyCount) ? store.GetInt(PlayerPrefsKeys.MoneyCount) : 0;
+        profile.CurrentPlan = store.HasKey(PlayerPrefsKeys.CurrentPlan) ? store.GetInt(PlayerPrefsKeys.CurrentPlan) : 0;
+        profile.CurrentTraining = store.HasKey(PlayerPrefsKeys.CurrentTraining) ? store.GetInt(PlayerPrefsKeys.CurrentTraining) : 0;
+        // A negative workout index can never be played, and the plan only resets the index once it
+        // runs past the end: left as it is, the plan button would start nothing for ever.
+        if (profile.CurrentTraining < 0) profile.CurrentTraining = 0;
+        profile.fatValue = Math.Clamp(store.HasKey(PlayerPrefsKeys.FatValue) ? store.GetFloat(PlayerPrefsKeys.FatValue) : 1f, 0f, 1f);
+        profile.energyValue = Math.Clamp(store.HasKey(PlayerPrefsKeys.EnergyValue) ? store.GetFloat(PlayerPrefsKeys.EnergyValue) : 1f, 0f, 1f);
+        return profile;
+    }
+
+    /// <summary>Writes the profile to the game's preferences store (see the class summary).</summary>
+    public static void SavePlayerProfile(PlayerProfile profile)
+    {
+        var store = GameStore();
+        if (store != null) SavePlayerProfile(profile, store);
+    }
+
+    /// <summary>Writes the five values in key order (money, plan, workout, fat, energy), then saves the store once.</summary>
+    public static void SavePlayerProfile(PlayerProfile profile, IPreferences store)
+    {
+        store.SetInt(PlayerPrefsKeys.MoneyCount, profile.MoneyCount);
+        store.SetInt(PlayerPrefsKeys.CurrentPlan, profile.CurrentPlan);
+        store.SetInt(PlayerPrefsKeys.CurrentTraining, profile.CurrentTraining);
+        store.SetFloat(PlayerPrefsKeys.FatValue, Math.Clamp(profile.fatValue, 0f, 1f));
+        store.SetFloat(PlayerPrefsKeys.EnergyValue, Math.Clamp(profile.energyValue, 0f, 1f));
+        store.Save();
+    }
+
+    private static IPreferences? GameStore()
+    {
+        var controller = GameController.Instance;
+        return controller != null && controller.IsAlive ? controller.Scene.Preferences : null;
+    }
+}

@@ -1,0 +1,163 @@
+using _Source.Constants.Enums;
+using _Source.UI.View;
+using _Source.UI.View.Hints;
+using _Source.UI.View.Screens;
+using TapGym.Engine.Events;
+using TapGym.Engine.Scene;
+
+namespace _Source.UI.Controller;
+
+/// <summary>
+/// Puts the screens on the display and takes them away, and relays their buttons as its own
+/// events (screens never talk to the game controller). Every screen is created under this
+/// component's scene object. The lose, win and lobby screens are recorded and removed by
+/// <see cref="DestroyAllUI"/>; the plan-complete screen already exists and is only shown and
+/// hidden; the notices are never recorded and remove themselves.
+/// </summary>
+public class UIController : Component
+{
+    public Template<FailView>? failUIPrefab;
+    public Template<WinView>? winUIPrefab;
+    public Template<LobbyView>? lobbyUIPrefab;
+
+    /// <summary>The plan-complete screen, present in the scene and hidden except while shown.</summary>
+    public PlanCompleteView? planCompleteUI;
+
+    public Template<NotEnoughEnergyView>? notEnoughEnergyUIPrefab;
+    public Template<EatHintView>? eatHintUIPrefab;
+
+    /// <summary>Retry pressed on the lose screen.</summary>
+    public readonly GameEvent onRetryClicked = new();
+
+    /// <summary>Next pressed on the win screen.</summary>
+    public readonly GameEvent onNextClicked = new();
+
+    public readonly GameEvent onRunButtonClicked = new();
+    public readonly GameEvent onPlankButtonClicked = new();
+    public readonly GameEvent onSitupsButtonClicked = new();
+    public readonly GameEvent onBarbellPushButtonClicked = new();
+    public readonly GameEvent onBarbellSitupButtonClicked = new();
+
+    /// <summary>A food was chosen in the lobby.</summary>
+    public readonly FoodEvent OnFoodClicked = new();
+
+    /// <summary>Home pressed; true when the workout just played counts as completed.</summary>
+    public readonly BoolEvent OnHomeClicked = new();
+
+    /// <summary>Play the plan; true when the workout counter is to be advanced first.</summary>
+    public readonly BoolEvent OnPlanClicked = new();
+
+    private readonly List<SceneObject> showedUIGameObjects = new();
+
+    /// <summary>The recorded screens that are still on the display (for tests and tools).</summary>
+    public IReadOnlyList<SceneObject> ShowedUIGameObjects => showedUIGameObjects;
+
+    /// <summary>Replaces whatever is shown by the lose screen.</summary>
+    public void ShowFailUI()
+    {
+        DestroyAllUI();
+        if (failUIPrefab == null) return;
+        var view = failUIPrefab.Instantiate(SceneObject);
+        view.OnHomeClicked.RemoveAllListeners();
+        view.OnHomeClicked.AddListener(HomeClicked);
+        view.onRetryClicked.RemoveAllListeners();
+        view.onRetryClicked.AddListener(RetryClicked);
+        showedUIGameObjects.Add(view.SceneObject);
+    }
+
+    /// <summary>Replaces whatever is shown by the win screen with this score and these stars.</summary>
+    public void ShowWinUI(int score, int stars)
+    {
+        Log.Debug("ShowWinUI(int {0}, int {1})", score, stars);
+        DestroyAllUI();
+        if (winUIPrefab == null) return;
+        var view = winUIPrefab.Instantiate(SceneObject);
+        view.SetScore(score);
+        view.SetStars(stars);
+        view.OnHomeClicked.RemoveAllListeners();
+        view.OnHomeClicked.AddListener(HomeClicked);
+        view.onNextClicked.RemoveAllListeners();
+        view.onNextClicked.AddListener(NextClicked);
+        showedUIGameObjects.Add(view.SceneObject);
+    }
+
+    /// <summary>Replaces whatever is shown by a new lobby screen.</summary>
+    public void ShowLobbyUI()
+    {
+        DestroyAllUI();
+        if (lobbyUIPrefab == null) return;
+        var view = lobbyUIPrefab.Instantiate(SceneObject);
+        view.onPlanButtonClicked.RemoveAllListeners();
+        view.onRunButtonClicked.RemoveAllListeners();
+        view.onPlankButtonClicked.RemoveAllListeners();
+        view.onSitupsButtonClicked.RemoveAllListeners();
+        view.onBarbellPushButtonClicked.RemoveAllListeners();
+        view.onBarbellSitupButtonClicked.RemoveAllListeners();
+        view.OnFoodClickedEvent.RemoveAllListeners();
+        view.onPlanButtonClicked.AddListener(PlanClicked);
+        view.onRunButtonClicked.AddListener(RunClicked);
+        view.onPlankButtonClicked.AddListener(PlankClicked);
+        view.onSitupsButtonClicked.AddListener(SitupsClicked);
+        view.onBarbellPushButtonClicked.AddListener(BarbellPushClicked);
+        view.onBarbellSitupButtonClicked.AddListener(BarbellSitupClicked);
+        view.OnFoodClickedEvent.AddListener(FoodClicked);
+        showedUIGameObjects.Add(view.SceneObject);
+    }
+
+    /// <summary>Removes the recorded screens and shows the plan-complete screen (not recorded).</summary>
+    public void ShowPlanComplete()
+    {
+        DestroyAllUI();
+        if (planCompleteUI == null) return;
+        planCompleteUI.SceneObject.SetActive(true);
+        planCompleteUI.onStartNewPlanClicked.RemoveAllListeners();
+        planCompleteUI.onStartNewPlanClicked.AddListener(NewPlanClicked);
+    }
+
+    /// <summary>Shows the not-enough-energy notice over whatever is shown; removes and records nothing.</summary>
+    public void ShowNotEnoughEnergy()
+    {
+        notEnoughEnergyUIPrefab?.Instantiate(SceneObject);
+    }
+
+    /// <summary>Hides the plan-complete screen and destroys (at the end of the frame) every recorded screen.</summary>
+    public void DestroyAllUI()
+    {
+        planCompleteUI?.SceneObject.SetActive(false);
+        foreach (var screen in showedUIGameObjects)
+        {
+            if (screen.IsAlive) Scene.Destroy(screen);
+        }
+
+        // Everything recorded is now on its way out; keeping it would only grow the list.
+        showedUIGameObjects.Clear();
+    }
+
+    private void FoodClicked(EFood food)
+    {
+        OnFoodClicked.Invoke(food);
+        if (eatHintUIPrefab == null) return;
+        var hint = eatHintUIPrefab.Instantiate(SceneObject);
+        hint.Set(food);
+    }
+
+    private void PlanClicked() => OnPlanClicked.Invoke(false);
+
+    private void NewPlanClicked() => OnPlanClicked.Invoke(true);
+
+    private void HomeClicked(bool value) => OnHomeClicked.Invoke(value);
+
+    private void NextClicked() => onNextClicked.Invoke();
+
+    private void RetryClicked() => onRetryClicked.Invoke();
+
+    private void RunClicked() => onRunButtonClicked.Invoke();
+
+    private void PlankClicked() => onPlankButtonClicked.Invoke();
+
+    private void SitupsClicked() => onSitupsButtonClicked.Invoke();
+
+    private void BarbellPushClicked() => onBarbellPushButtonClicked.Invoke();
+
+    private void BarbellSitupClicked() => onBarbellSitupButtonClicked.Invoke();
+}
