@@ -32,8 +32,8 @@ public sealed class Scene
     /// <summary>The longest frame the game simulates; a longer stall is dropped, not caught up.</summary>
     public const float MaxFrameDuration = 1f / 3f;
 
-    private static readonly Action<Component> CallUpdate = static c => { if (c.Started && c.IsEnabledNow) c.OnUpdate(); };
-    private static readonly Action<Component> CallPhysicsStep = static c => { if (c.Started && c.IsEnabledNow) c.OnPhysicsStep(); };
+    private readonly Action<Component> callUpdate;
+    private readonly Action<Component> callPhysicsStep;
 
     private readonly List<SceneObject> roots = new();
     private readonly ComponentRegistry updaters = new();
@@ -57,6 +57,32 @@ public sealed class Scene
         Random = services.Random ?? new EngineRandom(Environment.TickCount);
         Clock = new FrameClock();
         Scheduler = new RoutineScheduler(this);
+        callUpdate = c =>
+        {
+            if (!c.Started || !c.IsEnabledNow) return;
+            try { c.OnUpdate(); }
+            catch (Exception e) { ReportFailure(c, "OnUpdate", e); }
+        };
+        callPhysicsStep = c =>
+        {
+            if (!c.Started || !c.IsEnabledNow) return;
+            try { c.OnPhysicsStep(); }
+            catch (Exception e) { ReportFailure(c, "OnPhysicsStep", e); }
+        };
+    }
+
+    /// <summary>How many component calls, system hooks and routines failed with an exception (each is logged as an error).</summary>
+    public int FailureCount { get; private set; }
+
+    /// <summary>
+    /// A failure inside one component must not stop the frame loop for everything else (a player
+    /// never sees a stack trace): the exception is logged as an error with the component and the
+    /// call, counted, and the frame goes on.
+    /// </summary>
+    internal void ReportFailure(object? source, string call, Exception e)
+    {
+        FailureCount++;
+        Log.Error("{0} failed in {1}: {2}: {3}\n{4}", source?.ToString() ?? "engine", call, e.GetType().Name, e.Message, e.StackTrace);
     }
 
     public FrameClock Clock { get; }
@@ -193,7 +219,7 @@ public sealed class Scene
         Clock.Advance(deltaSeconds, MaxFrameDuration);
         Input.FrameIndex = Clock.FrameCount;
 
-        for (int i = 0; i < systems.Count; i++) systems[i].OnInput();
+        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnInput(); } catch (Exception e) { ReportFailure(systems[i], "OnInput", e); } }
 
         RunStarts();
 
@@ -202,20 +228,20 @@ public sealed class Scene
         {
             physicsAccumulator -= PhysicsStep;
             Clock.InPhysicsStep = true;
-            physicsSteppers.Visit(CallPhysicsStep);
-            for (int i = 0; i < systems.Count; i++) systems[i].OnPhysicsStep(PhysicsStep);
-            for (int i = 0; i < systems.Count; i++) systems[i].OnAfterPhysicsStep(PhysicsStep);
+            physicsSteppers.Visit(callPhysicsStep);
+            for (int i = 0; i < systems.Count; i++) { try { systems[i].OnPhysicsStep(PhysicsStep); } catch (Exception e) { ReportFailure(systems[i], "OnPhysicsStep", e); } }
+            for (int i = 0; i < systems.Count; i++) { try { systems[i].OnAfterPhysicsStep(PhysicsStep); } catch (Exception e) { ReportFailure(systems[i], "OnAfterPhysicsStep", e); } }
             Clock.InPhysicsStep = false;
         }
         if (physicsAccumulator < 0) physicsAccumulator = 0;
 
-        for (int i = 0; i < systems.Count; i++) systems[i].OnUIEvents();
+        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnUIEvents(); } catch (Exception e) { ReportFailure(systems[i], "a click handler", e); } }
 
-        updaters.Visit(CallUpdate);
+        updaters.Visit(callUpdate);
 
         Scheduler.Pump();
 
-        for (int i = 0; i < systems.Count; i++) systems[i].OnLateUpdate(Clock.DeltaTime);
+        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnLateUpdate(Clock.DeltaTime); } catch (Exception e) { ReportFailure(systems[i], "OnLateUpdate", e); } }
 
         ProcessDestruction();
 
@@ -281,7 +307,8 @@ public sealed class Scene
                 continue;
             }
             c.Started = true;
-            c.OnStart();
+            try { c.OnStart(); }
+            catch (Exception e) { ReportFailure(c, "OnStart", e); }
         }
         startBatch.Clear();
     }
@@ -332,7 +359,11 @@ public sealed class Scene
             c.OnDisable();
         }
         pendingStart.Remove(c);
-        if (c.Created) c.OnDestroy();
+        if (c.Created)
+        {
+            try { c.OnDestroy(); }
+            catch (Exception e) { ReportFailure(c, "OnDestroy", e); }
+        }
         c.IsDestroyed = true;
         if (detach) c.SceneObject.ComponentList.Remove(c);
     }

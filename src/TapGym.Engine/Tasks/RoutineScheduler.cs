@@ -75,7 +75,8 @@ public sealed class RoutineScheduler
                 {
                     var w = ready[i];
                     if (w.Owner != null && !w.Owner.IsAlive) continue; // the owner is gone: the routine ends here
-                    w.Continuation();
+                    try { w.Continuation(); }
+                    catch (Exception e) { scene.ReportFailure(w.Owner, "a routine", e); }
                 }
                 ready.Clear();
             }
@@ -94,7 +95,9 @@ public sealed class RoutineScheduler
             for (int i = scheduledReady.Count - 1; i >= 0; i--)
             {
                 var s = scheduledReady[i];
-                if (s.Owner.IsAlive) s.Method.Invoke(s.Owner, null);
+                if (!s.Owner.IsAlive) continue;
+                try { s.Method.Invoke(s.Owner, null); }
+                catch (TargetInvocationException e) { scene.ReportFailure(s.Owner, s.Method.Name, e.InnerException ?? e); }
             }
             scheduledReady.Clear();
         }
@@ -103,7 +106,8 @@ public sealed class RoutineScheduler
         for (int i = 0; i < postedNow; i++)
         {
             var (callback, state) = posted.Dequeue();
-            callback(state);
+            try { callback(state); }
+            catch (Exception e) { scene.ReportFailure(null, "posted work", e); }
         }
     }
 
