@@ -1,4 +1,5 @@
-using TapGym.Engine.Hosting;
+using TapGym.Desktop.Hosting;
+using TapGym.Desktop.Rendering;
 
 namespace TapGym;
 
@@ -6,26 +7,48 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int frames = 0;
-        bool headless = false;
-        for (int i = 0; i < args.Length; i++)
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null)
         {
-            switch (args[i])
-            {
-                case "--headless": headless = true; break;
-                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames >= 0: i++; break;
-                default:
-                    Console.Error.WriteLine($"tapgym: unknown option '{args[i]}' (try --help)");
-                    return 2;
-            }
+            Console.Error.WriteLine("tapgym: " + error);
+            return 2;
         }
-        if (!headless)
+        if (options.Help)
         {
-            Console.Error.WriteLine("tapgym: the window is not built yet; run with --headless");
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            Console.Error.WriteLine("tapgym: --screenshot needs the window; it cannot be used with --headless");
+            return 2;
+        }
+        if (options.SettingsPath != null && !File.Exists(options.SettingsPath))
+        {
+            Console.Error.WriteLine("tapgym: settings file not found: " + Path.GetFullPath(options.SettingsPath));
+            return 2;
+        }
+        // No stack trace ever reaches a player: one line, and the details with --verbose.
+        try
+        {
+            return App.Run(options);
+        }
+        catch (AssetMissingException e)
+        {
+            Console.Error.WriteLine("tapgym: " + e.Message);
+            return 2;
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine(DisplayUnavailableException.Advice);
+            if (options.Verbose && e.Detail != null) Console.Error.WriteLine("  " + e.Detail);
             return 1;
         }
-        var host = new HeadlessHost();
-        host.Step(frames);
-        return 0;
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("tapgym: unexpected failure: " + e.Message);
+            if (options.Verbose) Console.Error.WriteLine(e);
+            return 1;
+        }
     }
 }

@@ -41,19 +41,24 @@ public sealed class AnimatorTransition
     public AnimatorTransition(string name, AnimatorState destination, float duration)
     {
         Name = name;
+        NameHash = Animator.StringToHash(name);
         Destination = destination;
         Duration = duration;
     }
 
     public string Name { get; }
 
-    public int NameHash => Animator.StringToHash(Name);
+    /// <summary><see cref="Animator.StringToHash"/> of <see cref="Name"/>, computed once.</summary>
+    public int NameHash { get; }
 
     public AnimatorState Destination { get; }
 
     public float Duration { get; set; }
 
-    /// <summary>Normalised time of the source state after which the transition may start; null for none.</summary>
+    /// <summary>
+    /// Normalised time of the source state (cycles played, so 1 = the end of the first cycle) from which
+    /// the transition may start; null for none. A transition with neither conditions nor an exit time fires at once.
+    /// </summary>
     public float? ExitTime { get; set; }
 
     public List<AnimatorCondition> Conditions { get; } = new();
@@ -68,22 +73,37 @@ public sealed class AnimatorTransition
 /// <summary>A state of a layer: a motion, a speed, its outgoing transitions and its behaviours.</summary>
 public sealed class AnimatorState
 {
+    private string? speedParameter;
+
     public AnimatorState(string name, Motion? motion)
     {
         Name = name;
+        ShortNameHash = Animator.StringToHash(name);
         Motion = motion;
     }
 
     public string Name { get; }
 
-    public int ShortNameHash => Animator.StringToHash(Name);
+    /// <summary><see cref="Animator.StringToHash"/> of <see cref="Name"/>, computed once.</summary>
+    public int ShortNameHash { get; }
 
     public Motion? Motion { get; set; }
 
     public float Speed { get; set; } = 1f;
 
-    /// <summary>A float parameter that multiplies <see cref="Speed"/>, or null.</summary>
-    public string? SpeedParameter { get; set; }
+    /// <summary>A float parameter that multiplies <see cref="Speed"/>, or null. A name the controller lacks counts as 1.</summary>
+    public string? SpeedParameter
+    {
+        get => speedParameter;
+        set
+        {
+            speedParameter = value;
+            SpeedParameterHash = value == null ? 0 : Animator.StringToHash(value);
+        }
+    }
+
+    /// <summary>The hash of <see cref="SpeedParameter"/> (0 when none).</summary>
+    public int SpeedParameterHash { get; private set; }
 
     public List<AnimatorTransition> Transitions { get; } = new();
 
@@ -105,15 +125,18 @@ public sealed class AnimatorLayer
 
     public string Name { get; }
 
-    public float Weight { get; set; } = 1f;
-
     public List<AnimatorState> States { get; } = new();
 
     public AnimatorState? DefaultState { get; set; }
 
     public List<AnimatorTransition> AnyStateTransitions { get; } = new();
 
-    /// <summary>Bones this layer writes; null for every bone. A face layer writes only the face.</summary>
+    /// <summary>
+    /// Weight of this layer over the layers before it (0..1). The first layer always plays at full weight.
+    /// </summary>
+    public float Weight { get; set; } = 1f;
+
+    /// <summary>Bones this layer writes; null for every bone. A face layer writes only the face. Read when the animator binds its bones.</summary>
     public HashSet<string>? BoneMask { get; set; }
 
     public AnimatorState AddState(string name, Motion? motion)
@@ -155,7 +178,9 @@ public sealed class AnimatorController
 
 /// <summary>
 /// Describes the rig the animator drives: for each bone name a path of object names under the
-/// animator's object. An animator without an avatar finds bones by name anywhere below it.
+/// animator's object, separated by '/' (e.g. "Hips/Spine/Head"). A bone name without a path is found by
+/// name as without an avatar; a path that leads nowhere leaves that bone unanimated (with a warning).
+/// An animator without an avatar finds bones by name anywhere below it.
 /// </summary>
 public sealed class Avatar
 {
@@ -169,6 +194,9 @@ public sealed class Avatar
 
     public IReadOnlyDictionary<string, string> BonePaths { get; }
 
-    /// <summary>Rest offsets applied before a clip's values (for rigs whose bones differ from the clip's).</summary>
+    /// <summary>
+    /// Rest offsets per bone name for rigs whose bones differ from the clip's: the bone's local rotation
+    /// becomes offset × the clip's rotation. Read when the animator binds its bones.
+    /// </summary>
     public Dictionary<string, Quaternion> RestRotations { get; } = new();
 }

@@ -7,9 +7,13 @@ public abstract class Motion
 {
     public string Name { get; init; } = "motion";
 
-    /// <summary>Length in seconds of one cycle (a blend reports the weighted length of its children).</summary>
+    /// <summary>
+    /// Length in seconds of one cycle. A blend tree reports its longest child here; while it plays, the
+    /// animator times it by the weighted length of the children at the parameter's current value.
+    /// </summary>
     public abstract float Length { get; }
 
+    /// <summary>A looping clip wraps its time; a clamped one holds its last pose once played through.</summary>
     public bool Loop { get; init; } = true;
 }
 
@@ -30,6 +34,8 @@ public sealed class BoneCurve
 /// <summary>
 /// A keyframe clip: per bone name, curves sampled with linear (position, scale) and spherical
 /// (rotation) interpolation. Looping clips wrap the time; clamped clips hold the last key.
+/// Keys may be added in any order: an animator sorts each curve by time when it binds the clip.
+/// The length is the time of the last key unless <see cref="SetLength"/> makes it longer.
 /// </summary>
 public sealed class AnimationClip : Motion
 {
@@ -69,14 +75,23 @@ public sealed class AnimationClip : Motion
     }
 }
 
-/// <summary>A 1D blend: children at thresholds of a float parameter; the two around the value are mixed.</summary>
+/// <summary>
+/// A 1D blend: children at thresholds of a float parameter; the two around the value are mixed
+/// linearly (below the first threshold the first child plays alone, above the last the last one).
+/// Children may be blend trees themselves. All children play at the same normalised time.
+/// </summary>
 public sealed class BlendTree1D : Motion
 {
-    public BlendTree1D(string parameter) => Parameter = parameter;
+    public BlendTree1D(string parameter)
+    {
+        Parameter = parameter;
+        ParameterHash = Animator.StringToHash(parameter);
+    }
 
     public string Parameter { get; }
 
-    public int ParameterHash => Animator.StringToHash(Parameter);
+    /// <summary><see cref="Animator.StringToHash"/> of <see cref="Parameter"/>, computed once.</summary>
+    public int ParameterHash { get; }
 
     public List<(float Threshold, Motion Motion)> Children { get; } = new();
 

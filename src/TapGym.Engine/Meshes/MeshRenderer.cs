@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Component
     private Vector3[]? deformedPositions;
     private Vector3[]? deformedNormals;
     private bool deformDirty;
+    private int deformedMeshVersion;
 
     public MeshData? Mesh
     {
@@ -40,24 +41,33 @@ public sealed class MeshRenderer : Component
     /// <summary>How many times the deformed vertices were recomputed (for tests: writing the same weight does no work).</summary>
     public int DeformCount { get; private set; }
 
-    public int BlendShapeCount => weights.Length;
+    public int BlendShapeCount => mesh?.BlendShapes.Count ?? 0;
 
     public int GetBlendShapeIndex(string name) => mesh?.GetBlendShapeIndex(name) ?? -1;
 
+    /// <summary>The weight of a blend shape (0..100); 0 for an index the mesh does not have.</summary>
     public float GetBlendShapeWeight(int index) => index >= 0 && index < weights.Length ? weights[index] : 0f;
 
-    /// <summary>Sets a weight (clamped to 0..100). The same value again does nothing.</summary>
+    /// <summary>
+    /// Sets a weight (clamped to 0..100; NaN counts as 0). The same value again does nothing. An index the
+    /// mesh does not have is ignored. Shapes added to the mesh after it was assigned can be weighted too.
+    /// </summary>
     public void SetBlendShapeWeight(int index, float weight)
     {
-        if (index < 0 || index >= weights.Length) return;
-        weight = Math.Clamp(weight, 0f, 100f);
+        if (mesh == null || index < 0 || index >= mesh.BlendShapes.Count) return;
+        // Shapes added after the mesh was assigned: grow once, here, not per frame.
+        if (index >= weights.Length) Array.Resize(ref weights, mesh.BlendShapes.Count);
+        weight = float.IsNaN(weight) ? 0f : Math.Clamp(weight, 0f, 100f);
         if (weights[index] == weight) return;
         weights[index] = weight;
         deformDirty = true;
         DeformVersion++;
     }
 
-    /// <summary>The positions to draw: the mesh's own when no weight is set, else the deformed copy (recomputed here if a weight changed).</summary>
+    /// <summary>
+    /// The positions to draw: the mesh's own when no weight is set, else the deformed copy (recomputed here
+    /// if a weight changed or the mesh was marked changed). Main thread; allocates only the first time.
+    /// </summary>
     public Vector3[] GetPositions()
     {
         if (mesh == null) return [];
@@ -84,28 +94,34 @@ public sealed class MeshRenderer : Component
     private void Recompute()
     {
         var m = mesh!;
-        if (deformedPositions != null && !deformDirty) return;
-        deformedPositions ??= new Vector3[m.VertexCount];
-        deformedNormals ??= new Vector3[m.VertexCount];
-        Array.Copy(m.Positions, deformedPositions, m.VertexCount);
-        Array.Copy(m.Normals, deformedNormals, m.VertexCount);
+        if (deformedPositions != null && !deformDirty && deformedMeshVersion == m.Version && deformedPositions.Length == m.VertexCount) return;
+        if (deformedPositions == null || deformedPositions.Length != m.VertexCount)
+        {
+            deformedPositions = new Vector3[m.VertexCount];
+            deformedNormals = new Vector3[m.VertexCount];
+        }
+        var positions = deformedPositions;
+        var normals = deformedNormals!;
+        Array.Copy(m.Positions, positions, m.VertexCount);
+        Array.Copy(m.Normals, normals, m.VertexCount);
         bool normalsMoved = false;
-        for (int s = 0; s < weights.Length; s++)
+        for (int s = 0; s < weights.Length && s < m.BlendShapes.Count; s++)
         {
             float w = weights[s] / 100f;
             if (w == 0) continue;
             var shape = m.BlendShapes[s];
             var deltas = shape.PositionDeltas;
-            for (int v = 0; v < deltas.Length; v++) deformedPositions[v] += deltas[v] * w;
+            for (int v = 0; v < deltas.Length; v++) positions[v] += deltas[v] * w;
             if (shape.NormalDeltas is { } nd)
             {
                 normalsMoved = true;
-                for (int v = 0; v < nd.Length; v++) deformedNormals[v] += nd[v] * w;
+                for (int v = 0; v < nd.Length; v++) normals[v] += nd[v] * w;
             }
         }
         if (normalsMoved)
-            for (int v = 0; v < deformedNormals.Length; v++) deformedNormals[v] = Vector3.Normalize(deformedNormals[v]);
+            for (int v = 0; v < normals.Length; v++) normals[v] = Vector3.Normalize(normals[v]);
         deformDirty = false;
+        deformedMeshVersion = m.Version;
         DeformCount++;
     }
 }

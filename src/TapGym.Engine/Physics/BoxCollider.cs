@@ -5,5 +5,11 @@ namespace TapGym.Engine.Physics;
 /// <summary>A box with full edge lengths <see cref="Size"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; ShapeChanged(); } }
+    }
 }

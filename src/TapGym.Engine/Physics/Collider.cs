@@ -1,29 +1,78 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Engine.Physics;
 
 /// <summary>
 /// A collision shape on a scene object. Its layer is the scene object's layer. It belongs to the
-/// nearest <see cref="Rigidbody"/> on its object or above it; without one it is a static collider.
+/// nearest <see cref="Rigidbody"/> on its object or above it; without one it is a static collider
+/// that follows its object when the object moves.
 /// A trigger collider does not push anything: it reports what overlaps it to the
 /// <see cref="ITriggerListener"/> components on its object.
-/// Sizes are in the object's local units and scaled by its world scale when the body is built.
+/// Sizes are in the object's local units and scaled by its world scale when the body is built;
+/// changes to sizes, scale, <see cref="Center"/> or <see cref="IsTrigger"/> rebuild the shape at the next physics step.
 /// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 center;
+    private bool isTrigger;
+    private float friction = 0.6f;
+    private float restitution;
+
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set { if (center != value) { center = value; ShapeChanged(); } }
+    }
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set { if (isTrigger != value) { isTrigger = value; ShapeChanged(); } }
+    }
 
-    /// <summary>Friction coefficient of the surface (0..1 typical).</summary>
-    public float Friction { get; set; } = 0.6f;
+    /// <summary>Friction coefficient of the surface (0..1 typical). A body with several colliders uses their mean.</summary>
+    public float Friction
+    {
+        get => friction;
+        set { if (friction != value) { friction = value; ShapeChanged(); } }
+    }
 
-    public float Restitution { get; set; }
+    /// <summary>Bounciness 0..1. A body with several colliders uses their mean.</summary>
+    public float Restitution
+    {
+        get => restitution;
+        set { if (restitution != value) { restitution = value; ShapeChanged(); } }
+    }
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>Bumped by every change of the shape's parameters.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>The world's body this collider is part of, while registered and built.</summary>
+    internal PhysicsBody? Entry { get; set; }
+
+    /// <summary>The simulated shape, while built.</summary>
+    internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The object's transform version when the world last looked at it.</summary>
+    internal int SeenTransformVersion { get; set; } = -1;
+
+    /// <summary>The shape version the simulated shape was built from.</summary>
+    internal int BuiltShapeVersion { get; set; } = -1;
+
+    /// <summary>The pose relative to its body and the world scale the simulated shape was built from.</summary>
+    internal Vector3 BuiltOffset { get; set; }
+
+    internal Quaternion BuiltRotation { get; set; }
+
+    internal Vector3 BuiltScale { get; set; }
+
+    protected void ShapeChanged() => ShapeVersion++;
 
     protected internal override void OnEnable() => Scene.GetSystem<PhysicsWorld>().Register(this);
 

@@ -5,37 +5,46 @@ namespace TapGym.Engine.Physics;
 
 /// <summary>
 /// A joint between the rigid body on this object and <see cref="ConnectedBody"/>, anchored at
-/// <see cref="Anchor"/> (this object's local space). Created in the world when both bodies exist.
+/// <see cref="Anchor"/> (this object's local space). Created in the world when both bodies exist,
+/// at the poses they have then: that pose is the joint's rest pose, from which the limits count.
+/// Changing a property re-creates the joint at the next physics step, from the current poses.
+/// The two bodies, and every body jointed to them in turn, do not collide with one another.
 /// </summary>
 public abstract class Joint : Component
 {
-    public Rigidbody? ConnectedBody { get; set; }
+    private Rigidbody? connectedBody;
+    private Vector3 anchor;
+    private Vector3 axis = Vector3.UnitY;
+
+    public Rigidbody? ConnectedBody
+    {
+        get => connectedBody;
+        set { if (connectedBody != value) { connectedBody = value; Changed(); } }
+    }
 
     /// <summary>The joint's pivot in this object's local space.</summary>
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor
+    {
+        get => anchor;
+        set { if (anchor != value) { anchor = value; Changed(); } }
+    }
 
     /// <summary>The joint's main axis in this object's local space (the twist axis of a ball joint, the hinge axis).</summary>
-    public Vector3 Axis { get; set; } = Vector3.UnitY;
+    public Vector3 Axis
+    {
+        get => axis;
+        set { if (axis != value) { axis = value; Changed(); } }
+    }
+
+    /// <summary>Bumped by every change of the joint's parameters.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>The world's constraints for this joint, while built.</summary>
+    internal JointConstraints? Built { get; set; }
+
+    protected void Changed() => Version++;
 
     protected internal override void OnEnable() => Scene.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => Scene.FindSystem<PhysicsWorld>()?.Unregister(this);
-}
-
-/// <summary>A ball-and-socket joint whose swing away from <see cref="Joint.Axis"/> and twist about it are limited.</summary>
-public sealed class BallJoint : Joint
-{
-    /// <summary>Largest swing of the connected body away from the axis, in degrees.</summary>
-    public float SwingLimitDegrees { get; set; } = 45f;
-
-    /// <summary>Largest twist about the axis either way, in degrees.</summary>
-    public float TwistLimitDegrees { get; set; } = 30f;
-}
-
-/// <summary>A hinge about <see cref="Joint.Axis"/> with an angle range in degrees.</summary>
-public sealed class HingeJoint : Joint
-{
-    public float MinAngleDegrees { get; set; } = -90f;
-
-    public float MaxAngleDegrees { get; set; } = 90f;
 }

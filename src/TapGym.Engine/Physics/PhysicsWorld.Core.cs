@@ -1,16 +1,293 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using TapGym.Engine.Scene;
+using JitterHinge = Jitter2.Dynamics.Constraints.HingeJoint;
+
 namespace TapGym.Engine.Physics;
 
-// The Jitter2 side of the world. Being written: every member below is replaced by the real one.
+// Registration, and the lazy build that turns registered components into Jitter bodies,
+// shapes and constraints.
 public sealed partial class PhysicsWorld
 {
-    private bool RaycastCore(Ray ray, float maxDistance, int layerMask, out RaycastHit hit) => throw new NotImplementedException();
-    private void RegisterCore(Rigidbody body) { }
-    private void UnregisterCore(Rigidbody body) { }
-    private void RegisterCore(Collider collider) { }
-    private void UnregisterCore(Collider collider) { }
-    private void RegisterCore(Joint joint) { }
-    private void UnregisterCore(Joint joint) { }
-    private bool IsSleepingCore(Rigidbody body) => false;
-    private void SleepCore(Rigidbody body) { }
-    private void WakeUpCore(Rigidbody body) { }
+    private static readonly Comparison<PhysicsBody> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    private readonly List<Rigidbody> rigidbodies = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Joint> joints = new();
+
+    // Every built body; the owned ones again, parents before children; the trigger bodies.
+    private readonly List<PhysicsBody> entries = new();
+    private readonly List<PhysicsBody> owned = new();
+    private readonly List<PhysicsBody> triggers = new();
+    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly CollisionFilter collisionFilter = new();
+
+    private World? world;
+    private bool structureDirty;
+
+    private void RegisterCore(Rigidbody body)
+    {
+        if (!rigidbodies.Contains(body)) rigidbodies.Add(body);
+        structureDirty = true;
+    }
+
+    private void UnregisterCore(Rigidbody body)
+    {
+        rigidbodies.Remove(body);
+        if (body.Entry != null) RemoveEntry(body.Entry);
+        body.PendingAcceleration = Vector3.Zero;
+        body.PendingForce = Vector3.Zero;
+        structureDirty = true;
+    }
+
+    private void RegisterCore(Collider collider)
+    {
+        if (!colliders.Contains(collider)) colliders.Add(collider);
+        structureDirty = true;
+    }
+
+    private void UnregisterCore(Collider collider)
+    {
+        colliders.Remove(collider);
+        Detach(collider);
+        structureDirty = true;
+    }
+
+    private void RegisterCore(Joint joint)
+    {
+        if (!joints.Contains(joint)) joints.Add(joint);
+        structureDirty = true;
+    }
+
+    private void UnregisterCore(Joint joint)
+    {
+        joints.Remove(joint);
+        if (joint.Built != null && world != null) joint.Built.Remove(world);
+        joint.Built = null;
+        structureDirty = true;
+    }
+
+    private void DisposeCore()
+    {
+        for (int i = 0; i < colliders.Count; i++) ForgetShape(colliders[i]);
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Entry = null;
+        for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].Entry = null;
+        for (int i = 0; i < joints.Count; i++) joints[i].Built = null;
+        entries.Clear();
+        owned.Clear();
+        triggers.Clear();
+        shapeOwners.Clear();
+        world?.Dispose();
+        world = null;
+        structureDirty = true;
+    }
+
+    private World EnsureWorld()
+    {
+        if (world != null) return world;
+        // Four substeps keep a ragdoll's joints together through a fall at the 0.02 s step; with
+        // one or two, limbs opened by several centimetres and swung past their limits on impact.
+        world = new World { BroadPhaseFilter = collisionFilter, SubstepCount = 4 };
+        return world;
+    }
+
+    /// <summary>Brings the Jitter side in line with the registered components.</summary>
+    private void Reconcile()
+    {
+        var w = EnsureWorld();
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.Entry == null) CreateEntry(w, PhysicsBodyKind.Owned, rb, null);
+        }
+
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var wanted = Resolve(w, c);
+            if (wanted != c.Entry)
+            {
+                Detach(c);
+                wanted.Colliders.Add(c);
+                wanted.ShapesDirty = true;
+                c.Entry = wanted;
+            }
+            else if (c.BuiltShapeVersion != c.ShapeVersion)
+            {
+                wanted.ShapesDirty = true;
+            }
+        }
+
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            e.Depth = DepthOf(e.Anchor);
+            if (e.ShapesDirty) BuildShapes(e);
+        }
+
+        for (int i = 0; i < joints.Count; i++) BuildJoint(w, joints[i]);
+        RebuildGroups();
+        owned.Sort(ByDepth);
+        structureDirty = false;
+    }
+
+    private PhysicsBody Resolve(World w, Collider c)
+    {
+        if (c.IsTrigger)
+            return c.Entry is { Kind: PhysicsBodyKind.Trigger } t && t.Solo == c ? t : CreateEntry(w, PhysicsBodyKind.Trigger, null, c);
+        var rb = c.SceneObject.GetComponentInParent<Rigidbody>();
+        if (rb?.Entry != null) return rb.Entry;
+        return c.Entry is { Kind: PhysicsBodyKind.Static } s && s.Solo == c ? s : CreateEntry(w, PhysicsBodyKind.Static, null, c);
+    }
+
+    private PhysicsBody CreateEntry(World w, PhysicsBodyKind kind, Rigidbody? rb, Collider? solo)
+    {
+        var body = w.CreateRigidBody();
+        var e = new PhysicsBody(body, kind, rb, solo);
+        if (rb != null)
+        {
+            rb.Entry = e;
+            body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            body.Velocity = rb.Velocity.ToJ();
+            body.AngularVelocity = rb.AngularVelocity.ToJ();
+            rb.VelocityWritten = false;
+            owned.Add(e);
+        }
+        else
+        {
+            body.MotionType = MotionType.Static;
+            if (kind == PhysicsBodyKind.Trigger) triggers.Add(e);
+        }
+        entries.Add(e);
+        return e;
+    }
+
+    /// <summary>Takes a collider out of its body; a static or trigger body goes with it.</summary>
+    private void Detach(Collider c)
+    {
+        var e = c.Entry;
+        if (e == null) return;
+        if (e.Solo == c)
+        {
+            RemoveEntry(e);
+            return;
+        }
+        ForgetShape(c);
+        e.Colliders.Remove(c);
+        e.ShapesDirty = true;
+        c.Entry = null;
+        structureDirty = true;
+    }
+
+    private void RemoveEntry(PhysicsBody e)
+    {
+        for (int i = 0; i < e.Colliders.Count; i++)
+        {
+            ForgetShape(e.Colliders[i]);
+            e.Colliders[i].Entry = null;
+        }
+        e.Colliders.Clear();
+        if (e.Owner != null) e.Owner.Entry = null;
+        entries.Remove(e);
+        owned.Remove(e);
+        triggers.Remove(e);
+        // Removing the body removes its constraints; the joints are rebuilt when both ends exist again.
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var built = joints[i].Built;
+            if (built != null && (built.A == e || built.B == e))
+            {
+                if (world != null) built.Remove(world);
+                joints[i].Built = null;
+            }
+        }
+        if (world != null && e.Body.IsValid) world.Remove(e.Body);
+        structureDirty = true;
+    }
+
+    private void ForgetShape(Collider c)
+    {
+        if (c.Shape != null) shapeOwners.Remove(c.Shape);
+        c.Shape = null;
+        c.BuiltShapeVersion = -1;
+    }
+
+    private static int DepthOf(SceneObject o)
+    {
+        int depth = 0;
+        for (var p = o.Parent; p != null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    private void BuildJoint(World w, Joint j)
+    {
+        var a = j.SceneObject.GetComponentInParent<Rigidbody>()?.Entry;
+        var b = j.ConnectedBody?.Entry;
+        var built = j.Built;
+        if (built != null && (built.Version != j.Version || built.A != a || built.B != b))
+        {
+            built.Remove(w);
+            j.Built = null;
+        }
+        if (j.Built != null || a == null || b == null || a == b) return;
+
+        var t = j.Transform;
+        var anchor = t.TransformPoint(j.Anchor).ToJ();
+        var axisWorld = t.TransformDirection(j.Axis);
+        var axis = (axisWorld.LengthSquared() > 1e-12f ? Vector3.Normalize(axisWorld) : Vector3.UnitY).ToJ();
+        Constraint[] parts;
+        switch (j)
+        {
+            case BallJoint ball:
+            {
+                var socket = w.CreateConstraint<BallSocket>(a.Body, b.Body);
+                socket.Initialize(anchor);
+                var cone = w.CreateConstraint<ConeLimit>(a.Body, b.Body);
+                cone.Initialize(axis, AngularLimit.FromDegree(0f, Math.Clamp(ball.SwingLimitDegrees, 1f, 179f)));
+                var twist = w.CreateConstraint<TwistAngle>(a.Body, b.Body);
+                float limit = Math.Clamp(ball.TwistLimitDegrees, 0f, 180f);
+                twist.Initialize(axis, axis, AngularLimit.FromDegree(-limit, limit));
+                parts = [socket, cone, twist];
+                break;
+            }
+            case HingeJoint hinge:
+            {
+                float min = Math.Clamp(Math.Min(hinge.MinAngleDegrees, hinge.MaxAngleDegrees), -180f, 180f);
+                float max = Math.Clamp(Math.Max(hinge.MinAngleDegrees, hinge.MaxAngleDegrees), -180f, 180f);
+                var jitterHinge = new JitterHinge(w, a.Body, b.Body, anchor, axis, AngularLimit.FromDegree(min, max), JointDrive.None);
+                var list = jitterHinge.Constraints;
+                parts = new Constraint[list.Count];
+                for (int i = 0; i < parts.Length; i++) parts[i] = list[i];
+                break;
+            }
+            default:
+                return;
+        }
+        j.Built = new JointConstraints(a, b, j.Version, parts);
+    }
+
+    /// <summary>Joins the bodies connected by built joints into groups whose members do not collide.</summary>
+    private void RebuildGroups()
+    {
+        for (int i = 0; i < entries.Count; i++) entries[i].GroupRoot = entries[i];
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var built = joints[i].Built;
+            if (built == null) continue;
+            var ra = Root(built.A);
+            var rb = Root(built.B);
+            if (ra != rb) rb.GroupRoot = ra;
+        }
+        // Flatten, so the collision filter compares roots directly.
+        for (int i = 0; i < entries.Count; i++) entries[i].GroupRoot = Root(entries[i]);
+
+        static PhysicsBody Root(PhysicsBody e)
+        {
+            while (e.GroupRoot != e) e = e.GroupRoot;
+            return e;
+        }
+    }
 }

@@ -8,12 +8,17 @@ namespace TapGym.Engine.Physics;
 /// the next rigid body). A kinematic body follows its scene object every step and pushes dynamic
 /// bodies; a dynamic body is moved by the world and drives its scene object after each step.
 /// Switching from kinematic to dynamic keeps the pose and the velocity the body had.
-/// Units: metres, kilograms, seconds. Main thread only.
+/// Settings take effect at the next physics step. Units: metres, kilograms, seconds. Main thread only.
 /// </summary>
 public sealed class Rigidbody : Component
 {
     private bool isKinematic;
     private float mass = 1f;
+    private bool useGravity = true;
+    private float linearDamping = 0.05f;
+    private float angularDamping = 0.1f;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
 
     public bool IsKinematic
     {
@@ -22,33 +27,59 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
-            KinematicChanged?.Invoke(this);
+            SettingsVersion++;
         }
     }
 
-    /// <summary>Mass in kilograms (positive).</summary>
+    /// <summary>Mass in kilograms (positive). The body's inertia follows its shapes, scaled to this mass.</summary>
     public float Mass
     {
         get => mass;
         set
         {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be positive.");
+            if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be positive and finite.");
+            if (mass == value) return;
             mass = value;
-            MassChanged?.Invoke(this);
+            SettingsVersion++;
         }
     }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => useGravity;
+        set { if (useGravity != value) { useGravity = value; SettingsVersion++; } }
+    }
 
-    public float LinearDamping { get; set; } = 0.05f;
+    /// <summary>Fraction of the linear velocity lost per second (0 = none); applied as a per-step factor.</summary>
+    public float LinearDamping
+    {
+        get => linearDamping;
+        set { linearDamping = CheckDamping(value); SettingsVersion++; }
+    }
 
-    public float AngularDamping { get; set; } = 0.1f;
+    /// <summary>Fraction of the angular velocity lost per second (0 = none); applied as a per-step factor.</summary>
+    public float AngularDamping
+    {
+        get => angularDamping;
+        set { angularDamping = CheckDamping(value); SettingsVersion++; }
+    }
 
-    /// <summary>Linear velocity in metres per second (world space).</summary>
-    public Vector3 Velocity { get; set; }
+    /// <summary>
+    /// Linear velocity in metres per second (world space), as of the last physics step. Setting it
+    /// gives a dynamic body that velocity at the next step (and wakes it).
+    /// </summary>
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set { velocity = value; VelocityWritten = true; }
+    }
 
-    /// <summary>Angular velocity in radians per second (world space).</summary>
-    public Vector3 AngularVelocity { get; set; }
+    /// <summary>Angular velocity in radians per second (world space), as of the last physics step; settable like <see cref="Velocity"/>.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => angularVelocity;
+        set { angularVelocity = value; VelocityWritten = true; }
+    }
 
     /// <summary>Accelerations added for the next step (mass-independent), cleared after it.</summary>
     internal Vector3 PendingAcceleration { get; set; }
@@ -56,11 +87,14 @@ public sealed class Rigidbody : Component
     /// <summary>Forces added for the next step, cleared after it.</summary>
     internal Vector3 PendingForce { get; set; }
 
-    /// <summary>Version counter the world bumps whenever the body's shape set must be rebuilt.</summary>
-    internal int ShapeVersion { get; set; }
+    /// <summary>Bumped by every setting the world has to hand to the simulated body.</summary>
+    internal int SettingsVersion { get; private set; }
 
-    internal Action<Rigidbody>? KinematicChanged;
-    internal Action<Rigidbody>? MassChanged;
+    /// <summary>True when game code set a velocity that the world has not taken yet.</summary>
+    internal bool VelocityWritten { get; set; }
+
+    /// <summary>The world's body for this component while it is registered and built.</summary>
+    internal PhysicsBody? Entry { get; set; }
 
     /// <summary>Adds an acceleration (m/s²) for the next physics step, whatever the mass: a 1 kg and a 10 kg body change velocity alike.</summary>
     public void AddAcceleration(Vector3 acceleration) => PendingAcceleration += acceleration;
@@ -71,12 +105,25 @@ public sealed class Rigidbody : Component
     /// <summary>True while the world lets the body rest.</summary>
     public bool IsSleeping => Scene.FindSystem<PhysicsWorld>()?.IsSleeping(this) ?? false;
 
-    /// <summary>Puts the body to rest at once (a ragdoll that keeps jittering).</summary>
+    /// <summary>Puts the body, and every body it touches or is jointed to, to rest at once (a ragdoll that keeps jittering).</summary>
     public void Sleep() => Scene.FindSystem<PhysicsWorld>()?.Sleep(this);
 
     public void WakeUp() => Scene.FindSystem<PhysicsWorld>()?.WakeUp(this);
 
+    /// <summary>Takes the simulated velocities after a step without marking them as written by game code.</summary>
+    internal void ReadBack(Vector3 linear, Vector3 angular)
+    {
+        velocity = linear;
+        angularVelocity = angular;
+    }
+
     protected internal override void OnEnable() => Scene.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => Scene.FindSystem<PhysicsWorld>()?.Unregister(this);
+
+    private static float CheckDamping(float value)
+    {
+        if (!(value >= 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Damping must be zero or positive and finite.");
+        return value;
+    }
 }

@@ -1,6 +1,13 @@
 namespace TapGym.Engine.Physics;
 
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>, scaled by the largest axis of the object's world scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { if (radius != value) { radius = value; ShapeChanged(); } }
+    }
 }

@@ -1,0 +1,217 @@
+using System.Numerics;
+using _Source.Gameplay.View;
+using TapGym.Engine.Animation;
+using TapGym.Engine.Meshes;
+using TapGym.Engine.Physics;
+using TapGym.Engine.Rendering;
+using TapGym.Engine.Scene;
+using static TapGym.Content.Character.CharacterBones;
+
+namespace TapGym.Content.Character;
+
+/// <summary>
+/// Builds the game's character, a stylised cartoon woman about 1.7 m tall, from code: a skeleton of
+/// bone objects (<see cref="CharacterBones"/>), one smooth mesh per bone (rigid skinning), "Fat" blend
+/// shapes on belly, hips, thighs, upper arms and cheeks linked to a <see cref="FatView"/>, a face whose
+/// brows, mouth and eyes the animator's face layer poses, an eleven-body ragdoll (kinematic until
+/// enabled), a blob shadow and an <see cref="Animator"/> playing <see cref="CharacterAnimations.Lobby"/>.
+/// <para>Orientation: she stands on her root's origin and faces +Z of her root, so a camera on her +Z side
+/// looking towards −Z sees her face; her left hand is on the root's +X side. The workout poses keep to
+/// that frame: lying poses put her head towards −Z and her feet towards +Z, the plank her head towards +Z.</para>
+/// <para>Builds at load time on the main thread: about 5k triangles at <see cref="CharacterDetail.Full"/>,
+/// 2.5k at <see cref="CharacterDetail.Low"/>. The caller assigns the animator controller of its workout.</para>
+/// </summary>
+public static class CharacterBuilder
+{
+    private const float ShadowRadius = 0.32f;
+
+    // One ragdoll body: its bone, mass (kg) and the joint to its parent body.
+    private readonly record struct BodySpec(string Bone, float Mass, string? Parent, JointKind Joint, Vector3 Axis, float LimitA, float LimitB);
+
+    private enum JointKind { None, Ball, Hinge }
+
+    // Masses sum to 55 kg. Hinges bend one way only: elbows forward, knees backward (the world counts a
+    // hinge's angle the opposite way round to the bones' X rotation; the collapse test checks the directions).
+    private static readonly BodySpec[] Bodies =
+    [
+        new(Hips, 10f, null, JointKind.None, default, 0, 0),
+        new(Chest, 12f, Hips, JointKind.Ball, Vector3.UnitY, 30f, 20f),
+        new(Head, 5f, Chest, JointKind.Ball, Vector3.UnitY, 35f, 40f),
+        new(UpperArmL, 1.8f, Chest, JointKind.Ball, -Vector3.UnitY, 80f, 40f),
+        new(UpperArmR, 1.8f, Chest, JointKind.Ball, -Vector3.UnitY, 80f, 40f),
+        new(LowerArmL, 1.2f, UpperArmL, JointKind.Hinge, Vector3.UnitX, 0f, 140f),
+        new(LowerArmR, 1.2f, UpperArmR, JointKind.Hinge, Vector3.UnitX, 0f, 140f),
+        new(UpperLegL, 7f, Hips, JointKind.Ball, -Vector3.UnitY, 60f, 20f),
+        new(UpperLegR, 7f, Hips, JointKind.Ball, -Vector3.UnitY, 60f, 20f),
+        new(LowerLegL, 4f, UpperLegL, JointKind.Hinge, Vector3.UnitX, -140f, 0f),
+        new(LowerLegR, 4f, UpperLegR, JointKind.Hinge, Vector3.UnitX, -140f, 0f),
+    ];
+
+    /// <summary>Builds a character under <paramref name="parent"/> (null for a scene root) in <paramref name="style"/>'s colours.</summary>
+    public static CharacterRig Build(SceneObject? parent, Scene scene, CharacterStyle style, CharacterDetail detail = CharacterDetail.Full)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(style);
+        scene.BeginBuild();
+        try
+        {
+            return BuildCore(scene.CreateObject("Character", parent), style, detail);
+        }
+        finally
+        {
+            scene.EndBuild();
+        }
+    }
+
+    /// <summary>Builds a character under <paramref name="parent"/> in <paramref name="style"/>'s colours.</summary>
+    public static CharacterRig Build(SceneObject parent, CharacterStyle style, CharacterDetail detail = CharacterDetail.Full)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return Build(parent, parent.Scene, style, detail);
+    }
+
+    private static CharacterRig BuildCore(SceneObject root, CharacterStyle style, CharacterDetail detail)
+    {
+        var bones = new Dictionary<string, SceneObject>();
+        foreach (var (name, parentBone, position) in Skeleton)
+        {
+            var bone = root.Scene.CreateObject(name, parentBone == null ? root : bones[parentBone]);
+            bone.Transform.LocalPosition = position;
+            bones[name] = bone;
+        }
+
+        var meshes = BodyMeshes.Build(style, detail);
+        var renderers = new List<MeshRenderer>();
+        var fatRenderers = new List<MeshRenderer>();
+        var skin = new Material { Name = "character", Color = Color.White, Toon = 0.65f, Rim = 0.4f };
+        foreach (var (bone, mesh) in meshes)
+        {
+            var renderer = bones[bone].AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = skin;
+            renderers.Add(renderer);
+            if (mesh.GetBlendShapeIndex(PartMesh.FatShape) >= 0) fatRenderers.Add(renderer);
+        }
+
+        var fatView = root.AddComponent<FatView>();
+        var links = new BlendShapeLink[fatRenderers.Count];
+        for (int i = 0; i < links.Length; i++)
+            links[i] = new BlendShapeLink { blendShapeID = fatRenderers[i].GetBlendShapeIndex(PartMesh.FatShape), skinnedMeshRenderer = fatRenderers[i] };
+        fatView.bodyParts = links;
+
+        var ragdoll = root.AddComponent<RagdollView>();
+        ragdoll.bones = BuildRagdoll(bones);
+        var restPose = root.AddComponent<RagdollRestPose>();
+        restPose.bones = new Transform[Skeleton.Count];
+        restPose.positions = new Vector3[Skeleton.Count];
+        for (int i = 0; i < Skeleton.Count; i++)
+        {
+            restPose.bones[i] = bones[Skeleton[i].Name].Transform;
+            restPose.positions[i] = Skeleton[i].Position;
+        }
+
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Radius = ShadowRadius;
+
+        var lookAt = root.Scene.CreateObject("LookAtTarget", bones[Chest]);
+        lookAt.Transform.LocalPosition = new Vector3(0, 0.1f, 0.05f);
+        var leftGrip = root.Scene.CreateObject("Grip.L", bones[HandL]);
+        leftGrip.Transform.LocalPosition = new Vector3(0, -0.05f, 0.01f);
+        var rightGrip = root.Scene.CreateObject("Grip.R", bones[HandR]);
+        rightGrip.Transform.LocalPosition = new Vector3(0, -0.05f, 0.01f);
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = CharacterAnimations.Lobby();
+
+        return new CharacterRig(root, bones, animator, fatView, ragdoll, shadow, renderers, fatRenderers, lookAt, leftGrip, rightGrip, style, detail);
+    }
+
+    private static Rigidbody[] BuildRagdoll(Dictionary<string, SceneObject> bones)
+    {
+        var bodies = new Dictionary<string, Rigidbody>();
+        var result = new Rigidbody[Bodies.Length];
+        for (int i = 0; i < Bodies.Length; i++)
+        {
+            var spec = Bodies[i];
+            var bone = bones[spec.Bone];
+            var body = bone.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.Mass = spec.Mass;
+            body.LinearDamping = 0.1f;
+            body.AngularDamping = 0.6f;
+            AddCollider(bone, bones, spec.Bone);
+            bodies[spec.Bone] = body;
+            result[i] = body;
+            if (spec.Parent == null) continue;
+            Joint joint = spec.Joint switch
+            {
+                JointKind.Ball => bone.AddComponent<BallJoint>(),
+                _ => bone.AddComponent<HingeJoint>(),
+            };
+            joint.ConnectedBody = bodies[spec.Parent];
+            joint.Axis = spec.Axis;
+            // The chest turns about the small of the back, not about its own origin.
+            joint.Anchor = spec.Bone == Chest ? new Vector3(0, -RestPosition(Chest).Y, 0) : Vector3.Zero;
+            if (joint is BallJoint ball)
+            {
+                ball.SwingLimitDegrees = spec.LimitA;
+                ball.TwistLimitDegrees = spec.LimitB;
+            }
+            else if (joint is HingeJoint hinge)
+            {
+                hinge.MinAngleDegrees = spec.LimitA;
+                hinge.MaxAngleDegrees = spec.LimitB;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>The collision shapes, sized to the meshes; hands and feet add theirs to the forearm and shin bodies.</summary>
+    private static void AddCollider(SceneObject bone, Dictionary<string, SceneObject> bones, string name)
+    {
+        switch (name)
+        {
+            case Hips:
+                Box(bone, new Vector3(0.29f, 0.24f, 0.21f), new Vector3(0, 0.01f, 0));
+                break;
+            case Chest:
+                // Spans the belly too: the spine bone has no body of its own.
+                Box(bone, new Vector3(0.30f, 0.34f, 0.21f), new Vector3(0, -0.03f, 0));
+                break;
+            case Head:
+                var sphere = bone.AddComponent<SphereCollider>();
+                sphere.Radius = 0.18f;
+                sphere.Center = new Vector3(0, 0.19f, 0);
+                break;
+            case UpperArmL or UpperArmR:
+                Capsule(bone, 0.05f, 0.31f, new Vector3(0, -0.12f, 0));
+                break;
+            case LowerArmL or LowerArmR:
+                Capsule(bone, 0.04f, 0.26f, new Vector3(0, -0.12f, 0));
+                Box(bones[name == LowerArmL ? HandL : HandR], new Vector3(0.06f, 0.1f, 0.08f), new Vector3(0, -0.045f, 0.004f));
+                break;
+            case UpperLegL or UpperLegR:
+                Capsule(bone, 0.075f, 0.44f, new Vector3(0, -0.18f, 0));
+                break;
+            case LowerLegL or LowerLegR:
+                Capsule(bone, 0.055f, 0.42f, new Vector3(0, -0.17f, 0));
+                Box(bones[name == LowerLegL ? FootL : FootR], new Vector3(0.1f, 0.09f, 0.22f), new Vector3(0, -0.04f, 0.04f));
+                break;
+        }
+    }
+
+    private static void Box(SceneObject bone, Vector3 size, Vector3 centre)
+    {
+        var box = bone.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
+    }
+
+    private static void Capsule(SceneObject bone, float radius, float height, Vector3 centre)
+    {
+        var capsule = bone.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = height;
+        capsule.Center = centre;
+    }
+}

@@ -1,0 +1,115 @@
+using _Source.Constants.Enums;
+using _Source.Gameplay.Controllers;
+using _Source.Gameplay.Controllers.TrainingPlans;
+using _Source.Scriptable_Objects.GameSettings;
+using _Source.UI.Controller;
+using TapGym.Content.Levels;
+using TapGym.Content.World;
+using TapGym.Engine.Rendering;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content;
+
+/// <summary>
+/// The game's scene, assembled the way the editor scene holds it: the gym with its six stations and
+/// lighting, the camera, and one each of <see cref="GameController"/>, <see cref="LevelManager"/>
+/// (the six level templates at their anchors), <see cref="CameraDirector"/>, <see cref="UIController"/>
+/// (on its canvas) and <see cref="TrainingPlansManager"/>, wired to each other and to the settings.
+/// The game starts at the first frame: the game controller goes home, to the lobby.
+/// </summary>
+public static class GameContent
+{
+    /// <summary>Seconds the camera takes from one station to the next.</summary>
+    public const float CameraTravelTime = 0.8f;
+
+    /// <summary>
+    /// Fills <paramref name="scene"/> (fresh, before its first frame) with the game. Registers the
+    /// "Draggable" layer. With <see cref="ContentOptions.StartLevel"/> set in a development build the
+    /// game goes on from the lobby straight into that level in the first frame (see <see cref="DevLevelStarter"/>).
+    /// Returns the game controller; the other managers hang off its fields.
+    /// </summary>
+    public static GameController Build(Scene scene, GameSettings settings, ContentOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(options);
+
+        scene.Layers.Define(BarbellSitupLevel.DraggableLayer);
+        var props = new PropMeshes();
+        var kit = new LevelKit(props, settings, LevelHints.Build());
+
+        scene.BeginBuild();
+        try
+        {
+            var gym = GymWorld.Build(scene, props);
+            GymLighting.Build(gym.Root);
+
+            var levelManager = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+            levelManager.lobbyPrefab = LobbyLevel.Template(kit);
+            levelManager.situpPrefab = SitupLevel.Template(kit);
+            levelManager.plankPrefab = PlankLevel.Template(kit);
+            levelManager.runPrefab = RunLevel.Template(kit);
+            levelManager.barbellPushPrefab = BarbellPushLevel.Template(kit);
+            levelManager.barbellSitupPrefab = BarbellSitupLevel.Template(kit);
+            levelManager.lobbyAnchor = gym.AnchorOf(ELevels.LOBBY);
+            levelManager.situpAnchor = gym.AnchorOf(ELevels.SITUP);
+            levelManager.plankAnchor = gym.AnchorOf(ELevels.PLANK);
+            levelManager.runAnchor = gym.AnchorOf(ELevels.RUN);
+            levelManager.barbellPushAnchor = gym.AnchorOf(ELevels.BARBELL_PUSH);
+            levelManager.barbellSitupAnchor = gym.AnchorOf(ELevels.BARBELL_SITUP);
+
+            var cameraDirector = scene.CreateObject("CameraDirector").AddComponent<CameraDirector>();
+            cameraDirector.mainCamera = BuildCamera(scene, gym);
+            cameraDirector.travelTime = CameraTravelTime;
+
+            var uiObject = scene.CreateObject("UI");
+            uiObject.AddComponent<RectTransform>();
+            uiObject.AddComponent<Canvas>().SortOrder = 40;
+            var uiController = uiObject.AddComponent<UIController>();
+
+            var plans = scene.CreateObject("TrainingPlansManager").AddComponent<TrainingPlansManager>();
+
+            var game = scene.CreateObject("GameController").AddComponent<GameController>();
+            game.gameSettings = settings;
+            game.levelManager = levelManager;
+            game.cameraDirector = cameraDirector;
+            game.uiController = uiController;
+            game.trainingPlansManager = plans;
+
+            if (options.StartLevel is { } level && level != ELevels.LOBBY)
+            {
+                if (scene.IsDevelopmentBuild)
+                {
+                    var starter = scene.CreateObject("DevLevelStarter").AddComponent<DevLevelStarter>();
+                    starter.gameController = game;
+                    starter.level = level;
+                }
+                else
+                {
+                    scene.Log.Warning("--level {0} needs a development build (--dev); starting in the lobby.", level);
+                }
+            }
+
+            return game;
+        }
+        finally
+        {
+            scene.EndBuild();
+        }
+    }
+
+    // The camera starts where the lobby frames her, so the first move home does not fly across the room.
+    private static Camera BuildCamera(Scene scene, GymLayout gym)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        var (focus, distance, pitch, height) = LobbyLevel.Framing;
+        var pose = CameraFraming.Pose(focus, distance, pitch, height);
+        var anchor = gym.AnchorOf(ELevels.LOBBY).Transform;
+        cameraObject.Transform.SetPositionAndRotation(anchor.TransformPoint(pose.Position), anchor.Rotation * pose.Rotation);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = CameraFraming.FieldOfView;
+        camera.FarPlane = 80f;
+        return camera;
+    }
+}

@@ -1,0 +1,273 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using TapGym.Desktop.Input;
+using TapGym.Desktop.Rendering;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Desktop.Hosting;
+
+/// <summary>
+/// Runs a scene in a desktop window: opens the portrait "TapGym" window (remembered size and
+/// position, MSAA, 60 frames per second), feeds mouse, touch and keys into the scene, runs one scene
+/// frame per drawn frame with the real frame time inside the scene's synchronization context, and
+/// draws it. Esc, minimising or losing focus pauses; F11 and Alt+Enter toggle fullscreen, F3 shows
+/// frame statistics, F12 saves a screenshot into the data directory.
+/// Use from the main thread: <see cref="Open"/>, build the scene's content, <see cref="Run"/>, then dispose.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const string Title = "TapGym";
+
+    private readonly Scene scene;
+    private readonly DesktopOptions options;
+    private readonly InputSnapshot snapshot = new();
+    private readonly InputFeeder feeder = new();
+    private readonly PauseController pause;
+    private readonly FrameStats stats = new();
+    private SceneRenderer? renderer;
+    private WindowPlacement? windowed;
+    private bool open;
+    private bool showStats;
+    private bool stopRequested;
+    private bool wasFocused;
+    private long lastTimestamp;
+    private long lastAllocated;
+    private int framesThisSecond;
+    private long secondStart;
+
+    public DesktopHost(Scene scene, DesktopOptions options)
+    {
+        this.scene = scene;
+        this.options = options;
+        pause = new PauseController(options.PauseOnFocusLoss);
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    public bool IsPaused => pause.IsPaused;
+
+    /// <summary>
+    /// Opens the window and sets the scene's screen size. Throws <see cref="DisplayUnavailableException"/>
+    /// when there is no display or the window cannot be created.
+    /// </summary>
+    public void Open()
+    {
+        if (!DisplayUnavailableException.DisplayPresent()) throw new DisplayUnavailableException("neither DISPLAY nor WAYLAND_DISPLAY is set");
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var saved = options.WindowSize == null ? WindowPlacement.Load(options.DataDirectory) : null;
+        var size = options.WindowSize ?? (saved != null ? (saved.Width, saved.Height) : (WindowPlacement.MinWidth, WindowPlacement.MinHeight));
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window system refused to create a window");
+        open = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses; closing is the window's job
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Place(saved);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // The vsync hint does nothing on some drivers and virtual displays: pace the loop ourselves.
+        Raylib.SetTargetFPS(60);
+        renderer = new SceneRenderer(new AssetLocator(options.AssetRoot));
+        UpdateScreen();
+        RememberWindowed();
+    }
+
+    /// <summary>Asks the loop to end after the current frame (from any thread, e.g. Ctrl+C).</summary>
+    public void RequestStop() => Volatile.Write(ref stopRequested, true);
+
+    /// <summary>Runs frames until the window closes, a stop is requested or the frame limit is reached. Returns the exit code (0).</summary>
+    public int Run()
+    {
+        if (!open || renderer == null) throw new InvalidOperationException("Open the window first.");
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
+        try
+        {
+            lastTimestamp = Stopwatch.GetTimestamp();
+            secondStart = lastTimestamp;
+            lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+            while (true)
+            {
+                bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested);
+                bool last = closing || (options.Frames is { } limit && FramesDrawn + 1 >= limit);
+                // A window closed by the player still gets its last frame drawn when a screenshot is wanted.
+                if (closing && options.ScreenshotPath == null) break;
+                RunFrame(last ? options.ScreenshotPath : null);
+                if (last) break;
+            }
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        return 0;
+    }
+
+    private void RunFrame(string? screenshot)
+    {
+        float dt = MeasureFrame();
+        RaylibInput.Read(snapshot);
+        HandleHostKeys();
+        UpdatePause();
+        UpdateScreen();
+        if (!pause.IsPaused) StepScene(dt);
+        Draw(screenshot);
+        FramesDrawn++;
+        RememberWindowed();
+    }
+
+    private float MeasureFrame()
+    {
+        long now = Stopwatch.GetTimestamp();
+        float dt = (float)Stopwatch.GetElapsedTime(lastTimestamp, now).TotalSeconds;
+        lastTimestamp = now;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        stats.AllocatedBytes = allocated - lastAllocated;
+        lastAllocated = allocated;
+        stats.FrameMilliseconds = dt * 1000f;
+        framesThisSecond++;
+        if (Stopwatch.GetElapsedTime(secondStart, now).TotalSeconds >= 1)
+        {
+            stats.FramesPerSecond = framesThisSecond;
+            framesThisSecond = 0;
+            secondStart = now;
+        }
+        return dt;
+    }
+
+    private void HandleHostKeys()
+    {
+        bool alt = snapshot.Down[(int)Key.LeftAlt] || snapshot.Down[(int)Key.RightAlt];
+        bool altEnter = alt && snapshot.Pressed[(int)Key.Enter];
+        if (altEnter) feeder.Suppress(Key.Enter);
+        if (snapshot.Pressed[(int)Key.F11] || altEnter) ToggleFullscreen();
+        if (snapshot.Pressed[(int)Key.F3]) showStats = !showStats;
+        // Esc belongs to the pause: the game never sees it.
+        feeder.Suppress(Key.Escape);
+    }
+
+    private void UpdatePause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        var change = pause.Update(
+            focused: focused,
+            minimized: Raylib.IsWindowMinimized(),
+            escapePressed: snapshot.Pressed[(int)Key.Escape],
+            anyKeyPressed: snapshot.AnyKeyPressed,
+            clicked: snapshot.PointerPressed);
+        // Keys released while another window has focus never reach us: drop whatever was held.
+        if (change == PauseChange.Paused || (wasFocused && !focused)) scene.Input.ReleaseAll();
+        if (change == PauseChange.Resumed) feeder.SuppressHeld(snapshot);
+        wasFocused = focused;
+    }
+
+    private void StepScene(float dt)
+    {
+        feeder.Feed(snapshot, scene.Input);
+        scene.RunFrame(dt);
+    }
+
+    private void UpdateScreen()
+    {
+        scene.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        scene.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    private void Draw(string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        renderer!.Render(scene, pause.IsPaused, showStats ? stats : null);
+        stats.DrawCalls = renderer.DrawCalls;
+        if (screenshot != null) Capture(screenshot);
+        if (snapshot.Pressed[(int)Key.F12]) SaveScreenshot();
+        Raylib.EndDrawing();
+    }
+
+    private static void Capture(string path)
+    {
+        // Read the finished frame before EndDrawing swaps it away.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write the screenshot {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void SaveScreenshot()
+    {
+        var path = Path.Combine(options.DataDirectory, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        try
+        {
+            Capture(path);
+            scene.Log.Debug("screenshot saved to {0}", path);
+            Console.Out.WriteLine("screenshot: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            scene.Log.Warning("could not save a screenshot: {0}", e.Message);
+        }
+    }
+
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    private void Place(WindowPlacement? saved)
+    {
+        var monitors = Monitors();
+        if (options.WindowSize == null && saved != null && saved.FitsOn(monitors))
+        {
+            Raylib.SetWindowSize(saved.Width, saved.Height);
+            Raylib.SetWindowPosition(saved.X, saved.Y);
+            return;
+        }
+        int monitor = Raylib.GetCurrentMonitor();
+        var m = monitor >= 0 && monitors.Count > monitor ? monitors[monitor] : (X: 0, Y: 0, Width: 0, Height: 0);
+        var size = options.WindowSize ?? (m.Height > 0 ? WindowPlacement.DefaultSize(m.Width, m.Height) : (WindowPlacement.MinWidth, WindowPlacement.MinHeight));
+        Raylib.SetWindowSize(size.Width, size.Height);
+        if (m.Width > 0) Raylib.SetWindowPosition(m.X + Math.Max(0, (m.Width - size.Width) / 2), m.Y + Math.Max(0, (m.Height - size.Height) / 2));
+    }
+
+    private static List<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var list = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 p = Raylib.GetMonitorPosition(i);
+            list.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    private void RememberWindowed()
+    {
+        if (IsFullscreen() || Raylib.IsWindowMinimized()) return;
+        var p = Raylib.GetWindowPosition();
+        int x = (int)p.X, y = (int)p.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (windowed is { } last && last.X == x && last.Y == y && last.Width == w && last.Height == h) return;
+        windowed = new WindowPlacement(x, y, w, h);
+    }
+
+    /// <summary>Saves the window placement, releases the GPU resources and closes the window.</summary>
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        if (windowed != null && windowed.Save(options.DataDirectory) is { } error)
+            scene.Log.Warning("could not remember the window placement: {0}", error);
+        renderer?.Dispose();
+        renderer = null;
+        Raylib.CloseWindow();
+    }
+}

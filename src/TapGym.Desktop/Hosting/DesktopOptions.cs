@@ -1,0 +1,28 @@
+namespace TapGym.Desktop.Hosting;
+
+/// <summary>How the desktop host opens its window and runs.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Where window.json and F12 screenshots go.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>An explicit window size; null uses the remembered one or fits the monitor.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG of the last frame is written here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Whether losing focus pauses (off for scripted runs).</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
+
+    /// <summary>Let raylib print its information lines.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The asset folder; null is Assets/ beside the executable.</summary>
+    public string? AssetRoot { get; init; }
+}

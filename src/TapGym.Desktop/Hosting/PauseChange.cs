@@ -1,0 +1,8 @@
+namespace TapGym.Desktop.Hosting;
+
+public enum PauseChange
+{
+    None,
+    Paused,
+    Resumed,
+}

@@ -1,0 +1,62 @@
+using Raylib_cs;
+using TapGym.Engine.Input;
+
+namespace TapGym.Desktop.Input;
+
+/// <summary>The raylib key for every engine key (and back), covering the whole <see cref="Key"/> enumeration.</summary>
+internal static class KeyMap
+{
+    private static readonly KeyboardKey[] ToRaylib = Build();
+
+    public static IReadOnlyList<KeyboardKey> All => ToRaylib;
+
+    public static KeyboardKey Raylib(Key key) => ToRaylib[(int)key];
+
+    /// <summary>The engine key of a raylib key, or <see cref="Key.None"/>.</summary>
+    public static Key Engine(KeyboardKey key)
+    {
+        for (int i = 1; i < ToRaylib.Length; i++)
+            if (ToRaylib[i] == key) return (Key)i;
+        return Key.None;
+    }
+
+    private static KeyboardKey[] Build()
+    {
+        var keys = Enum.GetValues<Key>();
+        var map = new KeyboardKey[keys.Length];
+        foreach (var key in keys)
+        {
+            map[(int)key] = key switch
+            {
+                Key.None => KeyboardKey.Null,
+                Key.Space => KeyboardKey.Space,
+                Key.Enter => KeyboardKey.Enter,
+                Key.Escape => KeyboardKey.Escape,
+                Key.Left => KeyboardKey.Left,
+                Key.Right => KeyboardKey.Right,
+                Key.Up => KeyboardKey.Up,
+                Key.Down => KeyboardKey.Down,
+                Key.A => KeyboardKey.A,
+                Key.D => KeyboardKey.D,
+                Key.W => KeyboardKey.W,
+                Key.S => KeyboardKey.S,
+                Key.R => KeyboardKey.R,
+                Key.H => KeyboardKey.H,
+                Key.N => KeyboardKey.N,
+                Key.F3 => KeyboardKey.F3,
+                Key.F11 => KeyboardKey.F11,
+                Key.F12 => KeyboardKey.F12,
+                Key.LeftAlt => KeyboardKey.LeftAlt,
+                Key.RightAlt => KeyboardKey.RightAlt,
+                Key.Digit1 => KeyboardKey.One,
+                Key.Digit2 => KeyboardKey.Two,
+                Key.Digit3 => KeyboardKey.Three,
+                Key.Digit4 => KeyboardKey.Four,
+                Key.Digit5 => KeyboardKey.Five,
+                Key.Digit6 => KeyboardKey.Six,
+                _ => throw new InvalidOperationException($"Key {key} has no desktop key; add it to the key map."),
+            };
+        }
+        return map;
+    }
+}

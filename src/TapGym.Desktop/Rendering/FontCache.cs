@@ -1,0 +1,76 @@
+using Raylib_cs;
+
+namespace TapGym.Desktop.Rendering;
+
+/// <summary>
+/// Fonts by name, each rasterised at the size bucket just above the size asked for (buckets grow by
+/// a quarter), so text is drawn at most a little smaller than its atlas and stays crisp at every
+/// window size. A bucket is loaded the first time it is needed (a short hitch when the window grows
+/// into a new size) and kept until the cache is disposed. Main thread; needs the window.
+/// </summary>
+internal sealed class FontCache : IDisposable
+{
+    private static readonly int[] Buckets = [12, 15, 19, 24, 30, 37, 46, 58, 72, 90, 112, 140, 175, 220, 256];
+
+    // Western Latin and the punctuation players type: the range the game's fonts cover.
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly AssetLocator assets;
+    private readonly Dictionary<string, FontFace?[]> families = new();
+
+    public FontCache(AssetLocator assets) => this.assets = assets;
+
+    /// <summary>The face of <paramref name="name"/> for drawing at <paramref name="pixelSize"/>; throws <see cref="AssetMissingException"/> when the font file is missing.</summary>
+    public FontFace Get(string name, float pixelSize)
+    {
+        if (!families.TryGetValue(name, out var faces))
+        {
+            assets.Font(name); // fails with the file's name before anything is cached
+            faces = new FontFace?[Buckets.Length];
+            families[name] = faces;
+        }
+        int bucket = BucketFor(pixelSize);
+        return faces[bucket] ??= Load(name, Buckets[bucket]);
+    }
+
+    /// <summary>The bucket index whose size is the smallest at or above <paramref name="pixelSize"/> (the largest one beyond it).</summary>
+    internal static int BucketFor(float pixelSize)
+    {
+        for (int i = 0; i < Buckets.Length; i++)
+            if (Buckets[i] >= pixelSize) return i;
+        return Buckets.Length - 1;
+    }
+
+    internal static int BucketSize(int bucket) => Buckets[bucket];
+
+    private unsafe FontFace Load(string name, int size)
+    {
+        var path = assets.Font(name);
+        Font font;
+        fixed (int* cps = Codepoints)
+        {
+            var utf8 = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+            fixed (byte* p = utf8) font = Raylib.LoadFontEx((sbyte*)p, size, cps, Codepoints.Length);
+        }
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.BaseSize != size)
+            throw new AssetMissingException("font (unreadable)", path);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font);
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var faces in families.Values)
+            foreach (var face in faces) face?.Dispose();
+        families.Clear();
+    }
+}

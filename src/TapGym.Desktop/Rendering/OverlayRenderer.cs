@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+using TapGym.Engine.UI;
+using RColor = Raylib_cs.Color;
+
+namespace TapGym.Desktop.Rendering;
+
+/// <summary>The host's own overlays above the game: the "PAUSED" notice and the F3 statistics line.</summary>
+internal sealed class OverlayRenderer
+{
+    private const string PausedFont = "Fredoka-Bold";
+
+    private readonly FontCache fonts;
+    private readonly bool hasFont;
+    private readonly TextLayout pausedLayout = new();
+    private readonly Utf8Line line = new();
+    private FontFace? pausedFace;
+
+    public OverlayRenderer(FontCache fonts, AssetLocator assets)
+    {
+        this.fonts = fonts;
+        // The overlay belongs to the host: it must show even when the game's fonts are missing.
+        hasFont = assets.HasFont(PausedFont);
+        pausedLayout.SetText("PAUSED");
+    }
+
+    public unsafe void DrawPaused(int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, new RColor(20, 16, 40, 120));
+        float size = Math.Max(24, Math.Min(width, height) * 0.12f);
+        var box = new UIRect(0, 0, width, height);
+        if (hasFont)
+        {
+            var face = fonts.Get(PausedFont, size);
+            if (face != pausedFace)
+            {
+                pausedLayout.Arrange(face, size, 0);
+                pausedFace = face;
+            }
+            GlyphText.Draw2D(face, pausedLayout, size, box, TextAlignment.Center, Corners.Solid(new RColor(0, 0, 0, 90)), new Vector2(0, size * 0.06f));
+            GlyphText.Draw2D(face, pausedLayout, size, box, TextAlignment.Center, Corners.Vertical(new RColor(255, 255, 255, 255), new RColor(255, 226, 160, 255)), Vector2.Zero);
+            return;
+        }
+        line.Clear().Append("PAUSED"u8);
+        var font = Raylib.GetFontDefault();
+        fixed (byte* p = line)
+        {
+            var measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, size / 10);
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2((width - measured.X) / 2, (height - measured.Y) / 2), size, size / 10, RColor.White);
+        }
+    }
+
+    public unsafe void DrawStats(FrameStats stats)
+    {
+        line.Clear()
+            .Append(stats.FrameMilliseconds, 'F', 1).Append(" ms  "u8)
+            .Append(stats.FramesPerSecond).Append(" fps  "u8)
+            .Append(stats.DrawCalls).Append(" draws  "u8)
+            .Append(stats.AllocatedBytes).Append(" B alloc"u8);
+        var font = Raylib.GetFontDefault();
+        fixed (byte* p = line)
+        {
+            var size = Raylib.MeasureTextEx(font, (sbyte*)p, 20, 2);
+            Raylib.DrawRectangle(6, 6, (int)size.X + 12, (int)size.Y + 8, new RColor(0, 0, 0, 160));
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(12, 10), 20, 2, new RColor(180, 255, 180, 255));
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Raylib_cs;
+using TapGym.Engine.UI;
+using Image = TapGym.Engine.UI.Image;
+using RColor = Raylib_cs.Color;
+
+namespace TapGym.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI canvases from the UI system's draw list, back to front: pictures (tinted, aspect
+/// kept, horizontal fill), rounded panels with outlines, and text (aligned, wrapped, gradient, shadow).
+/// Main thread; allocates nothing once every text and picture has been seen.
+/// </summary>
+internal sealed class UIRenderer
+{
+    private const int CornerSegments = 8;
+
+    private readonly List<UIDrawItem> drawList = new();
+    private readonly TextureCache textures;
+    private readonly FontCache fonts;
+    private readonly TextCache texts;
+
+    public UIRenderer(TextureCache textures, FontCache fonts, TextCache texts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+        this.texts = texts;
+    }
+
+    /// <summary>Draws every UI graphic of the scene; returns the number of graphics drawn.</summary>
+    public int Draw(Engine.Scene.Scene scene, long frame)
+    {
+        var ui = scene.FindSystem<UISystem>();
+        if (ui == null) return 0;
+        ui.CollectDrawList(drawList);
+        int drawn = 0;
+        for (int i = 0; i < drawList.Count; i++)
+        {
+            var item = drawList[i];
+            if (item.Alpha <= 0 || item.Rect.Width <= 0 || item.Rect.Height <= 0) continue;
+            switch (item.Graphic)
+            {
+                case Image image: drawn += DrawImage(image, item); break;
+                case Text text: drawn += DrawText(text, item, frame); break;
+            }
+        }
+        return drawn;
+    }
+
+    private int DrawImage(Image image, in UIDrawItem item)
+    {
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0) return 0;
+        var color = ColorConvert.ToRaylib(image.Color, item.Alpha);
+        var rect = item.Rect;
+        if (image.Picture is { } picture)
+        {
+            var texture = textures.Get(picture.Path);
+            var dest = image.PreserveAspect ? Fit(rect, texture.Width, texture.Height) : rect;
+            var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height), Vector2.Zero, 0, color);
+            return 1;
+        }
+        float radius = image.CornerRadius * item.PixelsPerUnit;
+        var panel = new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
+        if (color.A > 0) Rounded(panel, radius, color);
+        float outline = image.OutlineWidth * item.PixelsPerUnit;
+        if (outline > 0)
+        {
+            // raylib strokes outside the given rectangle: stroke an inset one so the outline ends at the edge.
+            var inset = new Rectangle(panel.X + outline, panel.Y + outline, panel.Width - 2 * outline, panel.Height - 2 * outline);
+            if (inset.Width > 0 && inset.Height > 0)
+            {
+                float innerRadius = Math.Max(0, radius - outline);
+                float roundness = Roundness(inset, innerRadius);
+                Raylib.DrawRectangleRoundedLinesEx(inset, roundness, CornerSegments, outline, ColorConvert.ToRaylib(image.OutlineColor, item.Alpha));
+            }
+        }
+        return 1;
+    }
+
+    private int DrawText(Text text, in UIDrawItem item, long frame)
+    {
+        if (string.IsNullOrEmpty(text.Content)) return 0;
+        float pixelSize = text.FontSize * item.PixelsPerUnit;
+        if (pixelSize < 1) return 0;
+        var face = fonts.Get(text.Font, pixelSize);
+        var layout = texts.Get(text, text.Content, face, pixelSize, text.Wrap ? item.Rect.Width : 0, frame);
+        var top = ColorConvert.ToRaylib(text.Color, item.Alpha);
+        var bottom = text.GradientBottom is { } g ? ColorConvert.ToRaylib(g, item.Alpha) : top;
+        if (text.Shadow)
+        {
+            var shade = new RColor((byte)0, (byte)0, (byte)0, (byte)(Math.Min(top.A, bottom.A) * 0.35f));
+            GlyphText.Draw2D(face, layout, pixelSize, item.Rect, text.Alignment, Corners.Solid(shade), new Vector2(0, Math.Max(1, pixelSize * 0.06f)));
+        }
+        GlyphText.Draw2D(face, layout, pixelSize, item.Rect, text.Alignment, Corners.Vertical(top, bottom), Vector2.Zero);
+        return 1;
+    }
+
+    private static void Rounded(Rectangle rect, float radius, RColor color)
+    {
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(rect, color);
+        else Raylib.DrawRectangleRounded(rect, Roundness(rect, radius), CornerSegments, color);
+    }
+
+    private static float Roundness(Rectangle rect, float radius)
+        => Math.Clamp(2 * radius / Math.Max(1, Math.Min(rect.Width, rect.Height)), 0f, 1f);
+
+    /// <summary>The largest rectangle of the picture's aspect that fits centred in <paramref name="rect"/>.</summary>
+    internal static UIRect Fit(UIRect rect, float width, float height)
+    {
+        if (width <= 0 || height <= 0) return rect;
+        float scale = Math.Min(rect.Width / width, rect.Height / height);
+        float w = width * scale, h = height * scale;
+        return new UIRect(rect.X + (rect.Width - w) / 2, rect.Y + (rect.Height - h) / 2, w, h);
+    }
+}

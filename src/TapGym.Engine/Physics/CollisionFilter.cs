@@ -1,0 +1,20 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace TapGym.Engine.Physics;
+
+/// <summary>
+/// Keeps triggers out of contacts, and bodies joined by joints (directly or through other jointed
+/// bodies, as in a ragdoll) from colliding with each other: a ragdoll's limbs overlap at the joints,
+/// and their contacts made it jitter instead of coming to rest.
+/// </summary>
+internal sealed class CollisionFilter : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
+        if (shapeA.RigidBody?.Tag is not PhysicsBody a || shapeB.RigidBody?.Tag is not PhysicsBody b) return true;
+        if (a.Kind == PhysicsBodyKind.Trigger || b.Kind == PhysicsBodyKind.Trigger) return false;
+        return a != b && a.GroupRoot != b.GroupRoot;
+    }
+}

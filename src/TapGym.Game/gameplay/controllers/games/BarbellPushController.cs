@@ -1,0 +1,269 @@
+using System.Globalization;
+using _Source.Constants;
+using _Source.Constants.Enums;
+using _Source.Gameplay.Helpers;
+using _Source.Gameplay.Interfaces;
+using _Source.Gameplay.View;
+using _Source.Scriptable_Objects.GameSettings.Structs;
+using _Source.UI.View.Bars;
+using _Source.UI.View.Hints;
+using _Source.UI.View.Indicators;
+using TapGym.Engine.Animation;
+using TapGym.Engine.Physics;
+using TapGym.Engine.Rendering;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace _Source.Gameplay.Controllers.Games;
+
+/// <summary>
+/// The barbell push: a selector swings along the force bar over a random target; each press near
+/// the target earns points and plays one push, a press outside the widest zone drops the barbell.
+/// After the last repetition the stars follow from the mean distance of the presses.
+/// </summary>
+public class BarbellPushController : Component, ILevelController
+{
+    private const float SelectorFollow = 0.75f;
+    private const float TargetFollow = 0.25f;
+    private const int NotInTransitionWaitMs = 500;
+    private static readonly Color PointsColor = new(0f, 1f, 0f, 1f);
+
+    public SceneObject? cameraAnchor;
+    public SceneObject? girlLookAtTarget;
+    public Animator? girlAnimator;
+    public RagdollView? girlRagdoll;
+    public BarbellHandMover? barbellHandMover;
+    public Rigidbody? barbellRigidbody;
+    public SceneObject? ui;
+    public Template<Text>? scoreHintPrefab;
+    public Text? scoreText;
+    public Button? button;
+    public ForceBarView? forceBarView;
+    public TriesView? triesView;
+    public Template<TapToStartView>? tapToStartPrefab;
+    public Template<FinishHintView>? finishHintView;
+    public readonly OnFailEvent onLevelFail = new();
+    public readonly OnWinEvent onLevelWin = new();
+
+    internal ForceBarSettings forceBarSettings;
+    internal ELevelState levelState;
+    internal int score;
+    internal float select = 0.5f;
+    private TapToStartView? tapToStartView;
+    internal float target = 0.5f;
+    internal int triesLeft;
+    internal List<float> offsetsList = new();
+
+    // Set when the level manager leaves this level: a push still playing must not report a result
+    // that the game flow would take for the next level's.
+    private bool levelLeft;
+    private int shownScore = int.MinValue;
+
+    public float Difficulty { get; set; }
+
+    public OnFailEvent OnLevelFail
+    {
+        get => onLevelFail;
+        set { }
+    }
+
+    public OnWinEvent OnLevelWin
+    {
+        get => onLevelWin;
+        set { }
+    }
+
+    public SceneObject? GetCameraAnchor() => cameraAnchor;
+
+    public void SetupGame()
+    {
+        levelState = ELevelState.IDLE;
+        score = 0;
+        offsetsList = new List<float>();
+
+        girlRagdoll?.Disable();
+        ui?.SetActive(false);
+        if (girlAnimator != null) girlAnimator.Enabled = true;
+        if (barbellRigidbody != null) barbellRigidbody.IsKinematic = true;
+        if (barbellHandMover != null) barbellHandMover.Enabled = true;
+
+        var settings = GameController.GameSettings?.barbellPushSettings ?? default;
+        triesLeft = settings.GetPepeatTimes(Difficulty);
+
+        if (button != null)
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(OnButtonPress);
+        }
+
+        forceBarSettings = settings.forceBarSettings;
+        forceBarView?.Setup(forceBarSettings);
+        triesView?.Setup();
+
+        if (tapToStartPrefab != null)
+        {
+            var overlay = tapToStartPrefab.Instantiate(SceneObject);
+            tapToStartView = overlay;
+            overlay.onStartClicked.RemoveAllListeners();
+            overlay.onStartClicked.AddListener(() =>
+            {
+                StartGame();
+                Destroy(overlay.SceneObject);
+            });
+        }
+    }
+
+    public void StartGame()
+    {
+        SetRandomTarget();
+        levelState = ELevelState.RUNNING;
+        ui?.SetActive(true);
+    }
+
+    public void StopGame()
+    {
+        levelLeft = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (levelState != ELevelState.RUNNING) return;
+
+        if (scoreText != null && score != shownScore)
+        {
+            shownScore = score;
+            scoreText.Content = score.ToString(CultureInfo.InvariantCulture);
+        }
+
+        select = (MathF.Sin(2f * Time.TimeSinceStart) + 1f) * 0.5f;
+        triesView?.SetRepsCount(triesLeft);
+        UpdateForceBar();
+    }
+
+    private void UpdateForceBar()
+    {
+        if (forceBarView == null) return;
+        forceBarView.SetSelectorPos(Lerp(forceBarView.GetSelectValue(), select, SelectorFollow));
+        forceBarView.SetTargetPos(Lerp(forceBarView.GetTargetValue(), target, TargetFollow));
+    }
+
+    private void OnButtonPress()
+    {
+        if (levelState != ELevelState.RUNNING) return;
+
+        float accuracy = GetSelectAccuracy();
+        int points = GetScore();
+        float offset = Math.Clamp(accuracy - 0.5f, -0.5f, 0.5f);
+        if (points < 0)
+        {
+            FailGame();
+            return;
+        }
+
+        offsetsList.Add(MathF.Abs(offset));
+        StartRoutine(PlayGirlAnimation(accuracy));
+        AddScore(points);
+    }
+
+    private float GetSelectAccuracy() => Math.Clamp(select - target + 0.5f, 0f, 1f);
+
+    private int GetScore()
+    {
+        float x = MathF.Abs(Math.Clamp(target - select, -0.5f, 0.5f));
+        if (x <= forceBarSettings.target0MaxDeviation) return 3;
+        if (x <= forceBarSettings.target1MaxDeviation) return 2;
+        if (x <= forceBarSettings.target2MaxDeviation) return 1;
+        if (x <= forceBarSettings.target3MaxDeviation) return 0;
+        return -1;
+    }
+
+    private void AddScore(int scoreAdd)
+    {
+        score += scoreAdd;
+        if (scoreAdd < 1 || scoreHintPrefab == null || ui == null) return;
+        var hint = scoreHintPrefab.Instantiate(ui);
+        hint.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", scoreAdd);
+        hint.Color = PointsColor;
+    }
+
+    private async Task PlayGirlAnimation(float accuracy)
+    {
+        triesLeft--;
+        levelState = ELevelState.IDLE;
+        var animator = girlAnimator;
+        if (animator == null) return;
+        animator.SetFloat(AnimatorNameHashes.Side, accuracy);
+        animator.SetTrigger(AnimatorNameHashes.Push);
+
+        await NextFrame();
+        if (!IsLevelLive()) return;
+
+        var transition = animator.GetAnimatorTransitionInfo(0);
+        int waitMs = transition.NameHash == AnimatorNameHashes.IDLE_TO_PUSH
+            ? (int)(transition.Duration * 1000f)
+            : NotInTransitionWaitMs;
+        await Delay(waitMs);
+
+        while (IsLevelLive())
+        {
+            if (animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == AnimatorNameHashes.IDLE)
+            {
+                if (triesLeft <= 0) WinGame();
+                else StartGame();
+                return;
+            }
+
+            await NextFrame();
+        }
+    }
+
+    private void FailGame()
+    {
+        levelState = ELevelState.LOSE;
+        onLevelFail.Invoke(girlLookAtTarget!);
+        if (barbellHandMover != null) barbellHandMover.Enabled = false;
+        if (barbellRigidbody != null) barbellRigidbody.IsKinematic = false;
+        if (girlAnimator != null) girlAnimator.Enabled = false;
+        girlRagdoll?.Enable();
+        ui?.SetActive(false);
+    }
+
+    private void WinGame()
+    {
+        int stars = GetStars();
+        if (finishHintView != null)
+        {
+            var hint = finishHintView.Instantiate(SceneObject);
+            // The notice outlives the level: it stands on its own at the template's pose.
+            hint.SceneObject.SetParent(null, keepWorldPose: false);
+            var strings = GameController.GameSettings?.englishGameStrings.finishStringsList;
+            if (strings is { Count: > 0 }) hint.SetString(strings.GetRandomValue());
+        }
+
+        levelState = ELevelState.WIN;
+        ui?.SetActive(false);
+        onLevelWin.Invoke(score, stars);
+    }
+
+    private int GetStars()
+    {
+        float sum = 0f;
+        foreach (float offset in offsetsList) sum += offset;
+        float mediumOffset = sum / offsetsList.Count;
+        int stars;
+        if (mediumOffset <= forceBarSettings.target0MaxDeviation) stars = 3;
+        else if (mediumOffset <= forceBarSettings.target1MaxDeviation) stars = 2;
+        else if (mediumOffset <= forceBarSettings.target2MaxDeviation) stars = 1;
+        else stars = 0;
+        Log.Debug("mediumOffset {0}, stars {1}", mediumOffset, stars);
+        return stars;
+    }
+
+    private void SetRandomTarget() => target = Scene.Random.Range(0f, 1f);
+
+    // The engine drops a routine whose owner was destroyed; this also covers the frame between
+    // the level being left (or marked for destruction) and its removal.
+    private bool IsLevelLive() => IsAlive && !SceneObject.IsDestroying && !levelLeft;
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

@@ -1,0 +1,75 @@
+using _Source.Gameplay.Controllers;
+using _Source.Gameplay.Helpers;
+using TapGym.Engine.Rendering;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace _Source.UI.View.Hints;
+
+/// <summary>The short-lived notices the workouts drop on their HUD: plain hints, score changes and the finish notice.</summary>
+internal static class HudHints
+{
+    private static readonly Color ScoreLossColor = new(1f, 0f, 0f, 1f);
+    private static readonly Color ScoreGainColor = new(0f, 1f, 0f, 1f);
+
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/>; nothing when either is missing.</summary>
+    public static void Show<T>(Template<T>? template, SceneObject? parent)
+        where T : Component
+    {
+        if (template != null && parent != null && parent.IsAlive)
+        {
+            template.Instantiate(parent);
+        }
+    }
+
+    /// <summary>
+    /// A score notice under <paramref name="parent"/>: "{0:D}" in pure red for a loss (−1), "+{0:D}"
+    /// in pure green for a gain (+1..+3). A zero shows nothing.
+    /// </summary>
+    public static void ShowScore(Template<Text>? template, SceneObject? parent, int scoreAdd)
+    {
+        if (scoreAdd == 0 || template == null || parent == null || !parent.IsAlive)
+        {
+            return;
+        }
+
+        var label = template.Instantiate(parent);
+        if (scoreAdd < 0)
+        {
+            label.Content = scoreAdd.ToString("D", System.Globalization.CultureInfo.InvariantCulture);
+            label.Color = ScoreLossColor;
+        }
+        else
+        {
+            label.Content = "+" + scoreAdd.ToString("D", System.Globalization.CultureInfo.InvariantCulture);
+            label.Color = ScoreGainColor;
+        }
+    }
+
+    /// <summary>
+    /// The finish notice of a win: a copy of <paramref name="template"/> at the top of the scene, at
+    /// the template's own pose, showing one cheering text drawn from the settings.
+    /// </summary>
+    public static void ShowFinish(Template<FinishHintView>? template, Component owner)
+    {
+        if (template == null)
+        {
+            return;
+        }
+
+        var hint = template.Instantiate(owner.SceneObject);
+
+        // Built under the level so that it wakes inside the scene, then lifted to the top: without
+        // keeping the world pose, the template's own pose becomes its place in the world.
+        hint.SceneObject.SetParent(null, keepWorldPose: false);
+        hint.SetString(PickFinishText());
+    }
+
+    private static string PickFinishText()
+    {
+        var texts = GameController.GameSettings?.englishGameStrings?.finishStringsList;
+
+        // An empty list would throw in the middle of the win and the result would never be reported.
+        return texts == null || texts.Count == 0 ? "" : texts.GetRandomValue();
+    }
+}

@@ -1,0 +1,75 @@
+using TapGym.Desktop.Hosting;
+using TapGym.Engine.Diagnostics;
+using TapGym.Engine.Hosting;
+using TapGym.Engine.Scene;
+using TapGym.Engine.Storage;
+
+namespace TapGym;
+
+/// <summary>Wires the services, the scene and a host (window or headless) from the options, and runs it.</summary>
+public static class App
+{
+    /// <summary>Whether this build is a development build on its own (a Debug build).</summary>
+#if DEBUG
+    public const bool DebugBuild = true;
+#else
+    public const bool DebugBuild = false;
+#endif
+
+    public static int Run(AppOptions options)
+    {
+        bool dev = options.Dev || DebugBuild;
+        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        var log = new GameLog(new ConsoleLogSink(), debugEnabled: options.Verbose || dev);
+        var services = new SceneServices
+        {
+            Log = log,
+            Preferences = new JsonFilePreferences(Path.Combine(dataDirectory, "prefs.json"), log),
+            Analytics = new JsonLinesAnalytics(Path.Combine(dataDirectory, "analytics.jsonl"), log),
+            Random = options.Seed is { } seed ? new EngineRandom(seed) : null,
+            IsDevelopmentBuild = dev,
+        };
+        var scene = new Scene(services);
+        log.Debug("data directory {0}", dataDirectory);
+        return options.Headless ? RunHeadless(scene, options) : RunWindow(scene, options, dataDirectory);
+    }
+
+    private static int RunHeadless(Scene scene, AppOptions options)
+    {
+        var host = new HeadlessHost(scene);
+        GameBootstrap.Build(scene, options);
+        using var stop = new StopOnCancel();
+        if (options.Frames is { } frames)
+        {
+            for (int i = 0; i < frames && !stop.Requested; i++) host.Step();
+        }
+        else
+        {
+            while (!stop.Requested) host.Step();
+        }
+        scene.Log.Debug("headless run ended after {0} frames", scene.FrameCount);
+        return 0;
+    }
+
+    private static int RunWindow(Scene scene, AppOptions options, string dataDirectory)
+    {
+        var desktop = new DesktopOptions
+        {
+            DataDirectory = dataDirectory,
+            WindowSize = options.WindowSize,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            // A scripted run must not stop to wait for a player who is not there.
+            PauseOnFocusLoss = options.Frames == null && !options.Autoplay,
+            Verbose = options.Verbose,
+        };
+        using var host = new DesktopHost(scene, desktop);
+        host.Open();
+        GameBootstrap.Build(scene, options);
+        using var stop = new StopOnCancel(host.RequestStop);
+        int code = host.Run();
+        if (options.ScreenshotPath != null) scene.Log.Debug("screenshot written to {0}", Path.GetFullPath(options.ScreenshotPath));
+        return code;
+    }
+}

@@ -1,0 +1,39 @@
+namespace TapGym;
+
+/// <summary>What the command line asked for. Defaults are a normal windowed start.</summary>
+public sealed record AppOptions
+{
+    public string? DataDirectory { get; init; }
+
+    public string? SettingsPath { get; init; }
+
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>--dev: a development build (debug log, debug buttons).</summary>
+    public bool Dev { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>--level NAME: the level to start in (a name of the game's levels, upper case).</summary>
+    public string? Level { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>--skill X: how well the built-in player plays, 0..1.</summary>
+    public float? Skill { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>--test-scene: the renderer's showcase instead of the game.</summary>
+    public bool TestScene { get; init; }
+}

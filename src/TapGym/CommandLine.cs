@@ -1,0 +1,156 @@
+using System.Globalization;
+using _Source.Constants.Enums;
+using TapGym.Desktop.Hosting;
+
+namespace TapGym;
+
+/// <summary>Parses the executable's arguments into <see cref="AppOptions"/>, or a one-line error for the player.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: TapGym [options]
+
+          --data-dir DIR      where progress, window placement, analytics and screenshots live
+          --settings FILE     play with another settings.json
+          --window WxH        window size in pixels, e.g. 540x960 (at least 360x640)
+          --fullscreen        start fullscreen
+          --dev               development build: debug log and debug buttons
+          --level NAME        with --dev: start directly in a level (LOBBY, SITUP, PLANK, RUN, BARBELL_PUSH, BARBELL_SITUP)
+          --verbose           print the debug log
+          --headless          run the game loop without a window (at a fixed 1/60 s per frame)
+          --frames N          quit after N frames
+          --screenshot FILE   write a PNG of the last frame (window only)
+          --autoplay          let the built-in player play (with --skill 0..1)
+          --skill X           how well the built-in player plays, 0..1
+          --seed N            seed of the game's random numbers
+          --test-scene        show the renderer's test scene instead of the game
+          --help              list the options
+
+        Exit codes: 0 done, 1 no display or an unexpected failure, 2 a bad option, settings file or asset.
+        """;
+
+    /// <summary>The options, or null and an error message naming the option and what is wrong with it.</summary>
+    public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? value = null;
+            // Options with a value also accept --name=value.
+            int eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+            if (eq > 0)
+            {
+                value = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string? error = null;
+            switch (arg)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--dev": o = o with { Dev = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
+                case "--test-scene": o = o with { TestScene = true }; break;
+                case "--data-dir":
+                    if (Take(ref value, out error)) o = o with { DataDirectory = value };
+                    break;
+                case "--settings":
+                    if (Take(ref value, out error)) o = o with { SettingsPath = value };
+                    break;
+                case "--screenshot":
+                    if (Take(ref value, out error)) o = o with { ScreenshotPath = value };
+                    break;
+                case "--window":
+                    if (Take(ref value, out error))
+                    {
+                        if (TryParseSize(value!, out var size)) o = o with { WindowSize = size };
+                        else error = $"--window needs WIDTHxHEIGHT of at least 360x640 (e.g. 540x960), not '{value}'";
+                    }
+                    break;
+                case "--frames":
+                    if (Take(ref value, out error))
+                    {
+                        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0) o = o with { Frames = frames };
+                        else error = $"--frames needs a whole number of frames above 0, not '{value}'";
+                    }
+                    break;
+                case "--skill":
+                    if (Take(ref value, out error))
+                    {
+                        if (float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float skill) && skill >= 0 && skill <= 1) o = o with { Skill = skill };
+                        else error = $"--skill needs a number from 0 to 1, not '{value}'";
+                    }
+                    break;
+                case "--seed":
+                    if (Take(ref value, out error))
+                    {
+                        if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) o = o with { Seed = seed };
+                        else error = $"--seed needs a whole number, not '{value}'";
+                    }
+                    break;
+                case "--level":
+                    if (Take(ref value, out error))
+                    {
+                        if (TryParseLevel(value!, out var level)) o = o with { Level = level };
+                        else error = $"--level needs one of {string.Join(", ", Enum.GetNames<ELevels>())}, not '{value}'";
+                    }
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";
+                    break;
+            }
+            if (error != null) return (null, error);
+            if (eq > 0 && !TakesValue(arg)) return (null, $"{arg} takes no value");
+
+            bool Take(ref string? v, out string? missing)
+            {
+                missing = null;
+                if (v != null)
+                {
+                    if (v.Length == 0) missing = $"{arg} needs a value";
+                    return missing == null;
+                }
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    v = args[++i];
+                    return true;
+                }
+                missing = $"{arg} needs a value";
+                return false;
+            }
+        }
+        return (o, null);
+    }
+
+    private static bool TakesValue(string option)
+        => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level";
+
+    private static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w < WindowPlacement.MinWidth || h < WindowPlacement.MinHeight || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
+    }
+
+    private static bool TryParseLevel(string text, out string level)
+    {
+        foreach (var name in Enum.GetNames<ELevels>())
+        {
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase))
+            {
+                level = name;
+                return true;
+            }
+        }
+        level = "";
+        return false;
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using _Source.Gameplay.View;
+using TapGym.Content.Character;
+using TapGym.Engine.Animation;
+using TapGym.Engine.Meshes;
+using TapGym.Engine.Physics;
+using static TapGym.Content.Character.CharacterBones;
+
+namespace TapGym.EndToEnd.Tests.Character;
+
+public class CharacterRigTests
+{
+    // Bone, parent body, joint kind: the eleven ragdoll bodies.
+    public static TheoryData<string, string?, string> RagdollBodies => new()
+    {
+        { Hips, null, "" },
+        { Chest, Hips, nameof(BallJoint) },
+        { Head, Chest, nameof(BallJoint) },
+        { UpperArmL, Chest, nameof(BallJoint) },
+        { UpperArmR, Chest, nameof(BallJoint) },
+        { LowerArmL, UpperArmL, nameof(HingeJoint) },
+        { LowerArmR, UpperArmR, nameof(HingeJoint) },
+        { UpperLegL, Hips, nameof(BallJoint) },
+        { UpperLegR, Hips, nameof(BallJoint) },
+        { LowerLegL, UpperLegL, nameof(HingeJoint) },
+        { LowerLegR, UpperLegR, nameof(HingeJoint) },
+    };
+
+    [Fact]
+    public void Skeleton_has_every_bone_under_its_parent_and_she_stands_about_1_7_tall()
+    {
+        var stage = new CharacterStage();
+        foreach (var (name, parent, _) in Skeleton)
+        {
+            var bone = stage.Rig.Bone(name);
+            Assert.Equal(name, bone.Name);
+            Assert.Same(parent == null ? stage.Rig.Root : stage.Rig.Bone(parent), bone.Parent);
+        }
+        float top = float.MinValue, bottom = float.MaxValue;
+        foreach (var r in stage.Rig.Renderers)
+        {
+            var m = r.Transform.WorldMatrix;
+            foreach (var p in r.Mesh!.Positions)
+            {
+                float y = Vector3.Transform(p, m).Y;
+                top = MathF.Max(top, y);
+                bottom = MathF.Min(bottom, y);
+            }
+        }
+        Assert.InRange(top, 1.64f, 1.76f);
+        Assert.InRange(bottom, -0.01f, 0.02f);
+    }
+
+    [Theory]
+    [MemberData(nameof(RagdollBodies))]
+    public void Ragdoll_body_is_kinematic_and_jointed_to_its_parent(string bone, string? parent, string joint)
+    {
+        var rig = new CharacterStage().Rig;
+        var body = rig.Bone(bone).GetComponent<Rigidbody>();
+        Assert.NotNull(body);
+        Assert.Contains(body, rig.Ragdoll.bones);
+        Assert.True(body.IsKinematic, $"{bone} should start kinematic");
+        Assert.NotNull(rig.Bone(bone).GetComponent<Collider>());
+        var j = rig.Bone(bone).GetComponent<Joint>();
+        if (parent == null)
+        {
+            Assert.Null(j);
+            return;
+        }
+        Assert.NotNull(j);
+        Assert.Equal(joint, j.GetType().Name);
+        Assert.Same(rig.Bone(parent).GetComponent<Rigidbody>(), j.ConnectedBody);
+    }
+
+    [Fact]
+    public void Ragdoll_lists_eleven_distinct_bodies_weighing_about_55_kg()
+    {
+        var bones = new CharacterStage().Rig.Ragdoll.bones;
+        Assert.Equal(11, bones.Distinct().Count());
+        Assert.Equal(11, bones.Length);
+        Assert.InRange(bones.Sum(b => b.Mass), 50f, 60f);
+    }
+
+    [Theory]
+    [InlineData(CharacterDetail.Full, 3500, 6000)]
+    [InlineData(CharacterDetail.Low, 1200, 2600)]
+    public void Triangle_count_fits_the_budget(CharacterDetail detail, int atLeast, int atMost)
+    {
+        int triangles = new CharacterStage(detail: detail).Rig.TriangleCount;
+        Assert.InRange(triangles, atLeast, atMost);
+    }
+
+    [Fact]
+    public void Fat_view_links_the_fat_shape_of_every_plump_part()
+    {
+        var rig = new CharacterStage().Rig;
+        var linked = rig.FatView.bodyParts.Select(l => l.skinnedMeshRenderer!.SceneObject.Name).ToHashSet();
+        foreach (var part in new[] { Hips, Spine, Chest, Head, UpperArmL, UpperArmR, UpperLegL, UpperLegR })
+            Assert.Contains(part, linked);
+        foreach (var link in rig.FatView.bodyParts)
+            Assert.Equal("Fat", link.skinnedMeshRenderer!.Mesh!.BlendShapes[link.blendShapeID].Name);
+    }
+
+    // Part, the point (bone space) whose nearest vertex is watched, the outward direction and the least swell at fat 1.
+    public static TheoryData<string, float, float, float, float, float, float, float> Swells => new()
+    {
+        { Spine, 0f, 0.05f, 0.12f, 0f, 0f, 1f, 0.06f }, // belly, front
+        { Hips, 0.15f, 0f, 0f, 1f, 0f, 0f, 0.035f }, // hip, side
+        { UpperLegL, 0.07f, -0.12f, 0f, 1f, 0f, 0f, 0.03f }, // thigh, outside
+        { UpperArmL, 0f, -0.1f, -0.05f, 0f, 0f, -1f, 0.022f }, // upper arm, back
+        { Head, 0.12f, 0.1f, 0.13f, 0.6f, 0f, 0.8f, 0.02f }, // cheek
+    };
+
+    [Theory]
+    [MemberData(nameof(Swells))]
+    public void Fat_one_pushes_the_part_outward_and_fat_zero_leaves_it_slim(string part, float x, float y, float z, float dx, float dy, float dz, float least)
+    {
+        var stage = new CharacterStage();
+        var renderer = stage.Rig.Bone(part).GetComponent<MeshRenderer>()!;
+        var mesh = renderer.Mesh!;
+        int nearest = 0;
+        var probe = new Vector3(x, y, z);
+        for (int i = 1; i < mesh.VertexCount; i++)
+            if (Vector3.DistanceSquared(mesh.Positions[i], probe) < Vector3.DistanceSquared(mesh.Positions[nearest], probe)) nearest = i;
+        var outward = Vector3.Normalize(new Vector3(dx, dy, dz));
+
+        stage.Rig.FatView.SetFatValue(0f);
+        var slim = renderer.GetPositions()[nearest];
+        stage.Rig.FatView.SetFatValue(1f);
+        var plump = renderer.GetPositions()[nearest];
+
+        Assert.Equal(mesh.Positions[nearest], slim);
+        float swell = Vector3.Dot(plump - slim, outward);
+        Assert.True(swell >= least, $"{part} vertex {nearest} at {mesh.Positions[nearest]} swelled {swell:F3} outward, wanted at least {least}");
+    }
+
+    [Theory]
+    [InlineData("Lobby")]
+    [InlineData("Plank")]
+    [InlineData("Situps")]
+    [InlineData("Run")]
+    public void Enabled_ragdoll_collapses_onto_the_floor_and_comes_to_rest(string pose)
+    {
+        var stage = new CharacterStage();
+        var rig = stage.Rig;
+        rig.Animator.Controller = pose switch
+        {
+            "Plank" => CharacterAnimations.Plank(),
+            "Situps" => CharacterAnimations.Situps(),
+            "Run" => CharacterAnimations.Run(),
+            _ => CharacterAnimations.Lobby(),
+        };
+        rig.Animator.SetFloat(Animator.StringToHash("Speed"), 1f);
+        stage.Host.StepSeconds(0.5f);
+        // As a lost workout does it: the animation stops, physics takes the bones.
+        rig.Animator.Enabled = false;
+        var start = rig.Ragdoll.bones.Select(b => b.Transform.Position).ToArray();
+        rig.Ragdoll.Enable();
+        stage.Host.StepSeconds(5f);
+
+        var head = stage.BonePosition(Head).Y;
+        var chest = stage.BonePosition(Chest).Y;
+        Assert.True(head < 0.45f, $"head still at {head:F2} m");
+        Assert.True(chest < 0.35f, $"chest still at {chest:F2} m");
+        for (int i = 0; i < rig.Ragdoll.bones.Length; i++)
+        {
+            var body = rig.Ragdoll.bones[i];
+            var p = body.Transform.Position;
+            Assert.False(body.IsKinematic);
+            Assert.True(p.Y > -0.05f, $"{body.SceneObject.Name} sank through the floor to {p.Y:F2}");
+            Assert.True(Vector3.Distance(new Vector3(p.X, 0, p.Z), new Vector3(start[i].X, 0, start[i].Z)) < 1.8f, $"{body.SceneObject.Name} flew off to {p}");
+            Assert.True(body.Velocity.Length() < 0.3f, $"{body.SceneObject.Name} still moving at {body.Velocity.Length():F2} m/s");
+        }
+        // Joints held: the limbs are still attached where they were.
+        AssertAttached(stage, UpperArmL, LowerArmL, 0.26f);
+        AssertAttached(stage, UpperLegR, LowerLegR, 0.37f);
+        AssertAttached(stage, Chest, Head, 0.22f);
+        // Elbows bend forward and knees backward only (a little give at the straight end).
+        foreach (var (upper, lower, min, max) in new[] { (UpperArmL, LowerArmL, -150f, 12f), (UpperArmR, LowerArmR, -150f, 12f), (UpperLegL, LowerLegL, -12f, 150f), (UpperLegR, LowerLegR, -12f, 150f) })
+        {
+            var relative = Quaternion.Conjugate(stage.Rig.Bone(upper).Transform.Rotation) * stage.Rig.Bone(lower).Transform.Rotation;
+            var down = Vector3.Transform(-Vector3.UnitY, relative);
+            float bend = MathF.Atan2(-down.Z, -down.Y) * 180f / MathF.PI;
+            Assert.True(bend >= min && bend <= max, $"{pose}: {lower} bent {bend:F0}° about its hinge, allowed {min}..{max}");
+        }
+    }
+
+    private static void AssertAttached(CharacterStage stage, string parent, string child, float restDistance)
+    {
+        float d = Vector3.Distance(stage.BonePosition(parent), stage.BonePosition(child));
+        Assert.True(MathF.Abs(d - restDistance) < 0.06f, $"{child} is {d:F3} m from {parent}, rest {restDistance}");
+    }
+}

@@ -1,0 +1,42 @@
+namespace TapGym.EndToEnd.Tests.Desktop;
+
+/// <summary>The executable's exit codes and messages, run as a player would run it.</summary>
+public class ProgramExitTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Theory]
+    [InlineData("--bogus", 2, "tapgym: unknown option '--bogus' (try --help)")]
+    [InlineData("--frames none", 2, "tapgym: --frames needs a whole number")]
+    [InlineData("--headless --frames 3 --screenshot shot.png", 2, "--screenshot needs the window")]
+    [InlineData("--settings /nonexistent/settings.json", 2, "settings file not found: /nonexistent/settings.json")]
+    [InlineData("--frames 3", 1, "No display available: set DISPLAY, or run with --headless")]
+    public void Fails_with_one_line_and_its_exit_code(string line, int code, string message)
+    {
+        var data = AppProcess.TempDirectory();
+        var result = AppProcess.Run([.. line.Split(' '), "--data-dir", data], NoDisplay);
+        Assert.True(code == result.ExitCode, result.ToString());
+        var lines = result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 1, result.ToString());
+        Assert.Contains(message, lines[0]);
+    }
+
+    [Fact]
+    public void Runs_headless_for_the_frames_asked_and_writes_nothing_it_should_not()
+    {
+        var data = AppProcess.TempDirectory();
+        var result = AppProcess.Run(["--headless", "--test-scene", "--frames", "30", "--data-dir", data, "--verbose"], NoDisplay);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("headless run ended after 30 frames", result.Out);
+        Assert.False(File.Exists(Path.Combine(data, "window.json")), "a headless run has no window to remember");
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var result = AppProcess.Run(["--help"]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        foreach (var option in new[] { "--data-dir", "--settings", "--window", "--fullscreen", "--dev", "--verbose", "--headless", "--frames", "--screenshot", "--level", "--autoplay", "--skill", "--seed", "--test-scene", "--help" })
+            Assert.Contains(option, result.Out);
+    }
+}

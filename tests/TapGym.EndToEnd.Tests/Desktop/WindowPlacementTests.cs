@@ -1,0 +1,57 @@
+using TapGym.Desktop.Hosting;
+
+namespace TapGym.EndToEnd.Tests.Desktop;
+
+public class WindowPlacementTests
+{
+    [Theory]
+    [InlineData(1280, 1024, 489, 870)]
+    [InlineData(1920, 1080, 516, 918)]
+    [InlineData(3840, 2160, 1033, 1836)]
+    [InlineData(800, 600, 360, 640)] // never below the minimum
+    [InlineData(600, 1200, 570, 1013)] // a narrow portrait monitor: the width decides
+    [InlineData(0, 0, 360, 640)]
+    public void First_start_fits_a_portrait_window_to_the_monitor(int monitorWidth, int monitorHeight, int width, int height)
+        => Assert.Equal((width, height), WindowPlacement.DefaultSize(monitorWidth, monitorHeight));
+
+    public static TheoryData<WindowPlacement, bool> Placements => new()
+    {
+        { new WindowPlacement(100, 50, 540, 960), true },
+        { new WindowPlacement(2000, 50, 540, 960), true }, // on the second monitor
+        { new WindowPlacement(100, 50, 300, 960), false }, // below the minimum size
+        { new WindowPlacement(5000, 50, 540, 960), false }, // off every monitor
+        { new WindowPlacement(-520, 50, 540, 960), false }, // only a sliver on screen
+        { new WindowPlacement(100, 1070, 540, 960), false }, // title bar below the screen
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_remembered_placement_is_used_only_when_it_is_reachable(WindowPlacement placement, bool fits)
+    {
+        List<(int X, int Y, int Width, int Height)> monitors = [(0, 0, 1920, 1080), (1920, 0, 1280, 1024)];
+        Assert.Equal(fits, placement.FitsOn(monitors));
+    }
+
+    [Fact]
+    public void Saves_and_loads_in_the_data_directory()
+    {
+        var dir = Path.Combine(AppProcess.TempDirectory(), "new", "folder");
+        var placement = new WindowPlacement(12, 34, 540, 960);
+        Assert.Null(placement.Save(dir));
+        Assert.Equal(placement, WindowPlacement.Load(dir));
+        Assert.False(File.Exists(Path.Combine(dir, WindowPlacement.FileName + ".tmp")));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{ not json")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    public void A_missing_or_broken_file_gives_no_placement(string? content)
+    {
+        var dir = AppProcess.TempDirectory();
+        if (content != null) File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), content);
+        Assert.Null(WindowPlacement.Load(dir));
+    }
+}

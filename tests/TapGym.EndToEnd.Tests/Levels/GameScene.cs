@@ -1,0 +1,72 @@
+using System.Numerics;
+using _Source.Constants.Enums;
+using _Source.Gameplay.Controllers;
+using _Source.Gameplay.Interfaces;
+using _Source.UI.View.Hints;
+using TapGym.Content;
+using TapGym.Content.Levels;
+using TapGym.Engine.Diagnostics;
+using TapGym.Engine.Hosting;
+using TapGym.Engine.Scene;
+using TapGym.Engine.Storage;
+using TapGym.Engine.UI;
+
+namespace TapGym.EndToEnd.Tests.Levels;
+
+/// <summary>The real game scene on a headless host at 1080 × 1920, with a recorded log and an in-memory store.</summary>
+internal sealed class GameScene
+{
+    public GameScene(ContentOptions? options = null, bool developmentBuild = true)
+    {
+        Log = new LogRecorder();
+        Host = new HeadlessHost(new SceneServices
+        {
+            Log = new GameLog(Log, debugEnabled: true),
+            Preferences = new MemoryPreferences(),
+            Random = new EngineRandom(7),
+            IsDevelopmentBuild = developmentBuild,
+        });
+        Scene.Screen.Width = 1080;
+        Scene.Screen.Height = 1920;
+        Game = GameContent.Build(Scene, TestSettings.Create(), options ?? new ContentOptions());
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public LogRecorder Log { get; }
+
+    public GameController Game { get; }
+
+    public LevelManager Levels => Game.levelManager!;
+
+    public SceneObject ActiveLevel => Levels.GetLevelGameObject() ?? throw new InvalidOperationException("No level is active.");
+
+    public ILevelController Controller => ActiveLevel.GetComponent<ILevelController>() ?? throw new InvalidOperationException("The active level has no controller.");
+
+    /// <summary>Starts <paramref name="level"/> the way the lobby's debug buttons do, then lets the frame run.</summary>
+    public void Play(ELevels level)
+    {
+        Game.Play(level, 0f);
+        Host.Step();
+    }
+
+    public TapToStartView? Overlay => ActiveLevel.GetComponentInChildren<TapToStartView>();
+
+    /// <summary>Taps the middle of the tap-to-start overlay and waits until it is gone.</summary>
+    public void TapToStart()
+    {
+        var overlay = Overlay ?? throw new InvalidOperationException("No tap-to-start overlay.");
+        var area = overlay.startButton!.GetComponent<RectTransform>()!.ScreenRect;
+        Host.Tap(new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f));
+        Assert.True(Host.StepUntil(() => Overlay == null, 10), "the tap-to-start overlay stayed after the tap");
+    }
+
+    /// <summary>The button whose area the UI gives a press at <paramref name="screenPoint"/>, or null.</summary>
+    public Button? ButtonAt(Vector2 screenPoint)
+        => Scene.GetSystem<UISystem>().HitTest(screenPoint)?.SceneObject.GetComponentInParent<Button>();
+
+    public string[] Errors() => Log.Errors.Concat(Log.Warnings).ToArray();
+}

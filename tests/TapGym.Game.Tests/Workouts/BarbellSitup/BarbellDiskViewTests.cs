@@ -1,0 +1,75 @@
+using System.Numerics;
+using _Source.Gameplay.View;
+using _Source.Scriptable_Objects.GameSettings.Structs;
+using TapGym.Engine.Rendering;
+
+namespace TapGym.Game.Tests.Workouts.BarbellSitup;
+
+public class BarbellDiskViewTests
+{
+    // Each class is told apart by its colour's red channel, which is its maxWeight / 100.
+    private static BarbellDiskSettings Look(float maxWeight) => new()
+    {
+        maxWeight = maxWeight,
+        diskScale = new Vector3(maxWeight, 1f, maxWeight),
+        diskColor = new Vector4(maxWeight / 100f, 0f, 0f, 1f),
+        upTextGradientColor = new Vector4(1f, 1f, maxWeight / 100f, 1f),
+        downTextGradientColor = new Vector4(0f, 0f, maxWeight / 100f, 1f),
+    };
+
+    private static BarbellDiskView Disk(params float[] classes)
+    {
+        var level = new SitupLevel(looks: [.. classes.Select(Look)]);
+        return SitupLevel.DiskTemplate(0).Instantiate(level.Root);
+    }
+
+    [Theory]
+    [InlineData(new[] { 5f, 10f, 20f }, 3f, 5f)]
+    [InlineData(new[] { 5f, 10f, 20f }, 5f, 5f)]
+    [InlineData(new[] { 5f, 10f, 20f }, 12f, 20f)]
+    [InlineData(new[] { 5f, 10f, 20f }, 20f, 20f)]
+    [InlineData(new[] { 5f, 10f, 20f }, 25f, 20f)]
+    [InlineData(new[] { 10f, 5f, 20f }, 3f, 10f)]   // searched in stored order
+    public void ADiskTakesTheLookOfItsWeightClass(float[] classes, float weight, float classMax)
+    {
+        var disk = Disk(classes);
+        var template = disk.diskMaterial!;
+
+        disk.Setup(weight);
+
+        var renderer = disk.diskMeshRenderer!;
+        Assert.NotSame(template, renderer.Material);
+        Assert.Equal(Color.Grey, template.Color);
+        Assert.Equal(new Color(classMax / 100f, 0f, 0f, 1f), renderer.Material.Color);
+        Assert.Equal(new Vector3(classMax, 1f, classMax), renderer.Transform.LocalScale);
+        var label = disk.weightLabel!;
+        Assert.Equal((new Color(1f, 1f, classMax / 100f, 1f), new Color(0f, 0f, classMax / 100f, 1f)), (label.TopRight, label.BottomLeft));
+        Assert.Equal(weight, disk.GetWeight());
+    }
+
+    [Theory]
+    [InlineData(7f, "7")]
+    [InlineData(7.5f, "7.5")]
+    [InlineData(0f, "0")]
+    [InlineData(12.25f, "12.3")]
+    public void TheLabelShowsDecimalsOnlyForAFractionalWeight(float weight, string text)
+    {
+        var disk = Disk(20f);
+        disk.Setup(weight);
+        Assert.Equal((text, true), (disk.weightLabel!.Text, disk.weightLabel.Enabled));
+    }
+
+    [Fact]
+    public void WithoutLooksTheDiskKeepsItsTemplateButCountsItsWeight()
+    {
+        var disk = Disk();
+        disk.weightLabel!.Text = "?";
+        var material = disk.diskMeshRenderer!.Material;
+
+        disk.Setup(4f);
+        disk.DisableText();
+
+        Assert.Equal(("?", false, 4f), (disk.weightLabel.Text, disk.weightLabel.Enabled, disk.GetWeight()));
+        Assert.Same(material, disk.diskMeshRenderer.Material);
+    }
+}

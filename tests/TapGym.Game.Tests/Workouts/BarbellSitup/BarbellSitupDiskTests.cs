@@ -1,0 +1,165 @@
+using System.Numerics;
+using _Source.Constants.Enums;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Game.Tests.Workouts.BarbellSitup;
+
+public class BarbellSitupDiskTests
+{
+    private static Vector3 Slot(SitupLevel level, int index) => level.PileTop.Transform.Position + new Vector3(0f, -SitupLevel.Spacing * index, 0f);
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, string what)
+        => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{what}: expected {expected}, was {actual}");
+
+    [Fact]
+    public void DisksArePiledDownwardFromTheAnchorInCreationOrder()
+    {
+        var level = new SitupLevel(pairs: 2, pairWeight: 4f);
+        level.Start();
+
+        Assert.Equal(4, level.Disks.Count);
+        for (int i = 0; i < level.Disks.Count; i++)
+        {
+            Assert.Same(level.Pile, level.Disks[i].Parent);
+            AssertNear(Slot(level, i), level.Disks[i].Transform.Position, $"disk {i}");
+        }
+
+        Assert.Equal("WEIGHTS LEFT: 4", level.Weights.weightsText!.Content);
+    }
+
+    [Theory]
+    [InlineData(0.24f, "left")]
+    [InlineData(0.25f, "left")]
+    [InlineData(0.26f, "pile")]
+    [InlineData(0.5f, "pile")]
+    [InlineData(0.74f, "pile")]
+    [InlineData(0.76f, "right")]
+    public void AReleaseIsJudgedByWhereTheDiskIs(float viewportX, string destination)
+    {
+        var level = new SitupLevel(pairs: 2);
+        level.Start();
+        var disk = level.Disks[0];
+        level.Hold(disk);
+        // Nudged inward so that rounding cannot carry the disk across the zone's edge.
+        float nudge = destination == "left" ? -1e-4f : destination == "right" ? 1e-4f : 0f;
+        disk.Transform.Position = level.AtViewportX(viewportX + nudge);
+
+        level.Release();
+
+        Assert.Null(level.Situp.dragObject);
+        Assert.Same(destination == "pile" ? level.Pile : level.OnBar, disk.Parent);
+        level.World.Host.StepSeconds(0.4f);
+        var sides = (level.Situp.barbellLeftDisksCount, level.Situp.barbellRightDisksCount);
+        Assert.Equal(destination switch { "left" => (1, 0), "right" => (0, 1), _ => (0, 0) }, sides);
+        if (destination == "pile") AssertNear(Slot(level, 0), disk.Transform.Position, "the disk back in its slot");
+    }
+
+    [Fact]
+    public void TakingAMiddleDiskClosesTheGapAndItReturnsToItsPlace()
+    {
+        var level = new SitupLevel(pairs: 2);
+        level.Start();
+        var disks = level.Disks;
+        level.Hold(disks[1]);
+        level.World.Host.Step(20);
+
+        AssertNear(Slot(level, 1), disks[2].Transform.Position, "the disk after the taken one");
+        AssertNear(Slot(level, 2), disks[3].Transform.Position, "the last disk");
+        Assert.Equal("WEIGHTS LEFT: 3", level.Weights.weightsText!.Content);
+
+        disks[1].Transform.Position = level.AtViewportX(0.5f);
+        level.Release();
+        level.World.Host.Step(20);
+
+        for (int i = 0; i < 4; i++) AssertNear(Slot(level, i), disks[i].Transform.Position, $"disk {i}");
+    }
+
+    [Fact]
+    public void TwoDisksDroppedOnOneSideBeforeEitherArrivesShareTheirSlot()
+    {
+        var level = new SitupLevel(pairs: 1, pairWeight: 4f);
+        level.Start();
+        foreach (var disk in level.Disks.ToArray())
+        {
+            level.Hold(disk);
+            disk.Transform.Position = level.AtViewportX(0.1f);
+            level.Release();
+        }
+
+        level.World.Host.StepSeconds(0.4f);
+
+        var slot = level.Situp.disksLeftBarbellAnchor!.Transform.LocalPosition + new Vector3(0f, 0f, -0.025f);
+        Assert.All(level.Disks, d => AssertNear(slot, d.Transform.LocalPosition, d.Name));
+        Assert.Equal((2, 4f), (level.Situp.barbellLeftDisksCount, level.Situp.leftWeight));
+        Assert.All(level.Disks, d => Assert.False(d.GetComponent<_Source.Gameplay.View.BarbellDiskView>()!.weightLabel!.Enabled));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADiskMoveStopsWithTheLevelAndAddsNoWeight(bool destroyed)
+    {
+        var level = new SitupLevel(pairs: 1);
+        level.Start();
+        var disk = level.Disks[0];
+        level.Hold(disk);
+        disk.Transform.Position = level.AtViewportX(0.9f);
+        level.Release();
+        level.World.Host.Step();
+
+        level.Situp.StopGame();
+        if (destroyed) level.World.Scene.Destroy(level.Root);
+        level.World.Host.StepSeconds(1f);
+
+        Assert.Equal((0, 0f), (level.Situp.barbellRightDisksCount, level.Situp.rightWeight));
+        Assert.Equal(ELevelState.STOPPED, level.State);
+        Assert.Empty(level.Wins);
+        level.World.AssertNoErrors();
+    }
+
+    private static Vector2 ScreenPointOf(SitupLevel level, SceneObject disk) => level.Camera.WorldToScreenPoint(disk.Transform.Position);
+
+    [Fact]
+    public void ThePointerPicksADiskFromThePileAndAReleaseInTheSameFrameLeavesItThere()
+    {
+        var level = new SitupLevel(pairs: 1);
+        level.Start();
+        var disk = level.Disks[1];
+
+        level.World.Host.PointerDown(ScreenPointOf(level, disk));
+        level.World.Host.Step();
+        Assert.Same(disk, level.Situp.dragObject);
+        Assert.Same(level.Root, disk.Parent);
+        level.World.Host.PointerUp();
+        level.World.Host.Step();
+
+        level.World.Host.Input.PressAndRelease(ScreenPointOf(level, disk));
+        level.World.Host.Step();
+        Assert.Null(level.Situp.dragObject);
+        Assert.Same(level.Pile, disk.Parent);
+    }
+
+    [Fact]
+    public void ADiskOnTheBarCannotBePickedUpAgain()
+    {
+        var level = new SitupLevel(pairs: 2, pairWeight: 4f);
+        level.Start();
+        var disk = level.Disks[0];
+        level.Hold(disk);
+        disk.Transform.Position = level.AtViewportX(0.1f);
+        level.Release();
+        level.World.Host.Step();
+
+        // Once on its way and once landed: neither counts the disk a second time.
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            level.World.Host.Input.PressAndRelease(ScreenPointOf(level, disk));
+            level.World.Host.Step();
+            Assert.Null(level.Situp.dragObject);
+            Assert.Same(level.OnBar, disk.Parent);
+            level.World.Host.StepSeconds(0.4f);
+        }
+
+        Assert.Equal((1, 2f), (level.Situp.barbellLeftDisksCount, level.Situp.leftWeight));
+    }
+}
