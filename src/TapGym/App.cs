@@ -1,3 +1,4 @@
+using _Source.Scriptable_Objects.GameSettings;
 using TapGym.Desktop.Hosting;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
@@ -18,6 +19,12 @@ public static class App
 
     public static int Run(AppOptions options)
     {
+        GameSettings? settings = null;
+        if (!options.TestScene)
+        {
+            settings = GameBootstrap.LoadSettings(options, Console.Error);
+            if (settings == null) return 2;
+        }
         bool dev = options.Dev || DebugBuild;
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         var log = new GameLog(new ConsoleLogSink(), debugEnabled: options.Verbose || dev);
@@ -31,13 +38,13 @@ public static class App
         };
         var scene = new Scene(services);
         log.Debug("data directory {0}", dataDirectory);
-        return options.Headless ? RunHeadless(scene, options) : RunWindow(scene, options, dataDirectory);
+        return options.Headless ? RunHeadless(scene, options, settings) : RunWindow(scene, options, dataDirectory, settings);
     }
 
-    private static int RunHeadless(Scene scene, AppOptions options)
+    private static int RunHeadless(Scene scene, AppOptions options, GameSettings? settings)
     {
         var host = new HeadlessHost(scene);
-        GameBootstrap.Build(scene, options);
+        GameBootstrap.Build(scene, options, settings);
         using var stop = new StopOnCancel();
         if (options.Frames is { } frames)
         {
@@ -51,7 +58,7 @@ public static class App
         return 0;
     }
 
-    private static int RunWindow(Scene scene, AppOptions options, string dataDirectory)
+    private static int RunWindow(Scene scene, AppOptions options, string dataDirectory, GameSettings? settings)
     {
         var desktop = new DesktopOptions
         {
@@ -66,7 +73,7 @@ public static class App
         };
         using var host = new DesktopHost(scene, desktop);
         host.Open();
-        GameBootstrap.Build(scene, options);
+        GameBootstrap.Build(scene, options, settings);
         using var stop = new StopOnCancel(host.RequestStop);
         int code = host.Run();
         if (options.ScreenshotPath != null) scene.Log.Debug("screenshot written to {0}", Path.GetFullPath(options.ScreenshotPath));
