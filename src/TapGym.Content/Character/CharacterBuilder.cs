@@ -83,7 +83,7 @@ public static class CharacterBuilder
         var meshes = BodyMeshes.Build(style, detail);
         var renderers = new List<MeshRenderer>();
         var fatRenderers = new List<MeshRenderer>();
-        var skin = new Material { Name = "character", Color = Color.White, Toon = 0.65f, Rim = 0.4f };
+        var skin = new Material { Name = "character", Color = Color.White, Toon = 0.35f, Rim = 0.4f };
         foreach (var (bone, mesh) in meshes)
         {
             var renderer = bones[bone].AddComponent<MeshRenderer>();

@@ -10,10 +10,10 @@ public static class GymLighting
     public static SceneLighting Build(SceneObject parent)
     {
         var lighting = parent.CreateChild("Lighting").AddComponent<SceneLighting>();
-        lighting.SunDirection = new Vector3(-0.35f, -1f, -0.55f);
+        lighting.SunDirection = new Vector3(-0.35f, -0.7f, -1f);
         lighting.SunColor = new Color(0.8f, 0.76f, 0.7f);
         lighting.SkyColor = new Color(0.56f, 0.58f, 0.66f);
-        lighting.GroundColor = new Color(0.42f, 0.36f, 0.38f);
+        lighting.GroundColor = new Color(0.58f, 0.53f, 0.55f);
         lighting.RimColor = new Color(1f, 0.93f, 0.96f);
         lighting.BackdropTop = new Color(0.62f, 0.82f, 0.98f);
         lighting.BackdropBottom = new Color(1f, 0.88f, 0.92f);

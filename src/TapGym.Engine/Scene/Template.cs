@@ -24,6 +24,9 @@ public sealed class Template<T> where T : Component
     /// <summary>Instantiates under <paramref name="parent"/>; the local pose the builder gave the root is kept relative to the parent.</summary>
     public T Instantiate(SceneObject parent) => Build(parent.Scene, parent, null);
 
+    /// <summary>Instantiates as a new root of <paramref name="scene"/>, at the pose the builder gave it.</summary>
+    public T Instantiate(Scene scene) => Build(scene, null, null);
+
     /// <summary>Instantiates with its root at a world pose, optionally under a parent.</summary>
     public T Instantiate(Scene scene, Vector3 position, Quaternion rotation, SceneObject? parent = null)
         => Build(scene, parent, (position, rotation));
