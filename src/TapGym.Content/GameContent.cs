@@ -9,6 +9,8 @@ using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
+using TapGym.Content.UI;
+
 namespace TapGym.Content;
 
 /// <summary>
@@ -67,6 +69,7 @@ public static class GameContent
             uiObject.AddComponent<RectTransform>();
             uiObject.AddComponent<Canvas>().SortOrder = 40;
             var uiController = uiObject.AddComponent<UIController>();
+            Screens.Install(uiController, settings);
 
             var plans = scene.CreateObject("TrainingPlansManager").AddComponent<TrainingPlansManager>();
 

@@ -7,13 +7,15 @@ namespace TapGym.EndToEnd.Tests.Desktop;
 public class DesktopSmokeTests
 {
     [DisplayTheory]
-    [InlineData(null)]
-    [InlineData("540x960")]
-    public void Renders_frames_and_writes_a_screenshot_of_the_window(string? window)
+    [InlineData(null, false)]
+    [InlineData("540x960", false)]
+    [InlineData("540x960", true)]
+    public void Renders_frames_and_writes_a_screenshot_of_the_window(string? window, bool showcase)
     {
         var data = AppProcess.TempDirectory();
         var shot = Path.Combine(data, "shot.png");
-        List<string> args = ["--test-scene", "--frames", "120", "--screenshot", shot, "--data-dir", data];
+        List<string> args = ["--frames", "120", "--screenshot", shot, "--data-dir", data];
+        if (showcase) args.Add("--test-scene");
         if (window != null) args.AddRange(["--window", window]);
 
         var result = AppProcess.Run(args);

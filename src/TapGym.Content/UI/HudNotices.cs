@@ -1,0 +1,145 @@
+using System.Numerics;
+using _Source.Gameplay.Helpers;
+using _Source.UI.View.Hints;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// The notices the workouts drop on their HUD, each with a motion of its own and each removing itself:
+/// the floating score change, the short coloured hints, the finish notice of a win, and the
+/// tap-to-start overlay (which its workout removes after the tap).
+/// </summary>
+public static class HudNotices
+{
+    /// <summary>Draw order of the tap-to-start overlay: above the HUD (10), below the screens (40).</summary>
+    public const int OverlaySortOrder = 20;
+
+    /// <summary>Draw order of the finish notice, which stands alone at the top of the scene.</summary>
+    public const int FinishSortOrder = 30;
+
+    /// <summary>Seconds a score change floats before it is removed.</summary>
+    public const float ScoreSeconds = 0.9f;
+
+    /// <summary>Seconds a coloured hint stays.</summary>
+    public const float HintSeconds = 1.1f;
+
+    /// <summary>Seconds the finish notice stays (the win screen follows after one second).</summary>
+    public const float FinishSeconds = 3.5f;
+
+    /// <summary>Where hints appear on the HUD: above her, below the top strip.</summary>
+    public static readonly Vector2 HintAnchor = new(0.5f, 0.72f);
+
+    /// <summary>
+    /// The score change: a big number (text and colour set by the workout) that pops up over the
+    /// middle of the screen, rises and fades, and is removed after <see cref="ScoreSeconds"/>.
+    /// </summary>
+    public static Template<Text> ScoreHint() => new("Score hint", root =>
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.Place(new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(420, 150));
+        root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var text = root.AddComponent<Text>();
+        text.FontSize = 120;
+        text.Font = UiKit.Bold;
+        text.Shadow = true;
+        text.Content = "+1";
+        var motion = root.AddComponent<RiseAndFade>();
+        motion.Duration = ScoreSeconds;
+        motion.Rise = 180f;
+        root.AddComponent<AutoDestroy>().time = ScoreSeconds;
+        return text;
+    });
+
+    /// <summary>"WRONG FOOT!" in coral.</summary>
+    public static Template<RectTransform> WrongFootHint() => UiKit.Hint("Wrong foot hint", "WRONG FOOT!", Palette.Red, HintAnchor, HintSeconds);
+
+    /// <summary>"+1 REP" in teal.</summary>
+    public static Template<RectTransform> PlusRepHint() => UiKit.Hint("Plus rep hint", "+1 REP", Palette.Teal, HintAnchor, HintSeconds);
+
+    /// <summary>"SPEED UP!" in orange.</summary>
+    public static Template<RectTransform> SpeedUpHint() => UiKit.Hint("Speed up hint", "SPEED UP!", Palette.Orange, HintAnchor, HintSeconds);
+
+    /// <summary>"SLOW DOWN!" in purple.</summary>
+    public static Template<RectTransform> SlowDownHint() => UiKit.Hint("Slow down hint", "SLOW DOWN!", Palette.Purple, HintAnchor, HintSeconds);
+
+    /// <summary>
+    /// The finish notice: a canvas of its own (the workouts create it without a parent) with a mint
+    /// banner that pops in over her and is removed after <see cref="FinishSeconds"/>.
+    /// </summary>
+    public static Template<FinishHintView> FinishNotice() => new("Finish notice", root =>
+    {
+        UiKit.MakeCanvas(root, FinishSortOrder);
+        root.AddComponent<AutoDestroy>().time = FinishSeconds;
+        var banner = UiKit.Panel(root, "Banner", Palette.Teal, 70f, blocksPresses: false);
+        banner.OutlineWidth = 8f;
+        banner.OutlineColor = Palette.White;
+        UiKit.Place(banner, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900, 220));
+        var pop = banner.SceneObject.AddComponent<PopIn>();
+        pop.Duration = 0.45f;
+        var view = root.AddComponent<FinishHintView>();
+        view.text = UiKit.Label(banner.SceneObject, "Text", "", 100, Palette.White, TextAlignment.Center, bold: true);
+        view.text.Shadow = true;
+        UiKit.Stretch(view.text, 20, 0, 20, 0);
+        return view;
+    });
+
+    /// <summary>
+    /// The overlay that holds a workout until the player taps: it dims the view, says so on a card
+    /// in the upper part, and a hand pulses over the workout's first control, placed at
+    /// <paramref name="handAnchor"/> + <paramref name="handPosition"/> of the screen. The whole screen
+    /// is its press area, and <paramref name="keys"/> (the first control's keys) press it too.
+    /// </summary>
+    public static Template<TapToStartView> TapToStart(string name, Vector2 handAnchor, Vector2 handPosition, params Key[] keys) => new(name, root =>
+    {
+        UiKit.MakeCanvas(root, OverlaySortOrder);
+        var view = root.AddComponent<TapToStartView>();
+
+        var area = UiKit.Panel(root, "Press area", Palette.Dim, 0f);
+        UiKit.Stretch(area);
+        var button = area.SceneObject.AddComponent<Button>();
+        button.Shortcuts = keys ?? [];
+        button.PressedScale = 1f;
+        view.startButton = button;
+
+        var card = UiKit.Card(area.SceneObject, "Card");
+        card.RaycastTarget = false;
+        UiKit.Place(card, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(840, 220));
+        var pop = card.SceneObject.AddComponent<PopIn>();
+        pop.Duration = 0.35f;
+        pop.From = 0.5f;
+        var label = UiKit.Label(card.SceneObject, "Text", "TAP TO START", 100, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Stretch(label, 10, 40, 10, 10);
+        var keyHint = UiKit.Label(card.SceneObject, UiKit.KeyCaptionName, keys is { Length: > 0 } ? "OR PRESS " + KeyName(keys[0]) : "", 34, Palette.Muted, TextAlignment.Bottom);
+        UiKit.Stretch(keyHint, 10, 16, 10, 10);
+
+        var hand = UiKit.Icon(area.SceneObject, "Hand", new Picture("Icons/hand.png"));
+        UiKit.Place(hand, handAnchor, handPosition, new Vector2(200, 200));
+        var pulse = hand.SceneObject.AddComponent<Pulse>();
+        pulse.Amount = 0.12f;
+        pulse.Period = 0.8f;
+        pulse.Bob = 30f;
+        return view;
+    });
+
+    /// <summary>The key as a keyboard player reads it on a caption ("SPACE", "LEFT", "A").</summary>
+    public static string KeyName(Key key) => key switch
+    {
+        Key.Space => "SPACE",
+        Key.Enter => "ENTER",
+        Key.Escape => "ESC",
+        Key.Left => "LEFT",
+        Key.Right => "RIGHT",
+        Key.Up => "UP",
+        Key.Down => "DOWN",
+        Key.Digit1 => "1",
+        Key.Digit2 => "2",
+        Key.Digit3 => "3",
+        Key.Digit4 => "4",
+        Key.Digit5 => "5",
+        Key.Digit6 => "6",
+        _ => key.ToString().ToUpperInvariant(),
+    };
+}

@@ -1,0 +1,65 @@
+using TapGym.Engine.Rendering;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// The game's colours in one place: cream cards on the gym's pastel walls, coral echoing her red top
+/// for the main action, mint to teal for what went well, warm yellow for stars and energy, soft purple
+/// for the second action, and a dark plum ink for text.
+/// </summary>
+public static class Palette
+{
+    /// <summary>Card face: warm cream, nearly opaque so text reads over the 3D view.</summary>
+    public static readonly Color Card = Color.FromHex("#FFF8EF").WithAlpha(0.96f);
+
+    /// <summary>A card inset (a well inside a card): a shade darker than the card.</summary>
+    public static readonly Color CardInset = Color.FromHex("#F3E9DC");
+
+    /// <summary>Plain white, for text and icons on coloured buttons.</summary>
+    public static readonly Color White = Color.FromHex("#FFFFFF");
+
+    /// <summary>Dark plum ink for text on light faces.</summary>
+    public static readonly Color Ink = Color.FromHex("#3A3350");
+
+    /// <summary>Secondary text: captions, units, key hints on light faces.</summary>
+    public static readonly Color Muted = Color.FromHex("#8A819E");
+
+    /// <summary>The main action (her red top, softened): plan, next, retry.</summary>
+    public static readonly Color Coral = Color.FromHex("#FF6F61");
+
+    /// <summary>A deeper coral for warnings and loss.</summary>
+    public static readonly Color Red = Color.FromHex("#F0524A");
+
+    /// <summary>Good news: gains, checkmarks, the finish notice.</summary>
+    public static readonly Color Mint = Color.FromHex("#7FDDB8");
+
+    /// <summary>Good, stronger: success buttons and progress fills.</summary>
+    public static readonly Color Teal = Color.FromHex("#2FBF9F");
+
+    /// <summary>Stars and energy.</summary>
+    public static readonly Color Yellow = Color.FromHex("#FFD45C");
+
+    /// <summary>A warmer yellow for energy fills and caution.</summary>
+    public static readonly Color Orange = Color.FromHex("#FFB347");
+
+    /// <summary>The second action (home, left control) and fat.</summary>
+    public static readonly Color Purple = Color.FromHex("#9D86E9");
+
+    /// <summary>A paler purple for quiet buttons and tracks.</summary>
+    public static readonly Color Lavender = Color.FromHex("#E9E1F5");
+
+    /// <summary>Empty part of a bar.</summary>
+    public static readonly Color Track = Color.FromHex("#E9E1F5");
+
+    /// <summary>The change layer of a stat bar: a pale wash of the fill behind it.</summary>
+    public static readonly Color ChangeWash = Color.FromHex("#FFFFFF").WithAlpha(0.55f);
+
+    /// <summary>Dim layer over the 3D view under an overlay.</summary>
+    public static readonly Color Dim = Color.FromHex("#1E1830").WithAlpha(0.45f);
+
+    /// <summary>Key captions on coloured buttons.</summary>
+    public static readonly Color KeyCaption = Color.FromHex("#FFFFFF").WithAlpha(0.85f);
+
+    /// <summary>Outline around buttons and banners.</summary>
+    public static readonly Color Outline = Color.FromHex("#FFFFFF").WithAlpha(0.6f);
+}

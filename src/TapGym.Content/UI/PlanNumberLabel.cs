@@ -1,0 +1,34 @@
+using System.Globalization;
+using _Source.Gameplay.Controllers;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// Shows the player's plan number, counted from 1 ("TRAINING PLAN 3"), on <see cref="text"/>:
+/// <see cref="prefix"/>, the number, <see cref="suffix"/>. Follows the profile; the text is rebuilt
+/// only when the number changes. Shows nothing before there is a profile.
+/// </summary>
+public sealed class PlanNumberLabel : Component
+{
+    public Text? text;
+    public string prefix = "TRAINING PLAN ";
+    public string suffix = "";
+
+    private int shown = int.MinValue;
+
+    protected override void OnStart() => Refresh();
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        var profile = GameController.PlayerProfile;
+        if (text == null || profile == null) return;
+        int plan = profile.CurrentPlan + 1;
+        if (plan == shown) return;
+        shown = plan;
+        text.Content = prefix + plan.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+}

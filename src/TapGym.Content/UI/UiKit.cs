@@ -1,0 +1,241 @@
+using System.Numerics;
+using _Source.Gameplay.Helpers;
+using TapGym.Engine.Input;
+using TapGym.Engine.Rendering;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// The game's look in one place: builders for canvases, rounded cards, labels, icons, buttons with
+/// their key caption, bars and the short hints, all on the 1080 × 1920 portrait reference canvas
+/// (canvas units, y up). Every builder creates a child object with a <see cref="RectTransform"/>
+/// (centred, 100 × 100 until placed) and returns its main component; place it with
+/// <see cref="Place{T}"/>, <see cref="Anchor{T}"/> or <see cref="Stretch{T}"/>. Thumb first: what is
+/// pressed sits in the lower half and is at least <see cref="MinButtonHeight"/> high.
+/// </summary>
+public static class UiKit
+{
+    /// <summary>Reference canvas width in canvas units.</summary>
+    public const float Width = 1080f;
+
+    /// <summary>Reference canvas height in canvas units.</summary>
+    public const float Height = 1920f;
+
+    /// <summary>The least height of anything a thumb presses.</summary>
+    public const float MinButtonHeight = 180f;
+
+    /// <summary>Headline weight.</summary>
+    public const string Bold = "Fredoka-Bold";
+
+    /// <summary>Body weight.</summary>
+    public const string SemiBold = "Fredoka-SemiBold";
+
+    /// <summary>Corner radius of cards.</summary>
+    public const float CardRadius = 56f;
+
+    /// <summary>Corner radius of buttons.</summary>
+    public const float ButtonRadius = 52f;
+
+    /// <summary>Name of a button's main label child (see <see cref="LabelOf"/>).</summary>
+    public const string ButtonLabelName = "Text";
+
+    /// <summary>Name of a button's key caption child.</summary>
+    public const string KeyCaptionName = "Key";
+
+    /// <summary>
+    /// A root canvas object (<see cref="RectTransform"/> + <see cref="Engine.UI.Canvas"/>) under
+    /// <paramref name="parent"/> (null: at the top of the scene); higher <paramref name="sortOrder"/> draws on top.
+    /// </summary>
+    public static SceneObject Canvas(Scene scene, SceneObject? parent, string name, int sortOrder)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.CreateObject(name, parent);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        return root;
+    }
+
+    /// <summary>Makes <paramref name="root"/> (a template's root) a canvas of its own, drawn at <paramref name="sortOrder"/>.</summary>
+    public static Canvas MakeCanvas(SceneObject root, int sortOrder)
+    {
+        if (root.GetComponent<RectTransform>() == null) root.AddComponent<RectTransform>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>An empty rectangle (a container).</summary>
+    public static RectTransform Rect(SceneObject parent, string name)
+        => parent.CreateChild(name).AddComponent<RectTransform>();
+
+    /// <summary>A flat rounded rectangle; it takes presses (so a card blocks what is behind it) unless told otherwise.</summary>
+    public static Image Panel(SceneObject parent, string name, Color colour, float cornerRadius = CardRadius, bool blocksPresses = true)
+    {
+        var image = Rect(parent, name).SceneObject.AddComponent<Image>();
+        image.Color = colour;
+        image.CornerRadius = cornerRadius;
+        image.RaycastTarget = blocksPresses;
+        return image;
+    }
+
+    /// <summary>A card: cream, rounded, with a thin white rim; blocks presses behind it.</summary>
+    public static Image Card(SceneObject parent, string name)
+    {
+        var card = Panel(parent, name, Palette.Card, CardRadius);
+        card.OutlineWidth = 6f;
+        card.OutlineColor = Palette.Outline;
+        return card;
+    }
+
+    /// <summary>A text label in the game's font (semi-bold, or bold for headlines); labels never take presses.</summary>
+    public static Text Label(SceneObject parent, string name, string text, float size, Color colour, TextAlignment alignment = TextAlignment.Center, bool bold = false)
+    {
+        var label = Rect(parent, name).SceneObject.AddComponent<Text>();
+        label.Content = text;
+        label.FontSize = size;
+        label.Color = colour;
+        label.Alignment = alignment;
+        label.Font = bold ? Bold : SemiBold;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A picture kept in proportion inside its rectangle; icons never take presses.</summary>
+    public static Image Icon(SceneObject parent, string name, Picture? picture, Color? tint = null)
+    {
+        var image = Rect(parent, name).SceneObject.AddComponent<Image>();
+        image.Picture = picture;
+        image.PreserveAspect = true;
+        image.Color = tint ?? Color.White;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>
+    /// A rounded button with a white label and, small at its foot, the keys that press it
+    /// (<paramref name="keyHint"/>, e.g. "SPACE"; empty for none). Pressed by the pointer or by any of
+    /// <paramref name="shortcuts"/>; shrinks while pressed. Its label is the child named
+    /// <see cref="ButtonLabelName"/> (<see cref="LabelOf"/>).
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, string text, Color colour, string keyHint, params Key[] shortcuts)
+        => Build(parent, name, text, null, colour, keyHint, shortcuts, textSize: 76f);
+
+    /// <summary>A rounded button showing <paramref name="icon"/> (and <paramref name="text"/> beside it when not empty).</summary>
+    public static Button IconButton(SceneObject parent, string name, Picture icon, string text, Color colour, string keyHint, params Key[] shortcuts)
+        => Build(parent, name, text, icon, colour, keyHint, shortcuts, textSize: 68f);
+
+    /// <summary>The main label of a button made here; null for other buttons.</summary>
+    public static Text? LabelOf(Button button)
+        => button.SceneObject.FindChild(ButtonLabelName)?.GetComponent<Text>();
+
+    /// <summary>
+    /// A horizontal bar: a rounded track with a fill that spans from the left to the slider's value
+    /// (0..1). Display only. The fill is the slider's <see cref="Slider.FillRect"/>.
+    /// </summary>
+    public static Slider Bar(SceneObject parent, string name, Color fill, Color? track = null, float cornerRadius = 24f)
+    {
+        var trackImage = Panel(parent, name, track ?? Palette.Track, cornerRadius, blocksPresses: false);
+        var fillImage = Panel(trackImage.SceneObject, "Fill", fill, cornerRadius, blocksPresses: false);
+        var slider = trackImage.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fillImage.Rect;
+        return slider;
+    }
+
+    /// <summary>
+    /// A short coloured hint ("WRONG FOOT!", "+1 REP"): a rounded pill with a white bold text that pops
+    /// up, rises and fades over <paramref name="seconds"/>, then removes itself. Created under a HUD
+    /// canvas, centred at <paramref name="anchor"/> of it; it never takes presses.
+    /// </summary>
+    public static Template<RectTransform> Hint(string name, string text, Color colour, Vector2 anchor, float seconds = 1.1f, float rise = 150f)
+        => new(name, root =>
+        {
+            var rect = root.AddComponent<RectTransform>();
+            rect.Place(anchor, Vector2.Zero, new Vector2(660, 140));
+            root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+            var pill = root.AddComponent<Image>();
+            pill.Color = colour;
+            pill.CornerRadius = 70f;
+            pill.OutlineWidth = 6f;
+            pill.OutlineColor = Palette.Outline;
+            pill.RaycastTarget = false;
+            var label = Label(root, "Text", text, 68, Palette.White, TextAlignment.Center, bold: true);
+            label.Shadow = true;
+            Stretch(label);
+            var motion = root.AddComponent<RiseAndFade>();
+            motion.Duration = seconds;
+            motion.Rise = rise;
+            root.AddComponent<AutoDestroy>().time = seconds;
+            return rect;
+        });
+
+    /// <summary>Places the element at one anchor point of its parent with a fixed size (pivot: its centre unless given).</summary>
+    public static T Place<T>(T element, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+        where T : Component
+    {
+        RectOf(element).Place(anchor, position, size, pivot);
+        return element;
+    }
+
+    /// <summary>Sets all of the element's layout at once.</summary>
+    public static T Anchor<T>(T element, Vector2 min, Vector2 max, Vector2 pivot, Vector2 position, Vector2 size)
+        where T : Component
+    {
+        var rect = RectOf(element);
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return element;
+    }
+
+    /// <summary>Stretches the element over its parent with insets in canvas units.</summary>
+    public static T Stretch<T>(T element, float left = 0, float bottom = 0, float right = 0, float top = 0)
+        where T : Component
+    {
+        RectOf(element).Stretch(left, bottom, right, top);
+        return element;
+    }
+
+    /// <summary>The element's rectangle (the component itself when it is one).</summary>
+    public static RectTransform RectOf(Component element)
+        => element as RectTransform
+           ?? element.GetComponent<RectTransform>()
+           ?? throw new InvalidOperationException($"{element} has no RectTransform: build it with UiKit.");
+
+    private static Button Build(SceneObject parent, string name, string text, Picture? icon, Color colour, string keyHint, Key[] shortcuts, float textSize)
+    {
+        var face = Panel(parent, name, colour, ButtonRadius);
+        face.OutlineWidth = 6f;
+        face.OutlineColor = Palette.Outline;
+        var button = face.SceneObject.AddComponent<Button>();
+        button.Shortcuts = shortcuts ?? [];
+        bool hasKey = !string.IsNullOrEmpty(keyHint);
+        bool hasText = !string.IsNullOrEmpty(text);
+        float bottomInset = hasKey ? 46f : 10f;
+
+        if (icon != null)
+        {
+            var image = Icon(face.SceneObject, "Icon", icon);
+            if (hasText)
+            {
+                Anchor(image, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(28, bottomInset / 2 - 4), new Vector2(110, -bottomInset - 30));
+            }
+            else
+            {
+                Stretch(image, 20, bottomInset + 8, 20, 20);
+            }
+        }
+
+        var label = Label(face.SceneObject, ButtonLabelName, text, textSize, Palette.White, TextAlignment.Center, bold: true);
+        label.Shadow = true;
+        Stretch(label, icon != null && hasText ? 130 : 14, bottomInset, 14, 10);
+
+        var caption = Label(face.SceneObject, KeyCaptionName, keyHint, 32, Palette.KeyCaption, TextAlignment.Bottom);
+        Stretch(caption, 10, 14, 10, 10);
+        if (!hasKey) caption.SceneObject.SetActive(false);
+        return button;
+    }
+}
