@@ -119,6 +119,7 @@ internal sealed class SettingsRules
         NotNegative(SettingsPath.Child(path, "girlSpeedDecelerationRate"), s.girlSpeedDecelerationRate);
         Positive(SettingsPath.Child(path, "maxSpeed"), s.maxSpeed);
         MinMax(path, "minSpeedModifiersCount", s.minSpeedModifiersCount, "maxSpeedModifiersCount", s.maxSpeedModifiersCount);
+        AtMost(SettingsPath.Child(path, "maxSpeedModifiersCount"), s.maxSpeedModifiersCount, MaxSpeedModifiers);
         NotNegative(SettingsPath.Child(path, "speedUpModifierValue"), s.speedUpModifierValue);
         NotNegative(SettingsPath.Child(path, "slowDownModifierValue"), s.slowDownModifierValue);
     }
@@ -139,10 +140,12 @@ internal sealed class SettingsRules
         Positive(SettingsPath.Child(path, "disbalanceApplyTime"), s.disbalanceApplyTime);
 
         AtLeastOnePair(SettingsPath.Child(path, "diskPairsCountLowDifficulty"), s.diskPairsCountLowDifficulty);
+        AtMost(SettingsPath.Child(path, "diskPairsCountLowDifficulty"), s.diskPairsCountLowDifficulty, MaxDiskPairs);
         MinMax(path, "minPairWeightLowDifficulty", s.minPairWeightLowDifficulty, "maxPairWeightLowDifficulty", s.maxPairWeightLowDifficulty);
         Ratio(path, "minDiskPairWeightRatioLowDifficulty", s.minDiskPairWeightRatioLowDifficulty, "maxDiskPairWeightRatioLowDifficulty", s.maxDiskPairWeightRatioLowDifficulty);
 
         AtLeastOnePair(SettingsPath.Child(path, "diskPairsCountHighDifficulty"), s.diskPairsCountHighDifficulty);
+        AtMost(SettingsPath.Child(path, "diskPairsCountHighDifficulty"), s.diskPairsCountHighDifficulty, MaxDiskPairs);
         MinMax(path, "minPairWeightHighDifficulty", s.minPairWeightHighDifficulty, "maxPairWeightHighDifficulty", s.maxPairWeightHighDifficulty);
         Ratio(path, "minDiskPairWeightRatioHighDifficulty", s.minDiskPairWeightRatioHighDifficulty, "maxDiskPairWeightRatioHighDifficulty", s.maxDiskPairWeightRatioHighDifficulty);
 
@@ -160,6 +163,11 @@ internal sealed class SettingsRules
                 if (c.diskScale.X <= 0f || c.diskScale.Y <= 0f || c.diskScale.Z <= 0f)
                 {
                     problems.Add(SettingsPath.Child(item, "diskScale"), "must be positive on every axis", Show(c.diskScale));
+                }
+                else if (c.diskScale.X > MaxDiskScale || c.diskScale.Y > MaxDiskScale || c.diskScale.Z > MaxDiskScale)
+                {
+                    // A disk many times the size of the gym breaks the physics world's bounds.
+                    problems.Add(SettingsPath.Child(item, "diskScale"), $"must be at most {MaxDiskScale} on every axis", Show(c.diskScale));
                 }
 
                 Colour(SettingsPath.Child(item, "diskColor"), c.diskColor);
@@ -240,6 +248,20 @@ internal sealed class SettingsRules
         if (min > max && max is >= 0.1f and <= 1f && !problems.IsBroken(maxPath))
         {
             problems.Add(minPath, $"must not be above {maxName} ({ProblemList.Show(max)})", ProblemList.Show(min));
+        }
+    }
+
+    // Upper bounds on what the game builds one object per unit of: beyond them a typo would build
+    // millions of disks or marks and the level would never finish loading.
+    private const int MaxDiskPairs = 20;
+    private const int MaxSpeedModifiers = 20;
+    private const float MaxDiskScale = 10f;
+
+    private void AtMost(string path, int value, int max)
+    {
+        if (value > max)
+        {
+            problems.Add(path, $"must be at most {max}", ProblemList.Show(value));
         }
     }
 
