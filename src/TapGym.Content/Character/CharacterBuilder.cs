@@ -100,7 +100,8 @@ public static class CharacterBuilder
         fatView.bodyParts = links;
 
         var ragdoll = root.AddComponent<RagdollView>();
-        ragdoll.bones = BuildRagdoll(bones);
+        // Background characters never fall: without bodies they cost the physics world nothing.
+        ragdoll.bones = detail == CharacterDetail.Full ? BuildRagdoll(bones) : [];
         var restPose = root.AddComponent<RagdollRestPose>();
         restPose.bones = new Transform[Skeleton.Count];
         restPose.positions = new Vector3[Skeleton.Count];
