@@ -5,6 +5,7 @@ using _Source.Gameplay.View;
 using _Source.Scriptable_Objects.GameSettings.Structs;
 using _Source.UI.View.Indicators;
 using TapGym.Content.Character;
+using TapGym.Content.UI;
 using TapGym.Content.World;
 using TapGym.Engine.Meshes;
 using TapGym.Engine.Physics;
@@ -90,7 +91,7 @@ internal static class BarbellSitupLevel
         controller.weightsView = weights;
         controller.scoreText = Hud.ScoreBadge(score);
         controller.forceBarView = Hud.ForceBar(ui, 150);
-        controller.hintGameObject = Hud.Banner(ui, "Drag hint", "DROP IT ON A BAR END!", HudLook.Hint, 270);
+        controller.hintGameObject = Hud.Banner(ui, "Drag hint", "DROP IT ON A BAR END!", Palette.Purple, 270);
 
         controller.scoreHintPrefab = kit.Hints.ScoreHint;
         controller.finishHintView = kit.Hints.FinishNotice;

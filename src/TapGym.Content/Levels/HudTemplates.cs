@@ -4,7 +4,7 @@ using TapGym.Engine.UI;
 
 namespace TapGym.Content.Levels;
 
-/// <summary>The notices and hints every workout HUD shares, made once per content build.</summary>
+/// <summary>The notices and hints every workout HUD shares, made once per content build (see <see cref="LevelHints"/>).</summary>
 internal sealed record HudTemplates(
     Template<Text> ScoreHint,
     Template<FinishHintView> FinishNotice,

@@ -2,6 +2,7 @@ using System.Numerics;
 using _Source.Gameplay.Controllers.Games;
 using _Source.UI.View.Indicators;
 using TapGym.Content.Character;
+using TapGym.Content.UI;
 using TapGym.Content.World;
 using TapGym.Engine.Scene;
 
@@ -37,7 +38,7 @@ internal static class SitupLevel
         controller.repsView = reps;
         controller.scoreText = Hud.ScoreBadge(score);
         controller.situpsBarView = Hud.SitupsBar(ui);
-        controller.secondHintText = Hud.Banner(ui, "Second hint", "LET HER DOWN, THEN TAP AGAIN!", HudLook.Hint, 360);
+        controller.secondHintText = Hud.Banner(ui, "Second hint", "LET HER DOWN, THEN TAP AGAIN!", Palette.Purple, 360);
         controller.button = Hud.WideButton(ui, "Tap button", "TAP!");
 
         controller.plusRepHintPrefab = kit.Hints.PlusRepHint;

@@ -14,7 +14,10 @@ namespace TapGym.Content.UI;
 /// </summary>
 public static class HudNotices
 {
-    /// <summary>Draw order of the tap-to-start overlay: above the HUD (10), below the screens (40).</summary>
+    /// <summary>Draw order of a workout's HUD canvas: above the gym, below the overlay and the screens.</summary>
+    public const int HudSortOrder = 10;
+
+    /// <summary>Draw order of the tap-to-start overlay: above the HUD (<see cref="HudSortOrder"/>), below the screens (40).</summary>
     public const int OverlaySortOrder = 20;
 
     /// <summary>Draw order of the finish notice, which stands alone at the top of the scene.</summary>

@@ -33,6 +33,9 @@ public static class Palette
     /// <summary>Good news: gains, checkmarks, the finish notice.</summary>
     public static readonly Color Mint = Color.FromHex("#7FDDB8");
 
+    /// <summary>A pale green between yellow and mint: the force bar's zone just outside the good ones.</summary>
+    public static readonly Color Lime = Color.FromHex("#C8F0A0");
+
     /// <summary>Good, stronger: success buttons and progress fills.</summary>
     public static readonly Color Teal = Color.FromHex("#2FBF9F");
 

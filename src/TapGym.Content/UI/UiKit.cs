@@ -144,6 +144,13 @@ public static class UiKit
     }
 
     /// <summary>
+    /// A rounded coloured tag with a white bold text (shadowed) that never takes presses: a banner
+    /// under a HUD's top strip, a mark along a bar. Its text is the child named <see cref="ButtonLabelName"/>.
+    /// </summary>
+    public static Image Pill(SceneObject parent, string name, string text, Color colour, float fontSize, float cornerRadius = 70f)
+        => Dress(Rect(parent, name).SceneObject, text, colour, fontSize, cornerRadius);
+
+    /// <summary>
     /// A short coloured hint ("WRONG FOOT!", "+1 REP"): a rounded pill with a white bold text that pops
     /// up, rises and fades over <paramref name="seconds"/>, then removes itself. Created under a HUD
     /// canvas, centred at <paramref name="anchor"/> of it; it never takes presses.
@@ -154,15 +161,9 @@ public static class UiKit
             var rect = root.AddComponent<RectTransform>();
             rect.Place(anchor, Vector2.Zero, new Vector2(660, 140));
             root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-            var pill = root.AddComponent<Image>();
-            pill.Color = colour;
-            pill.CornerRadius = 70f;
+            var pill = Dress(root, text, colour, 68f, 70f);
             pill.OutlineWidth = 6f;
             pill.OutlineColor = Palette.Outline;
-            pill.RaycastTarget = false;
-            var label = Label(root, "Text", text, 68, Palette.White, TextAlignment.Center, bold: true);
-            label.Shadow = true;
-            Stretch(label);
             var motion = root.AddComponent<RiseAndFade>();
             motion.Duration = seconds;
             motion.Rise = rise;
@@ -204,6 +205,19 @@ public static class UiKit
         => element as RectTransform
            ?? element.GetComponent<RectTransform>()
            ?? throw new InvalidOperationException($"{element} has no RectTransform: build it with UiKit.");
+
+    // The pill's face on an object that already has its rectangle: the coloured rounded image and the label over it.
+    private static Image Dress(SceneObject face, string text, Color colour, float fontSize, float cornerRadius)
+    {
+        var pill = face.AddComponent<Image>();
+        pill.Color = colour;
+        pill.CornerRadius = cornerRadius;
+        pill.RaycastTarget = false;
+        var label = Label(face, ButtonLabelName, text, fontSize, Palette.White, TextAlignment.Center, bold: true);
+        label.Shadow = true;
+        Stretch(label, 10, 0, 10, 0);
+        return pill;
+    }
 
     private static Button Build(SceneObject parent, string name, string text, Picture? icon, Color colour, string keyHint, Key[] shortcuts, float textSize)
     {

@@ -13,7 +13,7 @@ using TapGym.Engine.UI;
 
 namespace TapGym.EndToEnd.Tests.Levels;
 
-/// <summary>The real game scene on a headless host at 1080 × 1920, with a recorded log and an in-memory store.</summary>
+/// <summary>The real game scene with the shipped settings.json on a headless host at 1080 × 1920, with a recorded log and an in-memory store.</summary>
 internal sealed class GameScene
 {
     public GameScene(ContentOptions? options = null, bool developmentBuild = true)
@@ -28,7 +28,9 @@ internal sealed class GameScene
         });
         Scene.Screen.Width = 1080;
         Scene.Screen.Height = 1920;
-        Game = GameContent.Build(Scene, TestSettings.Create(), options ?? new ContentOptions());
+        var settings = ContentSettings.Load();
+        Assert.True(settings.IsValid, "the shipped settings do not load:\n" + settings);
+        Game = GameContent.Build(Scene, settings.Settings!, options ?? new ContentOptions());
         Host.Step();
     }
 

@@ -4,6 +4,8 @@ using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.View;
 using TapGym.Content.Levels;
+using TapGym.Content.UI;
+using TapGym.Engine.Input;
 using TapGym.Engine.Meshes;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
@@ -102,9 +104,58 @@ public sealed class LevelTemplateTests
         {
             var rect = button.GetComponent<RectTransform>()!.ScreenRect;
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= 1080 && rect.Y + rect.Height <= 1920, $"{button.SceneObject.Name} at {rect}");
-            Assert.True(rect.Height >= 180, $"{button.SceneObject.Name} is only {rect.Height} px high");
+            Assert.True(rect.Height >= UiKit.MinButtonHeight, $"{button.SceneObject.Name} is only {rect.Height} px high");
             Assert.Same(button, game.ButtonAt(rect.Center));
         }
+    }
+
+    [Theory]
+    [InlineData(ELevels.SITUP, "Tap button", "SPACE", new[] { Key.Space, Key.Enter })]
+    [InlineData(ELevels.BARBELL_PUSH, "Press button", "SPACE", new[] { Key.Space, Key.Enter })]
+    [InlineData(ELevels.PLANK, "Left button", "A / LEFT", new[] { Key.Left, Key.A })]
+    [InlineData(ELevels.PLANK, "Right button", "D / RIGHT", new[] { Key.Right, Key.D })]
+    [InlineData(ELevels.RUN, "Left button", "A / LEFT", new[] { Key.Left, Key.A })]
+    [InlineData(ELevels.RUN, "Right button", "D / RIGHT", new[] { Key.Right, Key.D })]
+    public void HUD_buttons_keep_their_keys_and_show_them_and_the_overlay_answers_the_first_controls_keys(ELevels level, string name, string caption, Key[] keys)
+    {
+        var game = new GameScene();
+        game.Play(level);
+        var button = game.ActiveLevel.FindChild("ui")!.FindChild(name)!.GetComponent<Button>()!;
+        Assert.Equal(keys, button.Shortcuts);
+        Assert.Equal(caption, button.SceneObject.FindChild(UiKit.KeyCaptionName)!.GetComponent<Text>()!.Content);
+
+        // While the overlay covers the buttons it answers their keys too, so a keyboard player can start.
+        Assert.All(keys, key => Assert.Contains(key, game.Overlay!.startButton!.Shortcuts));
+        game.Host.PressKey(keys[0]);
+        Assert.True(game.Host.StepUntil(() => game.Overlay == null, 10), $"{keys[0]} left the tap-to-start overlay up");
+    }
+
+    [Theory]
+    [MemberData(nameof(Workouts))]
+    public void Every_notice_a_workout_drops_on_its_HUD_removes_itself(ELevels level)
+    {
+        var game = new GameScene();
+        game.Play(level);
+        game.TapToStart();
+        var ui = game.ActiveLevel.FindChild("ui")!;
+        var controller = game.Controller;
+        var notices = new List<SceneObject>();
+        foreach (var field in controller.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.GetValue(controller) is not { } template || !field.FieldType.IsGenericType
+                || field.FieldType.GetGenericTypeDefinition() != typeof(Template<>) || field.Name == "tapToStartPrefab" || field.Name == "diskPrefab")
+            {
+                continue;
+            }
+
+            var made = (Component)field.FieldType.GetMethod(nameof(Template<Component>.Instantiate), [typeof(SceneObject)])!.Invoke(template, [ui])!;
+            notices.Add(made.SceneObject);
+        }
+
+        Assert.NotEmpty(notices);
+        int frames = (int)MathF.Ceiling((HudNotices.FinishSeconds + 0.2f) * 60f);
+        Assert.True(game.Host.StepUntil(() => notices.TrueForAll(n => !n.IsAlive), frames),
+            "still up after their time: " + string.Join(", ", notices.Where(n => n.IsAlive).Select(n => n.Name)));
     }
 
     [Theory]

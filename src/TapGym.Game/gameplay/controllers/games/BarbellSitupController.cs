@@ -152,6 +152,24 @@ public class BarbellSitupController : Component, ILevelController
         ui?.SetActive(true);
     }
 
+    /// <summary>
+    /// The keyboard's way to play: sends the top disk of the pile to the left or right end of the
+    /// bar, exactly as dropping it in that side's zone would. Does nothing outside a running attempt,
+    /// while a disk is being dragged, or when the pile is empty.
+    /// </summary>
+    public void PlaceNextDisk(bool isLeftSide)
+    {
+        if (levelState != ELevelState.RUNNING || dragObject != null || disksParent == null) return;
+        for (int i = 0; i < diskGameObjects.Count; i++)
+        {
+            var disk = diskGameObjects[i];
+            if (!disk.IsAlive || disk.Parent != disksParent) continue;
+            disk.SetParent(disksBarbellParent, keepWorldPose: true);
+            MoveDiskToBarbell(disk, isLeftSide);
+            return;
+        }
+    }
+
     public void StopGame()
     {
         foreach (var source in diskMoveCtsList) source.Cancel();

@@ -1,0 +1,43 @@
+using _Source.Constants.Enums;
+
+namespace TapGym.Game.Tests.Workouts.BarbellSitup;
+
+/// <summary>The keyboard's way through the barbell situp: the top disk of the pile goes to the chosen end.</summary>
+public class BarbellSitupKeyboardTests
+{
+    [Fact]
+    public void PlacingTheNextDiskSendsTheTopOfThePileToThatEndAndWeighsIt()
+    {
+        var level = new SitupLevel(pairs: 2, pairWeight: 4f);
+        level.Start();
+        var top = level.Disks[0];
+
+        level.Situp.PlaceNextDisk(isLeftSide: false);
+        level.World.Host.StepSeconds(0.6f);
+
+        Assert.Same(level.OnBar, top.Parent);
+        Assert.Equal((0, 1), (level.Situp.barbellLeftDisksCount, level.Situp.barbellRightDisksCount));
+        Assert.True(level.Situp.rightWeight > 0f, $"right weight {level.Situp.rightWeight}");
+
+        level.Situp.PlaceNextDisk(isLeftSide: true);
+        level.World.Host.StepSeconds(0.6f);
+        Assert.Same(level.OnBar, level.Disks[1].Parent);
+        Assert.Equal((1, 1), (level.Situp.barbellLeftDisksCount, level.Situp.barbellRightDisksCount));
+    }
+
+    [Fact]
+    public void NothingIsPlacedBeforeTheStartOrWhileADiskIsHeld()
+    {
+        var level = new SitupLevel(pairs: 1);
+        level.Situp.PlaceNextDisk(isLeftSide: true);
+        Assert.Empty(level.Disks);
+        Assert.Equal(ELevelState.IDLE, level.State);
+
+        level.Start();
+        level.Hold(level.Disks[1]);
+        level.Situp.PlaceNextDisk(isLeftSide: true);
+        level.World.Host.StepSeconds(0.6f);
+        Assert.Equal(0, level.Situp.barbellLeftDisksCount);
+        Assert.Same(level.Pile, level.Disks[0].Parent);
+    }
+}
