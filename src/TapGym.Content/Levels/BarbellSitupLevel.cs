@@ -90,7 +90,12 @@ internal static class BarbellSitupLevel
         weights.weightsText = Hud.Counter(counter, "Weights", "WEIGHTS LEFT: 0", 44);
         controller.weightsView = weights;
         controller.scoreText = Hud.ScoreBadge(score);
-        controller.forceBarView = Hud.ForceBar(ui, 150);
+        controller.forceBarView = Hud.ForceBar(ui, Hud.ButtonBottom + Hud.ButtonHeight + 60);
+        // Besides dragging, the two buttons (and their keys) send the top disk of the pile to one end,
+        // so the workout can be played from the keyboard alone.
+        var (left, right) = Hud.SideButtons(ui, "LEFT END", "RIGHT END");
+        left.OnClick.AddListener(() => controller.PlaceNextDisk(isLeftSide: true));
+        right.OnClick.AddListener(() => controller.PlaceNextDisk(isLeftSide: false));
         controller.hintGameObject = Hud.Banner(ui, "Drag hint", "DROP IT ON A BAR END!", Palette.Purple, 270);
 
         controller.scoreHintPrefab = kit.Hints.ScoreHint;
