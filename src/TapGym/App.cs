@@ -1,4 +1,5 @@
 using _Source.Scriptable_Objects.GameSettings;
+using TapGym.Autoplay;
 using TapGym.Desktop.Hosting;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
@@ -45,17 +46,38 @@ public static class App
     {
         var host = new HeadlessHost(scene);
         GameBootstrap.Build(scene, options, settings);
+        var player = CreatePlayer(scene, options, settings);
         using var stop = new StopOnCancel();
         if (options.Frames is { } frames)
         {
-            for (int i = 0; i < frames && !stop.Requested; i++) host.Step();
+            for (int i = 0; i < frames && !stop.Requested; i++) StepWith(host, player);
         }
         else
         {
-            while (!stop.Requested) host.Step();
+            while (!stop.Requested) StepWith(host, player);
         }
         scene.Log.Debug("headless run ended after {0} frames", scene.FrameCount);
+        Finish(player);
         return 0;
+    }
+
+    /// <summary>The built-in player for <c>--autoplay</c> (skill 1 and seed 1 unless given), or null. The showcase has nothing to play.</summary>
+    private static AutoPlayer? CreatePlayer(Scene scene, AppOptions options, GameSettings? settings)
+        => options.Autoplay && settings != null && !options.TestScene
+            ? new AutoPlayer(scene, options.Skill ?? 1f, options.Seed ?? 1)
+            : null;
+
+    private static void StepWith(HeadlessHost host, AutoPlayer? player)
+    {
+        player?.BeforeFrame();
+        host.Step();
+    }
+
+    private static void Finish(AutoPlayer? player)
+    {
+        if (player == null) return;
+        player.Stop();
+        Console.Out.WriteLine(player.Summary);
     }
 
     private static int RunWindow(Scene scene, AppOptions options, string dataDirectory, GameSettings? settings)
@@ -74,8 +96,12 @@ public static class App
         using var host = new DesktopHost(scene, desktop);
         host.Open();
         GameBootstrap.Build(scene, options, settings);
+        var player = CreatePlayer(scene, options, settings);
+        // The built-in player, not the mouse, feeds the game's input (an attract mode).
+        if (player != null) host.InputDriver = player.BeforeFrame;
         using var stop = new StopOnCancel(host.RequestStop);
         int code = host.Run();
+        Finish(player);
         if (options.ScreenshotPath != null) scene.Log.Debug("screenshot written to {0}", Path.GetFullPath(options.ScreenshotPath));
         return code;
     }

@@ -50,6 +50,13 @@ public sealed class DesktopHost : IDisposable
     public bool IsPaused => pause.IsPaused;
 
     /// <summary>
+    /// When set, called before each scene frame in place of the mouse, touch and key feed: it writes
+    /// <see cref="Scene.Input"/> itself (the built-in player). The host's own keys (pause, fullscreen,
+    /// statistics, screenshot) still come from the real keyboard. Set before <see cref="Run"/>.
+    /// </summary>
+    public Action? InputDriver { get; set; }
+
+    /// <summary>
     /// Opens the window and sets the scene's screen size. Throws <see cref="DisplayUnavailableException"/>
     /// when there is no display or the window cannot be created.
     /// </summary>
@@ -166,7 +173,8 @@ public sealed class DesktopHost : IDisposable
 
     private void StepScene(float dt)
     {
-        feeder.Feed(snapshot, scene.Input);
+        if (InputDriver != null) InputDriver();
+        else feeder.Feed(snapshot, scene.Input);
         scene.RunFrame(dt);
     }
 

@@ -1,0 +1,75 @@
+using _Source.Constants.Enums;
+using _Source.PlayerData;
+using TapGym.Autoplay;
+using TapGym.Engine.Diagnostics;
+using TapGym.Engine.Storage;
+
+namespace TapGym.EndToEnd.Tests.Journeys;
+
+/// <summary>Whole plans played through the screens: plan, next, continue, new plan, and a restart that loads the saved store.</summary>
+public sealed class PlanJourneyTests
+{
+    // Plans 0 to 4 hold 1 + 3 + 5 + 6 + 7 = 22 workouts; a won workout with its screens takes well under 40 s of game time.
+    private const int FramesPerWorkout = 60 * 60;
+
+    [Fact]
+    public void A_new_player_goes_from_plan_0_to_plan_5_across_a_restart_in_the_middle_of_a_plan()
+    {
+        string directory = Path.Combine(Path.GetTempPath(), "tapgym-journey-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(directory, "prefs.json");
+        try
+        {
+            var first = new Journey(new JsonFilePreferences(file, new GameLog(new LogRecorder(), debugEnabled: false)), seed: 11);
+            first.PlayUntil(() => first.Profile is { CurrentPlan: 2, CurrentTraining: 3 }, "plan 2, workout 3", 12 * FramesPerWorkout);
+            first.Player.Stop();
+            var saved = PlayerProfile.LoadPlayerProfile(new JsonFilePreferences(file, new GameLog(new LogRecorder(), debugEnabled: false)));
+            Assert.True(saved is { CurrentPlan: 2, CurrentTraining: 3 }, $"the store holds plan {saved.CurrentPlan}, workout {saved.CurrentTraining}");
+            Assert.Empty(first.Complaints());
+
+            // A new start of the game on the same store: it goes on where the player was.
+            var second = new Journey(new JsonFilePreferences(file, new GameLog(new LogRecorder(), debugEnabled: false)), seed: 12);
+            Assert.True(second.Profile is { CurrentPlan: 2, CurrentTraining: 3 }, $"restarted at plan {second.Profile.CurrentPlan}, workout {second.Profile.CurrentTraining}");
+            Assert.Equal(saved.EnergyValue, second.Profile.EnergyValue);
+            second.PlayUntil(() => second.Profile.CurrentPlan == 5, "plan 5", 20 * FramesPerWorkout);
+
+            Assert.Equal(0, second.Profile.CurrentTraining);
+            Assert.Equal(0, first.Player.Losses + second.Player.Losses);
+            Assert.Equal((7, 22 - 7), (first.Player.Wins, second.Player.Wins));
+            Assert.Empty(second.Complaints());
+        }
+        finally
+        {
+            if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(AutoplayControls.Pointer)]
+    [InlineData(AutoplayControls.Keys)]
+    public void The_first_two_plans_are_played_through_with_one_kind_of_control_only(AutoplayControls controls)
+    {
+        var journey = new Journey(controls: controls, seed: 5);
+
+        journey.PlayUntil(() => journey.Profile.CurrentPlan == 2, "plan 2", 8 * FramesPerWorkout);
+
+        Assert.Null(journey.Player.Blocked);
+        Assert.Equal(4, journey.Player.Wins);
+        if (controls == AutoplayControls.Keys) Assert.Equal(0, journey.Player.Taps + journey.Player.Drags);
+        else Assert.Equal(0, journey.Player.KeyPresses);
+        // The first plan's workout, the second plan's three, then the third plan's first workout.
+        var levels = journey.Analytics.Entries.Where(e => e.Kind == "level_started" && !string.IsNullOrEmpty(e.LevelName)).Select(e => e.LevelName!).ToArray();
+        Assert.Equal(new[] { "SITUPS", "PLANK", "SITUPS", "PLANK", "BARBELL SITUPS" }, levels);
+        Assert.Empty(journey.Complaints());
+    }
+
+    [Fact]
+    public void The_barbell_situp_cannot_be_played_with_keys_alone_and_the_player_says_so()
+    {
+        var journey = new Journey(controls: AutoplayControls.Keys, options: new() { StartLevel = ELevels.BARBELL_SITUP }, developmentBuild: true);
+
+        journey.PlayUntil(() => journey.Player.Blocked != null, "the disks without keys", 600);
+
+        Assert.Equal("barbell situp: the disks have no keys", journey.Player.Blocked);
+        Assert.Equal(0, journey.Player.Taps + journey.Player.Drags);
+    }
+}
