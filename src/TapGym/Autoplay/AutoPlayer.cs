@@ -247,11 +247,6 @@ public sealed class AutoPlayer
             case PlankController c when IsShown(c.ui): Where = "plank"; plank.Frame(c); break;
             case RunController c when IsShown(c.ui): Where = "run"; run.Frame(c); break;
             case BarbellPushController c when IsShown(c.ui): Where = "barbell push"; barbellPush.Frame(c); break;
-            case BarbellSitupController c when IsShown(c.ui) && Controls == AutoplayControls.Keys:
-                // The disks are dragged with the pointer; no key moves them.
-                Where = "barbell situp: the disks have no keys";
-                Blocked = Where;
-                break;
             case BarbellSitupController c when IsShown(c.ui): Where = barbellSitup.Phase; barbellSitup.Frame(c); break;
             case LobbyController: Where = "lobby without its screen"; break;
             default:

@@ -13,7 +13,8 @@ namespace TapGym.Autoplay;
 /// the bar never tips (<see cref="DiskPlanner"/>), presses on the chosen disk, drags it to that edge
 /// of the screen until the end's drop zone lights up, lets go, and waits for the bar to settle before
 /// the next one. How far a weight tilts the balance bar it learns from the bar itself after the
-/// first disk. This workout has no keys: the disks are only moved with the pointer.
+/// first disk. With the keys alone it cannot choose a disk: the HUD's left and right end buttons
+/// (A/Left, D/Right) send the top disk of the pile, so it only chooses the end.
 /// </summary>
 internal sealed class BarbellSitupPlayer
 {
@@ -86,7 +87,8 @@ internal sealed class BarbellSitupPlayer
             case State.Settle:
                 if (wait > 0 || steadyFrames < 12) return;
                 Learn(balance);
-                Aim(c, camera);
+                if (player.Controls == AutoplayControls.Keys) SendTopDisk(c);
+                else Aim(c, camera);
                 break;
             case State.Check:
                 Check(c, camera);
@@ -133,6 +135,25 @@ internal sealed class BarbellSitupPlayer
         player.Hand.Down(point);
         state = State.Check;
     }
+
+    private void SendTopDisk(BarbellSitupController c)
+    {
+        ReadPile(c);
+        if (pile.Count == 0) return; // all on the bar: the win comes by itself
+        bool right = tiltPerWeight <= 0f
+            ? this.right <= left
+            : planner.Best(pileWeights, this.right - left, SafeDifference(), only: 0).Right;
+        if (player.Skill.Slips(0.8f)) right = toRight;
+        var button = FindButton(c, right ? "Right button" : "Left button");
+        if (!player.Press(button, right ? "the right end button" : "the left end button")) return;
+        toRight = right;
+        carried = pile[0];
+        state = State.Released;
+        wait = 30;
+    }
+
+    private static TapGym.Engine.UI.Button? FindButton(BarbellSitupController c, string name)
+        => c.ui?.FindChild(name)?.GetComponent<TapGym.Engine.UI.Button>();
 
     private void Check(BarbellSitupController c, Camera camera)
     {
@@ -199,6 +220,7 @@ internal sealed class BarbellSitupPlayer
 
     private void Landed(BarbellSitupController c)
     {
+        if (wait > 0) return;
         if (carried != null && carried.IsAlive && ReferenceEquals(carried.Parent, c.disksBarbellParent))
         {
             if (toRight) right += WeightOf(carried);
