@@ -29,6 +29,11 @@ public sealed class CrashSafetyTests : IDisposable
         Assert.True(File.Exists(probe), $"the probe was not built next to the tests: {probe}");
         var random = new Random(20261223);
         int previousCounter = 0;
+        // A first save before any kill, so every round starts from a file on disk.
+        var first = new JsonFilePreferences(file, new GameLog(new LogRecorder(), debugEnabled: false));
+        first.SetInt("COUNTER", 0);
+        first.SetFloat("HALF", 0f);
+        first.Save();
 
         for (int round = 0; round < 12; round++)
         {

@@ -102,6 +102,7 @@ internal sealed class SettingsRules
     {
         ForceBar(SettingsPath.Child(path, "forceBarSettings"), s.forceBarSettings);
         MinMax(path, "minTime", s.minTime, "maxTime", s.maxTime);
+        AtMost(SettingsPath.Child(path, "maxTime"), s.maxTime, MaxWorkoutSeconds);
         Positive(SettingsPath.Child(path, "maxOffsetPoints"), s.maxOffsetPoints);
         NotNegative(SettingsPath.Child(path, "startOffsetSpeed"), s.startOffsetSpeed);
         NotNegative(SettingsPath.Child(path, "offsetAccel"), s.offsetAccel);
@@ -113,6 +114,7 @@ internal sealed class SettingsRules
     {
         ForceBar(SettingsPath.Child(path, "forceBarSettings"), s.forceBarSettings);
         MinMax(path, "runTimeMin", s.runTimeMin, "runTimeMax", s.runTimeMax);
+        AtMost(SettingsPath.Child(path, "runTimeMax"), s.runTimeMax, MaxWorkoutSeconds);
         NotNegative(SettingsPath.Child(path, "tapSpeedAdd"), s.tapSpeedAdd);
         NotNegative(SettingsPath.Child(path, "tapSpeedSubstract"), s.tapSpeedSubstract);
         NotNegative(SettingsPath.Child(path, "defaultGirlSpeed"), s.defaultGirlSpeed);
@@ -138,6 +140,7 @@ internal sealed class SettingsRules
         Positive(SettingsPath.Child(path, "maxWeightDisbalance"), s.maxWeightDisbalance);
         // The tilt eases over this time; no time at all would divide by zero.
         Positive(SettingsPath.Child(path, "disbalanceApplyTime"), s.disbalanceApplyTime);
+        AtMost(SettingsPath.Child(path, "disbalanceApplyTime"), s.disbalanceApplyTime, MaxTiltSeconds);
 
         AtLeastOnePair(SettingsPath.Child(path, "diskPairsCountLowDifficulty"), s.diskPairsCountLowDifficulty);
         AtMost(SettingsPath.Child(path, "diskPairsCountLowDifficulty"), s.diskPairsCountLowDifficulty, MaxDiskPairs);
@@ -256,6 +259,19 @@ internal sealed class SettingsRules
     private const int MaxDiskPairs = 20;
     private const int MaxSpeedModifiers = 20;
     private const float MaxDiskScale = 10f;
+
+    // Times the game turns into durations: an hour-long workout or a minute-long tilt is a typo, and
+    // far larger values overflow the duration type mid-game.
+    private const float MaxWorkoutSeconds = 3600f;
+    private const float MaxTiltSeconds = 60f;
+
+    private void AtMost(string path, float value, float max)
+    {
+        if (value > max)
+        {
+            problems.Add(path, $"must be at most {ProblemList.Show(max)}", ProblemList.Show(value));
+        }
+    }
 
     private void AtMost(string path, int value, int max)
     {
