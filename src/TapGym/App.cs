@@ -28,7 +28,9 @@ public static class App
         }
         bool dev = options.Dev || DebugBuild;
         var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-        var log = new GameLog(new ConsoleLogSink(), debugEnabled: options.Verbose || dev);
+        // A Debug build counts as a development build for the game's debug features, but the debug log
+        // reaches the console only when asked for: a player's `dotnet run` is not flooded with it.
+        var log = new GameLog(new ConsoleLogSink(), debugEnabled: options.Verbose || options.Dev);
         var services = new SceneServices
         {
             Log = log,
