@@ -51,7 +51,8 @@ public static class HudNotices
         text.Content = "+1";
         var motion = root.AddComponent<RiseAndFade>();
         motion.Duration = ScoreSeconds;
-        motion.Rise = 180f;
+        motion.Rise = 260f;
+        motion.Jitter = 170f;
         root.AddComponent<AutoDestroy>().time = ScoreSeconds;
         return text;
     });

@@ -18,6 +18,9 @@ public sealed class RiseAndFade : Component
     /// <summary>Canvas units travelled upwards over the whole motion.</summary>
     public float Rise { get; set; } = 150f;
 
+    /// <summary>Canvas units the start may shift sideways at random, so quick hints in a row do not pile up.</summary>
+    public float Jitter { get; set; }
+
     /// <summary>The closing share of the motion over which it fades (0..1).</summary>
     public float FadeShare { get; set; } = 0.4f;
 
@@ -35,7 +38,7 @@ public sealed class RiseAndFade : Component
     {
         rect = GetComponent<RectTransform>();
         group = GetComponent<CanvasGroup>();
-        if (rect != null) start = rect.AnchoredPosition;
+        if (rect != null) start = rect.AnchoredPosition + new Vector2(Jitter > 0 ? Scene.Random.Range(-Jitter, Jitter) : 0f, 0f);
         Apply();
     }
 
