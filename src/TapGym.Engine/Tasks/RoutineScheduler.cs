@@ -22,6 +22,7 @@ public sealed class RoutineScheduler
     private readonly Scene.Scene scene;
     private readonly List<Waiting> waiting = new();
     private readonly List<Waiting> ready = new();
+    private readonly Stack<Waiting> pool = new();
     private readonly List<Scheduled> scheduled = new();
     private readonly List<Scheduled> scheduledReady = new();
     private readonly Queue<(SendOrPostCallback Callback, object? State)> posted = new();
@@ -41,7 +42,10 @@ public sealed class RoutineScheduler
     internal void Register(Component? owner, bool nextFrame, int milliseconds, CancellationToken token, Action continuation)
     {
         double due = scene.Clock.TimeSinceStartPrecise + Math.Max(0, milliseconds) / 1000.0;
-        waiting.Add(new Waiting(owner, nextFrame, scene.Clock.FrameCount, due, token, continuation));
+        // Waits are pooled: a camera move or a disk flight waits every frame, and must not feed the GC.
+        var w = pool.Count > 0 ? pool.Pop() : new Waiting();
+        w.Set(owner, nextFrame, scene.Clock.FrameCount, due, token, continuation);
+        waiting.Add(w);
     }
 
     internal void InvokeLater(Component owner, string methodName, float delaySeconds)
@@ -74,9 +78,13 @@ public sealed class RoutineScheduler
                 for (int i = 0; i < ready.Count; i++)
                 {
                     var w = ready[i];
-                    if (w.Owner != null && !w.Owner.IsAlive) continue; // the owner is gone: the routine ends here
-                    try { w.Continuation(); }
-                    catch (Exception e) { scene.ReportFailure(w.Owner, "a routine", e); }
+                    var owner = w.Owner;
+                    var continuation = w.Continuation!;
+                    w.Clear();
+                    pool.Push(w);
+                    if (owner != null && !owner.IsAlive) continue; // the owner is gone: the routine ends here
+                    try { continuation(); }
+                    catch (Exception e) { scene.ReportFailure(owner, "a routine", e); }
                 }
                 ready.Clear();
             }
@@ -111,15 +119,34 @@ public sealed class RoutineScheduler
         }
     }
 
-    private sealed class Waiting(Component? owner, bool nextFrame, long frame, double due, CancellationToken token, Action continuation)
+    private sealed class Waiting
     {
-        public Component? Owner { get; } = owner;
-        public bool NextFrame { get; } = nextFrame;
-        public long Frame { get; } = frame;
-        public double Due { get; } = due;
-        public CancellationToken Token { get; } = token;
-        public Action Continuation { get; } = continuation;
+        public Component? Owner { get; private set; }
+        public bool NextFrame { get; private set; }
+        public long Frame { get; private set; }
+        public double Due { get; private set; }
+        public CancellationToken Token { get; private set; }
+        public Action? Continuation { get; private set; }
         public bool Picked { get; set; }
+
+        public void Set(Component? owner, bool nextFrame, long frame, double due, CancellationToken token, Action continuation)
+        {
+            Owner = owner;
+            NextFrame = nextFrame;
+            Frame = frame;
+            Due = due;
+            Token = token;
+            Continuation = continuation;
+            Picked = false;
+        }
+
+        public void Clear()
+        {
+            Owner = null;
+            Continuation = null;
+            Token = default;
+            Picked = false;
+        }
     }
 
     private sealed record Scheduled(Component Owner, MethodInfo Method, double Due);
