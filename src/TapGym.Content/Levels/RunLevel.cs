@@ -21,7 +21,7 @@ internal static class RunLevel
     public const float RangeHalf = 0.5f;
 
     private const float BeltTop = 0.125f;
-    private const float FieldForce = 30f;
+    private const float FieldForce = 14f;
 
     public static Template<Component> Template(LevelKit kit) => new("Run", root =>
     {
