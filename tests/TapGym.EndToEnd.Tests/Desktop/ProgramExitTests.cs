@@ -32,6 +32,25 @@ public class ProgramExitTests
     }
 
     [Fact]
+    public void A_settings_file_with_three_mistakes_lists_all_three_and_exits_with_2()
+    {
+        var data = AppProcess.TempDirectory();
+        var json = File.ReadAllText(Path.Combine(AppProcess.AppDirectory, "settings.json"))
+            .Replace("\"maxEnergyValue\": 100", "\"maxEnergyValue\": -100", StringComparison.Ordinal)
+            .Replace("\"trainingEnergyCost\"", "\"trainingEnergyCots\"", StringComparison.Ordinal)
+            .Replace("\"isDebug\": false", "\"isDebug\": \"no\"", StringComparison.Ordinal);
+        var file = Path.Combine(data, "broken-settings.json");
+        File.WriteAllText(file, json);
+
+        var result = AppProcess.Run(["--headless", "--frames", "3", "--settings", file, "--data-dir", data], NoDisplay);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.DoesNotContain("   at ", result.Err);
+        foreach (var path in new[] { "maxEnergyValue", "trainingEnergyCots", "isDebug" })
+            Assert.Contains(path, result.Err);
+    }
+
+    [Fact]
     public void Help_lists_every_option()
     {
         var result = AppProcess.Run(["--help"]);
