@@ -100,17 +100,7 @@ public class BarbellPushController : Component, ILevelController
         forceBarView?.Setup(forceBarSettings);
         triesView?.Setup();
 
-        if (tapToStartPrefab != null)
-        {
-            var overlay = tapToStartPrefab.Instantiate(SceneObject);
-            tapToStartView = overlay;
-            overlay.onStartClicked.RemoveAllListeners();
-            overlay.onStartClicked.AddListener(() =>
-            {
-                StartGame();
-                Destroy(overlay.SceneObject);
-            });
-        }
+        tapToStartView = TapToStartView.Show(tapToStartPrefab, this, StartGame);
     }
 
     public void StartGame()

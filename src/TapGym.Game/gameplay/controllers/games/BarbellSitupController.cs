@@ -132,17 +132,7 @@ public class BarbellSitupController : Component, ILevelController
 
         if (barbellRigidbody != null) barbellRigidbody.IsKinematic = true;
 
-        if (tapToStartPrefab != null)
-        {
-            var overlay = tapToStartPrefab.Instantiate(SceneObject);
-            tapToStartView = overlay;
-            overlay.onStartClicked.RemoveAllListeners();
-            overlay.onStartClicked.AddListener(() =>
-            {
-                StartGame();
-                Destroy(overlay.SceneObject);
-            });
-        }
+        tapToStartView = TapToStartView.Show(tapToStartPrefab, this, StartGame);
     }
 
     public void StartGame()

@@ -145,22 +145,7 @@ public class PlankController : Component, ILevelController
         timeView?.SetTimeLeft(TimeSpan.FromMilliseconds(Math.Round(timeLeft * 1000.0, MidpointRounding.AwayFromZero)));
     }
 
-    private void ShowTapToStart()
-    {
-        if (tapToStartPrefab == null)
-        {
-            return;
-        }
-
-        var view = Instantiate(tapToStartPrefab, SceneObject);
-        tapToStartView = view;
-        view.onStartClicked.RemoveAllListeners();
-        view.onStartClicked.AddListener(() =>
-        {
-            StartGame();
-            Destroy(view.SceneObject);
-        });
-    }
+    private void ShowTapToStart() => tapToStartView = TapToStartView.Show(tapToStartPrefab, this, StartGame);
 
     private void UpdateOffsetValues(float dt)
     {

@@ -204,22 +204,7 @@ public class RunController : Component, ILevelController
         }
     }
 
-    private void ShowTapToStart()
-    {
-        if (tapToStartPrefab == null)
-        {
-            return;
-        }
-
-        var view = Instantiate(tapToStartPrefab, SceneObject);
-        tapToStartView = view;
-        view.onStartClicked.RemoveAllListeners();
-        view.onStartClicked.AddListener(() =>
-        {
-            StartGame();
-            Destroy(view.SceneObject);
-        });
-    }
+    private void ShowTapToStart() => tapToStartView = TapToStartView.Show(tapToStartPrefab, this, StartGame);
 
     private void MoveGirl(float value)
     {

@@ -135,22 +135,7 @@ public class SitupsController : Component, ILevelController
         }
     }
 
-    private void ShowTapToStart()
-    {
-        if (tapToStartPrefab == null)
-        {
-            return;
-        }
-
-        var view = Instantiate(tapToStartPrefab, SceneObject);
-        tapToStartView = view;
-        view.onStartClicked.RemoveAllListeners();
-        view.onStartClicked.AddListener(() =>
-        {
-            StartGame();
-            Destroy(view.SceneObject);
-        });
-    }
+    private void ShowTapToStart() => tapToStartView = TapToStartView.Show(tapToStartPrefab, this, StartGame);
 
     private void UpdatePoints()
     {
