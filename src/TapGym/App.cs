@@ -36,6 +36,7 @@ public static class App
             Log = log,
             Preferences = new JsonFilePreferences(Path.Combine(dataDirectory, "prefs.json"), log),
             Analytics = new JsonLinesAnalytics(Path.Combine(dataDirectory, "analytics.jsonl"), log),
+            Options = new GameOptions(Path.Combine(dataDirectory, "options.json"), log),
             Random = options.Seed is { } seed ? new EngineRandom(seed) : null,
             IsDevelopmentBuild = dev,
         };

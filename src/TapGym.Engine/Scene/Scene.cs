@@ -53,6 +53,7 @@ public sealed class Scene
         Log = services.Log ?? GameLog.Quiet();
         Analytics = services.Analytics ?? new AnalyticsRecorder();
         Preferences = services.Preferences ?? new MemoryPreferences();
+        Options = services.Options ?? new GameOptions();
         IsDevelopmentBuild = services.IsDevelopmentBuild;
         Random = services.Random ?? new EngineRandom(Environment.TickCount);
         Clock = new FrameClock();
@@ -99,6 +100,9 @@ public sealed class Scene
     public IAnalytics Analytics { get; }
 
     public IPreferences Preferences { get; }
+
+    /// <summary>The player's options (sound, screen, controls, assists), shared by whoever needs them.</summary>
+    public GameOptions Options { get; }
 
     public EngineRandom Random { get; }
 

@@ -15,4 +15,7 @@ public sealed class SceneServices
     public EngineRandom? Random { get; init; }
 
     public bool IsDevelopmentBuild { get; init; }
+
+    /// <summary>The player's options (options.json); null gives options in memory.</summary>
+    public GameOptions? Options { get; init; }
 }

@@ -1,0 +1,174 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using TapGym.Engine.Diagnostics;
+
+namespace TapGym.Engine.Storage;
+
+/// <summary>
+/// The player's options (sound, screen, controls, assists): one JSON object of named values kept in
+/// <c>options.json</c> in the data directory, read once at start-up. Names are in <see cref="OptionKeys"/>.
+/// <para>Reading a missing or wrongly typed value gives the caller's default (a wrong one is logged once);
+/// numbers are clamped to the caller's range. Every key in the file is kept on save, also the ones this
+/// version does not know, so an older game never strips a newer one's options.</para>
+/// <para>Saving is atomic (<see cref="SafeFile.WriteAtomic"/>); a file that cannot be parsed is moved aside as
+/// <c>options.json.corrupt-&lt;UTC time&gt;</c> with one warning and the defaults apply. Main thread only.
+/// Without a path (tests, <c>new GameOptions()</c>) nothing is written.</para>
+/// </summary>
+public sealed class GameOptions
+{
+    /// <summary>Files larger than this are not options files: they are set aside unread.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    private readonly string? path;
+    private readonly GameLog? log;
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private JsonObject values = new();
+    private string? lastSaveError;
+
+    /// <summary>Options held in memory only.</summary>
+    public GameOptions() { }
+
+    /// <summary>Options loaded from, and saved to, <paramref name="path"/>.</summary>
+    public GameOptions(string path, GameLog log)
+    {
+        this.path = path;
+        this.log = log;
+        Load();
+    }
+
+    /// <summary>Raised after a value changed, with its key. Not raised when a value is set to what it was.</summary>
+    public event Action<string>? Changed;
+
+    /// <summary>The file, or null for options in memory.</summary>
+    public string? FilePath => path;
+
+    /// <summary>Where an unreadable file was moved at start-up, if it was.</summary>
+    public string? RecoveredFrom { get; private set; }
+
+    public bool Has(string key) => values.ContainsKey(key);
+
+    public bool GetBool(string key, bool defaultValue)
+        => values[key] is JsonValue v && v.TryGetValue(out bool b) ? b : Fallback(key, defaultValue);
+
+    /// <summary>The number under <paramref name="key"/> clamped to min..max, or the default if missing, wrongly typed or not finite.</summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        if (values[key] is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d))
+            return Math.Clamp((float)d, min, max);
+        return Fallback(key, defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue)
+        => values[key] is JsonValue v && v.TryGetValue(out string? s) && s != null ? s : Fallback(key, defaultValue);
+
+    /// <summary>A copy of the object under <paramref name="key"/> (bindings and other structured options), or null.</summary>
+    public JsonObject? GetObject(string key)
+        => values[key] is JsonObject o ? (JsonObject)o.DeepClone() : (values.ContainsKey(key) ? Fallback<JsonObject?>(key, null) : null);
+
+    public void SetBool(string key, bool value) => SetNode(key, JsonValue.Create(value));
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "an option must be a finite number");
+        SetNode(key, JsonValue.Create(Math.Round(value, 4)));
+    }
+
+    public void SetString(string key, string value) => SetNode(key, JsonValue.Create(value));
+
+    public void SetObject(string key, JsonObject value) => SetNode(key, value.DeepClone());
+
+    /// <summary>Removes a value, so its default applies again.</summary>
+    public void Remove(string key)
+    {
+        if (values.Remove(key)) Changed?.Invoke(key);
+    }
+
+    /// <summary>Writes the file. A failure is logged once per distinct error; it never throws.</summary>
+    public void Save()
+    {
+        if (path == null) return;
+        try
+        {
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, OptionsJsonContext.Default.JsonObject);
+            SafeFile.WriteAtomic(path, bytes);
+            lastSaveError = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (lastSaveError == e.Message) return;
+            lastSaveError = e.Message;
+            log?.Warning("could not save options to {0}: {1}", path, e.Message);
+        }
+    }
+
+    private void SetNode(string key, JsonNode? node)
+    {
+        if (values[key] is { } old && JsonNode.DeepEquals(old, node)) return;
+        values[key] = node;
+        Changed?.Invoke(key);
+    }
+
+    private T Fallback<T>(string key, T defaultValue)
+    {
+        if (values.ContainsKey(key) && warned.Add(key))
+            log?.Warning("option '{0}' in {1} has a value of the wrong kind; using the default", key, path ?? "memory");
+        return defaultValue;
+    }
+
+    private void Load()
+    {
+        string file = path!;
+        try
+        {
+            if (Directory.Exists(file))
+            {
+                MoveAside("it is a directory");
+                return;
+            }
+            if (!File.Exists(file)) return;
+            var info = new FileInfo(file);
+            if (info.Length > MaxFileBytes)
+            {
+                MoveAside($"it is {info.Length} bytes, more than {MaxFileBytes}");
+                return;
+            }
+            var node = JsonNode.Parse(File.ReadAllBytes(file));
+            if (node is not JsonObject o) throw new JsonException("the file does not hold an object");
+            values = o;
+        }
+        catch (JsonException e)
+        {
+            MoveAside(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log!.Warning("options file {0} cannot be read ({1}); using the defaults", file, e.Message);
+        }
+    }
+
+    private void MoveAside(string reason)
+    {
+        string file = path!;
+        string aside = CorruptName(file);
+        try
+        {
+            if (Directory.Exists(file)) Directory.Move(file, aside);
+            else File.Move(file, aside);
+            RecoveredFrom = aside;
+            log!.Warning("options file {0} was unreadable ({1}); kept it as {2} and used the defaults", file, reason, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log!.Warning("options file {0} was unreadable ({1}) and could not be moved aside ({2}); using the defaults", file, reason, e.Message);
+        }
+    }
+
+    /// <summary>A name beside <paramref name="file"/> for a corrupt copy that no earlier copy has taken.</summary>
+    internal static string CorruptName(string file)
+    {
+        string stamp = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string name = stamp;
+        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = stamp + "-" + n;
+        return name;
+    }
+}
