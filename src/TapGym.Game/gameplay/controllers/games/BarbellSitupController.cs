@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Helpers;
@@ -23,7 +22,7 @@ namespace _Source.Gameplay.Controllers.Games;
 /// drops the bar and loses, and once every disk is on the bar she does her situps and the workout
 /// is won, with stars by how level the bar ended.
 /// </summary>
-public class BarbellSitupController : Component, ILevelController
+public partial class BarbellSitupController : Component, ILevelController
 {
     private const float CriticalBand = 0.49f;
     private const float SettledEpsilon = 0.0001f;
@@ -142,24 +141,6 @@ public class BarbellSitupController : Component, ILevelController
         ui?.SetActive(true);
     }
 
-    /// <summary>
-    /// The keyboard's way to play: sends the top disk of the pile to the left or right end of the
-    /// bar, exactly as dropping it in that side's zone would. Does nothing outside a running attempt,
-    /// while a disk is being dragged, or when the pile is empty.
-    /// </summary>
-    public void PlaceNextDisk(bool isLeftSide)
-    {
-        if (levelState != ELevelState.RUNNING || dragObject != null || disksParent == null) return;
-        for (int i = 0; i < diskGameObjects.Count; i++)
-        {
-            var disk = diskGameObjects[i];
-            if (!disk.IsAlive || disk.Parent != disksParent) continue;
-            disk.SetParent(disksBarbellParent, keepWorldPose: true);
-            MoveDiskToBarbell(disk, isLeftSide);
-            return;
-        }
-    }
-
     public void StopGame()
     {
         foreach (var source in diskMoveCtsList) source.Cancel();
@@ -183,86 +164,6 @@ public class BarbellSitupController : Component, ILevelController
         forceBarView?.SetTargetPos(0.5f);
         forceBarView?.SetSelectorPos(SideValue);
         weightsView?.SetWeightsCount(CountPileDisks());
-    }
-
-    /// <summary>The tilt of a pair of side weights: 0.5 level, 1 (or 0) at a full imbalance to the right (or left). Not clamped.</summary>
-    internal static float CalculateWeightBalance(float left, float right, float maxWeightDisbalance)
-        => MathHelpers.Map(right - left, -maxWeightDisbalance, maxWeightDisbalance, 0f, 1f);
-
-    private static float CalculateWeightBalance(float left, float right)
-        => CalculateWeightBalance(left, right, Settings.maxWeightDisbalance);
-
-    internal void AddWeight(bool isLeftSide, float weight)
-    {
-        if (isLeftSide)
-        {
-            leftWeight += weight;
-            barbellLeftDisksCount++;
-        }
-        else
-        {
-            rightWeight += weight;
-            barbellRightDisksCount++;
-        }
-
-        AddScore(GetScore(weight));
-        ApplyWeightDifference(false);
-    }
-
-    private void ResetWeights()
-    {
-        leftWeight = 0f;
-        rightWeight = 0f;
-        barbellLeftDisksCount = 0;
-        barbellRightDisksCount = 0;
-        sideValue = Math.Clamp(CalculateWeightBalance(0f, 0f), 0f, 1f);
-        ApplyWeightDifference(true);
-    }
-
-    private void ApplyWeightDifference(bool instant)
-    {
-        var token = TaskUtil.RefreshToken(ref applyWeightDifferenceCts);
-        var time = TimeSpan.FromSeconds(instant ? 0f : Settings.disbalanceApplyTime);
-        StartRoutine(ApplyWeightDifferenceTask(token, time));
-    }
-
-    private async Task ApplyWeightDifferenceTask(CancellationToken cancellationToken, TimeSpan time)
-    {
-        float elapsed = 0f;
-        if (MathF.Abs(SideValue - CalculateWeightBalance(leftWeight, rightWeight)) <= SettledEpsilon)
-        {
-            // A landed disk that leaves the balance as it was (weight 0) may be the last one; it
-            // still earns the win check, or the workout would wait forever with every disk placed.
-            if (time > TimeSpan.Zero) await WaitAndCheckWin(cancellationToken);
-            return;
-        }
-
-        var ease = BezierEasing.QuadraticBezier(1f);
-        float start = SideValue;
-        while (elapsed / time.TotalSeconds < EndFraction)
-        {
-            if (cancellationToken.IsCancellationRequested) return;
-            elapsed += Time.FrameDeltaTime;
-            SideValue = BezierEasing.EasedLerp(ease, start, CalculateWeightBalance(leftWeight, rightWeight), (float)(elapsed / time.TotalSeconds));
-            girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);
-            CheckLose();
-            await NextFrame();
-        }
-
-        SideValue = CalculateWeightBalance(leftWeight, rightWeight);
-        girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);
-        await WaitAndCheckWin(cancellationToken);
-    }
-
-    private async Task WaitAndCheckWin(CancellationToken cancellationToken)
-    {
-        await Delay(WinCheckDelayMs, cancellationToken);
-        CheckWin();
-    }
-
-    private void CheckLose()
-    {
-        if (IsSideCritical && levelState == ELevelState.RUNNING) Lose();
     }
 
     private void Lose()
@@ -346,190 +247,6 @@ public class BarbellSitupController : Component, ILevelController
         var hint = scoreHintPrefab.Instantiate(ui);
         hint.Content = string.Format(CultureInfo.InvariantCulture, scoreAdd > 0 ? "+{0}" : "{0}", scoreAdd);
         hint.Color = scoreAdd > 0 ? GainColor : LossColor;
-    }
-
-    private void SpawnDisks()
-    {
-        var weights = Settings.GenerateDiskWeights(Difficulty);
-        if (diskPrefab == null || disksParent == null) return;
-        float spacing = Settings.distanceBetweenDisks;
-        for (int i = 0; i < weights.Count; i++)
-        {
-            var disk = diskPrefab.Instantiate(disksParent);
-            var anchor = disksAnchor?.Transform;
-            var position = (anchor?.Position ?? Vector3.Zero) + new Vector3(0f, -1f, 0f) * spacing * i;
-            disk.Transform.SetPositionAndRotation(position, anchor?.Rotation ?? Quaternion.Identity);
-            disk.Setup(weights[i]);
-            diskGameObjects.Add(disk.SceneObject);
-        }
-    }
-
-    private SceneObject? GetClickedObject(out RaycastHit hit)
-    {
-        hit = default;
-        var camera = CurrentCamera();
-        var physics = Scene.FindSystem<PhysicsWorld>();
-        if (camera == null || physics == null) return null;
-        int mask = Scene.Layers.GetMask(DraggableLayer);
-        var ray = camera.ScreenPointToRay(Scene.Input.PointerPosition);
-        return physics.Raycast(ray, float.MaxValue, mask, out hit) ? hit.SceneObject : null;
-    }
-
-    private void HandleDiskDrag()
-    {
-        float area = Settings.diskDragApplyArea;
-        var camera = CurrentCamera();
-        var input = Scene.Input;
-
-        if (dragObject == null && input.PointerPressedThisFrame)
-        {
-            var clicked = GetClickedObject(out _);
-            // A disk on the bar or on its way there stays put: its weight has been, or is being, counted.
-            if (clicked != null && (disksBarbellParent == null || clicked.Parent != disksBarbellParent))
-            {
-                dragObject = clicked;
-                clicked.SetParent(SceneObject, keepWorldPose: true);
-            }
-        }
-
-        if (input.PointerReleasedThisFrame)
-        {
-            if (dragObject == null) return;
-            float x = ViewportX(camera, dragObject);
-            if (x <= area)
-            {
-                dragObject.SetParent(disksBarbellParent, keepWorldPose: true);
-                MoveDiskToBarbell(dragObject, true);
-            }
-            else if (x >= 1f - area)
-            {
-                dragObject.SetParent(disksBarbellParent, keepWorldPose: true);
-                MoveDiskToBarbell(dragObject, false);
-            }
-            else
-            {
-                dragObject.SetParent(disksParent, keepWorldPose: true);
-            }
-
-            dragObject = null;
-        }
-
-        if (dragObject != null)
-        {
-            float x = ViewportX(camera, dragObject);
-            disksLeftPlaceholder?.SetActive(x <= area);
-            disksRightPlaceholder?.SetActive(x > area && x >= 1f - area);
-            if (camera == null) return;
-
-            var cameraTransform = camera.Transform;
-            var planePoint = cameraTransform.Position + cameraTransform.Forward * DragPlaneDistance;
-            var ray = camera.ScreenPointToRay(input.PointerPosition);
-            if (TryRaycastPlane(ray, new Vector3(0f, 0f, -1f), planePoint, out float enter))
-            {
-                var diskTransform = dragObject.Transform;
-                diskTransform.Position = Vector3.Lerp(diskTransform.Position, ray.GetPoint(enter), DragFollow);
-            }
-        }
-        else
-        {
-            disksLeftPlaceholder?.SetActive(false);
-            disksRightPlaceholder?.SetActive(false);
-        }
-    }
-
-    private void MoveDiskToBarbell(SceneObject diskGameObject, bool isLeftSide)
-    {
-        CancellationTokenSource? source = null;
-        var token = TaskUtil.RefreshToken(ref source);
-        diskMoveCtsList.Add(source!);
-
-        var anchor = isLeftSide ? disksLeftBarbellAnchor : disksRightBarbellAnchor;
-        var direction = isLeftSide ? new Vector3(0f, 0f, 1f) : new Vector3(0f, 0f, -1f);
-        int n = isLeftSide ? barbellLeftDisksCount : barbellRightDisksCount;
-        var anchorPosition = anchor?.Transform.LocalPosition ?? Vector3.Zero;
-        var targetPosition = anchorPosition + direction * (n - 1) * DiskSlotSpacing;
-        var targetRotation = anchor?.Transform.LocalRotation ?? Quaternion.Identity;
-        StartRoutine(MoveDiskToBarbellTask(token, diskGameObject, targetPosition, targetRotation, isLeftSide, TimeSpan.FromSeconds(DiskMoveSeconds)));
-    }
-
-    private async Task MoveDiskToBarbellTask(CancellationToken cancellationToken, SceneObject diskGameObject, Vector3 targetPosition,
-        Quaternion targetRotation, bool isLeftSide, TimeSpan time)
-    {
-        var disk = diskGameObject.Transform;
-        var startPosition = disk.LocalPosition;
-        var startRotation = disk.LocalRotation;
-        var ease = BezierEasing.QuadraticBezier(1f);
-        var view = diskGameObject.GetComponent<BarbellDiskView>();
-        view?.DisableText();
-        float elapsed = 0f;
-
-        while (elapsed / time.TotalSeconds < EndFraction)
-        {
-            if (cancellationToken.IsCancellationRequested) return;
-            elapsed += Time.FrameDeltaTime;
-            float e = Math.Clamp(BezierEasing.EasedLerp(ease, 0f, 1f, (float)(elapsed / time.TotalSeconds)), 0f, 1f);
-            disk.LocalPosition = startPosition + (targetPosition - startPosition) * e;
-            disk.LocalRotation = Quaternion.Lerp(startRotation, targetRotation, e);
-            await NextFrame();
-        }
-
-        if (!diskGameObject.IsAlive) return;
-        AddWeight(isLeftSide, view?.currentWeight ?? 0f);
-        disk.LocalPosition = targetPosition;
-        disk.LocalRotation = targetRotation;
-    }
-
-    private void AlignDisks()
-    {
-        if (disksParent == null) return;
-        var anchorPosition = disksAnchor?.Transform.Position ?? Vector3.Zero;
-        float spacing = Settings.distanceBetweenDisks;
-        float factor = Math.Clamp(Settings.diskAlignSpeed, 0f, 1f);
-        int slot = 0;
-        for (int i = 0; i < diskGameObjects.Count; i++)
-        {
-            var disk = diskGameObjects[i];
-            if (disk.Parent != disksParent) continue;
-            var target = anchorPosition + new Vector3(0f, -1f, 0f) * spacing * slot;
-            var position = disk.Transform.Position;
-            disk.Transform.Position = position + (target - position) * factor;
-            slot++;
-        }
-    }
-
-    private void DestroyUnusedDisks()
-    {
-        for (int i = 0; i < diskGameObjects.Count; i++)
-        {
-            var disk = diskGameObjects[i];
-            if (disk.Parent != disksBarbellParent) Destroy(disk);
-        }
-    }
-
-    private int CountPileDisks()
-    {
-        int count = 0;
-        for (int i = 0; i < diskGameObjects.Count; i++)
-            if (diskGameObjects[i].Parent == disksParent) count++;
-        return count;
-    }
-
-    private Camera? CurrentCamera() => GameController.CameraDirector?.Camera ?? Camera.Main(Scene);
-
-    private static float ViewportX(Camera? camera, SceneObject target)
-        => camera?.WorldToViewportPoint(target.Transform.Position).X ?? 0.5f;
-
-    private static bool TryRaycastPlane(Ray ray, Vector3 normal, Vector3 point, out float enter)
-    {
-        float denominator = Vector3.Dot(ray.Direction, normal);
-        if (MathF.Abs(denominator) < 1e-6f)
-        {
-            enter = 0f;
-            return false;
-        }
-
-        enter = Vector3.Dot(point - ray.Origin, normal) / denominator;
-        return enter > 0f;
     }
 
     private static readonly string[] DraggableLayer = ["Draggable"];

@@ -1,0 +1,130 @@
+using System.Numerics;
+using _Source.Scriptable_Objects.GameSettings;
+using _Source.UI.View;
+using _Source.UI.View.Bars;
+using _Source.UI.View.Screens;
+using TapGym.Engine.Input;
+using TapGym.Engine.Rendering;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+// The lobby screen.
+public static partial class Screens
+{
+    /// <summary>
+    /// The lobby: the plan number at the top (with the debug workout buttons down the sides, shown
+    /// only in a development build with <see cref="GameSettings.isDebug"/>, when the lobby wires
+    /// them), the middle left to the character, then the energy and fat bars, the footer hint (while energy is not full),
+    /// four food buttons (keys 1-4) with their energy and fat, and the big plan button (Space, Enter).
+    /// </summary>
+    public static Template<LobbyView> Lobby(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new Template<LobbyView>("Lobby screen", root =>
+        {
+            UiKit.Stretch(root.AddComponent<RectTransform>());
+            var view = root.AddComponent<LobbyView>();
+
+            // Top strip: the plan number.
+            var strip = UiKit.Card(root, "Top strip");
+            UiKit.Place(strip, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 150), new Vector2(0.5f, 1));
+            var woman = UiKit.Icon(strip.SceneObject, "Icon", new Picture("Icons/woman.png"));
+            UiKit.Anchor(woman, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(110, 110));
+            var planText = UiKit.Label(strip.SceneObject, "Plan", "TRAINING PLAN 1", 72, Palette.Ink, TextAlignment.Center, bold: true);
+            UiKit.Stretch(planText, 150, 10, 40, 10);
+            var plan = strip.SceneObject.AddComponent<PlanNumberLabel>();
+            plan.text = planText;
+
+            // Debug workout buttons: two columns at the screen's sides, clear of her.
+            var debug = UiKit.Rect(root, "Debug workouts");
+            UiKit.Stretch(debug);
+            view.situpsButton = DebugButton(debug.SceneObject, 0, "Situps", "workout_situp");
+            view.plankButton = DebugButton(debug.SceneObject, 1, "Plank", "workout_plank");
+            view.runButton = DebugButton(debug.SceneObject, 2, "Run", "workout_run");
+            view.barbellPushButton = DebugButton(debug.SceneObject, 3, "Barbell push", "workout_barbell_push");
+            view.barbellSitupButton = DebugButton(debug.SceneObject, 4, "Barbell situp", "workout_barbell_situp");
+            // The lobby wires these only in a development build with the debug switch on; elsewhere
+            // they would be dead buttons, so they are not shown at all.
+            debug.SceneObject.SetActive(root.Scene.IsDevelopmentBuild && settings.isDebug);
+
+            // Stats bars.
+            var stats = UiKit.Card(root, "Stats");
+            UiKit.Place(stats, new Vector2(0.5f, 0), new Vector2(0, 680), new Vector2(1000, 170), new Vector2(0.5f, 0));
+            var statsView = root.AddComponent<StatsView>();
+            statsView.energySlider = StatsBar(stats.SceneObject, "Energy", EnergyIcon, Palette.Orange, 1f);
+            statsView.fatSlider = StatsBar(stats.SceneObject, "Fat", FatIcon, Palette.Purple, 0f);
+
+            // Footer: shown by the lobby while energy is not full.
+            var footer = UiKit.Panel(root, "Footer", Palette.Yellow, 40f, blocksPresses: false);
+            UiKit.Place(footer, new Vector2(0.5f, 0), new Vector2(0, 590), new Vector2(760, 76), new Vector2(0.5f, 0));
+            var footerText = UiKit.Label(footer.SceneObject, "Text", "EAT SOMETHING TO GET ENERGY!", 44, Palette.Ink, TextAlignment.Center, bold: true);
+            UiKit.Stretch(footerText, 20, 0, 20, 0);
+            view.footerContainer = footer.SceneObject;
+
+            // Food buttons.
+            var foods = UiKit.Rect(root, "Foods");
+            UiKit.Place(foods, new Vector2(0.5f, 0), new Vector2(0, 320), new Vector2(1000, 250), new Vector2(0.5f, 0));
+            for (int i = 0; i < FoodButtonCount; i++)
+            {
+                view.foodButtons.Add(FoodButton(foods.SceneObject, i));
+            }
+
+            // The plan button.
+            var planButton = UiKit.IconButton(root, "Plan button", new Picture("Icons/play.png"), "TRAIN!", Palette.Coral, "SPACE", Key.Space, Key.Enter);
+            UiKit.Place(planButton, new Vector2(0.5f, 0), new Vector2(0, BottomMargin), new Vector2(900, BigButtonHeight), new Vector2(0.5f, 0));
+            UiKit.LabelOf(planButton)!.FontSize = 96;
+            view.planButton = planButton;
+            return view;
+        });
+    }
+
+    // Three down the left edge, two down the right, under the top strip.
+    private static Button DebugButton(SceneObject area, int index, string name, string icon)
+    {
+        var button = UiKit.IconButton(area, name + " debug button", new Picture("Icons/" + icon + ".png"), "", Palette.Lavender.WithAlpha(0.9f), "");
+        bool left = index < 3;
+        int row = left ? index : index - 3;
+        UiKit.Place(button, new Vector2(left ? 0 : 1, 1), new Vector2(left ? 24 : -24, -230 - row * 200), new Vector2(150, 184), new Vector2(left ? 0 : 1, 1));
+        return button;
+    }
+
+    private static FoodButtonView FoodButton(SceneObject row, int index)
+    {
+        var face = UiKit.Panel(row, "Food button " + (index + 1), Palette.Card, 100f);
+        face.OutlineWidth = 8f;
+        face.OutlineColor = Palette.Coral.WithAlpha(0.5f);
+        UiKit.Place(face, new Vector2(0.125f + 0.25f * index, 0.5f), Vector2.Zero, new Vector2(230, 250));
+        var button = face.SceneObject.AddComponent<Button>();
+        button.Shortcuts = [Key.Digit1 + index];
+
+        var view = face.SceneObject.AddComponent<FoodButtonView>();
+        view.button = button;
+        view.foodIcon = UiKit.Icon(face.SceneObject, "Icon", null);
+        UiKit.Anchor(view.foodIcon, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(140, 140));
+
+        var stats = face.SceneObject.AddComponent<FoodStatsLabel>();
+        stats.food = view;
+        var energyIcon = UiKit.Icon(face.SceneObject, "Energy icon", EnergyIcon);
+        UiKit.Place(energyIcon, new Vector2(0, 0), new Vector2(16, 30), new Vector2(38, 38), new Vector2(0, 0));
+        stats.energyText = UiKit.Label(face.SceneObject, "Energy", "", 34, Palette.Ink, TextAlignment.Left, bold: true);
+        UiKit.Place(stats.energyText, new Vector2(0, 0), new Vector2(54, 30), new Vector2(66, 38), new Vector2(0, 0));
+        var fatIcon = UiKit.Icon(face.SceneObject, "Fat icon", FatIcon);
+        UiKit.Place(fatIcon, new Vector2(0, 0), new Vector2(118, 30), new Vector2(38, 38), new Vector2(0, 0));
+        stats.fatText = UiKit.Label(face.SceneObject, "Fat", "", 34, Palette.Ink, TextAlignment.Left, bold: true);
+        UiKit.Place(stats.fatText, new Vector2(0, 0), new Vector2(156, 30), new Vector2(66, 38), new Vector2(0, 0));
+
+        var key = UiKit.Label(face.SceneObject, UiKit.KeyCaptionName, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Palette.Muted, TextAlignment.TopLeft, bold: true);
+        UiKit.Stretch(key, 24, 0, 0, 14);
+        return view;
+    }
+
+    // One row of the stats card: icon at the left, the two-layer bar beside it.
+    private static StatsSlider StatsBar(SceneObject card, string name, Picture icon, Color fill, float row)
+    {
+        var line = UiKit.Rect(card, name);
+        UiKit.Anchor(line, new Vector2(0, row), new Vector2(1, row), new Vector2(0.5f, row), new Vector2(0, row > 0.5f ? -22 : 22), new Vector2(-60, 56));
+        return StatsRow(line.SceneObject, name + " bar", icon, fill);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using _Source.UI.View.Screens;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+// The plan-complete screen.
+public static partial class Screens
+{
+    /// <summary>
+    /// The plan-complete screen, made once under <paramref name="parent"/> (the UI controller's object)
+    /// and hidden until shown: a dimmed view with a card holding the trophy, the finished plan's number
+    /// and one button that starts the next plan (Space, Enter).
+    /// </summary>
+    public static PlanCompleteView PlanComplete(SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var root = parent.CreateChild("Plan complete screen");
+        UiKit.Stretch(root.AddComponent<RectTransform>());
+        var view = root.AddComponent<PlanCompleteView>();
+
+        var dim = UiKit.Panel(root, "Dim", Palette.Dim, 0f);
+        UiKit.Stretch(dim);
+
+        var card = UiKit.Card(root, "Card");
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(940, 1180), new Vector2(0.5f, 0));
+        card.SceneObject.AddComponent<PopIn>().Duration = 0.35f;
+        var c = card.SceneObject;
+
+        var title = UiKit.Label(c, "Title", "PLAN COMPLETE!", 96, Palette.Coral, TextAlignment.Center, bold: true);
+        UiKit.Anchor(title, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(-60, 130));
+        var trophy = UiKit.Icon(c, "Trophy", new Picture("Icons/trophy.png"));
+        UiKit.Place(trophy, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(420, 420), new Vector2(0.5f, 1));
+        var pulse = trophy.SceneObject.AddComponent<Pulse>();
+        pulse.Amount = 0.05f;
+        pulse.Period = 1.6f;
+        var planText = UiKit.Label(c, "Plan", "TRAINING PLAN 1 DONE", 56, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Anchor(planText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(-60, 80));
+        var plan = c.AddComponent<PlanNumberLabel>();
+        plan.text = planText;
+        plan.suffix = " DONE";
+        var line = UiKit.Label(c, "Line", "A NEW, HARDER PLAN IS READY", 44, Palette.Muted, TextAlignment.Center, bold: true);
+        UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -750), new Vector2(-60, 70));
+
+        var start = UiKit.IconButton(c, "Start new plan button", new Picture("Icons/play.png"), "NEW PLAN", Palette.Teal, "SPACE", Key.Space, Key.Enter);
+        UiKit.Place(start, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(820, BigButtonHeight), new Vector2(0.5f, 0));
+        view.startNewPlanButton = start;
+
+        root.SetActive(false);
+        return view;
+    }
+}

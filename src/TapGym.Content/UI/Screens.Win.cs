@@ -1,0 +1,100 @@
+using System.Numerics;
+using _Source.UI.View.Screens;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+// The win screen.
+public static partial class Screens
+{
+    /// <summary>
+    /// The win screen: a card over the lower three quarters with the workout's name and "COMPETED!",
+    /// the plan number, three stars popping in one after another, the score, the energy bar, the plan's
+    /// workouts with checkmarks, and home (H) and next/continue (Space, Enter, N).
+    /// </summary>
+    public static Template<WinView> Win() => new("Win screen", root =>
+    {
+        UiKit.Stretch(root.AddComponent<RectTransform>());
+        var view = root.AddComponent<WinView>();
+        view.starEmpty = new Picture("Icons/star_empty.png");
+        view.starFilled = new Picture("Icons/star.png");
+
+        var card = UiKit.Card(root, "Card");
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(980, 1360), new Vector2(0.5f, 0));
+        card.SceneObject.AddComponent<PopIn>().Duration = 0.3f;
+        var c = card.SceneObject;
+
+        var ribbon = UiKit.Panel(c, "Ribbon", Palette.Teal, 48f, blocksPresses: false);
+        UiKit.Anchor(ribbon, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 220));
+        view.headerText = UiKit.Label(ribbon.SceneObject, "Header", "\nCOMPETED!", 76, Palette.White, TextAlignment.Center, bold: true);
+        view.headerText.Shadow = true;
+        UiKit.Stretch(view.headerText, 20, 10, 20, 10);
+
+        view.planText = UiKit.Label(c, "Plan", "TRAINING PLAN 1:", 50, Palette.Muted, TextAlignment.Center, bold: true);
+        UiKit.Anchor(view.planText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(-60, 70));
+
+        view.star1 = Star(c, "Star 1", new Vector2(-280, -505), 210f, 0.25f, view.starEmpty);
+        view.star2 = Star(c, "Star 2", new Vector2(0, -485), 260f, 0.5f, view.starEmpty);
+        view.star3 = Star(c, "Star 3", new Vector2(280, -505), 210f, 0.75f, view.starEmpty);
+
+        var scoreCaption = UiKit.Label(c, "Score caption", "SCORE", 44, Palette.Muted, TextAlignment.Center, bold: true);
+        UiKit.Place(scoreCaption, new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(400, 60), new Vector2(0.5f, 1));
+        view.scoreText = UiKit.Label(c, "Score", "0", 120, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Place(view.scoreText, new Vector2(0.5f, 1), new Vector2(0, -710), new Vector2(600, 140), new Vector2(0.5f, 1));
+
+        var energy = UiKit.Rect(c, "Energy");
+        UiKit.Anchor(energy, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -870), new Vector2(-100, 80));
+        view.energySlider = StatsRow(energy.SceneObject, "Energy bar", EnergyIcon, Palette.Orange);
+
+        var icons = UiKit.Rect(c, "Plan workouts");
+        UiKit.Anchor(icons, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -975), new Vector2(-80, 120));
+        var row = icons.SceneObject.AddComponent<RowLayout>();
+        row.spacing = 126f;
+        for (int i = 0; i < PlanIconCount; i++)
+        {
+            var icon = PlanIcon(icons.SceneObject, i);
+            view.planIconViews.Add(icon);
+            row.items.Add(icon.GetComponent<RectTransform>()!);
+        }
+
+        var home = UiKit.IconButton(c, "Home button", new Picture("Icons/home.png"), "", Palette.Purple, "H", Key.H);
+        UiKit.Place(home, new Vector2(0, 0), new Vector2(40, 40), new Vector2(260, ButtonHeight), new Vector2(0, 0));
+        view.homeButton = home;
+
+        var next = UiKit.IconButton(c, "Next button", new Picture("Icons/next.png"), "NEXT", Palette.Coral, "SPACE", Key.Space, Key.Enter, Key.N);
+        UiKit.Place(next, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(620, ButtonHeight), new Vector2(1, 0));
+        view.nextButton = next;
+        view.nextButtonText = UiKit.LabelOf(next);
+        return view;
+    });
+
+    private static Image Star(SceneObject card, string name, Vector2 position, float size, float delay, Picture picture)
+    {
+        var star = UiKit.Icon(card, name, picture);
+        UiKit.Place(star, new Vector2(0.5f, 1), position, new Vector2(size, size));
+        var pop = star.SceneObject.AddComponent<PopIn>();
+        pop.StartDelay = delay;
+        pop.Duration = 0.35f;
+        return star;
+    }
+
+    private static TrainingPlanIconView PlanIcon(SceneObject row, int index)
+    {
+        var cell = UiKit.Panel(row, "Workout " + (index + 1), Palette.CardInset, 30f, blocksPresses: false);
+        UiKit.Place(cell, new Vector2(0.5f, 0.5f), new Vector2((index - (PlanIconCount - 1) * 0.5f) * 126f, 0), new Vector2(114, 114));
+        var view = cell.SceneObject.AddComponent<TrainingPlanIconView>();
+        view.runSprite = new Picture("Icons/workout_run.png");
+        view.plankSprite = new Picture("Icons/workout_plank.png");
+        view.situpSprite = new Picture("Icons/workout_situp.png");
+        view.barbellSitupSprite = new Picture("Icons/workout_barbell_situp.png");
+        view.barbellPushSprite = new Picture("Icons/workout_barbell_push.png");
+        view.icon = UiKit.Icon(cell.SceneObject, "Icon", null);
+        UiKit.Stretch(view.icon, 12, 12, 12, 12);
+        view.checkmark = UiKit.Icon(cell.SceneObject, "Check", new Picture("Icons/check.png"));
+        UiKit.Place(view.checkmark, new Vector2(1, 0), new Vector2(10, -10), new Vector2(54, 54), new Vector2(1, 0));
+        view.checkmark.SceneObject.SetActive(false);
+        return view;
+    }
+}

@@ -1,0 +1,89 @@
+using _Source.Constants;
+using _Source.Constants.Enums;
+using _Source.Gameplay.Helpers;
+
+namespace _Source.Gameplay.Controllers.Games;
+
+// The bar's balance: the weight on each end, the tilt it eases toward, and the checks it triggers.
+public partial class BarbellSitupController
+{
+    /// <summary>The tilt of a pair of side weights: 0.5 level, 1 (or 0) at a full imbalance to the right (or left). Not clamped.</summary>
+    internal static float CalculateWeightBalance(float left, float right, float maxWeightDisbalance)
+        => MathHelpers.Map(right - left, -maxWeightDisbalance, maxWeightDisbalance, 0f, 1f);
+
+    private static float CalculateWeightBalance(float left, float right)
+        => CalculateWeightBalance(left, right, Settings.maxWeightDisbalance);
+
+    internal void AddWeight(bool isLeftSide, float weight)
+    {
+        if (isLeftSide)
+        {
+            leftWeight += weight;
+            barbellLeftDisksCount++;
+        }
+        else
+        {
+            rightWeight += weight;
+            barbellRightDisksCount++;
+        }
+
+        AddScore(GetScore(weight));
+        ApplyWeightDifference(false);
+    }
+
+    private void ResetWeights()
+    {
+        leftWeight = 0f;
+        rightWeight = 0f;
+        barbellLeftDisksCount = 0;
+        barbellRightDisksCount = 0;
+        sideValue = Math.Clamp(CalculateWeightBalance(0f, 0f), 0f, 1f);
+        ApplyWeightDifference(true);
+    }
+
+    private void ApplyWeightDifference(bool instant)
+    {
+        var token = TaskUtil.RefreshToken(ref applyWeightDifferenceCts);
+        var time = TimeSpan.FromSeconds(instant ? 0f : Settings.disbalanceApplyTime);
+        StartRoutine(ApplyWeightDifferenceTask(token, time));
+    }
+
+    private async Task ApplyWeightDifferenceTask(CancellationToken cancellationToken, TimeSpan time)
+    {
+        float elapsed = 0f;
+        if (MathF.Abs(SideValue - CalculateWeightBalance(leftWeight, rightWeight)) <= SettledEpsilon)
+        {
+            // A landed disk that leaves the balance as it was (weight 0) may be the last one; it
+            // still earns the win check, or the workout would wait forever with every disk placed.
+            if (time > TimeSpan.Zero) await WaitAndCheckWin(cancellationToken);
+            return;
+        }
+
+        var ease = BezierEasing.QuadraticBezier(1f);
+        float start = SideValue;
+        while (elapsed / time.TotalSeconds < EndFraction)
+        {
+            if (cancellationToken.IsCancellationRequested) return;
+            elapsed += Time.FrameDeltaTime;
+            SideValue = BezierEasing.EasedLerp(ease, start, CalculateWeightBalance(leftWeight, rightWeight), (float)(elapsed / time.TotalSeconds));
+            girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);
+            CheckLose();
+            await NextFrame();
+        }
+
+        SideValue = CalculateWeightBalance(leftWeight, rightWeight);
+        girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);
+        await WaitAndCheckWin(cancellationToken);
+    }
+
+    private async Task WaitAndCheckWin(CancellationToken cancellationToken)
+    {
+        await Delay(WinCheckDelayMs, cancellationToken);
+        CheckWin();
+    }
+
+    private void CheckLose()
+    {
+        if (IsSideCritical && levelState == ELevelState.RUNNING) Lose();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using _Source.Constants.Enums;
+using _Source.Gameplay.Helpers;
+using _Source.Gameplay.View;
+using TapGym.Engine.Scene;
+
+namespace _Source.Gameplay.Controllers.Games;
+
+// The disks: the pile, the trip of a disk onto the bar, and the keyboard's way to send one there.
+public partial class BarbellSitupController
+{
+    /// <summary>
+    /// The keyboard's way to play: sends the top disk of the pile to the left or right end of the
+    /// bar, exactly as dropping it in that side's zone would. Does nothing outside a running attempt,
+    /// while a disk is being dragged, or when the pile is empty.
+    /// </summary>
+    public void PlaceNextDisk(bool isLeftSide)
+    {
+        if (levelState != ELevelState.RUNNING || dragObject != null || disksParent == null) return;
+        for (int i = 0; i < diskGameObjects.Count; i++)
+        {
+            var disk = diskGameObjects[i];
+            if (!disk.IsAlive || disk.Parent != disksParent) continue;
+            disk.SetParent(disksBarbellParent, keepWorldPose: true);
+            MoveDiskToBarbell(disk, isLeftSide);
+            return;
+        }
+    }
+
+    private void SpawnDisks()
+    {
+        var weights = Settings.GenerateDiskWeights(Difficulty);
+        if (diskPrefab == null || disksParent == null) return;
+        float spacing = Settings.distanceBetweenDisks;
+        for (int i = 0; i < weights.Count; i++)
+        {
+            var disk = diskPrefab.Instantiate(disksParent);
+            var anchor = disksAnchor?.Transform;
+            var position = (anchor?.Position ?? Vector3.Zero) + new Vector3(0f, -1f, 0f) * spacing * i;
+            disk.Transform.SetPositionAndRotation(position, anchor?.Rotation ?? Quaternion.Identity);
+            disk.Setup(weights[i]);
+            diskGameObjects.Add(disk.SceneObject);
+        }
+    }
+
+    private void MoveDiskToBarbell(SceneObject diskGameObject, bool isLeftSide)
+    {
+        CancellationTokenSource? source = null;
+        var token = TaskUtil.RefreshToken(ref source);
+        diskMoveCtsList.Add(source!);
+
+        var anchor = isLeftSide ? disksLeftBarbellAnchor : disksRightBarbellAnchor;
+        var direction = isLeftSide ? new Vector3(0f, 0f, 1f) : new Vector3(0f, 0f, -1f);
+        int n = isLeftSide ? barbellLeftDisksCount : barbellRightDisksCount;
+        var anchorPosition = anchor?.Transform.LocalPosition ?? Vector3.Zero;
+        var targetPosition = anchorPosition + direction * (n - 1) * DiskSlotSpacing;
+        var targetRotation = anchor?.Transform.LocalRotation ?? Quaternion.Identity;
+        StartRoutine(MoveDiskToBarbellTask(token, diskGameObject, targetPosition, targetRotation, isLeftSide, TimeSpan.FromSeconds(DiskMoveSeconds)));
+    }
+
+    private async Task MoveDiskToBarbellTask(CancellationToken cancellationToken, SceneObject diskGameObject, Vector3 targetPosition,
+        Quaternion targetRotation, bool isLeftSide, TimeSpan time)
+    {
+        var disk = diskGameObject.Transform;
+        var startPosition = disk.LocalPosition;
+        var startRotation = disk.LocalRotation;
+        var ease = BezierEasing.QuadraticBezier(1f);
+        var view = diskGameObject.GetComponent<BarbellDiskView>();
+        view?.DisableText();
+        float elapsed = 0f;
+
+        while (elapsed / time.TotalSeconds < EndFraction)
+        {
+            if (cancellationToken.IsCancellationRequested) return;
+            elapsed += Time.FrameDeltaTime;
+            float e = Math.Clamp(BezierEasing.EasedLerp(ease, 0f, 1f, (float)(elapsed / time.TotalSeconds)), 0f, 1f);
+            disk.LocalPosition = startPosition + (targetPosition - startPosition) * e;
+            disk.LocalRotation = Quaternion.Lerp(startRotation, targetRotation, e);
+            await NextFrame();
+        }
+
+        if (!diskGameObject.IsAlive) return;
+        AddWeight(isLeftSide, view?.currentWeight ?? 0f);
+        disk.LocalPosition = targetPosition;
+        disk.LocalRotation = targetRotation;
+    }
+
+    private void AlignDisks()
+    {
+        if (disksParent == null) return;
+        var anchorPosition = disksAnchor?.Transform.Position ?? Vector3.Zero;
+        float spacing = Settings.distanceBetweenDisks;
+        float factor = Math.Clamp(Settings.diskAlignSpeed, 0f, 1f);
+        int slot = 0;
+        for (int i = 0; i < diskGameObjects.Count; i++)
+        {
+            var disk = diskGameObjects[i];
+            if (disk.Parent != disksParent) continue;
+            var target = anchorPosition + new Vector3(0f, -1f, 0f) * spacing * slot;
+            var position = disk.Transform.Position;
+            disk.Transform.Position = position + (target - position) * factor;
+            slot++;
+        }
+    }
+
+    private void DestroyUnusedDisks()
+    {
+        for (int i = 0; i < diskGameObjects.Count; i++)
+        {
+            var disk = diskGameObjects[i];
+            if (disk.Parent != disksBarbellParent) Destroy(disk);
+        }
+    }
+
+    private int CountPileDisks()
+    {
+        int count = 0;
+        for (int i = 0; i < diskGameObjects.Count; i++)
+            if (diskGameObjects[i].Parent == disksParent) count++;
+        return count;
+    }
+}
