@@ -50,17 +50,19 @@ public static class App
         var host = new HeadlessHost(scene);
         GameBootstrap.Build(scene, options, settings);
         var player = CreatePlayer(scene, options, settings);
+        var stats = options.Stats ? new RunStatistics() : null;
         using var stop = new StopOnCancel();
+        stats?.Start();
         if (options.Frames is { } frames)
         {
-            for (int i = 0; i < frames && !stop.Requested; i++) StepWith(host, player);
+            for (int i = 0; i < frames && !stop.Requested; i++) StepWith(host, player, stats);
         }
         else
         {
-            while (!stop.Requested) StepWith(host, player);
+            while (!stop.Requested) StepWith(host, player, stats);
         }
         scene.Log.Debug("headless run ended after {0} frames", scene.FrameCount);
-        Finish(player);
+        Finish(player, stats);
         return 0;
     }
 
@@ -70,17 +72,22 @@ public static class App
             ? new AutoPlayer(scene, options.Skill ?? 1f, options.Seed ?? 1)
             : null;
 
-    private static void StepWith(HeadlessHost host, AutoPlayer? player)
+    private static void StepWith(HeadlessHost host, AutoPlayer? player, RunStatistics? stats)
     {
+        stats?.BeginFrame();
         player?.BeforeFrame();
         host.Step();
+        stats?.EndFrame();
     }
 
-    private static void Finish(AutoPlayer? player)
+    private static void Finish(AutoPlayer? player, RunStatistics? stats)
     {
-        if (player == null) return;
-        player.Stop();
-        Console.Out.WriteLine(player.Summary);
+        if (player != null)
+        {
+            player.Stop();
+            Console.Out.WriteLine(player.Summary);
+        }
+        if (stats != null) Console.Out.WriteLine(stats.Summary());
     }
 
     private static int RunWindow(Scene scene, AppOptions options, string dataDirectory, GameSettings? settings)
@@ -95,6 +102,8 @@ public static class App
             // A scripted run must not stop to wait for a player who is not there.
             PauseOnFocusLoss = options.Frames == null && !options.Autoplay,
             Verbose = options.Verbose,
+            TargetFps = options.Fps ?? 60,
+            Statistics = options.Stats ? new RunStatistics() : null,
         };
         using var host = new DesktopHost(scene, desktop);
         host.Open();
@@ -104,7 +113,7 @@ public static class App
         if (player != null) host.InputDriver = player.BeforeFrame;
         using var stop = new StopOnCancel(host.RequestStop);
         int code = host.Run();
-        Finish(player);
+        Finish(player, desktop.Statistics);
         if (options.ScreenshotPath != null) scene.Log.Debug("screenshot written to {0}", Path.GetFullPath(options.ScreenshotPath));
         return code;
     }

@@ -34,6 +34,12 @@ public sealed record AppOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>--fps N: the window's frame rate cap; 0 is uncapped, null the default 60.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>--stats: print the run's frame statistics at exit.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>--test-scene: the renderer's showcase instead of the game.</summary>
     public bool TestScene { get; init; }
 }

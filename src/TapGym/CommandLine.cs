@@ -20,6 +20,8 @@ public static class CommandLine
           --headless          run the game loop without a window (at a fixed 1/60 s per frame)
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame (window only)
+          --fps N             frames per second of the window (default 60; 0 runs uncapped)
+          --stats             print one line of frame statistics at exit
           --autoplay          let the built-in player play (with --skill 0..1)
           --skill X           how well the built-in player plays, 0..1
           --seed N            seed of the game's random numbers
@@ -54,6 +56,14 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--test-scene": o = o with { TestScene = true }; break;
+                case "--stats": o = o with { Stats = true }; break;
+                case "--fps":
+                    if (Take(ref value, out error))
+                    {
+                        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps <= 1000) o = o with { Fps = fps };
+                        else error = $"--fps needs a whole number of frames per second from 0 (uncapped) to 1000, not '{value}'";
+                    }
+                    break;
                 case "--data-dir":
                     if (Take(ref value, out error)) o = o with { DataDirectory = value };
                     break;
@@ -126,7 +136,7 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string option)
-        => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level";
+        => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level" or "--fps";
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)
     {

@@ -23,6 +23,11 @@ public static class Program
             Console.Error.WriteLine("tapgym: --screenshot needs the window; it cannot be used with --headless");
             return 2;
         }
+        if (options.Headless && options.Fps != null)
+        {
+            Console.Error.WriteLine("tapgym: --fps paces the window; the headless loop always runs as fast as it can");
+            return 2;
+        }
         if (options.SettingsPath != null && !File.Exists(options.SettingsPath))
         {
             Console.Error.WriteLine("tapgym: settings file not found: " + Path.GetFullPath(options.SettingsPath));

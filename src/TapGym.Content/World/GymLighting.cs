@@ -17,6 +17,8 @@ public static class GymLighting
         lighting.RimColor = new Color(1f, 0.93f, 0.96f);
         lighting.BackdropTop = new Color(0.62f, 0.82f, 0.98f);
         lighting.BackdropBottom = new Color(1f, 0.88f, 0.92f);
+        // Floor and back walls fill the view of every station and of the travel between them.
+        lighting.WorldCoversView = true;
         return lighting;
     }
 }

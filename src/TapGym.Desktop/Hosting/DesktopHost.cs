@@ -5,12 +5,13 @@ using TapGym.Desktop.Input;
 using TapGym.Desktop.Rendering;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
+using TapGym.Engine.Storage;
 
 namespace TapGym.Desktop.Hosting;
 
 /// <summary>
 /// Runs a scene in a desktop window: opens the portrait "TapGym" window (remembered size and
-/// position, MSAA, 60 frames per second), feeds mouse, touch and keys into the scene, runs one scene
+/// position, multisampling where the GPU affords it, 60 frames per second unless told otherwise), feeds mouse, touch and keys into the scene, runs one scene
 /// frame per drawn frame with the real frame time inside the scene's synchronization context, and
 /// draws it. Esc, minimising or losing focus pauses; F11 and Alt+Enter toggle fullscreen, F3 shows
 /// frame statistics, F12 saves a screenshot into the data directory.
@@ -66,20 +67,54 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var saved = options.WindowSize == null ? WindowPlacement.Load(options.DataDirectory) : null;
         var size = options.WindowSize ?? (saved != null ? (saved.Width, saved.Height) : (WindowPlacement.MinWidth, WindowPlacement.MinHeight));
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(size.Width, size.Height, Title);
-        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window system refused to create a window");
-        open = true;
+        string mode = AntialiasingMode();
+        OpenWindow(size, multisample: mode == Antialiasing.On);
+        GlRenderer = Antialiasing.CurrentRenderer();
+        Multisampled = mode == Antialiasing.On;
+        if (mode == Antialiasing.Auto && Antialiasing.Wanted(mode, GlRenderer))
+        {
+            // Multisampling is chosen when the window is made: a GPU gets a second, multisampled window
+            // before the first is ever shown. A software renderer keeps the first one.
+            Raylib.CloseWindow();
+            open = false;
+            OpenWindow(size, multisample: true);
+            Multisampled = true;
+        }
+        scene.Log.Debug("GL renderer {0}, antialiasing {1} ({2})", GlRenderer ?? "unknown", Multisampled ? "4x" : "off", mode);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses; closing is the window's job
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place(saved);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         // The vsync hint does nothing on some drivers and virtual displays: pace the loop ourselves.
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         renderer = new SceneRenderer(new AssetLocator(options.AssetRoot));
         UpdateScreen();
         RememberWindowed();
+    }
+
+    /// <summary>The GL driver's renderer name (GL_RENDERER), or null when it could not be asked.</summary>
+    public string? GlRenderer { get; private set; }
+
+    /// <summary>Whether the window was made with 4x multisampling.</summary>
+    public bool Multisampled { get; private set; }
+
+    private void OpenWindow((int Width, int Height) size, bool multisample)
+    {
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window system refused to create a window");
+        open = true;
+    }
+
+    private string AntialiasingMode()
+    {
+        string value = scene.Options.GetString(OptionKeys.Antialiasing, Antialiasing.Auto);
+        if (!Antialiasing.IsKnown(value))
+            scene.Log.Warning("the option {0} is '{1}'; it takes auto, on or off (auto is used)", OptionKeys.Antialiasing, value);
+        return Antialiasing.Mode(value);
     }
 
     /// <summary>Asks the loop to end after the current frame (from any thread, e.g. Ctrl+C).</summary>
@@ -96,6 +131,7 @@ public sealed class DesktopHost : IDisposable
             lastTimestamp = Stopwatch.GetTimestamp();
             secondStart = lastTimestamp;
             lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+            options.Statistics?.Start();
             while (true)
             {
                 bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested);
@@ -123,12 +159,14 @@ public sealed class DesktopHost : IDisposable
         if (!pause.IsPaused) StepScene(dt);
         Draw(screenshot);
         FramesDrawn++;
+        options.Statistics?.EndFrame(renderer!.Triangles, renderer.DrawCalls);
         RememberWindowed();
     }
 
     private float MeasureFrame()
     {
         long now = Stopwatch.GetTimestamp();
+        options.Statistics?.BeginFrame();
         float dt = (float)Stopwatch.GetElapsedTime(lastTimestamp, now).TotalSeconds;
         lastTimestamp = now;
         long allocated = GC.GetAllocatedBytesForCurrentThread();

@@ -25,4 +25,10 @@ public sealed record DesktopOptions
 
     /// <summary>The asset folder; null is Assets/ beside the executable.</summary>
     public string? AssetRoot { get; init; }
+
+    /// <summary>Frames per second the loop is paced to; 0 runs as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>When set, every drawn frame is recorded here (for <c>--stats</c>).</summary>
+    public Engine.Diagnostics.RunStatistics? Statistics { get; init; }
 }

@@ -11,7 +11,7 @@ namespace TapGym.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene into the current frame (between BeginDrawing and EndDrawing): the backdrop
-/// gradient, the meshes of active objects through the main camera with the toon shader, blob
+/// gradient (unless the world covers the view), the meshes of active objects through the main camera with the toon shader, blob
 /// shadows, world labels, then the UI canvases and the host overlays. GPU resources (meshes, fonts,
 /// textures) are created on first use and cached. Main thread; create it after the window is open.
 /// </summary>
@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private SceneLighting? lighting;
     private long frame;
     private int drawCalls;
+    private int triangles;
 
     public SceneRenderer(AssetLocator? assets = null)
     {
@@ -53,6 +54,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw submissions of the last <see cref="Render"/>.</summary>
     public int DrawCalls => drawCalls;
 
+    /// <summary>Triangles of the world (meshes, shadows, labels) drawn by the last <see cref="Render"/>.</summary>
+    public int Triangles => triangles;
+
     /// <summary>Meshes on the GPU now (shared and per deforming renderer).</summary>
     internal int GpuMeshCount => meshes.Count;
 
@@ -63,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
     {
         frame++;
         drawCalls = 0;
+        triangles = 0;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         lighting = null;
         translucent.Clear();
@@ -72,7 +77,11 @@ public sealed class SceneRenderer : IDisposable
         var light = lighting ?? SceneLighting.Default;
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(light.BackdropBottom));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
+        if (!light.WorldCoversView)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
+            drawCalls++;
+        }
 
         var camera = Camera.Main(scene);
         if (camera != null && camera.IsAlive) DrawWorld(scene, camera, light);
@@ -166,6 +175,7 @@ public sealed class SceneRenderer : IDisposable
         // Our matrices multiply row vectors; raylib's column vectors: hand it the transpose.
         Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
         drawCalls++;
+        triangles += data.TriangleCount;
     }
 
     private void DrawShadow(BlobShadow shadow)
@@ -185,6 +195,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         drawCalls++;
+        triangles += 2;
     }
 
     private void DrawLabel(WorldText label, Camera camera)
@@ -200,7 +211,7 @@ public sealed class SceneRenderer : IDisposable
             ColorConvert.ToRaylib(label.BottomLeft), ColorConvert.ToRaylib(label.BottomRight));
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(label.Transform.WorldMatrix));
-        GlyphText.Draw3D(face, layout, label.Height, colors);
+        triangles += 2 * GlyphText.Draw3D(face, layout, label.Height, colors);
         Rlgl.PopMatrix();
         drawCalls++;
     }

@@ -32,6 +32,12 @@ public sealed class SceneLighting : Component
     /// <summary>The backdrop at the bottom of the screen.</summary>
     public Color BackdropBottom { get; set; } = new(0.99f, 0.86f, 0.9f);
 
+    /// <summary>
+    /// Whether the world's own surfaces fill every view of the camera (an interior): then the backdrop
+    /// gradient would be painted only to be covered, and the renderer just clears to <see cref="BackdropBottom"/>.
+    /// </summary>
+    public bool WorldCoversView { get; set; }
+
     /// <summary>The values used when a scene has no lighting component (a shared, never-attached instance: do not change it).</summary>
     public static SceneLighting Default { get; } = new();
 }

@@ -13,6 +13,8 @@ public class CommandLineTests
         { "--autoplay --skill 0.75 --seed -12", new AppOptions { Autoplay = true, Skill = 0.75f, Seed = -12 } },
         { "--skill 0 --skill=1", new AppOptions { Skill = 1f } },
         { "--test-scene --help", new AppOptions { TestScene = true, Help = true } },
+        { "--fps 0 --stats", new AppOptions { Fps = 0, Stats = true } },
+        { "--fps=144", new AppOptions { Fps = 144 } },
     };
 
     [Theory]
@@ -41,6 +43,9 @@ public class CommandLineTests
     [InlineData("--level 1", "not '1'")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--fps -1", "--fps needs a whole number of frames per second from 0 (uncapped) to 1000, not '-1'")]
+    [InlineData("--fps 2000", "not '2000'")]
+    [InlineData("--stats=1", "--stats takes no value")]
     public void Rejects_bad_input_with_one_line(string line, string expected)
     {
         var (options, error) = CommandLine.Parse(Split(line));

@@ -37,6 +37,25 @@ public class DesktopSmokeTests
         Assert.True(colours >= 500, $"the screenshot looks blank: only {colours} distinct colours");
     }
 
+    [DisplayTheory]
+    [InlineData("off", "off")]
+    [InlineData("on", "4x")]
+    [InlineData("auto", "off")] // the virtual display draws with Mesa's llvmpipe, a software renderer
+    public void Stats_count_the_frames_and_the_antialiasing_option_picks_the_window(string option, string expected)
+    {
+        var data = AppProcess.TempDirectory();
+        File.WriteAllText(Path.Combine(data, "options.json"), $$"""{ "antialiasing": "{{option}}" }""");
+
+        var result = AppProcess.Run(["--frames", "20", "--fps", "0", "--stats", "--window", "540x960", "--verbose", "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains($"antialiasing {expected} ({option})", result.Out);
+        var stats = System.Text.RegularExpressions.Regex.Match(result.Out,
+            @"(?m)^stats: frames 20, mean frame ms \d+\.\d\d, p99 ms \d+\.\d\d, triangles (\d+), draw calls (\d+), allocated bytes per frame \d+$");
+        Assert.True(stats.Success, result.ToString());
+        Assert.True(int.Parse(stats.Groups[1].Value) > 1000 && int.Parse(stats.Groups[2].Value) > 10, stats.Value);
+    }
+
     [DisplayFact]
     public void A_missing_picture_names_the_file_and_exits_with_2()
     {

@@ -10,6 +10,7 @@ public class ProgramExitTests
     [InlineData("--frames none", 2, "tapgym: --frames needs a whole number")]
     [InlineData("--headless --frames 3 --screenshot shot.png", 2, "--screenshot needs the window")]
     [InlineData("--settings /nonexistent/settings.json", 2, "settings file not found: /nonexistent/settings.json")]
+    [InlineData("--headless --fps 30", 2, "--fps paces the window")]
     [InlineData("--frames 3", 1, "No display available: set DISPLAY, or run with --headless")]
     public void Fails_with_one_line_and_its_exit_code(string line, int code, string message)
     {
@@ -25,9 +26,10 @@ public class ProgramExitTests
     public void Runs_headless_for_the_frames_asked_and_writes_nothing_it_should_not()
     {
         var data = AppProcess.TempDirectory();
-        var result = AppProcess.Run(["--headless", "--test-scene", "--frames", "30", "--data-dir", data, "--verbose"], NoDisplay);
+        var result = AppProcess.Run(["--headless", "--test-scene", "--frames", "30", "--stats", "--data-dir", data, "--verbose"], NoDisplay);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("headless run ended after 30 frames", result.Out);
+        Assert.Matches(@"(?m)^stats: frames 30, mean frame ms \d+\.\d\d, p99 ms \d+\.\d\d, triangles 0, draw calls 0, allocated bytes per frame \d+$", result.Out);
         Assert.False(File.Exists(Path.Combine(data, "window.json")), "a headless run has no window to remember");
     }
 
