@@ -1,6 +1,7 @@
 using System.Numerics;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
 
 namespace TapGym.Engine.Hosting;
 
@@ -64,6 +65,16 @@ public sealed class HeadlessHost
             Step();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Steps until <paramref name="button"/> takes presses (visible, interactable and past its grace after
+    /// appearing, <see cref="UISystem.IsReady"/>), at most <paramref name="maxFrames"/>. Returns whether it does.
+    /// </summary>
+    public bool StepUntilReady(Button button, int maxFrames = 120)
+    {
+        var ui = Scene.GetSystem<UISystem>();
+        return StepUntil(() => ui.IsReady(button), maxFrames);
     }
 
     /// <summary>Moves the pointer and presses it down; the press shows in the next frame.</summary>

@@ -10,7 +10,8 @@ namespace TapGym.Engine.UI;
 /// click fires when the pointer is released over the same button. A press that moves off before the
 /// release does not click. A keyboard shortcut pressed while the button is visible and interactable
 /// clicks it at once. While pressed its rectangle shrinks to <see cref="PressedScale"/> (feedback).
-/// Clicks are raised in the UI-events phase of the frame.
+/// Clicks are raised in the UI-events phase of the frame. For <see cref="UISystem.AppearGraceSeconds"/> after it
+/// appears a button takes no press and no shortcut.
 /// </summary>
 public sealed class Button : Component
 {
@@ -39,6 +40,9 @@ public sealed class Button : Component
 
     // The UI layout pass that last reached this button with a non-zero alpha (visibility for shortcuts).
     internal long VisibleInLayout { get; set; } = -1;
+
+    // Game time when the button last appeared (laid out visible after a layout without it); its press grace starts here.
+    internal double AppearedAt { get; set; } = double.NegativeInfinity;
 
     protected internal override void OnEnable() => Scene.GetSystem<UISystem>().Register(this);
 

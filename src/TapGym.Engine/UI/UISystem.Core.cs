@@ -179,7 +179,12 @@ public sealed partial class UISystem
             alpha *= Math.Clamp(group.Alpha, 0f, 1f);
             blocks &= group.BlocksRaycasts;
         }
-        if (button != null && alpha > 0f) button.VisibleInLayout = layoutPass;
+        if (button != null && alpha > 0f)
+        {
+            // Not visible in the previous layout: the button appears now, and its grace begins.
+            if (button.VisibleInLayout != layoutPass - 1 && button.VisibleInLayout != layoutPass) button.AppearedAt = Scene.Clock.TimeSinceStartPrecise;
+            button.VisibleInLayout = layoutPass;
+        }
 
         var pixels = ToPixels(rect, context.PixelsPerUnit, context.ScreenHeight);
 

@@ -12,6 +12,15 @@ public sealed partial class UISystem
     /// <summary>The share of the remaining distance to its target that the press feedback scale covers each frame.</summary>
     public const float FeedbackEasing = 0.4f;
 
+    /// <summary>
+    /// Seconds of game time after a button appears (first laid out visible, after not being visible in the
+    /// previous layout) during which it takes no press and no shortcut key: a screen, card or HUD that
+    /// appears under a player's rapid taps is not pressed by the taps that were meant for what was there
+    /// before. A press that began before the button appeared never becomes its press either, since a
+    /// button is only ever pressed by a pointer that goes down on it.
+    /// </summary>
+    public const float AppearGraceSeconds = 0.25f;
+
     private readonly List<Button> shortcutCandidates = new();
     private Graphic? pressHit;
     private Button? pressedButton;
@@ -21,34 +30,55 @@ public sealed partial class UISystem
     /// <summary>The button the held pointer pressed, while the press lasts; null otherwise.</summary>
     public Button? PressedButton => pressedButton;
 
-    /// <summary>Lays the UI out for the frame and finds what this frame's press landed on (<see cref="InputState.PointerOverUI"/>).</summary>
+    /// <summary>Lays the UI out for the frame and finds what this frame's first press landed on (<see cref="InputState.PointerOverUI"/>).</summary>
     public void OnInput()
     {
         Layout();
         pressHit = null;
         var input = Scene.Input;
         if (!input.PointerPressedThisFrame) return;
-        pressHit = FindTopmost(input.PointerPosition);
+        pressHit = FindTopmost(input.FirstPressPosition);
         if (pressHit != null) input.PointerOverUI = true;
     }
 
-    /// <summary>Raises the frame's button events: press, release (click), then shortcut keys.</summary>
+    /// <summary>
+    /// Raises the frame's button events: every pointer press and release of <see cref="InputState.Events"/> in
+    /// the order they happened (so a press and a release inside one frame are a click), then shortcut keys.
+    /// </summary>
     public void OnUIEvents()
     {
         var input = Scene.Input;
         DropStalePress();
 
-        bool pressed = input.PointerPressedThisFrame;
-        bool released = input.PointerReleasedThisFrame;
-        var position = input.PointerPosition;
-        // Both edges with the pointer held at the end: the old press was released, then a new one began.
-        bool releaseFirst = pressed && released && input.PointerHeld;
-        if (releaseFirst) Release(position);
-        if (pressed) Press(position);
-        if (released && !releaseFirst) Release(position);
-        else if (input.PointerHeld && pressedButton != null) TrackHeldPointer(position);
+        var events = input.Events;
+        bool firstPress = true;
+        for (int i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Kind == InputEventKind.PointerDown)
+            {
+                Press(e.Position, firstPress);
+                firstPress = false;
+            }
+            else if (e.Kind == InputEventKind.PointerUp)
+            {
+                Release(e.Position);
+            }
+        }
+        if (input.PointerHeld && pressedButton != null) TrackHeldPointer(input.PointerPosition);
 
         if (input.AnyKeyPressed) ClickShortcuts(input);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="button"/> takes presses and shortcut keys now: it is alive, enabled, interactable,
+    /// was laid out visible, and its <see cref="AppearGraceSeconds"/> after appearing have passed. The built-in
+    /// player and tests wait for this as a player's eye would.
+    /// </summary>
+    public bool IsReady(Button button)
+    {
+        EnsureLayout();
+        return CanClick(button) && button.VisibleInLayout == layoutPass && PastGrace(button);
     }
 
     /// <summary>Eases every button's press feedback toward its target once per frame.</summary>
@@ -77,10 +107,10 @@ public sealed partial class UISystem
         pressedOver = false;
     }
 
-    private void Press(Vector2 position)
+    private void Press(Vector2 position, bool firstPress)
     {
         Graphic? hit;
-        if (layoutDirty)
+        if (layoutDirty || !firstPress)
         {
             // A click handler earlier in this frame changed the UI: look again.
             EnsureLayout();
@@ -94,7 +124,7 @@ public sealed partial class UISystem
         if (hit == null) return;
 
         var button = NearestButton(hit);
-        if (button == null || !button.Interactable || !button.IsActiveAndEnabled) return;
+        if (button == null || !button.Interactable || !button.IsActiveAndEnabled || !PastGrace(button)) return;
         pressedButton = button;
         pressedOver = true;
         button.IsPressed = true;
@@ -141,7 +171,7 @@ public sealed partial class UISystem
             var key = PressedShortcut(b, input);
             if (key == Key.None) continue;
             EnsureLayout();
-            if (!CanClick(b) || b.VisibleInLayout != layoutPass) continue;
+            if (!CanClick(b) || b.VisibleInLayout != layoutPass || !PastGrace(b)) continue;
             b.HeldShortcut = key;
             b.FeedbackFrames = ShortcutFeedbackFrames;
             b.IsPressed = true;
@@ -151,6 +181,8 @@ public sealed partial class UISystem
         }
         shortcutCandidates.Clear();
     }
+
+    private bool PastGrace(Button b) => Scene.Clock.TimeSinceStartPrecise - b.AppearedAt >= AppearGraceSeconds - 1e-6;
 
     private static bool CanClick(Button b) => b.IsAlive && b.IsActiveAndEnabled && b.Interactable;
 

@@ -126,6 +126,7 @@ public sealed class LevelTemplateTests
 
         // While the overlay covers the buttons it answers their keys too, so a keyboard player can start.
         Assert.All(keys, key => Assert.Contains(key, game.Overlay!.startButton!.Shortcuts));
+        Assert.True(game.Host.StepUntilReady(game.Overlay!.startButton!));
         game.Host.PressKey(keys[0]);
         Assert.True(game.Host.StepUntil(() => game.Overlay == null, 10), $"{keys[0]} left the tap-to-start overlay up");
     }

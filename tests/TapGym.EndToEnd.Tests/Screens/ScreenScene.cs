@@ -76,7 +76,11 @@ internal sealed class ScreenScene
     }
 
     /// <summary>Taps the middle of <paramref name="button"/>, as a player would.</summary>
-    public void Tap(Button button) => Host.Tap(Centre(button.GetComponent<RectTransform>()!));
+    public void Tap(Button button)
+    {
+        Assert.True(Host.StepUntilReady(button), $"{button.SceneObject.Name} never became ready to press");
+        Host.Tap(Centre(button.GetComponent<RectTransform>()!));
+    }
 
     /// <summary>Warnings and errors logged so far.</summary>
     public string[] Problems() => Log.Errors.Concat(Log.Warnings).ToArray();

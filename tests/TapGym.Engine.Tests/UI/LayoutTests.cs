@@ -106,6 +106,7 @@ public sealed class LayoutTests
         var icon = UIFixture.Element(button.SceneObject, "icon", new(0, 0.5f), new(25, 0), new(50, 50));
         icon.SceneObject.AddComponent<Image>();
         var laidOut = icon.ScreenRect;
+        f.Ready();
 
         f.Host.PointerDown(UIFixture.CenterOf(button));
         Assert.True(f.Host.StepUntil(() => button.FeedbackScale == 0.5f, 60), $"feedback scale stuck at {button.FeedbackScale}");

@@ -26,6 +26,7 @@ public sealed class PointerAndKeyTests
             var later = f.AddCanvas("later", sortOrder: 0);
             f.Button(later.SceneObject, "under", Vector2.Zero, new(300, 300));
             f.Button(f.Canvas.SceneObject, "top", Vector2.Zero, new(300, 300));
+            f.Ready();
             f.Host.Tap(new(560, 960));
             Assert.Equal(expected, string.Join(" ", f.Events));
             return;
@@ -56,6 +57,7 @@ public sealed class PointerAndKeyTests
         }
 
         // Inside both buttons, 20 px right of the screen centre.
+        f.Ready();
         f.Host.Tap(new(560, 960));
 
         Assert.Equal(expected, string.Join(" ", f.Events));
@@ -96,6 +98,7 @@ public sealed class PointerAndKeyTests
         var on = UIFixture.CenterOf(b);
         var off = on + new Vector2(300, 0);
         var pressed = new List<bool>();
+        f.Ready();
 
         void Frame() { f.Host.Step(); pressed.Add(b.IsPressed); }
 
@@ -163,7 +166,7 @@ public sealed class PointerAndKeyTests
                 case "button component disabled": b.Enabled = false; break;
                 case "faded to zero by a group": panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0; break;
             }
-            f.Host.Step();
+            f.Ready();
 
             if (byKey) f.Host.PressKey(Key.Space);
             else f.Host.Tap(at);
@@ -179,6 +182,7 @@ public sealed class PointerAndKeyTests
         var b = f.Button(f.Canvas.SceneObject, "b", Vector2.Zero, new(200, 200));
         b.Shortcuts = [Key.Space];
         var full = f.DrawItemOf(b).Rect;
+        f.Ready();
 
         f.Host.PressKey(Key.Enter);
         Assert.Empty(f.Events);
@@ -216,12 +220,93 @@ public sealed class PointerAndKeyTests
         }
         Show(1);
 
+        f.Ready();
         f.Host.PressKey(Key.Space);
+        f.Ready();
         f.Host.Tap(new(540, 960));
+        f.Ready();
         f.Host.Input.PressAndRelease(new(540, 960));
         f.Host.Step();
 
         Assert.Equal("next1:Press next1:Click next2:Press next2:Click next3:Press next3:Click", string.Join(" ", f.Events));
         Assert.Equal(["screen4"], f.Canvas.SceneObject.Children.Select(c => c.Name));
+    }
+
+    /// <summary>A screen that appears under a player's taps and keys, the way a result card appears over a workout.</summary>
+    [Theory]
+    [InlineData("tap within the grace", "")]
+    [InlineData("key within the grace", "")]
+    [InlineData("press held from before it appeared, released over it", "")]
+    [InlineData("double click: the first click opens it, the second lands on it", "open:Press open:Click")]
+    [InlineData("tap after the grace", "card:Press card:Click")]
+    [InlineData("key after the grace", "card:Press card:Click")]
+    public void A_screen_that_appears_takes_no_press_from_before_it_and_none_for_a_short_grace(string script, string expected)
+    {
+        var f = new UIFixture();
+        Button? card = null;
+        void ShowCard()
+        {
+            card = f.Button(f.Canvas.SceneObject, "card", Vector2.Zero, new(400, 400));
+            card.Shortcuts = [Key.Space];
+        }
+        var centre = new Vector2(540, 960);
+        switch (script)
+        {
+            case "double click: the first click opens it, the second lands on it":
+                var open = f.Button(f.Canvas.SceneObject, "open", Vector2.Zero, new(400, 400));
+                open.OnClick.AddListener(() => { f.Scene.Destroy(open.SceneObject); ShowCard(); });
+                f.Ready();
+                f.Host.Tap(centre);
+                f.Host.Step(4);
+                f.Host.Tap(centre);
+                break;
+            case "press held from before it appeared, released over it":
+                f.Host.PointerDown(centre);
+                f.Host.Step();
+                ShowCard();
+                f.Ready();
+                f.Host.PointerUp();
+                f.Host.Step();
+                break;
+            default:
+                ShowCard();
+                f.Host.Step();
+                if (script.EndsWith("after the grace", StringComparison.Ordinal)) f.Ready();
+                else f.Host.StepSeconds(UISystem.AppearGraceSeconds * 0.6f);
+                if (script.StartsWith("tap", StringComparison.Ordinal)) f.Host.Tap(centre);
+                else f.Host.PressKey(Key.Space);
+                break;
+        }
+        Assert.Equal(expected, string.Join(" ", f.Events));
+        Assert.False(card?.IsPressed ?? false, "the card shows a press it never took");
+    }
+
+    [Fact]
+    public void Presses_and_releases_inside_one_frame_are_dispatched_in_order()
+    {
+        var f = new UIFixture();
+        var left = f.Button(f.Canvas.SceneObject, "left", new(-300, 0), new(200, 200));
+        var right = f.Button(f.Canvas.SceneObject, "right", new(300, 0), new(200, 200));
+        f.Ready();
+        var l = UIFixture.CenterOf(left);
+        var r = UIFixture.CenterOf(right);
+
+        // Two zero-length clicks and the start of a held press, all between two frames.
+        f.Host.Input.PressAndRelease(l);
+        f.Host.Input.PressAndRelease(r);
+        f.Host.Input.Add(InputEvent.PointerDown(l));
+        Assert.Equal(
+            [InputEventKind.PointerDown, InputEventKind.PointerUp, InputEventKind.PointerDown, InputEventKind.PointerUp, InputEventKind.PointerDown],
+            f.Host.Input.Events.Select(e => e.Kind));
+        f.Host.Step();
+
+        Assert.Equal("left:Press left:Click right:Press right:Click left:Press", string.Join(" ", f.Events));
+        Assert.True(left.IsPressed && f.Host.Input.PointerHeld && f.Host.Input.Events.Count == 0);
+        // A release without a press and a press while held change nothing and queue nothing.
+        Assert.False(f.Host.Input.Add(InputEvent.PointerDown(r)));
+        f.Host.PointerUp();
+        Assert.False(f.Host.Input.Add(InputEvent.PointerUp(r)));
+        f.Host.Step();
+        Assert.Equal("left:Press left:Click right:Press right:Click left:Press left:Click", string.Join(" ", f.Events));
     }
 }

@@ -54,6 +54,9 @@ internal sealed class UIFixture
         return button;
     }
 
+    /// <summary>Steps past the grace of buttons that just appeared, as a player's eye takes them in before pressing.</summary>
+    public void Ready() => Host.StepSeconds(UISystem.AppearGraceSeconds);
+
     public static Vector2 CenterOf(Component c) => c.GetComponent<RectTransform>()!.ScreenRect.Center;
 
     public List<UIDrawItem> DrawList()

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace TapGym.Engine.Input;
+
+/// <summary>What happened in one <see cref="InputEvent"/>.</summary>
+public enum InputEventKind : byte
+{
+    /// <summary>The pointer (left mouse button, first touch) went down at <see cref="InputEvent.Position"/>.</summary>
+    PointerDown,
+
+    /// <summary>The pointer went up at <see cref="InputEvent.Position"/>.</summary>
+    PointerUp,
+
+    /// <summary>The pointer moved to <see cref="InputEvent.Position"/> (held or not).</summary>
+    PointerMove,
+
+    /// <summary><see cref="InputEvent.Key"/> went down.</summary>
+    KeyDown,
+
+    /// <summary><see cref="InputEvent.Key"/> went up.</summary>
+    KeyUp,
+}
+
+/// <summary>
+/// One thing the player did, as the host saw it: a pointer press, release or move (with the position in
+/// screen pixels, origin top-left, y down) or a key going down or up. <see cref="InputState.Events"/> holds a
+/// frame's events in the order they happened.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = Key.None)
+{
+    public static InputEvent PointerDown(Vector2 position) => new(InputEventKind.PointerDown, position);
+
+    public static InputEvent PointerUp(Vector2 position) => new(InputEventKind.PointerUp, position);
+
+    public static InputEvent PointerMove(Vector2 position) => new(InputEventKind.PointerMove, position);
+
+    public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, default, key);
+
+    public static InputEvent KeyUp(Key key) => new(InputEventKind.KeyUp, default, key);
+
+    public bool IsPointer => Kind <= InputEventKind.PointerMove;
+}
