@@ -152,10 +152,11 @@ public sealed class DesktopHost : IDisposable
     private void RunFrame(string? screenshot)
     {
         float dt = MeasureFrame();
+        UpdateScreen();
         RaylibInput.Read(snapshot);
+        snapshot.PointerPosition = ToView(snapshot.PointerPosition);
         HandleHostKeys();
         UpdatePause();
-        UpdateScreen();
         if (!pause.IsPaused) StepScene(dt);
         Draw(screenshot);
         FramesDrawn++;
@@ -216,10 +217,17 @@ public sealed class DesktopHost : IDisposable
         scene.RunFrame(dt);
     }
 
-    private void UpdateScreen()
+    private void UpdateScreen() => scene.Screen.SetWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// <summary>
+    /// A pointer position in window coordinates as the game sees it: in render pixels (a high-DPI
+    /// window reports the mouse in screen units) and through the same letterbox the drawing uses.
+    /// </summary>
+    private Vector2 ToView(Vector2 windowPoint)
     {
-        scene.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
-        scene.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+        int screenWidth = Math.Max(1, Raylib.GetScreenWidth()), screenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        var pixels = new Vector2(windowPoint.X * Raylib.GetRenderWidth() / screenWidth, windowPoint.Y * Raylib.GetRenderHeight() / screenHeight);
+        return scene.Screen.Letterbox.ToView(pixels);
     }
 
     private void Draw(string? screenshot)

@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private long frame;
     private int drawCalls;
     private int triangles;
+    private int scene3DHeight = 1;
 
     public SceneRenderer(AssetLocator? assets = null)
     {
@@ -62,13 +63,18 @@ public sealed class SceneRenderer : IDisposable
 
     internal int UploadCount => meshes.UploadCount;
 
-    /// <summary>Draws the scene and, when given, the pause overlay and the statistics; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws the scene and, when given, the pause overlay and the statistics; call between BeginDrawing
+    /// and EndDrawing. The 3D view and the UI go into the scene's <see cref="Letterbox"/>; the bars
+    /// beside it get a calm, darker version of the backdrop.
+    /// </summary>
     public void Render(Scene scene, bool paused = false, FrameStats? stats = null)
     {
         frame++;
         drawCalls = 0;
         triangles = 0;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var box = scene.Screen.Letterbox;
         lighting = null;
         translucent.Clear();
         shadows.Clear();
@@ -77,16 +83,19 @@ public sealed class SceneRenderer : IDisposable
         var light = lighting ?? SceneLighting.Default;
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(light.BackdropBottom));
+        if (box.HasBars) DrawBars(light, width, height, box);
         if (!light.WorldCoversView)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
+            Raylib.DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
             drawCalls++;
         }
 
         var camera = Camera.Main(scene);
-        if (camera != null && camera.IsAlive) DrawWorld(scene, camera, light);
+        if (camera != null && camera.IsAlive) DrawWorld(scene, camera, light, box, height);
 
+        BeginView(box);
         drawCalls += ui.Draw(scene, frame);
+        EndView(box);
         if (paused) overlays.DrawPaused(width, height);
         if (stats != null) overlays.DrawStats(stats);
 
@@ -94,14 +103,65 @@ public sealed class SceneRenderer : IDisposable
         texts.Sweep(frame);
     }
 
-    private void DrawWorld(Scene scene, Camera camera, SceneLighting light)
+    /// <summary>The bars beside the view: the backdrop's colours, dimmed and blended toward each other, with a soft edge at the view.</summary>
+    private static void DrawBars(SceneLighting light, int width, int height, Letterbox box)
+    {
+        var top = Dim(ColorConvert.ToRaylib(light.BackdropTop), 0.72f);
+        var bottom = Dim(ColorConvert.ToRaylib(light.BackdropBottom), 0.62f);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+        var shade = new RColor((byte)0, (byte)0, (byte)0, (byte)70);
+        var clear = new RColor((byte)0, (byte)0, (byte)0, (byte)0);
+        int edge = Math.Max(6, Math.Min(box.Width, box.Height) / 40);
+        if (box.Width < width)
+        {
+            Raylib.DrawRectangleGradientH(box.X - edge, 0, edge, height, clear, shade);
+            Raylib.DrawRectangleGradientH(box.X + box.Width, 0, edge, height, shade, clear);
+        }
+        if (box.Height < height)
+        {
+            Raylib.DrawRectangleGradientV(0, box.Y - edge, width, edge, clear, shade);
+            Raylib.DrawRectangleGradientV(0, box.Y + box.Height, width, edge, shade, clear);
+        }
+    }
+
+    private static RColor Dim(RColor c, float factor)
+    {
+        // Towards a cool grey as well as darker, so the bars stay calm next to the bright view.
+        const float grey = 120f;
+        float f = Math.Clamp(factor, 0f, 1f);
+        return new RColor(
+            (byte)Math.Clamp((c.R * 0.7f + grey * 0.3f) * f, 0f, 255f),
+            (byte)Math.Clamp((c.G * 0.7f + grey * 0.3f) * f, 0f, 255f),
+            (byte)Math.Clamp((c.B * 0.7f + grey * 0.3f) * f, 0f, 255f),
+            (byte)255);
+    }
+
+    /// <summary>2D drawing from here on is in view pixels, clipped to the view.</summary>
+    private static void BeginView(Letterbox box)
+    {
+        if (!box.HasBars) return;
+        Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(box.X, box.Y, 0);
+    }
+
+    private static void EndView(Letterbox box)
+    {
+        if (!box.HasBars) return;
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawWorld(Scene scene, Camera camera, SceneLighting light, Letterbox box, int windowHeight)
     {
         var t = camera.Transform;
         var position = t.Position;
         var camera3D = new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
         Raylib.BeginMode3D(camera3D);
+        if (box.HasBars) UseView(camera, box, windowHeight);
         shader.SetLighting(light, position);
+        scene3DHeight = box.Height;
 
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
@@ -128,6 +188,24 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
         Raylib.EndMode3D();
+        if (box.HasBars) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), windowHeight);
+    }
+
+    /// <summary>
+    /// Narrows the 3D pass to the view: the GL viewport onto the letterbox and a projection of the
+    /// view's own aspect in place of the window's, which BeginMode3D has just pushed.
+    /// </summary>
+    private static void UseView(Camera camera, Letterbox box, int windowHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // GL counts viewport rows from the bottom of the window.
+        Rlgl.Viewport(box.X, windowHeight - box.Y - box.Height, box.Width, box.Height);
+        double top = camera.NearPlane * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
+        double right = top * box.Width / Math.Max(1, box.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Frustum(-right, right, -top, top, camera.NearPlane, camera.FarPlane);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private void FindLighting(Scene scene)
@@ -202,7 +280,7 @@ public sealed class SceneRenderer : IDisposable
     {
         // Rasterise at about the size the label covers on screen, so it is neither blurred nor wasteful.
         float distance = Math.Max(camera.NearPlane, Vector3.Distance(camera.Transform.Position, label.Transform.Position));
-        float screenHeight = Raylib.GetRenderHeight();
+        float screenHeight = Math.Max(1, scene3DHeight);
         float tanHalf = MathF.Tan(camera.FieldOfView * (MathF.PI / 180f) * 0.5f);
         float pixels = label.Height * label.Transform.LossyScale.Y * screenHeight / (2 * distance * tanHalf);
         var face = fonts.Get(label.Font, Math.Max(12, pixels));

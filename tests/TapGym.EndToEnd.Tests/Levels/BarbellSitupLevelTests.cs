@@ -45,9 +45,34 @@ public sealed class BarbellSitupLevelTests
         Assert.Empty(game.Errors());
     }
 
-    private static GameScene StartedGame(out BarbellSitupController controller, out Camera camera)
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(1200, 700)]
+    [InlineData(1280, 1024)]
+    [InlineData(800, 800)]
+    public void In_any_window_the_bar_ends_lie_in_the_drop_zones_and_a_drag_in_window_pixels_lands_on_the_bar(int windowWidth, int windowHeight)
+    {
+        var game = StartedGame(out var controller, out var camera, (windowWidth, windowHeight));
+        var box = game.Scene.Screen.Letterbox;
+        float left = camera.WorldToViewportPoint(controller.disksLeftBarbellAnchor!.Transform.Position).X;
+        float right = camera.WorldToViewportPoint(controller.disksRightBarbellAnchor!.Transform.Position).X;
+        Assert.True(left is > 0.03f and <= DropArea, $"left end at viewport x {left} in a {windowWidth}x{windowHeight} window");
+        Assert.True(right is >= 1f - DropArea and < 0.97f, $"right end at viewport x {right} in a {windowWidth}x{windowHeight} window");
+
+        // The player drags in window pixels; the host maps each position through the letterbox.
+        var disk = controller.diskGameObjects[0];
+        var fromWindow = box.ToWindow(camera.WorldToScreenPoint(disk.Transform.Position));
+        var endWindow = box.ToWindow(camera.WorldToScreenPoint(controller.disksRightBarbellAnchor!.Transform.Position));
+        game.Host.Drag(box.ToView(fromWindow), box.ToView(endWindow), 30);
+        Assert.Same(controller.disksBarbellParent, disk.Parent);
+        Assert.Empty(game.Errors());
+    }
+
+    private static GameScene StartedGame(out BarbellSitupController controller, out Camera camera, (int Width, int Height)? window = null)
     {
         var game = new GameScene();
+        if (window is { } w) game.Scene.Screen.SetWindow(w.Width, w.Height);
         game.Play(ELevels.BARBELL_SITUP);
         game.Host.StepSeconds(1.2f);
         game.TapToStart();
