@@ -46,6 +46,7 @@ public static class GameContent
         {
             var gym = GymWorld.Build(scene, props);
             GymLighting.Build(gym.Root);
+            TapGym.Content.Audio.GameAudio.Install(scene);
 
             var levelManager = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
             levelManager.lobbyPrefab = LobbyLevel.Template(kit);

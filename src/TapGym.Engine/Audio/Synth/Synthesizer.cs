@@ -1,0 +1,194 @@
+namespace TapGym.Engine.Audio.Synth;
+
+/// <summary>
+/// Renders <see cref="SoundRecipe"/>s to mono PCM: band-limited oscillators (PolyBLEP square and
+/// saw), sample-and-hold noise, exponential pitch glides, vibrato, a pitch jump, an ADSR envelope,
+/// a resonant low-pass (state variable) and a one-pole high-pass. Pure code, no state between calls:
+/// safe on any thread, and the same recipe always gives the same samples.
+/// </summary>
+public static class Synthesizer
+{
+    /// <summary>The sample rate of everything the game plays.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>The loudest sample a rendered sound may have (about -1 dBFS), leaving room for mixing.</summary>
+    public const float PeakLimit = 0.89f;
+
+    // Envelope attacks and releases shorter than this click; they are lengthened to it.
+    private const float MinRamp = 0.0015f;
+
+    /// <summary>The samples of <paramref name="recipe"/>, -1..1, peak at most <see cref="PeakLimit"/>.</summary>
+    public static float[] Render(SoundRecipe recipe, int sampleRate = SampleRate)
+    {
+        if (sampleRate < 8000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "the sample rate must be 8000 Hz or more");
+        int length = Math.Max(1, (int)MathF.Ceiling(recipe.Seconds * sampleRate));
+        var mix = new float[length];
+        foreach (var tone in recipe.Tones) RenderTone(tone, mix, sampleRate, recipe.Loops);
+        Finish(mix, recipe.Gain);
+        return mix;
+    }
+
+    /// <summary>Signed 16-bit samples of <paramref name="samples"/> (clamped, rounded).</summary>
+    public static short[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        return pcm;
+    }
+
+    private static void Finish(float[] mix, float gain)
+    {
+        float peak = 0f;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            float v = mix[i] * gain;
+            // A filter pushed past its limits must never reach a speaker as a burst of garbage.
+            if (!float.IsFinite(v)) v = 0f;
+            mix[i] = v;
+            peak = Math.Max(peak, Math.Abs(v));
+        }
+        if (peak <= PeakLimit) return;
+        float scale = PeakLimit / peak;
+        for (int i = 0; i < mix.Length; i++) mix[i] *= scale;
+    }
+
+    private static void RenderTone(Tone t, float[] mix, int sampleRate, bool wrap)
+    {
+        float dt = 1f / sampleRate;
+        int start = (int)MathF.Round(t.Start * sampleRate);
+        float attack = Math.Max(t.Attack, MinRamp);
+        float release = Math.Max(t.Release, MinRamp);
+        float length = attack + t.Decay + t.Hold + release;
+        int count = (int)MathF.Ceiling(length * sampleRate);
+        if (!wrap && start >= mix.Length) return;
+
+        float slide = t.EndFrequency > 0f ? t.EndFrequency / t.Frequency : 1f;
+        float slideSeconds = t.SlideSeconds > 0f ? t.SlideSeconds : length;
+        float lowStart = t.LowPass, lowEnd = t.LowPassEnd > 0f ? t.LowPassEnd : t.LowPass;
+        float damping = 2f - 2f * Math.Clamp(t.Resonance, 0f, 0.9f);
+        float hpAlpha = t.HighPass > 0f ? 1f / (1f + 2f * MathF.PI * t.HighPass * dt) : 0f;
+        float detune = t.DetuneCents != 0f ? MathF.Pow(2f, t.DetuneCents / 1200f) : 1f;
+        float duty = Math.Clamp(t.Duty, 0.05f, 0.95f);
+        uint noise = (uint)(t.Seed * 747796405 + 2891336453u) | 1u;
+        float held = 0f, held2 = 0f;
+
+        double phase = 0, phase2 = 0.25;
+        float low = 0f, band = 0f, f = 0f, hpIn = 0f, hpOut = 0f;
+        for (int n = 0; n < count; n++)
+        {
+            int index = start + n;
+            if (index >= mix.Length)
+            {
+                if (!wrap) break;
+                index %= mix.Length;
+            }
+            float time = n * dt;
+
+            float freq = t.Frequency * (slide == 1f ? 1f : MathF.Pow(slide, Math.Min(time / slideSeconds, 1f)));
+            if (t.JumpAt > 0f && time >= t.JumpAt) freq *= t.JumpRatio;
+            if (t.VibratoDepth > 0f) freq *= MathF.Pow(2f, t.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * t.VibratoRate * time));
+            freq = Math.Min(freq, sampleRate * 0.45f);
+            float step = freq * dt;
+
+            float v = Oscillate(t.Wave, ref phase, step, duty, ref noise, ref held);
+            if (t.DetuneCents != 0f) v = 0.5f * (v + Oscillate(t.Wave, ref phase2, step * detune, duty, ref noise, ref held2));
+
+            if (lowStart > 0f)
+            {
+                if ((n & 15) == 0)
+                {
+                    float cutoff = lowStart * MathF.Pow(lowEnd / lowStart, Math.Min(time / length, 1f));
+                    f = 2f * MathF.Sin(MathF.PI * Math.Min(cutoff, sampleRate * 0.2f) * dt);
+                }
+                low += f * band;
+                float high = v - low - damping * band;
+                band += f * high;
+                v = low;
+            }
+            if (hpAlpha > 0f)
+            {
+                hpOut = hpAlpha * (hpOut + v - hpIn);
+                hpIn = v;
+                v = hpOut;
+            }
+
+            mix[index] += v * Envelope(t, time, attack, release) * t.Volume;
+        }
+    }
+
+    private static float Oscillate(Waveform wave, ref double phase, float step, float duty, ref uint noise, ref float held)
+    {
+        float p = (float)phase;
+        float v;
+        switch (wave)
+        {
+            case Waveform.Sine:
+                v = MathF.Sin(2f * MathF.PI * p);
+                break;
+            case Waveform.Triangle:
+                v = p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
+                break;
+            case Waveform.Square:
+                v = (p < duty ? 1f : -1f) + Blep(p, step);
+                float q = p - duty;
+                if (q < 0f) q += 1f;
+                v -= Blep(q, step);
+                break;
+            case Waveform.Saw:
+                v = 2f * p - 1f - Blep(p, step);
+                break;
+            default:
+                v = held;
+                break;
+        }
+        phase += step;
+        if (phase >= 1.0)
+        {
+            phase -= Math.Floor(phase);
+            if (wave == Waveform.Noise)
+            {
+                noise ^= noise << 13;
+                noise ^= noise >> 17;
+                noise ^= noise << 5;
+                held = (noise & 0xFFFF) / 32767.5f - 1f;
+            }
+        }
+        return v;
+    }
+
+    // The polynomial band-limited step: softens the jumps of square and saw waves near their edges,
+    // which keeps high notes from folding back as whistles.
+    private static float Blep(float p, float step)
+    {
+        if (step <= 0f) return 0f;
+        if (p < step)
+        {
+            float x = p / step;
+            return x + x - x * x - 1f;
+        }
+        if (p > 1f - step)
+        {
+            float x = (p - 1f) / step;
+            return x * x + x + x + 1f;
+        }
+        return 0f;
+    }
+
+    private static float Envelope(Tone t, float time, float attack, float release)
+    {
+        if (time < attack) return time / attack;
+        time -= attack;
+        if (time < t.Decay)
+        {
+            // A curved fall, quick at first like a struck string.
+            float d = 1f - time / t.Decay;
+            return t.Sustain + (1f - t.Sustain) * d * d;
+        }
+        time -= t.Decay;
+        if (time < t.Hold) return t.Sustain;
+        time -= t.Hold;
+        if (time >= release) return 0f;
+        float r = 1f - time / release;
+        return t.Sustain * r * r;
+    }
+}

@@ -1,0 +1,15 @@
+namespace TapGym.Engine.Audio.Synth;
+
+/// <summary>The shape of a tone's oscillator.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+
+    /// <summary>A pulse whose high part lasts <see cref="Tone.Duty"/> of each period (0.5 is a square).</summary>
+    Square,
+    Saw,
+
+    /// <summary>Random values held for one period of the frequency: low frequencies rumble, high ones hiss.</summary>
+    Noise,
+}
