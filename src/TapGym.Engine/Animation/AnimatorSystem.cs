@@ -60,7 +60,8 @@ public sealed class AnimatorSystem : Scene.ISceneSystem
             for (int i = 0; i < count; i++)
             {
                 var animator = animators[i];
-                if (animator != null && (animator.Controller != null || animator.HasPendingExits) && animator.IsActiveAndEnabled) animator.Evaluate(dt);
+                if (animator != null && (animator.Controller != null || animator.HasPendingExits) && animator.IsActiveAndEnabled)
+                    Scene.Guard(animator, "a state behaviour", (animator, dt), static s => s.animator.Evaluate(s.dt));
             }
         }
         finally

@@ -93,14 +93,7 @@ public sealed partial class PhysicsWorld
             {
                 var listener = listeners[k];
                 if (listener is TapGym.Engine.Scene.Component { IsActiveAndEnabled: false }) continue;
-                try
-                {
-                    listener.OnTriggerStay(other);
-                }
-                catch (Exception ex)
-                {
-                    Scene.Log.Error("Trigger listener {0} failed: {1}", listener, ex);
-                }
+                Scene.Guard(listener, nameof(ITriggerListener.OnTriggerStay), (listener, other), static s => s.listener.OnTriggerStay(s.other));
             }
         }
         listeners.Clear();

@@ -101,8 +101,11 @@ public abstract class Component
     /// </summary>
     public FrameWait Delay(int milliseconds, CancellationToken token = default) => new(Scene.Scheduler, this, milliseconds, token, nextFrame: false);
 
-    /// <summary>Starts a routine that nobody awaits: an exception inside it is logged, a cancellation is silent.</summary>
-    public void StartRoutine(Task routine) => routine.Forget(Log);
+    /// <summary>
+    /// Starts a routine that nobody awaits: an exception inside it is logged and counted in
+    /// <see cref="Scene.FailureCount"/> as this component's, a cancellation is silent.
+    /// </summary>
+    public void StartRoutine(Task routine) => routine.Forget(Scene, this);
 
     public SceneObject Instantiate(SceneObject? parent, string name = "object") => Scene.CreateObject(name, parent);
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Input;
 using TapGym.Engine.Storage;
@@ -60,31 +61,80 @@ public sealed class Scene
         Scheduler = new RoutineScheduler(this);
         callUpdate = c =>
         {
-            if (!c.Started || !c.IsEnabledNow) return;
-            try { c.OnUpdate(); }
-            catch (Exception e) { ReportFailure(c, "OnUpdate", e); }
+            if (c.Started && c.IsEnabledNow) Call(c, ComponentHook.OnUpdate);
         };
         callPhysicsStep = c =>
         {
-            if (!c.Started || !c.IsEnabledNow) return;
-            try { c.OnPhysicsStep(); }
-            catch (Exception e) { ReportFailure(c, "OnPhysicsStep", e); }
+            if (c.Started && c.IsEnabledNow) Call(c, ComponentHook.OnPhysicsStep);
         };
     }
 
-    /// <summary>How many component calls, system hooks and routines failed with an exception (each is logged as an error).</summary>
+    /// <summary>
+    /// How many calls into game code failed with an exception since the scene was made: component
+    /// lifecycle calls, system hooks, click handlers, trigger callbacks, scheduled calls and routines.
+    /// Each failure is also logged as an error naming the component and the call.
+    /// </summary>
     public int FailureCount { get; private set; }
 
     /// <summary>
-    /// A failure inside one component must not stop the frame loop for everything else (a player
-    /// never sees a stack trace): the exception is logged as an error with the component and the
-    /// call, counted, and the frame goes on.
+    /// The one guarded dispatch for component lifecycle calls. A failure inside one component must not
+    /// stop the frame for everything else (a player never sees a stack trace): the exception is
+    /// reported (<see cref="ReportFailure"/>) and the caller carries on with the component's state
+    /// already brought up to date, so a throwing OnDisable still leaves a destroyed object gone.
     /// </summary>
+    internal void Call(Component component, ComponentHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case ComponentHook.OnCreate: component.OnCreate(); break;
+                case ComponentHook.OnEnable: component.OnEnable(); break;
+                case ComponentHook.OnStart: component.OnStart(); break;
+                case ComponentHook.OnPhysicsStep: component.OnPhysicsStep(); break;
+                case ComponentHook.OnUpdate: component.OnUpdate(); break;
+                case ComponentHook.OnDisable: component.OnDisable(); break;
+                case ComponentHook.OnDestroy: component.OnDestroy(); break;
+                default: throw new ArgumentOutOfRangeException(nameof(hook), hook, null);
+            }
+        }
+        catch (Exception e)
+        {
+            ReportFailure(component, HookNames[(int)hook], e);
+        }
+    }
+
+    /// <summary>
+    /// The guarded dispatch for every other call into game code (click handlers, trigger callbacks,
+    /// scheduled calls, routines, system hooks): <paramref name="call"/> runs with
+    /// <paramref name="state"/>, and an exception is reported as coming from <paramref name="source"/>
+    /// in <paramref name="hook"/>. Pass a static lambda and the state it needs, so nothing allocates.
+    /// Returns false when the call threw.
+    /// </summary>
+    internal bool Guard<TState>(object? source, string hook, TState state, Action<TState> call)
+    {
+        try
+        {
+            call(state);
+            return true;
+        }
+        catch (Exception e)
+        {
+            ReportFailure(source, hook, e);
+            return false;
+        }
+    }
+
+    /// <summary>Logs a failed call into game code as an error with its source and call, and counts it.</summary>
     internal void ReportFailure(object? source, string call, Exception e)
     {
+        // A call made by reflection (a scheduled call) wraps the game's own exception.
+        if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
         FailureCount++;
         Log.Error("{0} failed in {1}: {2}: {3}\n{4}", source?.ToString() ?? "engine", call, e.GetType().Name, e.Message, e.StackTrace);
     }
+
+    private static readonly string[] HookNames = Enum.GetNames<ComponentHook>();
 
     public FrameClock Clock { get; }
 
@@ -223,7 +273,7 @@ public sealed class Scene
         Clock.Advance(deltaSeconds, MaxFrameDuration);
         Input.FrameIndex = Clock.FrameCount;
 
-        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnInput(); } catch (Exception e) { ReportFailure(systems[i], "OnInput", e); } }
+        CallSystems(SystemHook.OnInput);
 
         RunStarts();
 
@@ -233,24 +283,52 @@ public sealed class Scene
             physicsAccumulator -= PhysicsStep;
             Clock.InPhysicsStep = true;
             physicsSteppers.Visit(callPhysicsStep);
-            for (int i = 0; i < systems.Count; i++) { try { systems[i].OnPhysicsStep(PhysicsStep); } catch (Exception e) { ReportFailure(systems[i], "OnPhysicsStep", e); } }
-            for (int i = 0; i < systems.Count; i++) { try { systems[i].OnAfterPhysicsStep(PhysicsStep); } catch (Exception e) { ReportFailure(systems[i], "OnAfterPhysicsStep", e); } }
+            CallSystems(SystemHook.OnPhysicsStep);
+            CallSystems(SystemHook.OnAfterPhysicsStep);
             Clock.InPhysicsStep = false;
         }
         if (physicsAccumulator < 0) physicsAccumulator = 0;
 
-        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnUIEvents(); } catch (Exception e) { ReportFailure(systems[i], "a click handler", e); } }
+        CallSystems(SystemHook.OnUIEvents);
 
         updaters.Visit(callUpdate);
 
         Scheduler.Pump();
 
-        for (int i = 0; i < systems.Count; i++) { try { systems[i].OnLateUpdate(Clock.DeltaTime); } catch (Exception e) { ReportFailure(systems[i], "OnLateUpdate", e); } }
+        CallSystems(SystemHook.OnLateUpdate);
 
         ProcessDestruction();
 
         Input.EndFrame();
     }
+
+    private void CallSystems(SystemHook hook)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            try
+            {
+                switch (hook)
+                {
+                    case SystemHook.OnInput: system.OnInput(); break;
+                    case SystemHook.OnPhysicsStep: system.OnPhysicsStep(PhysicsStep); break;
+                    case SystemHook.OnAfterPhysicsStep: system.OnAfterPhysicsStep(PhysicsStep); break;
+                    case SystemHook.OnUIEvents: system.OnUIEvents(); break;
+                    case SystemHook.OnLateUpdate: system.OnLateUpdate(Clock.DeltaTime); break;
+                    default: throw new ArgumentOutOfRangeException(nameof(hook), hook, null);
+                }
+            }
+            catch (Exception e)
+            {
+                ReportFailure(system, SystemHookNames[(int)hook], e);
+            }
+        }
+    }
+
+    private static readonly string[] SystemHookNames = Enum.GetNames<SystemHook>();
+
+    private enum SystemHook { OnInput, OnPhysicsStep, OnAfterPhysicsStep, OnUIEvents, OnLateUpdate }
 
     internal void AddRoot(SceneObject o) => roots.Add(o);
 
@@ -271,7 +349,7 @@ public sealed class Scene
     {
         if (component.Created || component.IsDestroyed) return;
         component.Created = true;
-        component.OnCreate();
+        Call(component, ComponentHook.OnCreate);
         OnActiveChanged(component);
     }
 
@@ -286,13 +364,13 @@ public sealed class Scene
             if (component.Traits.Updates) updaters.Add(component);
             if (component.Traits.StepsPhysics) physicsSteppers.Add(component);
             if (!component.Started) pendingStart.Add(component);
-            component.OnEnable();
+            Call(component, ComponentHook.OnEnable);
         }
         else
         {
             if (component.Traits.Updates) updaters.Remove(component);
             if (component.Traits.StepsPhysics) physicsSteppers.Remove(component);
-            component.OnDisable();
+            Call(component, ComponentHook.OnDisable);
         }
     }
 
@@ -311,8 +389,7 @@ public sealed class Scene
                 continue;
             }
             c.Started = true;
-            try { c.OnStart(); }
-            catch (Exception e) { ReportFailure(c, "OnStart", e); }
+            Call(c, ComponentHook.OnStart);
         }
         startBatch.Clear();
     }
@@ -349,7 +426,8 @@ public sealed class Scene
         for (int i = o.ComponentList.Count - 1; i >= 0; i--) DestroyComponentNow(o.ComponentList[i], detach: false);
         o.IsAlive = false;
         o.IsDestroying = true;
-        for (int i = 0; i < systems.Count; i++) systems[i].OnObjectDestroyed(o);
+        for (int i = 0; i < systems.Count; i++)
+            Guard(systems[i], nameof(ISceneSystem.OnObjectDestroyed), (systems[i], o), static s => s.Item1.OnObjectDestroyed(s.o));
     }
 
     private void DestroyComponentNow(Component c, bool detach)
@@ -360,14 +438,10 @@ public sealed class Scene
             c.IsEnabledNow = false;
             if (c.Traits.Updates) updaters.Remove(c);
             if (c.Traits.StepsPhysics) physicsSteppers.Remove(c);
-            c.OnDisable();
+            Call(c, ComponentHook.OnDisable);
         }
         pendingStart.Remove(c);
-        if (c.Created)
-        {
-            try { c.OnDestroy(); }
-            catch (Exception e) { ReportFailure(c, "OnDestroy", e); }
-        }
+        if (c.Created) Call(c, ComponentHook.OnDestroy);
         c.IsDestroyed = true;
         if (detach) c.SceneObject.ComponentList.Remove(c);
     }

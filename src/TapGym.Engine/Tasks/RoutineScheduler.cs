@@ -83,8 +83,7 @@ public sealed class RoutineScheduler
                     w.Clear();
                     pool.Push(w);
                     if (owner != null && !owner.IsAlive) continue; // the owner is gone: the routine ends here
-                    try { continuation(); }
-                    catch (Exception e) { scene.ReportFailure(owner, "a routine", e); }
+                    scene.Guard(owner, "a routine", continuation, static c => c());
                 }
                 ready.Clear();
             }
@@ -104,8 +103,7 @@ public sealed class RoutineScheduler
             {
                 var s = scheduledReady[i];
                 if (!s.Owner.IsAlive) continue;
-                try { s.Method.Invoke(s.Owner, null); }
-                catch (TargetInvocationException e) { scene.ReportFailure(s.Owner, s.Method.Name, e.InnerException ?? e); }
+                scene.Guard(s.Owner, s.Method.Name, s, static s => s.Method.Invoke(s.Owner, null));
             }
             scheduledReady.Clear();
         }
@@ -114,8 +112,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < postedNow; i++)
         {
             var (callback, state) = posted.Dequeue();
-            try { callback(state); }
-            catch (Exception e) { scene.ReportFailure(null, "posted work", e); }
+            scene.Guard(null, "posted work", (callback, state), static p => p.callback(p.state));
         }
     }
 

@@ -19,6 +19,32 @@ public static class TaskExtensions
             CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Lets a component's routine run on without anyone awaiting it: a failure goes through the
+    /// scene's failure report as <paramref name="owner"/>'s (logged and counted); a cancellation ends it quietly.
+    /// </summary>
+    internal static void Forget(this Task task, Scene.Scene scene, Scene.Component owner)
+    {
+        if (task.IsCompleted)
+        {
+            Report(task, scene, owner);
+            return;
+        }
+        task.ContinueWith(static (t, state) =>
+        {
+            var (scene, owner) = ((Scene.Scene, Scene.Component))state!;
+            Report(t, scene, owner);
+        }, (scene, owner), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    private static void Report(Task task, Scene.Scene scene, Scene.Component owner)
+    {
+        if (!task.IsFaulted) return;
+        var error = task.Exception!.GetBaseException();
+        if (error is OperationCanceledException) return;
+        scene.ReportFailure(owner, "a routine", error);
+    }
+
     private static void Report(Task task, GameLog log)
     {
         if (!task.IsFaulted) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapGym.Engine.Events;
 using TapGym.Engine.Input;
 
 namespace TapGym.Engine.UI;
@@ -129,7 +130,7 @@ public sealed partial class UISystem
         pressedOver = true;
         button.IsPressed = true;
         layoutDirty = true;
-        button.OnPress.Invoke();
+        Raise(button, button.OnPress, nameof(Button.OnPress));
     }
 
     private void Release(Vector2 position)
@@ -142,7 +143,7 @@ public sealed partial class UISystem
         button.IsPressed = button.HeldShortcut != Key.None;
         if (!over || !button.Interactable || !button.IsAlive || !button.IsActiveAndEnabled) return;
         layoutDirty = true;
-        button.OnClick.Invoke();
+        Raise(button, button.OnClick, nameof(Button.OnClick));
     }
 
     private void TrackHeldPointer(Vector2 position)
@@ -176,13 +177,17 @@ public sealed partial class UISystem
             b.FeedbackFrames = ShortcutFeedbackFrames;
             b.IsPressed = true;
             layoutDirty = true;
-            b.OnPress.Invoke();
-            if (CanClick(b)) b.OnClick.Invoke();
+            Raise(b, b.OnPress, nameof(Button.OnPress));
+            if (CanClick(b)) Raise(b, b.OnClick, nameof(Button.OnClick));
         }
         shortcutCandidates.Clear();
     }
 
     private bool PastGrace(Button b) => Scene.Clock.TimeSinceStartPrecise - b.AppearedAt >= AppearGraceSeconds - 1e-6;
+
+    // A throwing handler is the game's fault, not the UI's: it is reported as the button's, and the
+    // rest of the frame's presses, releases and shortcut keys are still dispatched.
+    private void Raise(Button button, GameEvent raised, string name) => Scene.Guard(button, name, raised, static e => e.Invoke());
 
     private static bool CanClick(Button b) => b.IsAlive && b.IsActiveAndEnabled && b.Interactable;
 
