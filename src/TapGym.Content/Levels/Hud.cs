@@ -104,30 +104,40 @@ internal static class Hud
         return zone.Rect!;
     }
 
-    /// <summary>One wide button across the bottom (Space and Enter).</summary>
+    /// <summary>One wide button across the bottom (the main action: Space, Enter, a gamepad's A).</summary>
     public static Button WideButton(SceneObject ui, string name, string text)
     {
-        var button = HudButton(ui, name, text, Palette.Coral, "SPACE", Key.Space, Key.Enter);
+        var button = HudButton(ui, name, text, Palette.Coral, GameAction.Main);
         UiKit.Place(button, new Vector2(0.5f, 0), new Vector2(0, ButtonBottom), new Vector2(940, ButtonHeight), new Vector2(0.5f, 0));
         return button;
     }
 
-    /// <summary>Two buttons side by side at the bottom: left (Left arrow, A) and right (Right arrow, D).</summary>
+    /// <summary>Two buttons side by side at the bottom: the left and right actions (A or Left, D or Right, the D-pad or shoulders).</summary>
     public static (Button Left, Button Right) SideButtons(SceneObject ui, string leftText, string rightText)
     {
-        var left = HudButton(ui, "Left button", leftText, Palette.Purple, "A / LEFT", Key.Left, Key.A);
+        var left = HudButton(ui, "Left button", leftText, Palette.Purple, GameAction.Left);
+        ShowTwoKeys(left);
         UiKit.Place(left, new Vector2(0.25f, 0), new Vector2(10, ButtonBottom), new Vector2(460, ButtonHeight), new Vector2(0.5f, 0));
-        var right = HudButton(ui, "Right button", rightText, Palette.Coral, "D / RIGHT", Key.Right, Key.D);
+        var right = HudButton(ui, "Right button", rightText, Palette.Coral, GameAction.Right);
+        ShowTwoKeys(right);
         UiKit.Place(right, new Vector2(0.75f, 0), new Vector2(-10, ButtonBottom), new Vector2(460, ButtonHeight), new Vector2(0.5f, 0));
         return (left, right);
     }
 
     // The game's button, its label a size up: the HUD's buttons are taller than the screens'.
-    private static Button HudButton(SceneObject ui, string name, string text, Color colour, string keyHint, params Key[] keys)
+    private static Button HudButton(SceneObject ui, string name, string text, Color colour, GameAction action)
     {
-        var button = UiKit.Button(ui, name, text, colour, keyHint, keys);
+        var button = UiKit.Button(ui, name, text, colour, action);
         UiKit.LabelOf(button)!.FontSize = ButtonTextSize;
         return button;
+    }
+
+    // A side button's caption names both of its keys ("A / LEFT"): either hand can play.
+    private static void ShowTwoKeys(Button button)
+    {
+        var caption = button.SceneObject.FindChild(UiKit.KeyCaptionName)!.GetComponent<KeyCaption>()!;
+        caption.maxKeys = 2;
+        caption.Refresh();
     }
 
     /// <summary>A strip under the top strip whose marker slides along it (the situps height).</summary>

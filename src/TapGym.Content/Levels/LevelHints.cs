@@ -16,9 +16,9 @@ internal static class LevelHints
     public static HudTemplates Build() => new(
         HudNotices.ScoreHint(),
         HudNotices.FinishNotice(),
-        HudNotices.TapToStart("Tap to start (button)", new Vector2(0.5f, 0), new Vector2(0, ButtonMiddle), Key.Space, Key.Enter),
-        HudNotices.TapToStart("Tap to start (sides)", new Vector2(0.25f, 0), new Vector2(10, ButtonMiddle), Key.Left, Key.A, Key.Right, Key.D, Key.Space, Key.Enter),
-        HudNotices.TapToStart("Tap to start (drag)", new Vector2(0.5f, 0.3f), Vector2.Zero, Key.Space, Key.Enter),
+        HudNotices.TapToStart("Tap to start (button)", new Vector2(0.5f, 0), new Vector2(0, ButtonMiddle), GameAction.Main),
+        HudNotices.TapToStart("Tap to start (sides)", new Vector2(0.25f, 0), new Vector2(10, ButtonMiddle), GameAction.Left, GameAction.Right, GameAction.Main),
+        HudNotices.TapToStart("Tap to start (drag)", new Vector2(0.5f, 0.3f), Vector2.Zero, GameAction.Main),
         HudNotices.WrongFootHint(),
         HudNotices.PlusRepHint(),
         HudNotices.SpeedUpHint(),

@@ -94,9 +94,10 @@ public static class HudNotices
     /// The overlay that holds a workout until the player taps: it dims the view, says so on a card
     /// in the upper part, and a hand pulses over the workout's first control, placed at
     /// <paramref name="handAnchor"/> + <paramref name="handPosition"/> of the screen. The whole screen
-    /// is its press area, and <paramref name="keys"/> (the first control's keys) press it too.
+    /// is its press area, and <paramref name="actions"/> (the first control's actions) press it too; the card
+    /// names the first one's key as bound now.
     /// </summary>
-    public static Template<TapToStartView> TapToStart(string name, Vector2 handAnchor, Vector2 handPosition, params Key[] keys) => new(name, root =>
+    public static Template<TapToStartView> TapToStart(string name, Vector2 handAnchor, Vector2 handPosition, params GameAction[] actions) => new(name, root =>
     {
         UiKit.MakeCanvas(root, OverlaySortOrder);
         var view = root.AddComponent<TapToStartView>();
@@ -104,7 +105,7 @@ public static class HudNotices
         var area = UiKit.Panel(root, "Press area", Palette.Dim, 0f);
         UiKit.Stretch(area);
         var button = area.SceneObject.AddComponent<Button>();
-        button.Shortcuts = keys ?? [];
+        button.Actions = actions ?? [];
         button.PressedScale = 1f;
         view.startButton = button;
 
@@ -116,7 +117,8 @@ public static class HudNotices
         pop.From = 0.5f;
         var label = UiKit.Label(card.SceneObject, "Text", "TAP TO START", 100, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Stretch(label, 10, 40, 10, 10);
-        var keyHint = UiKit.Label(card.SceneObject, UiKit.KeyCaptionName, keys is { Length: > 0 } ? "OR PRESS " + KeyName(keys[0]) : "", 34, Palette.Muted, TextAlignment.Bottom);
+        var keyHint = UiKit.Label(card.SceneObject, UiKit.KeyCaptionName, "", 34, Palette.Muted, TextAlignment.Bottom);
+        if (actions is { Length: > 0 }) KeyCaption.Attach(keyHint, [actions[0]], maxKeys: 1, prefix: "OR PRESS ");
         UiKit.Stretch(keyHint, 10, 16, 10, 10);
 
         var hand = UiKit.Icon(area.SceneObject, "Hand", new Picture("Icons/hand.png"));
@@ -127,23 +129,4 @@ public static class HudNotices
         pulse.Bob = 30f;
         return view;
     });
-
-    /// <summary>The key as a keyboard player reads it on a caption ("SPACE", "LEFT", "A").</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        Key.Space => "SPACE",
-        Key.Enter => "ENTER",
-        Key.Escape => "ESC",
-        Key.Left => "LEFT",
-        Key.Right => "RIGHT",
-        Key.Up => "UP",
-        Key.Down => "DOWN",
-        Key.Digit1 => "1",
-        Key.Digit2 => "2",
-        Key.Digit3 => "3",
-        Key.Digit4 => "4",
-        Key.Digit5 => "5",
-        Key.Digit6 => "6",
-        _ => key.ToString().ToUpperInvariant(),
-    };
 }

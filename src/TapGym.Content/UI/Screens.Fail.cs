@@ -31,11 +31,11 @@ public static partial class Screens
         line.Wrap = true;
         UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(-100, 130));
 
-        var home = UiKit.IconButton(c, "Home button", new Picture("Icons/home.png"), "", Palette.Purple, "H", Key.H);
+        var home = UiKit.IconButton(c, "Home button", new Picture("Icons/home.png"), "", Palette.Purple, GameAction.Home);
         UiKit.Place(home, new Vector2(0, 0), new Vector2(40, 40), new Vector2(260, ButtonHeight), new Vector2(0, 0));
         view.homeButton = home;
 
-        var retry = UiKit.IconButton(c, "Retry button", new Picture("Icons/retry.png"), "RETRY", Palette.Coral, "R / SPACE", Key.R, Key.Space, Key.Enter);
+        var retry = UiKit.IconButton(c, "Retry button", new Picture("Icons/retry.png"), "RETRY", Palette.Coral, GameAction.Retry, GameAction.Main);
         UiKit.Place(retry, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(620, ButtonHeight), new Vector2(1, 0));
         var pulse = retry.SceneObject.AddComponent<Pulse>();
         pulse.Amount = 0.03f;

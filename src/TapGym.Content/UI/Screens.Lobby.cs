@@ -72,7 +72,7 @@ public static partial class Screens
             }
 
             // The plan button.
-            var planButton = UiKit.IconButton(root, "Plan button", new Picture("Icons/play.png"), "TRAIN!", Palette.Coral, "SPACE", Key.Space, Key.Enter);
+            var planButton = UiKit.IconButton(root, "Plan button", new Picture("Icons/play.png"), "TRAIN!", Palette.Coral, GameAction.Main);
             UiKit.Place(planButton, new Vector2(0.5f, 0), new Vector2(0, BottomMargin), new Vector2(900, BigButtonHeight), new Vector2(0.5f, 0));
             UiKit.LabelOf(planButton)!.FontSize = 96;
             view.planButton = planButton;
@@ -83,7 +83,7 @@ public static partial class Screens
     // Three down the left edge, two down the right, under the top strip.
     private static Button DebugButton(SceneObject area, int index, string name, string icon)
     {
-        var button = UiKit.IconButton(area, name + " debug button", new Picture("Icons/" + icon + ".png"), "", Palette.Lavender.WithAlpha(0.9f), "");
+        var button = UiKit.IconButton(area, name + " debug button", new Picture("Icons/" + icon + ".png"), "", Palette.Lavender.WithAlpha(0.9f));
         bool left = index < 3;
         int row = left ? index : index - 3;
         UiKit.Place(button, new Vector2(left ? 0 : 1, 1), new Vector2(left ? 24 : -24, -230 - row * 200), new Vector2(150, 184), new Vector2(left ? 0 : 1, 1));
@@ -97,7 +97,7 @@ public static partial class Screens
         face.OutlineColor = Palette.Coral.WithAlpha(0.5f);
         UiKit.Place(face, new Vector2(0.125f + 0.25f * index, 0.5f), Vector2.Zero, new Vector2(230, 250));
         var button = face.SceneObject.AddComponent<Button>();
-        button.Shortcuts = [Key.Digit1 + index];
+        button.Actions = [GameAction.Eat1 + index];
 
         var view = face.SceneObject.AddComponent<FoodButtonView>();
         view.button = button;
@@ -115,7 +115,8 @@ public static partial class Screens
         stats.fatText = UiKit.Label(face.SceneObject, "Fat", "", 34, Palette.Ink, TextAlignment.Left, bold: true);
         UiKit.Place(stats.fatText, new Vector2(0, 0), new Vector2(156, 30), new Vector2(66, 38), new Vector2(0, 0));
 
-        var key = UiKit.Label(face.SceneObject, UiKit.KeyCaptionName, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 28, Palette.Muted, TextAlignment.TopLeft, bold: true);
+        var key = UiKit.Label(face.SceneObject, UiKit.KeyCaptionName, "", 28, Palette.Muted, TextAlignment.TopLeft, bold: true);
+        KeyCaption.Attach(key, button.Actions, maxKeys: 1);
         UiKit.Stretch(key, 24, 0, 0, 14);
         return view;
     }

@@ -44,7 +44,7 @@ public static partial class Screens
         var line = UiKit.Label(c, "Line", "A NEW, HARDER PLAN IS READY", 44, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -750), new Vector2(-60, 70));
 
-        var start = UiKit.IconButton(c, "Start new plan button", new Picture("Icons/play.png"), "NEW PLAN", Palette.Teal, "SPACE", Key.Space, Key.Enter);
+        var start = UiKit.IconButton(c, "Start new plan button", new Picture("Icons/play.png"), "NEW PLAN", Palette.Teal, GameAction.Main);
         UiKit.Place(start, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(820, BigButtonHeight), new Vector2(0.5f, 0));
         view.startNewPlanButton = start;
 

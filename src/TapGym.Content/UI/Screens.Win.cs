@@ -59,11 +59,11 @@ public static partial class Screens
             row.items.Add(icon.GetComponent<RectTransform>()!);
         }
 
-        var home = UiKit.IconButton(c, "Home button", new Picture("Icons/home.png"), "", Palette.Purple, "H", Key.H);
+        var home = UiKit.IconButton(c, "Home button", new Picture("Icons/home.png"), "", Palette.Purple, GameAction.Home);
         UiKit.Place(home, new Vector2(0, 0), new Vector2(40, 40), new Vector2(260, ButtonHeight), new Vector2(0, 0));
         view.homeButton = home;
 
-        var next = UiKit.IconButton(c, "Next button", new Picture("Icons/next.png"), "NEXT", Palette.Coral, "SPACE", Key.Space, Key.Enter, Key.N);
+        var next = UiKit.IconButton(c, "Next button", new Picture("Icons/next.png"), "NEXT", Palette.Coral, GameAction.Main, GameAction.Next);
         UiKit.Place(next, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(620, ButtonHeight), new Vector2(1, 0));
         view.nextButton = next;
         view.nextButtonText = UiKit.LabelOf(next);

@@ -114,17 +114,17 @@ public static class UiKit
     }
 
     /// <summary>
-    /// A rounded button with a white label and, small at its foot, the keys that press it
-    /// (<paramref name="keyHint"/>, e.g. "SPACE"; empty for none). Pressed by the pointer or by any of
-    /// <paramref name="shortcuts"/>; shrinks while pressed. Its label is the child named
+    /// A rounded button with a white label and, small at its foot, the keys bound now to its
+    /// <paramref name="actions"/> (a <see cref="KeyCaption"/>, "SPACE"; none without actions). Pressed by the
+    /// pointer or by any of the actions; shrinks while pressed. Its label is the child named
     /// <see cref="ButtonLabelName"/> (<see cref="LabelOf"/>).
     /// </summary>
-    public static Button Button(SceneObject parent, string name, string text, Color colour, string keyHint, params Key[] shortcuts)
-        => Build(parent, name, text, null, colour, keyHint, shortcuts, textSize: 76f);
+    public static Button Button(SceneObject parent, string name, string text, Color colour, params GameAction[] actions)
+        => Build(parent, name, text, null, colour, actions, textSize: 76f);
 
     /// <summary>A rounded button showing <paramref name="icon"/> (and <paramref name="text"/> beside it when not empty).</summary>
-    public static Button IconButton(SceneObject parent, string name, Picture icon, string text, Color colour, string keyHint, params Key[] shortcuts)
-        => Build(parent, name, text, icon, colour, keyHint, shortcuts, textSize: 68f);
+    public static Button IconButton(SceneObject parent, string name, Picture icon, string text, Color colour, params GameAction[] actions)
+        => Build(parent, name, text, icon, colour, actions, textSize: 68f);
 
     /// <summary>The main label of a button made here; null for other buttons.</summary>
     public static Text? LabelOf(Button button)
@@ -219,14 +219,14 @@ public static class UiKit
         return pill;
     }
 
-    private static Button Build(SceneObject parent, string name, string text, Picture? icon, Color colour, string keyHint, Key[] shortcuts, float textSize)
+    private static Button Build(SceneObject parent, string name, string text, Picture? icon, Color colour, GameAction[] actions, float textSize)
     {
         var face = Panel(parent, name, colour, ButtonRadius);
         face.OutlineWidth = 6f;
         face.OutlineColor = Palette.Outline;
         var button = face.SceneObject.AddComponent<Button>();
-        button.Shortcuts = shortcuts ?? [];
-        bool hasKey = !string.IsNullOrEmpty(keyHint);
+        button.Actions = actions ?? [];
+        bool hasKey = button.Actions.Length > 0;
         bool hasText = !string.IsNullOrEmpty(text);
         float bottomInset = hasKey ? 46f : 10f;
 
@@ -247,9 +247,11 @@ public static class UiKit
         label.Shadow = true;
         Stretch(label, icon != null && hasText ? 130 : 14, bottomInset, 14, 10);
 
-        var caption = Label(face.SceneObject, KeyCaptionName, keyHint, 32, Palette.KeyCaption, TextAlignment.Bottom);
+        var caption = Label(face.SceneObject, KeyCaptionName, "", 32, Palette.KeyCaption, TextAlignment.Bottom);
         Stretch(caption, 10, 14, 10, 10);
-        if (!hasKey) caption.SceneObject.SetActive(false);
+        // A single action shows its first key only ("SPACE"); the side buttons ask for two.
+        if (hasKey) KeyCaption.Attach(caption, button.Actions, maxKeys: 1);
+        else caption.SceneObject.SetActive(false);
         return button;
     }
 }

@@ -6,6 +6,7 @@ using TapGym.Desktop.Rendering;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
+using TapGym.Engine.Time;
 
 namespace TapGym.Desktop.Hosting;
 
@@ -13,7 +14,10 @@ namespace TapGym.Desktop.Hosting;
 /// Runs a scene in a desktop window: opens the portrait "TapGym" window (remembered size and
 /// position, multisampling where the GPU affords it, 60 frames per second unless told otherwise), feeds mouse, touch and keys into the scene, runs one scene
 /// frame per drawn frame with the real frame time inside the scene's synchronization context, and
-/// draws it. Esc, minimising or losing focus pauses; F11 and Alt+Enter toggle fullscreen, F3 shows
+/// draws it. Minimising or losing focus pauses the game (<see cref="PauseState"/>), and so does the pause
+/// action (Esc, a gamepad's Start) through the game's pause menu; a scene without a pause menu gets the
+/// host's own "PAUSED" overlay, with Esc to pause and any key or click to resume. F11 and Alt+Enter
+/// toggle fullscreen (kept in the player's options, whose fullscreen switch the host follows), F3 shows
 /// frame statistics, F12 saves a screenshot into the data directory.
 /// Use from the main thread: <see cref="Open"/>, build the scene's content, <see cref="Run"/>, then dispose.
 /// </summary>
@@ -26,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly InputSnapshot snapshot = new();
     private readonly InputFeeder feeder = new();
     private readonly PauseController pause;
+    private readonly PauseState pauseState;
     private readonly FrameStats stats = new();
     private SceneRenderer? renderer;
     private WindowPlacement? windowed;
@@ -43,12 +48,14 @@ public sealed class DesktopHost : IDisposable
         this.scene = scene;
         this.options = options;
         pause = new PauseController(options.PauseOnFocusLoss);
+        pauseState = scene.GetSystem<PauseState>();
+        scene.Options.Changed += OnOptionChanged;
     }
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
-    public bool IsPaused => pause.IsPaused;
+    public bool IsPaused => pause.IsPaused || pauseState.IsPaused;
 
     /// <summary>
     /// When set, called before each scene frame in place of the mouse, touch and key feed: it writes
@@ -85,7 +92,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place(saved);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (options.Fullscreen || scene.Options.GetBool(OptionKeys.Fullscreen, false)) Raylib.ToggleBorderlessWindowed();
         // The vsync hint does nothing on some drivers and virtual displays: pace the loop ourselves.
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         renderer = new SceneRenderer(new AssetLocator(options.AssetRoot));
@@ -157,7 +164,8 @@ public sealed class DesktopHost : IDisposable
         snapshot.PointerPosition = ToView(snapshot.PointerPosition);
         HandleHostKeys();
         UpdatePause();
-        if (!pause.IsPaused) StepScene(dt);
+        // With a pause menu the scene runs on while paused (its clock stands still) so the menu answers.
+        if (!pause.IsPaused || pauseState.HasMenu) StepScene(dt);
         Draw(screenshot);
         FramesDrawn++;
         options.Statistics?.EndFrame(renderer!.Triangles, renderer.DrawCalls);
@@ -191,21 +199,25 @@ public sealed class DesktopHost : IDisposable
         if (altEnter) feeder.Suppress(Key.Enter);
         if (snapshot.Pressed[(int)Key.F11] || altEnter) ToggleFullscreen();
         if (snapshot.Pressed[(int)Key.F3]) showStats = !showStats;
-        // Esc belongs to the pause: the game never sees it.
-        feeder.Suppress(Key.Escape);
+        // Without a pause menu, Esc belongs to the host's pause: the game never sees it.
+        if (!pauseState.HasMenu) feeder.Suppress(Key.Escape);
     }
 
     private void UpdatePause()
     {
         bool focused = Raylib.IsWindowFocused();
+        bool menu = pauseState.HasMenu;
+        // The pause menu resumes by itself; the host only notices the window going away.
+        if (menu && pause.IsPaused && !pauseState.IsPaused) pause.Resume();
         var change = pause.Update(
             focused: focused,
             minimized: Raylib.IsWindowMinimized(),
-            escapePressed: snapshot.Pressed[(int)Key.Escape],
-            anyKeyPressed: snapshot.AnyKeyPressed,
-            clicked: snapshot.PointerPressed);
+            escapePressed: !menu && snapshot.Pressed[(int)Key.Escape],
+            anyKeyPressed: !menu && snapshot.AnyKeyPressed,
+            clicked: !menu && snapshot.PointerPressed);
         // Keys released while another window has focus never reach us: drop whatever was held.
         if (change == PauseChange.Paused || (wasFocused && !focused)) scene.Input.ReleaseAll();
+        if (change == PauseChange.Paused && menu) pauseState.Pause();
         if (change == PauseChange.Resumed) feeder.SuppressHeld(snapshot);
         wasFocused = focused;
     }
@@ -233,7 +245,7 @@ public sealed class DesktopHost : IDisposable
     private void Draw(string? screenshot)
     {
         Raylib.BeginDrawing();
-        renderer!.Render(scene, pause.IsPaused, showStats ? stats : null);
+        renderer!.Render(scene, pause.IsPaused && !pauseState.HasMenu, showStats ? stats : null);
         stats.DrawCalls = renderer.DrawCalls;
         if (screenshot != null) Capture(screenshot);
         if (snapshot.Pressed[(int)Key.F12]) SaveScreenshot();
@@ -273,7 +285,20 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        scene.Options.SetBool(OptionKeys.Fullscreen, IsFullscreen());
+        scene.Options.Save();
+    }
+
+    // The options screen's fullscreen switch takes effect at once.
+    private void OnOptionChanged(string key)
+    {
+        if (key != OptionKeys.Fullscreen || !open) return;
+        bool want = scene.Options.GetBool(OptionKeys.Fullscreen, false);
+        if (want != IsFullscreen()) Raylib.ToggleBorderlessWindowed();
+    }
 
     private static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
@@ -318,6 +343,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!open) return;
         open = false;
+        scene.Options.Changed -= OnOptionChanged;
         if (windowed != null && windowed.Save(options.DataDirectory) is { } error)
             scene.Log.Warning("could not remember the window placement: {0}", error);
         renderer?.Dispose();

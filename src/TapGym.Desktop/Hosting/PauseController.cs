@@ -1,8 +1,9 @@
 namespace TapGym.Desktop.Hosting;
 
 /// <summary>
-/// When the desktop game is paused. Esc, minimising the window, or the window losing focus that it
-/// had pauses; while paused, Esc, a click or any key resumes. Focus changes are ignored when
+/// When the window pauses the desktop game. Esc, minimising the window, or the window losing focus that it
+/// had pauses; while paused, Esc, a click or any key resumes (a scene with a pause menu passes no
+/// input here and resumes through <see cref="Resume"/>). Focus changes are ignored when
 /// <see cref="PauseOnFocusLoss"/> is off (scripted runs), and a window that never had focus (a bare
 /// virtual display) never pauses for lack of it.
 /// </summary>
@@ -17,6 +18,9 @@ public sealed class PauseController
     public bool PauseOnFocusLoss { get; }
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>Ends a pause that something else (the game's pause menu) resumed.</summary>
+    public void Resume() => IsPaused = false;
 
     /// <summary>
     /// Feeds one frame of window state and input edges; returns what changed (<see cref="PauseChange.None"/>,

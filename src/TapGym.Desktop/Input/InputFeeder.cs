@@ -3,7 +3,7 @@ using TapGym.Engine.Input;
 namespace TapGym.Desktop.Input;
 
 /// <summary>
-/// Writes a frame's raw input into the scene's <see cref="InputState"/>. A key tapped and released
+/// Writes a frame's raw input (keys, pointer, gamepad) into the scene's <see cref="InputState"/>. A key tapped and released
 /// between two frames still shows as pressed for one frame; a pointer press and release between two
 /// frames becomes a <see cref="InputState.PressAndRelease"/>. Input held while the game resumes from
 /// a pause (the key or click that resumed it) is held back until released, so it does not also act
@@ -46,6 +46,20 @@ internal sealed class InputFeeder
                 input.SetKey(key, false);
             }
         }
+
+        input.PadConnected = snapshot.PadConnected;
+        for (int b = 1; b < InputSnapshot.PadButtonCount; b++)
+        {
+            var button = (PadButton)b;
+            if (button is >= PadButton.StickUp and <= PadButton.StickRight) continue; // from the stick below
+            if (snapshot.PadDown[b]) input.SetPadButton(button, true);
+            else
+            {
+                if (snapshot.PadPressed[b]) input.SetPadButton(button, true);
+                input.SetPadButton(button, false);
+            }
+        }
+        input.SetLeftStick(snapshot.LeftStick);
 
         if (pointerSuppressed)
         {

@@ -3,7 +3,7 @@ using TapGym.Engine.Input;
 
 namespace TapGym.Desktop.Input;
 
-/// <summary>The raw keyboard and pointer of one frame, indexed by engine key. Reused from frame to frame.</summary>
+/// <summary>The raw keyboard, pointer and first gamepad of one frame, indexed by engine key. Reused from frame to frame.</summary>
 internal sealed class InputSnapshot
 {
     public static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -19,6 +19,20 @@ internal sealed class InputSnapshot
 
     public Vector2 PointerPosition;
 
+    public static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+
+    /// <summary>Whether the first gamepad is plugged in.</summary>
+    public bool PadConnected;
+
+    /// <summary>Gamepad buttons held now (the stick's directions are not buttons here).</summary>
+    public readonly bool[] PadDown = new bool[PadButtonCount];
+
+    /// <summary>Gamepad buttons that went down since the last frame.</summary>
+    public readonly bool[] PadPressed = new bool[PadButtonCount];
+
+    /// <summary>The first gamepad's left stick, x right and y down.</summary>
+    public Vector2 LeftStick;
+
     public bool PointerDown;
 
     /// <summary>The pointer went down since the last frame.</summary>
@@ -28,6 +42,10 @@ internal sealed class InputSnapshot
     {
         Array.Clear(Down);
         Array.Clear(Pressed);
+        Array.Clear(PadDown);
+        Array.Clear(PadPressed);
+        PadConnected = false;
+        LeftStick = Vector2.Zero;
         AnyKeyPressed = false;
         PointerDown = false;
         PointerPressed = false;

@@ -6,7 +6,8 @@ namespace TapGym.Desktop.Input;
 /// <summary>
 /// Reads raylib's keyboard, mouse and touch state into an <see cref="InputSnapshot"/>. The left mouse
 /// button and the first touch point are the pointer. Keys come from raylib's queue of key presses as
-/// well as its held state, so a tap shorter than a frame is not lost.
+/// well as its held state, so a tap shorter than a frame is not lost. The first gamepad's buttons and
+/// left stick are read when one is plugged in (raylib offers no rumble here).
 /// </summary>
 internal static class RaylibInput
 {
@@ -26,5 +27,37 @@ internal static class RaylibInput
         snapshot.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || touching;
         snapshot.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         snapshot.PointerPosition = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        ReadPad(snapshot);
+    }
+
+    private static readonly (PadButton Pad, GamepadButton Raylib)[] PadButtons =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    private static void ReadPad(InputSnapshot snapshot)
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad)) return;
+        snapshot.PadConnected = true;
+        foreach (var (engine, button) in PadButtons)
+        {
+            snapshot.PadDown[(int)engine] = Raylib.IsGamepadButtonDown(pad, button);
+            snapshot.PadPressed[(int)engine] = Raylib.IsGamepadButtonPressed(pad, button);
+        }
+        snapshot.LeftStick = new System.Numerics.Vector2(
+            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
     }
 }

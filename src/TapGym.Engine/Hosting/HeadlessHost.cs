@@ -102,6 +102,16 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>A gamepad button pressed for one frame and released in the next.</summary>
+    public void PressPad(PadButton button)
+    {
+        Input.PadConnected = true;
+        Input.SetPadButton(button, true);
+        Step();
+        Input.SetPadButton(button, false);
+        Step();
+    }
+
     /// <summary>Drags with the pointer held from <paramref name="from"/> to <paramref name="to"/> over <paramref name="frames"/> frames, then releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 20)
     {

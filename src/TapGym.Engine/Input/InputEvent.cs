@@ -19,14 +19,20 @@ public enum InputEventKind : byte
 
     /// <summary><see cref="InputEvent.Key"/> went up.</summary>
     KeyUp,
+
+    /// <summary>The gamepad's <see cref="InputEvent.Pad"/> went down (a stick leaning past its threshold counts).</summary>
+    PadDown,
+
+    /// <summary>The gamepad's <see cref="InputEvent.Pad"/> went up.</summary>
+    PadUp,
 }
 
 /// <summary>
 /// One thing the player did, as the host saw it: a pointer press, release or move (with the position in
-/// screen pixels, origin top-left, y down) or a key going down or up. <see cref="InputState.Events"/> holds a
+/// screen pixels, origin top-left, y down), a key or a gamepad button going down or up. <see cref="InputState.Events"/> holds a
 /// frame's events in the order they happened.
 /// </summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = Key.None)
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = Key.None, PadButton Pad = PadButton.None)
 {
     public static InputEvent PointerDown(Vector2 position) => new(InputEventKind.PointerDown, position);
 
@@ -37,6 +43,10 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, 
     public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, default, key);
 
     public static InputEvent KeyUp(Key key) => new(InputEventKind.KeyUp, default, key);
+
+    public static InputEvent PadDown(PadButton button) => new(InputEventKind.PadDown, default, Pad: button);
+
+    public static InputEvent PadUp(PadButton button) => new(InputEventKind.PadUp, default, Pad: button);
 
     public bool IsPointer => Kind <= InputEventKind.PointerMove;
 }

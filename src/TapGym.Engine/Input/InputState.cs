@@ -16,9 +16,10 @@ namespace TapGym.Engine.Input;
 /// <para>Timing: the host adds events before <c>Scene.RunFrame</c>; the frame reads them (the UI in order, in its
 /// events phase); the scene clears the queue and this frame's edges at the end of the frame. Events added
 /// during a frame (by game code) count in that frame. Positions are in screen pixels, origin top-left, y down.
+/// The first gamepad's buttons come the same way (<see cref="SetPadButton"/>, <see cref="SetLeftStick"/>).
 /// Main thread only.</para>
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
@@ -99,6 +100,10 @@ public sealed class InputState
                 if (down) { keysPressed[k] = true; AnyKeyPressed = true; }
                 else keysReleased[k] = true;
                 break;
+            case InputEventKind.PadDown:
+            case InputEventKind.PadUp:
+                if (!ApplyPad(e)) return false;
+                break;
             default:
                 return false;
         }
@@ -140,6 +145,7 @@ public sealed class InputState
         AnyKeyPressed = false;
         Array.Clear(keysPressed);
         Array.Clear(keysReleased);
+        EndPadFrame();
     }
 
     /// <summary>Drops everything held (the window lost focus): no key or button stays stuck down.</summary>
@@ -148,5 +154,6 @@ public sealed class InputState
         if (pointerHeld) Add(InputEvent.PointerUp(PointerPosition));
         for (int k = 1; k < KeyCount; k++)
             if (keysDown[k]) Add(InputEvent.KeyUp((Key)k));
+        ReleasePad();
     }
 }

@@ -77,6 +77,9 @@ public abstract class Component
 
     protected internal virtual void OnUpdate() { }
 
+    /// <summary>Whether <see cref="OnUpdate"/> also runs while the game is paused (menus over the game do; the game does not).</summary>
+    protected internal virtual bool UpdatesWhilePaused => false;
+
     protected internal virtual void OnDisable() { }
 
     protected internal virtual void OnDestroy() { }

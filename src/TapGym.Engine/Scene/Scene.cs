@@ -17,12 +17,14 @@ namespace TapGym.Engine.Scene;
 /// <item>physics: while the accumulator holds a whole <see cref="PhysicsStep"/>: every <see cref="Component.OnPhysicsStep"/>,
 /// then the systems' step (the physics world), then their after-step callbacks (triggers);</item>
 /// <item>UI events: click events of the UI toolkit (<see cref="ISceneSystem.OnUIEvents"/>);</item>
-/// <item>update: every <see cref="Component.OnUpdate"/>;</item>
-/// <item>routines: async waits that are due, and calls scheduled by name;</item>
+/// <item>update: every <see cref="Component.OnUpdate"/> (while paused, only those that update while paused);</item>
+/// <item>routines: async waits that are due, and calls scheduled by name (none while paused);</item>
 /// <item>animation: animators and their state behaviours (<see cref="ISceneSystem.OnLateUpdate"/>);</item>
 /// <item>destruction: objects and components destroyed during the frame are removed, children first;</item>
 /// <item>render: done by the host after the frame.</item>
 /// </list>
+/// While the game is paused (<see cref="Time.PauseState"/>) the clock stands still: frames still run, with a
+/// duration of 0, so the UI answers, and no physics step, update or routine of the game runs.
 /// Main thread only: the scene is not thread-safe.
 /// </summary>
 public sealed class Scene
@@ -61,7 +63,7 @@ public sealed class Scene
         Scheduler = new RoutineScheduler(this);
         callUpdate = c =>
         {
-            if (c.Started && c.IsEnabledNow) Call(c, ComponentHook.OnUpdate);
+            if (c.Started && c.IsEnabledNow && (!Clock.IsPaused || c.UpdatesWhilePaused)) Call(c, ComponentHook.OnUpdate);
         };
         callPhysicsStep = c =>
         {
@@ -293,7 +295,8 @@ public sealed class Scene
 
         updaters.Visit(callUpdate);
 
-        Scheduler.Pump();
+        // Paused, the game's routines wait with its clock; the UI, its feedback and the animators still run.
+        if (!Clock.IsPaused) Scheduler.Pump();
 
         CallSystems(SystemHook.OnLateUpdate);
 

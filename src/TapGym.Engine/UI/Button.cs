@@ -9,7 +9,9 @@ namespace TapGym.Engine.UI;
 /// when that target is this button's graphic (or a graphic below it), the button is pressed; the
 /// click fires when the pointer is released over the same button. A press that moves off before the
 /// release does not click. A keyboard shortcut pressed while the button is visible and interactable
-/// clicks it at once. While pressed its rectangle shrinks to <see cref="PressedScale"/> (feedback).
+/// clicks it at once, and so does a key or gamepad button bound to one of its <see cref="Actions"/>.
+/// With <see cref="RepeatInterval"/> set, a press clicks at once and again every interval while held.
+/// While pressed its rectangle shrinks to <see cref="PressedScale"/> (feedback).
 /// Clicks are raised in the UI-events phase of the frame. For <see cref="UISystem.AppearGraceSeconds"/> after it
 /// appears a button takes no press and no shortcut.
 /// </summary>
@@ -23,6 +25,21 @@ public sealed class Button : Component
     public bool Interactable { get; set; } = true;
 
     public Key[] Shortcuts { get; set; } = [];
+
+    /// <summary>The actions that press this button, through whatever keys and gamepad buttons they are bound to.</summary>
+    public GameAction[] Actions { get; set; } = [];
+
+    /// <summary>
+    /// Seconds of game time between repeated clicks while the button is held (0: no repeat, a click per
+    /// press). A pointer press then clicks on the press, not on the release.
+    /// </summary>
+    public float RepeatInterval { get; set; }
+
+    /// <summary>With <see cref="RepeatInterval"/>, the repeated clicks alternate between this button and the partner.</summary>
+    public Button? RepeatPartner { get; set; }
+
+    /// <summary>Whether the keyboard and gamepad focus can land on the button.</summary>
+    public bool Focusable { get; set; } = true;
 
     public float PressedScale { get; set; } = 0.92f;
 
@@ -38,10 +55,30 @@ public sealed class Button : Component
     // The shortcut key that clicked the button, while it is held down (keeps IsPressed on).
     internal Key HeldShortcut { get; set; }
 
+    // The action whose binding clicked the button, while it is held down (keeps IsPressed on).
+    internal GameAction HeldAction { get; set; }
+
+    // Hold-to-repeat: whether this hold has begun repeating, game seconds toward the next click, whose turn it is.
+    internal bool Repeating { get; set; }
+
+    internal float RepeatClock { get; set; }
+
+    internal long RepeatStartFrame { get; set; } = -1;
+
+    internal bool PartnerNext { get; set; }
+
+    // The pointer press that began this hold clicked already: its release does not click again.
+    internal bool ClickedOnPress { get; set; }
+
+    // Where the last layout drew the button (pixels) and under which outermost canvas: focus order and scope.
+    internal UIRect LayoutRect { get; set; }
+
+    internal Canvas? LayoutCanvas { get; set; }
+
     // The UI layout pass that last reached this button with a non-zero alpha (visibility for shortcuts).
     internal long VisibleInLayout { get; set; } = -1;
 
-    // Game time when the button last appeared (laid out visible after a layout without it); its press grace starts here.
+    // Host time (FrameClock.HostTimeSinceStart) when the button last appeared (laid out visible after a layout without it); its press grace starts here.
     internal double AppearedAt { get; set; } = double.NegativeInfinity;
 
     protected internal override void OnEnable() => Scene.GetSystem<UISystem>().Register(this);

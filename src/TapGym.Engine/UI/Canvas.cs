@@ -18,6 +18,12 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// A modal canvas (a menu over the game): while one is laid out, only the buttons under the topmost
+    /// modal canvas take keys, actions and the focus. It should also cover the screen to take the pointer.
+    /// </summary>
+    public bool Modal { get; set; }
+
     // Registration sequence number: canvases with the same sort order draw in the order they were enabled.
     internal long RegistrationOrder { get; set; }
 

@@ -13,6 +13,8 @@ public sealed partial class UISystem
     private long canvasSequence;
     private long layoutPass;
     private long layoutFrame = -1;
+    private Canvas? walkCanvas;
+    private Canvas? modalScope;
 
     /// <summary>The canvases that are enabled now, in registration order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -41,7 +43,11 @@ public sealed partial class UISystem
         button.FeedbackScale = 1f;
         button.FeedbackFrames = 0;
         button.HeldShortcut = Input.Key.None;
+        button.HeldAction = Input.GameAction.None;
+        button.Repeating = false;
+        button.ClickedOnPress = false;
         if (pressedButton == button) pressedButton = null;
+        if (focused == button) focused = null;
     }
 
     /// <summary>
@@ -117,6 +123,7 @@ public sealed partial class UISystem
         layoutFrame = Scene.FrameCount;
         layoutDirty = false;
         SortCanvases();
+        modalScope = null;
         int screenHeight = Scene.Screen.Height;
         for (int i = 0; i < sortedCanvases.Count; i++)
         {
@@ -125,6 +132,8 @@ public sealed partial class UISystem
             // A canvas inside another canvas is laid out and drawn as part of the outer one.
             if (OutermostCanvas(canvas.SceneObject) != canvas) continue;
             float scale = canvas.ScaleFactor;
+            walkCanvas = canvas;
+            if (canvas.Modal) modalScope = canvas;
             var context = new WalkContext(Vector2.One, Vector2.Zero, 1f, true, scale, screenHeight);
             Walk(canvas.SceneObject, CanvasRect(scale), context, isCanvasRoot: true);
         }
@@ -182,7 +191,7 @@ public sealed partial class UISystem
         if (button != null && alpha > 0f)
         {
             // Not visible in the previous layout: the button appears now, and its grace begins.
-            if (button.VisibleInLayout != layoutPass - 1 && button.VisibleInLayout != layoutPass) button.AppearedAt = Scene.Clock.TimeSinceStartPrecise;
+            if (button.VisibleInLayout != layoutPass - 1 && button.VisibleInLayout != layoutPass) button.AppearedAt = Scene.Clock.HostTimeSinceStart;
             button.VisibleInLayout = layoutPass;
         }
 
@@ -201,6 +210,11 @@ public sealed partial class UISystem
         var k = context.MapScale * scale;
         var t = context.MapOffset + pivotPixels * (Vector2.One - scale) * context.MapScale;
         var drawn = Map(pixels, k, t);
+        if (button != null)
+        {
+            button.LayoutRect = drawn;
+            button.LayoutCanvas = walkCanvas;
+        }
 
         if (graphicCount > 0)
         {

@@ -4,7 +4,7 @@ using TapGym.Engine.Input;
 
 namespace TapGym.Engine.UI;
 
-// Pointer presses, releases and shortcut keys turned into button events, and the press feedback.
+// Pointer presses, releases, shortcut keys and bound actions turned into button events, hold-to-repeat, and the press feedback.
 public sealed partial class UISystem
 {
     /// <summary>Frames a shortcut click keeps the pressed look, so a one-frame key tap is seen.</summary>
@@ -14,7 +14,7 @@ public sealed partial class UISystem
     public const float FeedbackEasing = 0.4f;
 
     /// <summary>
-    /// Seconds of game time after a button appears (first laid out visible, after not being visible in the
+    /// Seconds (of the host's time, which runs on while the game is paused) after a button appears (first laid out visible, after not being visible in the
     /// previous layout) during which it takes no press and no shortcut key: a screen, card or HUD that
     /// appears under a player's rapid taps is not pressed by the taps that were meant for what was there
     /// before. A press that began before the button appeared never becomes its press either, since a
@@ -31,6 +31,9 @@ public sealed partial class UISystem
     /// <summary>The button the held pointer pressed, while the press lasts; null otherwise.</summary>
     public Button? PressedButton => pressedButton;
 
+    /// <summary>The topmost modal canvas laid out now (a menu over the game), or null.</summary>
+    public Canvas? ModalCanvas => modalScope;
+
     /// <summary>Lays the UI out for the frame and finds what this frame's first press landed on (<see cref="InputState.PointerOverUI"/>).</summary>
     public void OnInput()
     {
@@ -44,11 +47,13 @@ public sealed partial class UISystem
 
     /// <summary>
     /// Raises the frame's button events: every pointer press and release of <see cref="InputState.Events"/> in
-    /// the order they happened (so a press and a release inside one frame are a click), then shortcut keys.
+    /// the order they happened (so a press and a release inside one frame are a click), then focus moves and
+    /// presses, then shortcut keys and bound actions, then the repeats of held buttons.
     /// </summary>
     public void OnUIEvents()
     {
         var input = Scene.Input;
+        var actions = Scene.GetSystem<ActionMap>();
         DropStalePress();
 
         var events = input.Events;
@@ -68,7 +73,9 @@ public sealed partial class UISystem
         }
         if (input.PointerHeld && pressedButton != null) TrackHeldPointer(input.PointerPosition);
 
-        if (input.AnyKeyPressed) ClickShortcuts(input);
+        bool confirmed = NavigateFocus(input, actions);
+        if (!confirmed && (input.AnyKeyPressed || input.AnyPadPressed)) ClickShortcuts(input, actions);
+        Repeat(input, actions);
     }
 
     /// <summary>
@@ -79,18 +86,20 @@ public sealed partial class UISystem
     public bool IsReady(Button button)
     {
         EnsureLayout();
-        return CanClick(button) && button.VisibleInLayout == layoutPass && PastGrace(button);
+        return CanClick(button) && button.VisibleInLayout == layoutPass && PastGrace(button) && InScope(button);
     }
 
     /// <summary>Eases every button's press feedback toward its target once per frame.</summary>
     public void OnLateUpdate(float dt)
     {
         var input = Scene.Input;
+        var actions = Scene.GetSystem<ActionMap>();
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
             if (b.HeldShortcut != Key.None && !input.IsKeyDown(b.HeldShortcut)) b.HeldShortcut = Key.None;
-            b.IsPressed = (b == pressedButton && pressedOver) || b.HeldShortcut != Key.None;
+            if (b.HeldAction != GameAction.None && !actions.IsDown(b.HeldAction)) b.HeldAction = GameAction.None;
+            b.IsPressed = (b == pressedButton && pressedOver) || IsKeyHeld(b);
             bool showPressed = b.IsPressed || b.FeedbackFrames > 0;
             if (b.FeedbackFrames > 0) b.FeedbackFrames--;
             float target = showPressed ? b.PressedScale : 1f;
@@ -131,6 +140,13 @@ public sealed partial class UISystem
         button.IsPressed = true;
         layoutDirty = true;
         Raise(button, button.OnPress, nameof(Button.OnPress));
+        if (button.RepeatInterval > 0f && CanClick(button))
+        {
+            // Hold-to-repeat taps on the touch: the first tap now, the rest while held.
+            StartRepeat(button);
+            button.ClickedOnPress = true;
+            Raise(button, button.OnClick, nameof(Button.OnClick));
+        }
     }
 
     private void Release(Vector2 position)
@@ -140,7 +156,10 @@ public sealed partial class UISystem
         bool over = IsOver(button, position);
         pressedButton = null;
         pressedOver = false;
-        button.IsPressed = button.HeldShortcut != Key.None;
+        button.IsPressed = IsKeyHeld(button);
+        bool clickedAlready = button.ClickedOnPress;
+        button.ClickedOnPress = false;
+        if (clickedAlready) return;
         if (!over || !button.Interactable || !button.IsAlive || !button.IsActiveAndEnabled) return;
         layoutDirty = true;
         Raise(button, button.OnClick, nameof(Button.OnClick));
@@ -150,7 +169,7 @@ public sealed partial class UISystem
     {
         var button = pressedButton!;
         pressedOver = IsOver(button, position);
-        button.IsPressed = pressedOver || button.HeldShortcut != Key.None;
+        button.IsPressed = pressedOver || IsKeyHeld(button);
     }
 
     private bool IsOver(Button button, Vector2 position)
@@ -160,7 +179,7 @@ public sealed partial class UISystem
         return hit != null && NearestButton(hit) == button;
     }
 
-    private void ClickShortcuts(InputState input)
+    private void ClickShortcuts(InputState input, ActionMap actions)
     {
         // Handlers may show, hide, create or destroy buttons: walk a copy, and check each one again before its click.
         // Buttons created by a handler are not in the copy, so one key press never clicks through two screens.
@@ -170,20 +189,79 @@ public sealed partial class UISystem
         {
             var b = shortcutCandidates[i];
             var key = PressedShortcut(b, input);
-            if (key == Key.None) continue;
+            var action = key == Key.None ? PressedAction(b, actions) : GameAction.None;
+            if (key == Key.None && action == GameAction.None) continue;
             EnsureLayout();
-            if (!CanClick(b) || b.VisibleInLayout != layoutPass || !PastGrace(b)) continue;
+            if (!CanClick(b) || b.VisibleInLayout != layoutPass || !PastGrace(b) || !InScope(b)) continue;
             b.HeldShortcut = key;
+            b.HeldAction = action;
             b.FeedbackFrames = ShortcutFeedbackFrames;
             b.IsPressed = true;
             layoutDirty = true;
+            if (b.RepeatInterval > 0f) StartRepeat(b);
             Raise(b, b.OnPress, nameof(Button.OnPress));
             if (CanClick(b)) Raise(b, b.OnClick, nameof(Button.OnClick));
         }
         shortcutCandidates.Clear();
     }
 
-    private bool PastGrace(Button b) => Scene.Clock.TimeSinceStartPrecise - b.AppearedAt >= AppearGraceSeconds - 1e-6;
+    // While a hold lasts, a repeating button clicks every interval of game time (none while paused).
+    private void Repeat(InputState input, ActionMap actions)
+    {
+        float dt = Scene.Clock.FrameDeltaTime;
+        shortcutCandidates.Clear();
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i].Repeating) shortcutCandidates.Add(buttons[i]);
+        for (int i = 0; i < shortcutCandidates.Count; i++)
+        {
+            var b = shortcutCandidates[i];
+            bool held = (b == pressedButton && pressedOver && input.PointerHeld)
+                || (b.HeldShortcut != Key.None && input.IsKeyDown(b.HeldShortcut))
+                || (b.HeldAction != GameAction.None && actions.IsDown(b.HeldAction));
+            if (!held || b.RepeatInterval <= 0f || !CanClick(b))
+            {
+                b.Repeating = false;
+                continue;
+            }
+            if (b.RepeatStartFrame == Scene.FrameCount) continue; // the press itself clicked this frame
+            b.RepeatClock += dt;
+            while (b.Repeating && b.RepeatClock >= b.RepeatInterval)
+            {
+                b.RepeatClock -= b.RepeatInterval;
+                var target = b.PartnerNext && b.RepeatPartner is { } partner && CanClick(partner) ? partner : b;
+                if (b.RepeatPartner != null) b.PartnerNext = !b.PartnerNext;
+                b.FeedbackFrames = ShortcutFeedbackFrames;
+                if (target != b) target.FeedbackFrames = ShortcutFeedbackFrames;
+                Raise(target, target.OnClick, nameof(Button.OnClick));
+                if (!CanClick(b)) b.Repeating = false;
+            }
+        }
+        shortcutCandidates.Clear();
+    }
+
+    private void StartRepeat(Button b)
+    {
+        b.RepeatStartFrame = Scene.FrameCount;
+        b.Repeating = true;
+        b.RepeatClock = 0f;
+        b.PartnerNext = true;
+    }
+
+    private static bool IsKeyHeld(Button b) => b.HeldShortcut != Key.None || b.HeldAction != GameAction.None;
+
+    // Under a modal menu only the menu's own buttons answer keys, actions and the focus.
+    private bool InScope(Button b) => modalScope == null || b.LayoutCanvas == modalScope;
+
+    private static GameAction PressedAction(Button b, ActionMap actions)
+    {
+        var list = b.Actions;
+        if (list == null) return GameAction.None;
+        for (int i = 0; i < list.Length; i++)
+            if (list[i] != GameAction.None && actions.WasPressed(list[i])) return list[i];
+        return GameAction.None;
+    }
+
+    private bool PastGrace(Button b) => Scene.Clock.HostTimeSinceStart - b.AppearedAt >= AppearGraceSeconds - 1e-6;
 
     // A throwing handler is the game's fault, not the UI's: it is reported as the button's, and the
     // rest of the frame's presses, releases and shortcut keys are still dispatched.

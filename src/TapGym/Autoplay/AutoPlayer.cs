@@ -263,10 +263,36 @@ public sealed class AutoPlayer
     internal bool Press(Button? button, string what)
     {
         if (button == null || !button.IsAlive || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        bool useKey = Controls == AutoplayControls.Keys || (Controls == AutoplayControls.Mixed && button.Shortcuts.Length > 0 && Skill.Chance(0.35f));
+        if (Controls == AutoplayControls.Gamepad)
+        {
+            // While the focus ring shows, A presses what it is on: walk it to the button first.
+            var ui = scene.GetSystem<UISystem>();
+            var pad = FirstBinding(button, pad: true).Pad;
+            if (pad != PadButton.None && !(ui.FocusVisible && ui.FocusedButton != null && ui.FocusedButton != button))
+            {
+                Hand.Press(pad);
+                return true;
+            }
+
+            // No button of its own (a food): walk the focus there with the stick, then press A.
+            if (ui.FocusVisible && ui.FocusedButton == button)
+            {
+                Hand.Press(PadButton.A);
+                return true;
+            }
+            if (!ui.FocusOrder().Contains(button))
+            {
+                Blocked = what + " cannot be reached with a gamepad";
+                return false;
+            }
+            if (!Hand.ReleasePending) Hand.Press(PadButton.StickDown);
+            return false;
+        }
+
+        bool useKey = Controls == AutoplayControls.Keys || (Controls == AutoplayControls.Mixed && button.Actions.Length > 0 && Skill.Chance(0.35f));
         if (useKey)
         {
-            var key = FirstKey(button);
+            var key = FirstBinding(button, pad: false).Key;
             if (key != Key.None)
             {
                 Hand.Press(key);
@@ -302,12 +328,14 @@ public sealed class AutoPlayer
         return Press(button, "a workout button");
     }
 
-    private static Key FirstKey(Button button)
+    // The first key (or gamepad button) bound now to the button's first action that has one.
+    private Binding FirstBinding(Button button, bool pad)
     {
-        var keys = button.Shortcuts;
-        for (int i = 0; i < keys.Length; i++)
-            if (keys[i] != Key.None) return keys[i];
-        return Key.None;
+        var map = scene.GetSystem<ActionMap>();
+        foreach (var action in button.Actions)
+            foreach (var b in map.BindingsOf(action))
+                if (b.IsPad == pad) return b;
+        return default;
     }
 
     private bool See(object screen)

@@ -9,6 +9,9 @@ public enum AutoplayControls
     /// <summary>Only pointer presses, releases and drags.</summary>
     Pointer,
 
-    /// <summary>Only keys; the disks of the barbell situp, which have no key, cannot be played this way.</summary>
+    /// <summary>Only keys; the barbell situp's disks go to the bar's ends through the end buttons' keys.</summary>
     Keys,
+
+    /// <summary>Only a gamepad's buttons, as bound now; the barbell situp's disks go through the end buttons.</summary>
+    Gamepad,
 }

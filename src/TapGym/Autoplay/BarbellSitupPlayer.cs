@@ -87,7 +87,7 @@ internal sealed class BarbellSitupPlayer
             case State.Settle:
                 if (wait > 0 || steadyFrames < 12) return;
                 Learn(balance);
-                if (player.Controls == AutoplayControls.Keys) SendTopDisk(c);
+                if (player.Controls is AutoplayControls.Keys or AutoplayControls.Gamepad) SendTopDisk(c);
                 else Aim(c, camera);
                 break;
             case State.Check:

@@ -4,7 +4,7 @@ using TapGym.Engine.Input;
 namespace TapGym.Autoplay;
 
 /// <summary>
-/// The player's fingers on the real controls: writes pointer and key state into the scene's input
+/// The player's fingers on the real controls: writes pointer, key and gamepad state into the scene's input
 /// before a frame, exactly as the host does for a person. A tap or a key press lasts one frame and
 /// is let go in the next; a drag is held and moved by its owner until it lets go.
 /// </summary>
@@ -13,11 +13,12 @@ internal sealed class PlayerHand
     private readonly InputState input;
     private bool releasePointer;
     private Key heldKey = Key.None;
+    private PadButton heldPad = PadButton.None;
 
     public PlayerHand(InputState input) => this.input = input;
 
     /// <summary>True while a tap or a key press waits to be let go in this frame.</summary>
-    public bool ReleasePending => releasePointer || heldKey != Key.None;
+    public bool ReleasePending => releasePointer || heldKey != Key.None || heldPad != PadButton.None;
 
     public bool PointerHeld => input.PointerHeld;
 
@@ -47,6 +48,13 @@ internal sealed class PlayerHand
             any = true;
         }
 
+        if (heldPad != PadButton.None)
+        {
+            input.SetPadButton(heldPad, false);
+            heldPad = PadButton.None;
+            any = true;
+        }
+
         return any;
     }
 
@@ -63,6 +71,15 @@ internal sealed class PlayerHand
     {
         input.SetKey(key, true);
         heldKey = key;
+        KeyPresses++;
+    }
+
+    /// <summary>Presses a gamepad button; it is let go in the next frame.</summary>
+    public void Press(PadButton button)
+    {
+        input.PadConnected = true;
+        input.SetPadButton(button, true);
+        heldPad = button;
         KeyPresses++;
     }
 

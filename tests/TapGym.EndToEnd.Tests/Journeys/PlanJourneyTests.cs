@@ -46,6 +46,7 @@ public sealed class PlanJourneyTests
     [Theory]
     [InlineData(AutoplayControls.Pointer)]
     [InlineData(AutoplayControls.Keys)]
+    [InlineData(AutoplayControls.Gamepad)]
     public void Plans_zero_to_three_are_played_through_with_one_kind_of_control_only(AutoplayControls controls)
     {
         var journey = new Journey(controls: controls, seed: 5);
@@ -54,7 +55,7 @@ public sealed class PlanJourneyTests
 
         Assert.Null(journey.Player.Blocked);
         Assert.Equal(0, journey.Player.Losses);
-        if (controls == AutoplayControls.Keys) Assert.Equal(0, journey.Player.Taps + journey.Player.Drags);
+        if (controls is AutoplayControls.Keys or AutoplayControls.Gamepad) Assert.Equal(0, journey.Player.Taps + journey.Player.Drags);
         else Assert.Equal(0, journey.Player.KeyPresses);
         // Every workout of the first four plans was started, in plan order, and won.
         var levels = journey.Analytics.Entries.Where(e => e.Kind == "level_started" && !string.IsNullOrEmpty(e.LevelName)).Select(e => e.LevelName!).ToArray();
@@ -64,10 +65,12 @@ public sealed class PlanJourneyTests
         Assert.Empty(journey.Complaints());
     }
 
-    [Fact]
-    public void The_barbell_situp_is_won_with_keys_alone()
+    [Theory]
+    [InlineData(AutoplayControls.Keys)]
+    [InlineData(AutoplayControls.Gamepad)]
+    public void The_barbell_situp_is_won_with_keys_or_a_gamepad_alone(AutoplayControls controls)
     {
-        var journey = new Journey(controls: AutoplayControls.Keys, options: new() { StartLevel = ELevels.BARBELL_SITUP }, developmentBuild: true);
+        var journey = new Journey(controls: controls, options: new() { StartLevel = ELevels.BARBELL_SITUP }, developmentBuild: true);
 
         journey.PlayUntil(() => journey.Player.Wins == 1, "the barbell situp won with the end buttons' keys", 4 * FramesPerWorkout);
 

@@ -121,11 +121,12 @@ public sealed class LevelTemplateTests
         var game = new GameScene();
         game.Play(level);
         var button = game.ActiveLevel.FindChild("ui")!.FindChild(name)!.GetComponent<Button>()!;
-        Assert.Equal(keys, button.Shortcuts);
+        var map = game.Scene.GetSystem<ActionMap>();
+        Assert.All(keys, key => Assert.Contains(map.ActionOf(Binding.Of(key)), button.Actions));
         Assert.Equal(caption, button.SceneObject.FindChild(UiKit.KeyCaptionName)!.GetComponent<Text>()!.Content);
 
         // While the overlay covers the buttons it answers their keys too, so a keyboard player can start.
-        Assert.All(keys, key => Assert.Contains(key, game.Overlay!.startButton!.Shortcuts));
+        Assert.All(button.Actions, action => Assert.Contains(action, game.Overlay!.startButton!.Actions));
         Assert.True(game.Host.StepUntilReady(game.Overlay!.startButton!));
         game.Host.PressKey(keys[0]);
         Assert.True(game.Host.StepUntil(() => game.Overlay == null, 10), $"{keys[0]} left the tap-to-start overlay up");

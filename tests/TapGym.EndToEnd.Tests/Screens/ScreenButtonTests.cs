@@ -40,7 +40,8 @@ public sealed class ScreenButtonTests
             var caption = button.SceneObject.FindChild(UiKit.KeyCaptionName)?.GetComponent<Text>();
             if (caption is { Content.Length: > 0 } && caption.SceneObject.ActiveInHierarchy)
             {
-                Assert.Contains(HudNotices.KeyName(button.Shortcuts[0]), caption.Content);
+                var first = game.Scene.GetSystem<ActionMap>().BindingsOf(button.Actions[0])[0];
+                Assert.Contains(first.DisplayName, caption.Content);
             }
         }
     }

@@ -1,0 +1,53 @@
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// Keeps a caption showing the keys bound now to its actions ("SPACE", "A / LEFT"), or the gamepad's
+/// buttons while a gamepad is in use; it follows every rebinding at once. Empty when nothing is bound.
+/// </summary>
+public sealed class KeyCaption : Component
+{
+    private int shownVersion = -1;
+
+    public Text? label;
+
+    public GameAction[] actions = [];
+
+    /// <summary>At most this many keys of a single action.</summary>
+    public int maxKeys = 2;
+
+    /// <summary>Put before the keys ("OR PRESS "); nothing is shown without keys.</summary>
+    public string prefix = "";
+
+    /// <summary>Adds a caption to <paramref name="text"/> and fills it at once.</summary>
+    public static KeyCaption Attach(Text text, GameAction[] actions, int maxKeys = 2, string prefix = "")
+    {
+        var caption = text.SceneObject.AddComponent<KeyCaption>();
+        caption.label = text;
+        caption.actions = actions;
+        caption.maxKeys = maxKeys;
+        caption.prefix = prefix;
+        caption.Refresh();
+        return caption;
+    }
+
+    protected override bool UpdatesWhilePaused => true;
+
+    protected override void OnUpdate()
+    {
+        if (Scene.GetSystem<ActionMap>().Version != shownVersion) Refresh();
+    }
+
+    /// <summary>Writes the caption from the bindings now.</summary>
+    public void Refresh()
+    {
+        var map = Scene.GetSystem<ActionMap>();
+        shownVersion = map.Version;
+        if (label == null) return;
+        string keys = map.Caption(actions, maxKeys);
+        label.Content = keys.Length == 0 ? "" : prefix + keys;
+    }
+}

@@ -1,0 +1,38 @@
+namespace TapGym.Engine.Time;
+
+/// <summary>
+/// Whether the game is paused. Paused, the game clock stands still and the game's updates, physics and
+/// routines wait (see <see cref="Scene.Scene"/>); the UI still answers, so a pause menu can be used.
+/// Anyone may pause (the pause action, the window losing focus); the pause menu resumes. Sound and
+/// other listeners follow <see cref="Changed"/>. One per scene (<c>scene.GetSystem&lt;PauseState&gt;()</c>); main thread only.
+/// </summary>
+public sealed class PauseState : Scene.ISceneSystem
+{
+    private Scene.Scene? scene;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised with the new state after the game paused (true) or resumed (false).</summary>
+    public event Action<bool>? Changed;
+
+    /// <summary>
+    /// Set by a pause menu in the scene: it shows itself on a pause and resumes. Without one, the host
+    /// draws its own paused overlay and resumes on the next key or click.
+    /// </summary>
+    public bool HasMenu { get; set; }
+
+    public void Attach(Scene.Scene owner) => scene = owner;
+
+    public void Pause() => Set(true);
+
+    public void Resume() => Set(false);
+
+    private void Set(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        scene!.Clock.IsPaused = paused;
+        scene.Log.Debug(paused ? "paused" : "resumed");
+        Changed?.Invoke(paused);
+    }
+}
