@@ -7,7 +7,7 @@ namespace TapGym.Content.Character;
 /// parent's space; every bone rests with no rotation, standing straight with the arms hanging).
 /// Her root stands on the floor at its origin and she faces +Z of the root.
 /// <code>
-/// Hips → Spine → Chest → Neck → Head → (Ponytail, Brow.L, Brow.R, Mouth, Eye.L, Eye.R)
+/// Hips → Spine → Chest → Neck → Head → (Ponytail → Ponytail.Tip, Brow.L, Brow.R, Mouth, Eye.L, Eye.R)
 ///                Chest → UpperArm.L/R → LowerArm.L/R → Hand.L/R → Grip.L/R
 /// Hips → UpperLeg.L/R → LowerLeg.L/R → Foot.L/R
 /// </code>
@@ -21,6 +21,7 @@ public static class CharacterBones
     public const string Neck = "Neck";
     public const string Head = "Head";
     public const string Ponytail = "Ponytail";
+    public const string PonytailTip = "Ponytail.Tip";
     public const string BrowL = "Brow.L";
     public const string BrowR = "Brow.R";
     public const string Mouth = "Mouth";
@@ -47,7 +48,8 @@ public static class CharacterBones
         (Chest, Spine, new Vector3(0, 0.15f, 0)),
         (Neck, Chest, new Vector3(0, 0.17f, 0)),
         (Head, Neck, new Vector3(0, 0.05f, 0)),
-        (Ponytail, Head, new Vector3(0, 0.31f, -0.15f)),
+        (Ponytail, Head, new Vector3(0, 0.38f, -0.13f)),
+        (PonytailTip, Ponytail, new Vector3(0, 0.045f, -0.1f)),
         (BrowL, Head, new Vector3(0.072f, 0.248f, 0.152f)),
         (BrowR, Head, new Vector3(-0.072f, 0.248f, 0.152f)),
         (Mouth, Head, new Vector3(0, 0.078f, 0.158f)),

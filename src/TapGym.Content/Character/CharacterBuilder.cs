@@ -11,15 +11,16 @@ namespace TapGym.Content.Character;
 
 /// <summary>
 /// Builds the game's character, a stylised cartoon woman about 1.7 m tall, from code: a skeleton of
-/// bone objects (<see cref="CharacterBones"/>), one smooth mesh per bone (rigid skinning), "Fat" blend
-/// shapes on belly, hips, thighs, upper arms and cheeks linked to a <see cref="FatView"/>, a face whose
-/// brows, mouth and eyes the animator's face layer poses, an eleven-body ragdoll (kinematic until
-/// enabled), a blob shadow and an <see cref="Animator"/> playing <see cref="CharacterAnimations.Lobby"/>.
+/// bone objects (<see cref="CharacterBones"/>), one smooth body mesh skinned to them (<see cref="BodyMesh"/>)
+/// whose "Fat" blend shape on belly, hips, thighs, upper arms and cheeks a <see cref="FatView"/> drives, a
+/// face whose brows, mouth and eyes the animator's face layer poses, a ponytail that swings after her
+/// head (<see cref="PonytailSpring"/>), an eleven-body ragdoll (kinematic until enabled) that moves the
+/// same skin, a blob shadow and an <see cref="Animator"/> playing <see cref="CharacterAnimations.Lobby"/>.
 /// <para>Orientation: she stands on her root's origin and faces +Z of her root, so a camera on her +Z side
 /// looking towards −Z sees her face; her left hand is on the root's +X side. The workout poses keep to
 /// that frame: lying poses put her head towards −Z and her feet towards +Z, the plank her head towards +Z.</para>
-/// <para>Builds at load time on the main thread: about 5k triangles at <see cref="CharacterDetail.Full"/>,
-/// 2.5k at <see cref="CharacterDetail.Low"/>. The caller assigns the animator controller of its workout.</para>
+/// <para>The body geometry is built once per process and detail and shared; a character costs little more than its
+/// bones. The caller assigns the animator controller of its workout.</para>
 /// </summary>
 public static class CharacterBuilder
 {
@@ -80,24 +81,27 @@ public static class CharacterBuilder
             bones[name] = bone;
         }
 
-        var meshes = BodyMeshes.Build(style, detail);
-        var renderers = new List<MeshRenderer>();
-        var fatRenderers = new List<MeshRenderer>();
         var skin = new Material { Name = "character", Color = Color.White, Toon = 0.35f, Rim = 0.4f };
-        foreach (var (bone, mesh) in meshes)
+        var renderers = new List<MeshRenderer>();
+        var body = root.AddComponent<MeshRenderer>();
+        body.Mesh = BodyMesh.For(detail, style);
+        body.Material = skin;
+        var skinBones = new Transform[BodyShape.SkinBones.Length];
+        for (int i = 0; i < skinBones.Length; i++) skinBones[i] = bones[BodyShape.SkinBones[i]].Transform;
+        body.Bones = skinBones;
+        renderers.Add(body);
+        foreach (var (bone, mesh) in FaceMeshes.Build(style, detail))
         {
             var renderer = bones[bone].AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = skin;
             renderers.Add(renderer);
-            if (mesh.GetBlendShapeIndex(PartMesh.FatShape) >= 0) fatRenderers.Add(renderer);
         }
 
         var fatView = root.AddComponent<FatView>();
-        var links = new BlendShapeLink[fatRenderers.Count];
-        for (int i = 0; i < links.Length; i++)
-            links[i] = new BlendShapeLink { blendShapeID = fatRenderers[i].GetBlendShapeIndex(PartMesh.FatShape), skinnedMeshRenderer = fatRenderers[i] };
-        fatView.bodyParts = links;
+        fatView.bodyParts = [new BlendShapeLink { blendShapeID = body.GetBlendShapeIndex(BodyMesh.FatShape), skinnedMeshRenderer = body }];
+        var spring = root.AddComponent<PonytailSpring>();
+        spring.tip = bones[PonytailTip].Transform;
 
         var ragdoll = root.AddComponent<RagdollView>();
         // Background characters never fall: without bodies they cost the physics world nothing.
@@ -124,7 +128,7 @@ public static class CharacterBuilder
         var animator = root.AddComponent<Animator>();
         animator.Controller = CharacterAnimations.Lobby();
 
-        return new CharacterRig(root, bones, animator, fatView, ragdoll, shadow, renderers, fatRenderers, lookAt, leftGrip, rightGrip, style, detail);
+        return new CharacterRig(root, bones, animator, fatView, ragdoll, shadow, body, renderers, lookAt, leftGrip, rightGrip, style, detail);
     }
 
     private static Rigidbody[] BuildRagdoll(Dictionary<string, SceneObject> bones)

@@ -11,7 +11,7 @@ namespace TapGym.Content.Character;
 public sealed class CharacterRig
 {
     internal CharacterRig(SceneObject root, IReadOnlyDictionary<string, SceneObject> bones, Animator animator, FatView fatView,
-        RagdollView ragdoll, BlobShadow shadow, IReadOnlyList<MeshRenderer> renderers, IReadOnlyList<MeshRenderer> fatRenderers,
+        RagdollView ragdoll, BlobShadow shadow, MeshRenderer body, IReadOnlyList<MeshRenderer> renderers,
         SceneObject lookAtTarget, SceneObject leftHandGrip, SceneObject rightHandGrip, CharacterStyle style, CharacterDetail detail)
     {
         Root = root;
@@ -20,8 +20,8 @@ public sealed class CharacterRig
         FatView = fatView;
         Ragdoll = ragdoll;
         Shadow = shadow;
+        Body = body;
         Renderers = renderers;
-        FatRenderers = fatRenderers;
         LookAtTarget = lookAtTarget;
         LeftHandGrip = leftHandGrip;
         RightHandGrip = rightHandGrip;
@@ -45,11 +45,11 @@ public sealed class CharacterRig
 
     public BlobShadow Shadow { get; }
 
-    /// <summary>Every body mesh renderer, one per visible bone.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers { get; }
+    /// <summary>Her whole body, hair and clothes: one mesh on the root, skinned to the bones, with the "Fat" blend shape.</summary>
+    public MeshRenderer Body { get; }
 
-    /// <summary>The renderers whose mesh has the "Fat" blend shape (belly, hips, chest, thighs, upper arms, cheeks).</summary>
-    public IReadOnlyList<MeshRenderer> FatRenderers { get; }
+    /// <summary>Every renderer: the body first, then the eyes, brows and mouth on their bones.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers { get; }
 
     /// <summary>A point on her chest, moving with it when she falls: what the camera looks at on a loss.</summary>
     public SceneObject LookAtTarget { get; }

@@ -4,8 +4,8 @@ namespace TapGym.Desktop.Rendering;
 
 /// <summary>
 /// GPU meshes for what the scene draws: one shared static mesh per <see cref="MeshData"/>, and one
-/// dynamic mesh per renderer with blend shapes, re-sent only when its <see cref="MeshRenderer.DeformVersion"/>
-/// changed. Meshes that nothing drew for a while are released, so levels that come and go do not
+/// dynamic mesh per renderer with blend shapes or a skin, re-sent only when its <see cref="MeshRenderer.DeformVersion"/>
+/// changed (a skinned renderer checks its bones first: a pose that did not move sends nothing). Meshes that nothing drew for a while are released, so levels that come and go do not
 /// pile up GPU memory. Main thread; needs the window.
 /// </summary>
 internal sealed class MeshCache : IDisposable
@@ -27,8 +27,9 @@ internal sealed class MeshCache : IDisposable
     public GpuMesh Get(MeshRenderer renderer, MeshData data, long frame)
     {
         GpuMesh gpu;
-        if (renderer.BlendShapeCount > 0)
+        if (renderer.Deforms)
         {
+            renderer.RefreshSkin();
             if (!deforming.TryGetValue(renderer, out gpu!) || gpu.Source != data || gpu.SourceVersion != data.Version)
             {
                 if (gpu != null) gpu.Dispose();

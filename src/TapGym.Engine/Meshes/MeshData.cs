@@ -38,6 +38,20 @@ public sealed class MeshData
 
     public List<BlendShape> BlendShapes { get; } = new();
 
+    /// <summary>The bones and weights that deform this mesh, or null for a rigid mesh (see <see cref="MeshRenderer.Bones"/>).</summary>
+    public SkinData? Skin
+    {
+        get => skin;
+        set
+        {
+            if (value != null && value.Weights.Length != Positions.Length)
+                throw new ArgumentException($"The skin of '{Name}' needs {Positions.Length} vertex weights, not {value.Weights.Length}.", nameof(value));
+            skin = value;
+        }
+    }
+
+    private SkinData? skin;
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;

@@ -7,6 +7,9 @@ namespace TapGym.Engine.Meshes;
 /// Draws a mesh with a material at its object's world pose. When the mesh has blend shapes the
 /// renderer keeps a weight (0..100) per shape and a deformed copy of the vertices that is
 /// recomputed only when a weight changed (<see cref="DeformVersion"/> tells the renderer to upload).
+/// A mesh with a <see cref="MeshData.Skin"/> also follows the <see cref="Bones"/> it is given:
+/// <see cref="RefreshSkin"/> (called by the renderer before it draws) notices moved bones, and
+/// <see cref="GetPositions"/> returns the blended shape skinned to the bones' pose, in this object's space.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
@@ -16,6 +19,13 @@ public sealed class MeshRenderer : Component
     private Vector3[]? deformedNormals;
     private bool deformDirty;
     private int deformedMeshVersion;
+    private Transform[]? bones;
+    private Matrix4x4[] skinMatrices = [];
+    private int[] boneVersions = [];
+    private int ownVersion = -1;
+    private Vector3[]? skinnedPositions;
+    private Vector3[]? skinnedNormals;
+    private bool skinDirty = true;
 
     public MeshData? Mesh
     {
@@ -27,8 +37,60 @@ public sealed class MeshRenderer : Component
             deformedPositions = null;
             deformedNormals = null;
             deformDirty = false;
+            skinDirty = true;
             DeformVersion++;
         }
+    }
+
+    /// <summary>
+    /// The bone transforms of a skinned mesh, in the order of its <see cref="SkinData.BoneNames"/>; null draws the
+    /// mesh as modelled. Setting them marks the skin for recomputation.
+    /// </summary>
+    public Transform[]? Bones
+    {
+        get => bones;
+        set
+        {
+            if (value != null && mesh?.Skin is { } skin && value.Length != skin.BoneCount)
+                throw new ArgumentException($"The skin of '{mesh.Name}' has {skin.BoneCount} bones, not {value.Length}.", nameof(value));
+            bones = value;
+            skinMatrices = new Matrix4x4[value?.Length ?? 0];
+            boneVersions = new int[value?.Length ?? 0];
+            ownVersion = -1;
+            skinDirty = true;
+            DeformVersion++;
+        }
+    }
+
+    /// <summary>True when the drawn vertices differ from the mesh's own: blend shapes or a skin with bones.</summary>
+    public bool Deforms => BlendShapeCount > 0 || IsSkinned;
+
+    private bool IsSkinned => bones != null && mesh?.Skin != null;
+
+    /// <summary>The current skin matrices (one per bone), valid after <see cref="RefreshSkin"/>.</summary>
+    public ReadOnlySpan<Matrix4x4> SkinMatrices => skinMatrices;
+
+    /// <summary>
+    /// Recomputes the skin matrices when a bone or this object moved since the last call, and bumps
+    /// <see cref="DeformVersion"/> if so. Cheap when nothing moved; allocates nothing. Main thread.
+    /// </summary>
+    public void RefreshSkin()
+    {
+        if (!IsSkinned) return;
+        var b = bones!;
+        bool moved = Transform.Version != ownVersion;
+        for (int i = 0; i < b.Length && !moved; i++) moved = b[i].Version != boneVersions[i];
+        if (!moved) return;
+        ownVersion = Transform.Version;
+        if (!Matrix4x4.Invert(Transform.WorldMatrix, out var worldToMesh)) worldToMesh = Matrix4x4.Identity;
+        var inverseBind = mesh!.Skin!.InverseBindMatrices;
+        for (int i = 0; i < b.Length; i++)
+        {
+            boneVersions[i] = b[i].Version;
+            skinMatrices[i] = Skinning.SkinMatrix(inverseBind[i], b[i].WorldMatrix, worldToMesh);
+        }
+        skinDirty = true;
+        DeformVersion++;
     }
 
     public Material Material { get; set; } = new();
@@ -61,6 +123,7 @@ public sealed class MeshRenderer : Component
         if (weights[index] == weight) return;
         weights[index] = weight;
         deformDirty = true;
+        skinDirty = true;
         DeformVersion++;
     }
 
@@ -71,6 +134,7 @@ public sealed class MeshRenderer : Component
     public Vector3[] GetPositions()
     {
         if (mesh == null) return [];
+        if (IsSkinned) return Skin().Positions;
         if (!HasWeights()) return mesh.Positions;
         Recompute();
         return deformedPositions!;
@@ -79,10 +143,42 @@ public sealed class MeshRenderer : Component
     public Vector3[] GetNormals()
     {
         if (mesh == null) return [];
+        if (IsSkinned) return Skin().Normals;
         if (!HasWeights()) return mesh.Normals;
         Recompute();
         return deformedNormals!;
     }
+
+    private (Vector3[] Positions, Vector3[] Normals) Skin()
+    {
+        var m = mesh!;
+        if (skinnedPositions == null || skinnedPositions.Length != m.VertexCount)
+        {
+            skinnedPositions = new Vector3[m.VertexCount];
+            skinnedNormals = new Vector3[m.VertexCount];
+            skinDirty = true;
+        }
+        bool blended = HasWeights();
+        if (blended && (deformDirty || deformedMeshVersion != m.Version || deformedPositions == null)) skinDirty = true;
+        if (skinDirty)
+        {
+            if (ownVersion == -1) RefreshSkin();
+            Vector3[] positions = m.Positions, normals = m.Normals;
+            if (blended)
+            {
+                Recompute();
+                positions = deformedPositions!;
+                normals = deformedNormals!;
+            }
+            Skinning.Apply(skinMatrices, m.Skin!.Weights, positions, normals, skinnedPositions, skinnedNormals!);
+            skinDirty = false;
+            SkinCount++;
+        }
+        return (skinnedPositions, skinnedNormals!);
+    }
+
+    /// <summary>How many times the skinned vertices were recomputed (for tests: an unmoved pose does no work).</summary>
+    public int SkinCount { get; private set; }
 
     private bool HasWeights()
     {

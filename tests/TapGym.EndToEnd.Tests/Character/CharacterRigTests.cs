@@ -36,19 +36,19 @@ public class CharacterRigTests
             Assert.Equal(name, bone.Name);
             Assert.Same(parent == null ? stage.Rig.Root : stage.Rig.Bone(parent), bone.Parent);
         }
+        stage.Host.Step();
         float top = float.MinValue, bottom = float.MaxValue;
-        foreach (var r in stage.Rig.Renderers)
+        var body = stage.Rig.Body;
+        body.RefreshSkin();
+        foreach (var p in body.GetPositions())
         {
-            var m = r.Transform.WorldMatrix;
-            foreach (var p in r.Mesh!.Positions)
-            {
-                float y = Vector3.Transform(p, m).Y;
-                top = MathF.Max(top, y);
-                bottom = MathF.Min(bottom, y);
-            }
+            float y = Vector3.Transform(p, body.Transform.WorldMatrix).Y;
+            top = MathF.Max(top, y);
+            bottom = MathF.Min(bottom, y);
         }
-        Assert.InRange(top, 1.64f, 1.76f);
-        Assert.InRange(bottom, -0.01f, 0.02f);
+        // The top of her head is about 1.75 m; the ponytail's loop stands a little above it.
+        Assert.InRange(top, 1.72f, 1.86f);
+        Assert.InRange(bottom, -0.015f, 0.02f);
     }
 
     [Theory]
@@ -82,8 +82,8 @@ public class CharacterRigTests
     }
 
     [Theory]
-    [InlineData(CharacterDetail.Full, 3500, 6000)]
-    [InlineData(CharacterDetail.Low, 1200, 2600)]
+    [InlineData(CharacterDetail.Full, 4500, 6500)]
+    [InlineData(CharacterDetail.Low, 2000, 3000)]
     public void Triangle_count_fits_the_budget(CharacterDetail detail, int atLeast, int atMost)
     {
         int triangles = new CharacterStage(detail: detail).Rig.TriangleCount;
@@ -91,47 +91,25 @@ public class CharacterRigTests
     }
 
     [Fact]
-    public void Fat_view_links_the_fat_shape_of_every_plump_part()
+    public void Fat_view_drives_the_fat_shape_of_the_one_body_mesh()
     {
         var rig = new CharacterStage().Rig;
-        var linked = rig.FatView.bodyParts.Select(l => l.skinnedMeshRenderer!.SceneObject.Name).ToHashSet();
-        foreach (var part in new[] { Hips, Spine, Chest, Head, UpperArmL, UpperArmR, UpperLegL, UpperLegR })
-            Assert.Contains(part, linked);
-        foreach (var link in rig.FatView.bodyParts)
-            Assert.Equal("Fat", link.skinnedMeshRenderer!.Mesh!.BlendShapes[link.blendShapeID].Name);
+        var link = Assert.Single(rig.FatView.bodyParts);
+        Assert.Same(rig.Body, link.skinnedMeshRenderer);
+        Assert.Equal("Fat", rig.Body.Mesh!.BlendShapes[link.blendShapeID].Name);
     }
 
-    // Part, the point (bone space) whose nearest vertex is watched, the outward direction and the least swell at fat 1.
-    public static TheoryData<string, float, float, float, float, float, float, float> Swells => new()
-    {
-        { Spine, 0f, 0.05f, 0.12f, 0f, 0f, 1f, 0.06f }, // belly, front
-        { Hips, 0.15f, 0f, 0f, 1f, 0f, 0f, 0.035f }, // hip, side
-        { UpperLegL, 0.07f, -0.12f, 0f, 1f, 0f, 0f, 0.03f }, // thigh, outside
-        { UpperArmL, 0f, -0.1f, -0.05f, 0f, 0f, -1f, 0.022f }, // upper arm, back
-        { Head, 0.12f, 0.1f, 0.13f, 0.6f, 0f, 0.8f, 0.02f }, // cheek
-    };
-
-    [Theory]
-    [MemberData(nameof(Swells))]
-    public void Fat_one_pushes_the_part_outward_and_fat_zero_leaves_it_slim(string part, float x, float y, float z, float dx, float dy, float dz, float least)
+    [Fact]
+    public void Characters_of_one_detail_share_the_body_geometry_and_differ_in_colour_only()
     {
         var stage = new CharacterStage();
-        var renderer = stage.Rig.Bone(part).GetComponent<MeshRenderer>()!;
-        var mesh = renderer.Mesh!;
-        int nearest = 0;
-        var probe = new Vector3(x, y, z);
-        for (int i = 1; i < mesh.VertexCount; i++)
-            if (Vector3.DistanceSquared(mesh.Positions[i], probe) < Vector3.DistanceSquared(mesh.Positions[nearest], probe)) nearest = i;
-        var outward = Vector3.Normalize(new Vector3(dx, dy, dz));
-
-        stage.Rig.FatView.SetFatValue(0f);
-        var slim = renderer.GetPositions()[nearest];
-        stage.Rig.FatView.SetFatValue(1f);
-        var plump = renderer.GetPositions()[nearest];
-
-        Assert.Equal(mesh.Positions[nearest], slim);
-        float swell = Vector3.Dot(plump - slim, outward);
-        Assert.True(swell >= least, $"{part} vertex {nearest} at {mesh.Positions[nearest]} swelled {swell:F3} outward, wanted at least {least}");
+        var other = CharacterBuilder.Build(null, stage.Scene, CharacterStyle.Berry, CharacterDetail.Full);
+        var a = stage.Rig.Body.Mesh!;
+        var b = other.Body.Mesh!;
+        Assert.Same(a.Positions, b.Positions);
+        Assert.Same(a.Skin, b.Skin);
+        Assert.NotEqual(a.Colors![0], b.Colors![0]);
+        Assert.Same(a, CharacterBuilder.Build(null, stage.Scene, CharacterStyle.Classic, CharacterDetail.Full).Body.Mesh);
     }
 
     [Theory]

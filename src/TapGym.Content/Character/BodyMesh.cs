@@ -1,0 +1,335 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Numerics;
+using TapGym.Engine.Meshes;
+using TapGym.Engine.Rendering;
+using static TapGym.Content.Character.CharacterBones;
+
+namespace TapGym.Content.Character;
+
+/// <summary>
+/// Her body as one closed, smoothly skinned mesh: the <see cref="BodyShape"/> field polygonised once per
+/// detail level (surface nets, vertices pulled onto the surface, normals from the field), every vertex
+/// weighted to up to four bones by how near it lies to each bone's part of the body (so joints bend
+/// smoothly), and a "Fat" blend shape that moves each vertex along its normal onto the fat figure.
+/// Geometry, weights and the fat shape are built once per process and shared by every character of that
+/// detail; only the vertex colours differ per palette.
+/// </summary>
+internal static class BodyMesh
+{
+    public const string FatShape = "Fat";
+
+    private static readonly Color SoleGrey = Color.FromHex("#C9CCD6");
+
+    private static readonly Lazy<BodyShape> Shape = new(BodyShape.Build);
+    private static readonly ConcurrentDictionary<CharacterDetail, Lazy<Geometry>> Geometries = new();
+    private static readonly ConcurrentDictionary<(CharacterDetail, CharacterStyle), MeshData> Meshes = new();
+
+    /// <summary>The shared geometry of one detail level.</summary>
+    /// <summary>
+    /// The shared geometry of one detail level. <see cref="Regions"/> holds, per vertex, how much of each
+    /// <see cref="BodyRegion"/> it shows (<see cref="RegionCount"/> entries a vertex, summing to 1), so a colour
+    /// border follows the true edge of a garment as a soft line instead of the triangles' zigzag.
+    /// </summary>
+    internal sealed record Geometry(Vector3[] Positions, Vector3[] Normals, int[] Indices, float[] Regions, SkinData Skin, BlendShape Fat, TimeSpan BuildTime);
+
+    public const int RegionCount = (int)BodyRegion.Band + 1;
+
+    // Where the top ends and the leggings start (root height at bind), and how soft colour borders are (metres).
+    private const float Waist = 0.935f;
+    private const float BorderSoftness = 0.007f;
+
+    /// <summary>The body mesh of <paramref name="detail"/> in <paramref name="style"/>'s colours (built on first use, then shared).</summary>
+    public static MeshData For(CharacterDetail detail, CharacterStyle style)
+        => Meshes.GetOrAdd((detail, style), key =>
+        {
+            var g = GeometryOf(key.Item1);
+            var colors = new Color[g.Positions.Length];
+            Span<Color> palette = stackalloc Color[RegionCount];
+            for (int r = 0; r < RegionCount; r++) palette[r] = ColorOf((BodyRegion)r, key.Item2);
+            for (int i = 0; i < colors.Length; i++)
+            {
+                float cr = 0, cg = 0, cb = 0;
+                for (int r = 0; r < RegionCount; r++)
+                {
+                    float w = g.Regions[i * RegionCount + r];
+                    cr += palette[r].R * w;
+                    cg += palette[r].G * w;
+                    cb += palette[r].B * w;
+                }
+                colors[i] = new Color(cr, cg, cb, 1f);
+            }
+            var mesh = new MeshData("body " + key.Item2.Name, g.Positions, g.Normals, g.Indices, colors: colors) { Skin = g.Skin };
+            mesh.AddBlendShape(g.Fat);
+            return mesh;
+        });
+
+    public static Geometry GeometryOf(CharacterDetail detail) => Geometries.GetOrAdd(detail, d => new Lazy<Geometry>(() => Build(d))).Value;
+
+    private static Color ColorOf(BodyRegion region, CharacterStyle s) => region switch
+    {
+        BodyRegion.Top => s.Top,
+        BodyRegion.Leggings => s.Leggings,
+        BodyRegion.Shoes => s.Shoes,
+        BodyRegion.Sole => SoleGrey,
+        BodyRegion.Hair => s.Hair,
+        BodyRegion.Band => s.Accent,
+        _ => s.Skin,
+    };
+
+    /// <summary>Triangles of the body at each detail level (the face parts come on top).</summary>
+    public static int TriangleTarget(CharacterDetail detail) => detail == CharacterDetail.Full ? 5200 : 2300;
+
+    private const float Cell = 0.02f;
+
+    private static readonly Lazy<(List<Vector3> Positions, List<int> Indices)> Surface = new(Polygonise);
+
+    // The main region of every vertex of the fine surface: simplification keeps the lines between regions.
+    private static readonly Lazy<int[]> FineRegions = new(() =>
+    {
+        var fine = Surface.Value.Positions;
+        var main = new int[fine.Count];
+        Parallel.For(0, fine.Count, i =>
+        {
+            Span<float> amounts = stackalloc float[RegionCount];
+            RegionsAt(Shape.Value, fine[i], amounts);
+            int best = 0;
+            for (int r = 1; r < RegionCount; r++)
+                if (amounts[r] > amounts[best]) best = r;
+            main[i] = best;
+        });
+        return main;
+    });
+
+    /// <summary>The fine surface of the slim figure, before it is simplified for a detail level.</summary>
+    private static (List<Vector3> Positions, List<int> Indices) Polygonise()
+    {
+        // A feature that meets the grid awkwardly can pinch two sheets of surface onto one edge; a grid shifted
+        // by part of a cell meets it differently.
+        (List<Vector3> Positions, List<int> Indices) surface = default;
+        foreach (var shift in (ReadOnlySpan<Vector3>)[Vector3.Zero, new(0.37f, 0.23f, 0.61f), new(0.71f, 0.53f, 0.19f), new(0.13f, 0.83f, 0.47f)])
+        {
+            surface = Polygonise(shift * Cell);
+            if (IsManifold(surface.Indices)) break;
+        }
+        return surface;
+    }
+
+    private static bool IsManifold(List<int> indices)
+    {
+        var uses = new Dictionary<(int, int), int>();
+        for (int t = 0; t < indices.Count; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                var edge = (indices[t + k], indices[t + (k + 1) % 3]);
+                if (uses.TryGetValue(edge, out int n) && n > 0) return false;
+                uses[edge] = 1;
+            }
+        return true;
+    }
+
+    private static (List<Vector3> Positions, List<int> Indices) Polygonise(Vector3 shift)
+    {
+        var shape = Shape.Value;
+        var origin = shape.BoundsMin - new Vector3(2 * Cell) - shift;
+        var size = shape.BoundsMax - shape.BoundsMin + new Vector3(4 * Cell);
+        int nx = (int)MathF.Ceiling(size.X / Cell) + 1, ny = (int)MathF.Ceiling(size.Y / Cell) + 1, nz = (int)MathF.Ceiling(size.Z / Cell) + 1;
+        var values = new float[nx * ny * nz];
+        Parallel.For(0, nz, z =>
+        {
+            for (int y = 0; y < ny; y++)
+            for (int x = 0; x < nx; x++)
+            {
+                bool border = x < 2 || y < 2 || z < 2 || x >= nx - 2 || y >= ny - 2 || z >= nz - 2;
+                values[x + nx * (y + ny * z)] = border ? 1f : shape.Slim(origin + new Vector3(x, y, z) * Cell);
+            }
+        });
+        var surface = SurfaceNets.Build(values, nx, ny, nz, origin, Cell);
+        var positions = surface.Positions;
+        Parallel.For(0, positions.Count, i => positions[i] = OntoSurface(shape, positions[i], Cell * 0.35f));
+        return surface;
+    }
+
+    /// <summary>Pulls a point onto the slim surface, moving it at most <paramref name="limit"/> per step so neighbours never cross.</summary>
+    private static Vector3 OntoSurface(BodyShape shape, Vector3 p, float limit)
+    {
+        for (int step = 0; step < 3; step++)
+        {
+            var grad = Gradient(shape.Slim, p, Cell * 0.25f);
+            float g2 = grad.LengthSquared();
+            if (g2 < 1e-12f) break;
+            var move = grad * (shape.Slim(p) / g2);
+            float length = move.Length();
+            if (length > limit) move *= limit / length;
+            p -= move;
+        }
+        return p;
+    }
+
+    private static Geometry Build(CharacterDetail detail)
+    {
+        var clock = Stopwatch.StartNew();
+        var shape = Shape.Value;
+        var (fine, fineIndices) = Surface.Value;
+        var (positions, indices) = MeshSimplifier.Simplify(fine, fineIndices, TriangleTarget(detail), p => OntoSurface(shape, p, Cell), FineRegions.Value);
+        float cell = Cell;
+        var normals = new Vector3[positions.Length];
+        var regions = new float[positions.Length * RegionCount];
+        var weights = new BoneWeights[positions.Length];
+        var fatDeltas = new Vector3[positions.Length];
+        var fatNormalDeltas = new Vector3[positions.Length];
+        Parallel.For(0, positions.Length, i =>
+        {
+            var p = positions[i];
+            var n = Vector3.Normalize(Gradient(shape.Slim, p, cell * 0.25f));
+            normals[i] = n;
+            RegionsAt(shape, p, regions.AsSpan(i * RegionCount, RegionCount));
+            weights[i] = WeightsAt(shape, p);
+            (fatDeltas[i], fatNormalDeltas[i]) = FatAt(shape, p, n, cell);
+        });
+
+        var bind = BodyShape.BindPose();
+        var bindMatrices = new Matrix4x4[BodyShape.SkinBones.Length];
+        for (int b = 0; b < bindMatrices.Length; b++) bindMatrices[b] = bind[BodyShape.SkinBones[b]];
+        var skin = new SkinData(BodyShape.SkinBones, bindMatrices, weights);
+        return new Geometry(positions, normals, indices, regions, skin, new BlendShape(FatShape, fatDeltas, fatNormalDeltas), clock.Elapsed);
+    }
+
+    private static Vector3 Gradient(Func<Vector3, float> field, Vector3 p, float h)
+        => new Vector3(
+            field(p + new Vector3(h, 0, 0)) - field(p - new Vector3(h, 0, 0)),
+            field(p + new Vector3(0, h, 0)) - field(p - new Vector3(0, h, 0)),
+            field(p + new Vector3(0, 0, h)) - field(p - new Vector3(0, 0, h))) / (2 * h);
+
+    /// <summary>
+    /// What the surface shows at <paramref name="p"/>: the regions of the primitives nearest it, blended softly by
+    /// how near each is (hair over skin wins a close call). On the trunk the top ends at the waistband.
+    /// </summary>
+    private static void RegionsAt(BodyShape shape, Vector3 p, Span<float> amounts)
+    {
+        amounts.Clear();
+        float nearest = float.MaxValue;
+        for (int i = 0; i < shape.PrimitiveCount; i++) nearest = MathF.Min(nearest, Adjusted(shape.Probe(i, p)));
+        float sum = 0f;
+        for (int i = 0; i < shape.PrimitiveCount; i++)
+        {
+            var probe = shape.Probe(i, p);
+            float w = MathF.Exp(-(Adjusted(probe) - nearest) / BorderSoftness);
+            if (w < 1e-4f) continue;
+            if (probe.Region is BodyRegion.Top or BodyRegion.Leggings && p.Y > 0.5f)
+            {
+                float top = Smooth(Waist - BorderSoftness * 1.5f, Waist + BorderSoftness * 1.5f, p.Y);
+                amounts[(int)BodyRegion.Top] += w * top;
+                amounts[(int)BodyRegion.Leggings] += w * (1f - top);
+            }
+            else
+            {
+                amounts[(int)probe.Region] += w;
+            }
+            sum += w;
+        }
+        for (int r = 0; r < amounts.Length; r++) amounts[r] /= sum;
+
+        static float Adjusted((string Bone, BodyRegion Region, float Distance) probe)
+            => probe.Region is BodyRegion.Hair or BodyRegion.Band ? probe.Distance - 0.004f : probe.Distance;
+    }
+
+    private static float Smooth(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>
+    /// Up to four bones: the bone of the nearest primitive and its neighbours in the skeleton (parent and
+    /// children), each weighted by the inverse square of its distance to that bone's primitives, so a vertex
+    /// midway over a joint follows both bones half and half and the blend fades a few centimetres away.
+    /// </summary>
+    private static BoneWeights WeightsAt(BodyShape shape, Vector3 p)
+    {
+        var bones = BodyShape.SkinBones;
+        Span<float> distance = stackalloc float[bones.Length];
+        distance.Fill(float.MaxValue);
+        for (int i = 0; i < shape.PrimitiveCount; i++)
+        {
+            var (bone, _, d) = shape.Probe(i, p);
+            int b = Array.IndexOf(bones, bone);
+            distance[b] = MathF.Min(distance[b], d);
+        }
+        int owner = 0;
+        for (int b = 1; b < bones.Length; b++)
+            if (distance[b] < distance[owner]) owner = b;
+
+        Span<float> weight = stackalloc float[bones.Length];
+        weight.Clear();
+        for (int b = 0; b < bones.Length; b++)
+        {
+            if (b != owner && !Neighbours(bones[b], bones[owner]) || distance[b] == float.MaxValue) continue;
+            float d = MathF.Max(0f, distance[b] - distance[owner]) + 0.016f;
+            weight[b] = 1f / (d * d);
+        }
+        Span<int> top = stackalloc int[4];
+        top.Fill(-1);
+        for (int k = 0; k < 4; k++)
+        {
+            float best = 0f;
+            for (int b = 0; b < bones.Length; b++)
+                if (weight[b] > best && top.IndexOf(b) < 0)
+                {
+                    best = weight[b];
+                    top[k] = b;
+                }
+        }
+        float sum = 0f;
+        for (int k = 0; k < 4; k++)
+            if (top[k] >= 0)
+            {
+                // Faint influences would only make the skin creep: drop them.
+                if (weight[top[k]] < 0.04f * weight[owner]) top[k] = -1;
+                else sum += weight[top[k]];
+            }
+        Span<float> w = stackalloc float[4];
+        for (int k = 0; k < 4; k++)
+        {
+            w[k] = top[k] >= 0 ? weight[top[k]] / sum : 0f;
+            top[k] = Math.Max(0, top[k]);
+        }
+        return new BoneWeights(top[0], top[1], top[2], top[3], w[0], w[1], w[2], w[3]);
+    }
+
+    private static bool Neighbours(string a, string b) => ParentOf(a) == b || ParentOf(b) == a;
+
+    /// <summary>The move along the normal that puts the vertex on the fat figure, and the change of its normal.</summary>
+    private static (Vector3 Delta, Vector3 NormalDelta) FatAt(BodyShape shape, Vector3 p, Vector3 n, float cell)
+    {
+        // The fat figure's surface along the normal line: step out (or in) until the sign flips, then bisect.
+        float lo = 0f, hi = 0f;
+        float f0 = shape.Fat(p);
+        if (MathF.Abs(f0) < 1e-5f) return (Vector3.Zero, Vector3.Zero);
+        float dir = f0 < 0 ? 1f : -1f;
+        float step = 0.01f, t = 0f;
+        bool found = false;
+        for (int i = 0; i < 20; i++)
+        {
+            float next = t + step;
+            if ((shape.Fat(p + n * (dir * next)) < 0) != (f0 < 0))
+            {
+                lo = t;
+                hi = next;
+                found = true;
+                break;
+            }
+            t = next;
+        }
+        if (!found) return (Vector3.Zero, Vector3.Zero);
+        for (int i = 0; i < 12; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if ((shape.Fat(p + n * (dir * mid)) < 0) == (f0 < 0)) lo = mid;
+            else hi = mid;
+        }
+        var delta = n * (dir * (lo + hi) * 0.5f);
+        var fatNormal = Vector3.Normalize(Gradient(shape.Fat, p + delta, cell * 0.25f));
+        return (delta, fatNormal - n);
+    }
+}

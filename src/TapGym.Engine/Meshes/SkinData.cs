@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace TapGym.Engine.Meshes;
+
+/// <summary>Up to four bones that move one vertex: indices into <see cref="SkinData.BoneNames"/> and weights that sum to 1 (unused slots weigh 0).</summary>
+public readonly record struct BoneWeights(int Bone0, int Bone1, int Bone2, int Bone3, float Weight0, float Weight1, float Weight2, float Weight3)
+{
+    /// <summary>A vertex that follows one bone only.</summary>
+    public static BoneWeights Single(int bone) => new(bone, 0, 0, 0, 1f, 0f, 0f, 0f);
+}
+
+/// <summary>
+/// How a mesh follows a skeleton: the bones by name, each bone's bind matrix (bone space to mesh space
+/// in the pose the mesh was modelled in) and per-vertex <see cref="BoneWeights"/>. Shared, read-only
+/// after construction; the inverse bind matrices are computed once here.
+/// </summary>
+public sealed class SkinData
+{
+    public SkinData(IReadOnlyList<string> boneNames, Matrix4x4[] bindMatrices, BoneWeights[] weights)
+    {
+        ArgumentNullException.ThrowIfNull(boneNames);
+        ArgumentNullException.ThrowIfNull(bindMatrices);
+        ArgumentNullException.ThrowIfNull(weights);
+        if (bindMatrices.Length != boneNames.Count) throw new ArgumentException("One bind matrix per bone is needed.", nameof(bindMatrices));
+        BoneNames = boneNames;
+        Weights = weights;
+        InverseBindMatrices = new Matrix4x4[bindMatrices.Length];
+        for (int i = 0; i < bindMatrices.Length; i++)
+        {
+            if (!Matrix4x4.Invert(bindMatrices[i], out InverseBindMatrices[i]))
+                throw new ArgumentException($"The bind matrix of '{boneNames[i]}' cannot be inverted.", nameof(bindMatrices));
+        }
+        foreach (var w in weights)
+        {
+            if ((uint)w.Bone0 >= boneNames.Count || (uint)w.Bone1 >= boneNames.Count || (uint)w.Bone2 >= boneNames.Count || (uint)w.Bone3 >= boneNames.Count)
+                throw new ArgumentException("A vertex names a bone the skin does not have.", nameof(weights));
+        }
+    }
+
+    public IReadOnlyList<string> BoneNames { get; }
+
+    /// <summary>Mesh space to bone space at bind time, one per bone.</summary>
+    public Matrix4x4[] InverseBindMatrices { get; }
+
+    /// <summary>One entry per vertex of the mesh.</summary>
+    public BoneWeights[] Weights { get; }
+
+    public int BoneCount => BoneNames.Count;
+}
