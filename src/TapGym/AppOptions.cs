@@ -42,4 +42,7 @@ public sealed record AppOptions
 
     /// <summary>--test-scene: the renderer's showcase instead of the game.</summary>
     public bool TestScene { get; init; }
+
+    /// <summary>--mute: no sound in this run (the saved volume and mute options stay as they are).</summary>
+    public bool Mute { get; init; }
 }

@@ -26,6 +26,7 @@ public static class CommandLine
           --skill X           how well the built-in player plays, 0..1
           --seed N            seed of the game's random numbers
           --test-scene        show the renderer's test scene instead of the game
+          --mute              no sound in this run (M mutes and unmutes while playing)
           --help              list the options
 
         Exit codes: 0 done, 1 no display or an unexpected failure, 2 a bad option, settings file or asset.
@@ -56,6 +57,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--test-scene": o = o with { TestScene = true }; break;
+                case "--mute": o = o with { Mute = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--fps":
                     if (Take(ref value, out error))

@@ -3,6 +3,7 @@ using _Source.Constants.Enums;
 using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Desktop.Showcase;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;
 
 namespace TapGym;
@@ -46,5 +47,6 @@ public static class GameBootstrap
             startLevel = level;
         }
         GameContent.Build(scene, settings, new ContentOptions { StartLevel = startLevel });
+        if (options.Mute) scene.Audio().MuteForThisRun(true);
     }
 }

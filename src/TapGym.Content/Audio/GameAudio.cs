@@ -1,11 +1,16 @@
+using System.Numerics;
+using TapGym.Content.UI;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Content.Audio;
 
-/// <summary>The game's cue sheet: every sound effect and both music loops, made by the synthesiser.</summary>
+/// <summary>The game's cue sheet (every sound effect and both music loops, made by the synthesiser) and the mute key.</summary>
 public static class GameAudio
 {
+    // Above the screens and notices, below the engine's pause overlay.
+    private const int NoteSortOrder = 90;
+
     /// <summary>A new sheet with the game's cues and tracks (recipes only; the PCM is rendered by whoever plays them).</summary>
     public static CueSheet Sheet()
     {
@@ -15,6 +20,17 @@ public static class GameAudio
         return sheet;
     }
 
-    /// <summary>Gives <paramref name="scene"/>'s audio system the game's sheet.</summary>
-    public static void Install(Scene scene) => scene.Audio().Configure(Sheet());
+    /// <summary>Gives <paramref name="scene"/>'s audio system the game's sheet, and adds the M key with its note.</summary>
+    public static void Install(Scene scene)
+    {
+        scene.Audio().Configure(Sheet());
+        var canvas = UiKit.Canvas(scene, null, "Sound", NoteSortOrder);
+        canvas.KeepAcrossLoads = true;
+        var pill = UiKit.Pill(canvas, "Sound note", SoundToggle.OffText, Palette.Ink.WithAlpha(0.85f), 44f, 40f);
+        UiKit.Place(pill, new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(480, 90));
+        pill.SceneObject.SetActive(false);
+        var toggle = canvas.AddComponent<SoundToggle>();
+        toggle.note = pill.SceneObject;
+        toggle.noteText = pill.SceneObject.FindChild(UiKit.ButtonLabelName)?.GetComponent<TapGym.Engine.UI.Text>();
+    }
 }

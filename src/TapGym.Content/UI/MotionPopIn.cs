@@ -1,6 +1,7 @@
 using System.Numerics;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using TapGym.Engine.Audio;
 
 namespace TapGym.Content.UI;
 
@@ -20,6 +21,14 @@ public sealed class PopIn : Component
     /// <summary>The scale it starts growing from (0 = from nothing).</summary>
     public float From { get; set; }
 
+    /// <summary>A sound played when it appears (null: none), <see cref="CueSemitones"/> up.</summary>
+    public string? Cue { get; set; }
+
+    public float CueSemitones { get; set; }
+
+    /// <summary>When set, the sound plays only if the element's image shows this picture as it appears (a filled star).</summary>
+    public Picture? CueOnlyWith { get; set; }
+
     /// <summary>True once the element stands at its full size.</summary>
     public bool Done { get; private set; }
 
@@ -35,8 +44,17 @@ public sealed class PopIn : Component
     protected override void OnUpdate()
     {
         if (Done) return;
+        bool appears = age < StartDelay || age == 0f;
         age += Time.DeltaTime;
+        if (appears && age >= StartDelay) PlayCue();
         Apply();
+    }
+
+    private void PlayCue()
+    {
+        if (Cue == null) return;
+        if (CueOnlyWith != null && GetComponent<Image>()?.Picture != CueOnlyWith) return;
+        Scene.Audio().Play(Cue, 1f, CueSemitones);
     }
 
     private void Apply()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using TapGym.Engine.Audio;
 
 namespace TapGym.Content.UI;
 
@@ -25,6 +26,9 @@ public sealed class SlideIn : Component
     /// <summary>Seconds sliding out; 0 keeps it in place for good.</summary>
     public float OutTime { get; set; } = 0.3f;
 
+    /// <summary>A sound played as it starts to slide in, or null.</summary>
+    public string? Cue { get; set; }
+
     /// <summary>Seconds of the whole motion.</summary>
     public float Total => InTime + HoldTime + OutTime;
 
@@ -43,6 +47,7 @@ public sealed class SlideIn : Component
 
     protected override void OnUpdate()
     {
+        if (age == 0f && Cue != null) Scene.Audio().Play(Cue);
         age += Time.DeltaTime;
         Apply();
     }

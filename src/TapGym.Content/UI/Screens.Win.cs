@@ -3,6 +3,7 @@ using _Source.UI.View.Screens;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using _Source.Constants;
 
 namespace TapGym.Content.UI;
 
@@ -35,9 +36,10 @@ public static partial class Screens
         view.planText = UiKit.Label(c, "Plan", "TRAINING PLAN 1:", 50, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Anchor(view.planText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(-60, 70));
 
-        view.star1 = Star(c, "Star 1", new Vector2(-280, -505), 210f, 0.25f, view.starEmpty);
-        view.star2 = Star(c, "Star 2", new Vector2(0, -485), 260f, 0.5f, view.starEmpty);
-        view.star3 = Star(c, "Star 3", new Vector2(280, -505), 210f, 0.75f, view.starEmpty);
+        // Each filled star chimes as it pops, a step higher than the one before.
+        view.star1 = Star(c, "Star 1", new Vector2(-280, -505), 210f, 0.25f, view.starEmpty, view.starFilled, 0f);
+        view.star2 = Star(c, "Star 2", new Vector2(0, -485), 260f, 0.5f, view.starEmpty, view.starFilled, 4f);
+        view.star3 = Star(c, "Star 3", new Vector2(280, -505), 210f, 0.75f, view.starEmpty, view.starFilled, 7f);
 
         var scoreCaption = UiKit.Label(c, "Score caption", "SCORE", 44, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Place(scoreCaption, new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(400, 60), new Vector2(0.5f, 1));
@@ -70,13 +72,16 @@ public static partial class Screens
         return view;
     });
 
-    private static Image Star(SceneObject card, string name, Vector2 position, float size, float delay, Picture picture)
+    private static Image Star(SceneObject card, string name, Vector2 position, float size, float delay, Picture? picture, Picture? filled, float semitones)
     {
         var star = UiKit.Icon(card, name, picture);
         UiKit.Place(star, new Vector2(0.5f, 1), position, new Vector2(size, size));
         var pop = star.SceneObject.AddComponent<PopIn>();
         pop.StartDelay = delay;
         pop.Duration = 0.35f;
+        pop.Cue = SoundCues.StarPop;
+        pop.CueSemitones = semitones;
+        pop.CueOnlyWith = filled;
         return star;
     }
 

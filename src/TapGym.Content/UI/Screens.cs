@@ -6,6 +6,7 @@ using _Source.UI.View.Bars;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using _Source.Constants;
 
 namespace TapGym.Content.UI;
 
@@ -66,6 +67,7 @@ public static partial class Screens
         slide.From = new Vector2(0, 460);
         slide.InTime = 0.3f;
         slide.OutTime = 0.3f;
+        slide.Cue = SoundCues.NoticeSlide;
         slide.HoldTime = NoticeSeconds - slide.InTime - slide.OutTime;
         root.AddComponent<AutoDestroy>().time = NoticeSeconds;
         return banner.SceneObject;

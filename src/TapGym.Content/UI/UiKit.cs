@@ -4,6 +4,8 @@ using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using TapGym.Engine.Audio;
+using _Source.Constants;
 
 namespace TapGym.Content.UI;
 
@@ -124,7 +126,14 @@ public static class UiKit
 
     /// <summary>A rounded button showing <paramref name="icon"/> (and <paramref name="text"/> beside it when not empty).</summary>
     public static Button IconButton(SceneObject parent, string name, Picture icon, string text, Color colour, params GameAction[] actions)
-        => Build(parent, name, text, icon, colour, actions, textSize: 68f);
+        => PressSound(Build(parent, name, text, icon, colour, actions, textSize: 68f));
+
+    // Menu buttons click when pressed; the workouts' own buttons answer with the workout's sounds instead.
+    private static Button PressSound(Button button)
+    {
+        button.OnPress.AddListener(() => button.Scene.Audio().Play(SoundCues.ButtonPress));
+        return button;
+    }
 
     /// <summary>The main label of a button made here; null for other buttons.</summary>
     public static Text? LabelOf(Button button)

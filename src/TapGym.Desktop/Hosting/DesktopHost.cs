@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using TapGym.Desktop.Audio;
 using TapGym.Desktop.Input;
 using TapGym.Desktop.Rendering;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
@@ -33,6 +35,7 @@ public sealed class DesktopHost : IDisposable
     private readonly PauseState pauseState;
     private readonly FrameStats stats = new();
     private SceneRenderer? renderer;
+    private RaylibAudioOutput? audio;
     private WindowPlacement? windowed;
     private bool open;
     private bool showStats;
@@ -139,6 +142,7 @@ public sealed class DesktopHost : IDisposable
             secondStart = lastTimestamp;
             lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             options.Statistics?.Start();
+            audio ??= DesktopAudio.Attach(scene);
             while (true)
             {
                 bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested);
@@ -219,6 +223,7 @@ public sealed class DesktopHost : IDisposable
         if (change == PauseChange.Paused || (wasFocused && !focused)) scene.Input.ReleaseAll();
         if (change == PauseChange.Paused && menu) pauseState.Pause();
         if (change == PauseChange.Resumed) feeder.SuppressHeld(snapshot);
+        if (change != PauseChange.None) scene.FindSystem<AudioSystem>()?.SetPaused(pause.IsPaused);
         wasFocused = focused;
     }
 
@@ -348,6 +353,8 @@ public sealed class DesktopHost : IDisposable
             scene.Log.Warning("could not remember the window placement: {0}", error);
         renderer?.Dispose();
         renderer = null;
+        audio?.Dispose();
+        audio = null;
         Raylib.CloseWindow();
     }
 }

@@ -66,5 +66,13 @@ internal sealed class PhysicsBody
 
     public bool IsDynamic => Kind == PhysicsBodyKind.Owned && Body.MotionType == MotionType.Dynamic;
 
+    /// <summary>Jitter's new-contact callback (inside the world's step): keeps the fastest meeting speed for the owner.</summary>
+    public void OnBeginCollide(Arbiter arbiter)
+    {
+        if (Owner == null) return;
+        float speed = (float)(arbiter.Body1.Velocity - arbiter.Body2.Velocity).Length();
+        if (speed > Owner.PendingContactSpeed) Owner.PendingContactSpeed = speed;
+    }
+
     public override string ToString() => $"{Anchor.Name} ({Kind})";
 }

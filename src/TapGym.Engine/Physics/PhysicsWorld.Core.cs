@@ -150,6 +150,7 @@ public sealed partial class PhysicsWorld
         if (rb != null)
         {
             rb.Entry = e;
+            body.BeginCollide += e.OnBeginCollide;
             body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             body.Velocity = rb.Velocity.ToJ();
             body.AngularVelocity = rb.AngularVelocity.ToJ();

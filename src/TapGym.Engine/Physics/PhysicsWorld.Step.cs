@@ -31,6 +31,19 @@ public sealed partial class PhysicsWorld
 
         for (int i = 0; i < owned.Count; i++) WriteBack(owned[i], dt);
         SleepResting(w);
+        RaiseContacts();
+    }
+
+    private void RaiseContacts()
+    {
+        for (int i = 0; i < owned.Count; i++)
+        {
+            var rb = owned[i].Owner;
+            if (rb == null || rb.PendingContactSpeed <= 0f) continue;
+            float speed = rb.PendingContactSpeed;
+            rb.PendingContactSpeed = 0f;
+            rb.OnContact.Invoke(speed);
+        }
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using TapGym.Engine.Events;
 using System.Numerics;
 using TapGym.Engine.Scene;
 
@@ -80,6 +81,16 @@ public sealed class Rigidbody : Component
         get => angularVelocity;
         set { angularVelocity = value; VelocityWritten = true; }
     }
+
+    /// <summary>
+    /// Raised after a physics step in which this body began touching another body or a static
+    /// collider, with the speed at which they met (m/s, their relative velocity as contact began).
+    /// Once per step: several new contacts in one step give the fastest. Main thread.
+    /// </summary>
+    public GameEvent<float> OnContact { get; } = new();
+
+    // The fastest contact that began during the current step, 0 for none (set inside the world's step).
+    internal float PendingContactSpeed { get; set; }
 
     /// <summary>Accelerations added for the next step (mass-independent), cleared after it.</summary>
     internal Vector3 PendingAcceleration { get; set; }

@@ -3,6 +3,8 @@ using _Source.Gameplay.Helpers;
 using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
 using Camera = TapGym.Engine.Rendering.Camera;
+using TapGym.Engine.Audio;
+using _Source.Constants;
 
 namespace _Source.Gameplay.Controllers;
 
@@ -41,6 +43,8 @@ public class CameraDirector : Component
     /// </summary>
     public void MoveCameraToPoint(SceneObject? target)
     {
+        // Heard only when the camera really travels (not when it is already there).
+        if (target != null && mainCamera != null && System.Numerics.Vector3.Distance(mainCamera.Transform.Position, target.Transform.Position) > 1f) Scene.Audio().Play(SoundCues.CameraTravel);
         currentAnchor = target;
         isLookingAt = false;
         var token = TaskUtil.RefreshToken(ref moveCts);

@@ -1,3 +1,4 @@
+using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.TrainingPlans;
 using _Source.Gameplay.Helpers;
@@ -5,6 +6,7 @@ using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.Controller;
 using TapGym.Engine.Scene;
+using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers;
 
@@ -111,6 +113,7 @@ public class GameController : Component
             levelManager.onLevelWin.RemoveAllListeners();
             levelManager.onLevelWin.AddListener(OnLevelWon);
             cameraDirector?.MoveCameraToPoint(levelManager.GetCurrentLevelCameraAnchor());
+            Scene.Audio().PlayMusic(level == ELevels.LOBBY ? SoundCues.LobbyMusic : SoundCues.WorkoutMusic);
         }
 
         Scene.Analytics.LevelStarted(gameSettings?.englishGameStrings?.GetTrainingDisplayName(level) ?? "");
@@ -223,6 +226,7 @@ public class GameController : Component
         var entry = settings.GetFoodSettings(food);
         profile.EnergyValue = profile.EnergyValue + entry.energy / settings.maxEnergyValue;
         profile.FatValue = profile.FatValue + entry.fat / settings.maxFatValue;
+        Scene.Audio().Play(SoundCues.Meal(food));
     }
 
     private void OnLevelFailed(SceneObject lookAtTarget) => StartRoutine(Fail(lookAtTarget));
@@ -232,6 +236,7 @@ public class GameController : Component
     private async Task Fail(SceneObject lookAtTarget)
     {
         if (playerProfile != null) PlayerProfile.SavePlayerProfile(playerProfile);
+        Scene.Audio().Play(SoundCues.LossSting);
         cameraDirector?.LookAt(lookAtTarget);
         await Delay(FailScreenDelayMs);
         uiController?.ShowFailUI();
@@ -240,6 +245,7 @@ public class GameController : Component
     private async Task Win(int score, int stars)
     {
         Log.Debug("Task Win(int {0}, int {1})", score, stars);
+        Scene.Audio().Play(SoundCues.WinFanfare);
         var profile = playerProfile;
         if (profile != null)
         {

@@ -4,6 +4,8 @@ using _Source.UI.View.Hints;
 using _Source.UI.View.Screens;
 using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
+using TapGym.Engine.Audio;
+using _Source.Constants;
 
 namespace _Source.UI.Controller;
 
@@ -107,6 +109,7 @@ public class UIController : Component
     /// <summary>Removes the recorded screens and shows the plan-complete screen (not recorded).</summary>
     public void ShowPlanComplete()
     {
+        Scene.Audio().Play(SoundCues.PlanFanfare);
         DestroyAllUI();
         if (planCompleteUI == null) return;
         planCompleteUI.SceneObject.SetActive(true);

@@ -13,6 +13,7 @@ using TapGym.Engine.Physics;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 
@@ -143,6 +144,7 @@ public class BarbellPushController : Component, ILevelController
 
         float accuracy = GetSelectAccuracy();
         int points = GetScore();
+        Scene.Audio().Play(SoundCues.PushGrade(points));
         float offset = Math.Clamp(accuracy - 0.5f, -0.5f, 0.5f);
         if (points < 0)
         {
@@ -198,6 +200,7 @@ public class BarbellPushController : Component, ILevelController
         {
             if (animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == AnimatorNameHashes.IDLE)
             {
+                Scene.Audio().Play(SoundCues.BarbellClank);
                 if (triesLeft <= 0) WinGame();
                 else StartGame();
                 return;

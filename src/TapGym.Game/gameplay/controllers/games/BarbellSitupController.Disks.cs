@@ -1,8 +1,10 @@
+using _Source.Constants;
 using System.Numerics;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Helpers;
 using _Source.Gameplay.View;
 using TapGym.Engine.Scene;
+using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 
@@ -80,6 +82,7 @@ public partial class BarbellSitupController
         }
 
         if (!diskGameObject.IsAlive) return;
+        Scene.Audio().Play(SoundCues.DiskDrop);
         AddWeight(isLeftSide, view?.currentWeight ?? 0f);
         disk.LocalPosition = targetPosition;
         disk.LocalRotation = targetRotation;

@@ -1,7 +1,9 @@
+using _Source.Constants;
 using System.Numerics;
 using TapGym.Engine.Physics;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
+using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 
@@ -32,6 +34,7 @@ public partial class BarbellSitupController
             if (clicked != null && (disksBarbellParent == null || clicked.Parent != disksBarbellParent))
             {
                 dragObject = clicked;
+                Scene.Audio().Play(SoundCues.DiskPick);
                 clicked.SetParent(SceneObject, keepWorldPose: true);
             }
         }
@@ -53,6 +56,7 @@ public partial class BarbellSitupController
             else
             {
                 dragObject.SetParent(disksParent, keepWorldPose: true);
+                Scene.Audio().Play(SoundCues.DiskReturn);
             }
 
             dragObject = null;

@@ -9,6 +9,7 @@ using _Source.UI.View.Indicators;
 using TapGym.Engine.Animation;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 
@@ -186,7 +187,10 @@ public class PlankController : Component, ILevelController
     private void Tap(bool isLeftButton)
     {
         AddOffsetToList();
-        AddScore(GetScore(isLeftButton));
+        int points = GetScore(isLeftButton);
+        // A good tap sounds higher the closer to the centre: the root, third and fifth of a chord.
+        Scene.Audio().Play(points > 0 ? SoundCues.PlankTap : SoundCues.PlankWrong, 1f, points == 3 ? 7f : points == 2 ? 4f : 0f);
+        AddScore(points);
         val += isLeftButton ? -settings.clickOffsetValue : settings.clickOffsetValue;
         val = Math.Clamp(val, -settings.maxOffsetPoints, settings.maxOffsetPoints);
     }

@@ -11,6 +11,7 @@ using R3;
 using TapGym.Engine.Animation;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 
@@ -331,12 +332,14 @@ public class RunController : Component, ILevelController
 
     private void CorrectFootClick()
     {
+        Scene.Audio().Play(SoundCues.RunStep);
         girlSpeed += settings.tapSpeedAdd;
         AddScore(GetScore());
     }
 
     private void IncorrectFootClick()
     {
+        Scene.Audio().Play(SoundCues.RunWrong);
         HudHints.Show(wrongFootHintPrefab, ui);
         girlSpeed -= settings.tapSpeedSubstract;
         AddScore(-1);

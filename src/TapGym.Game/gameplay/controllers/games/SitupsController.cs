@@ -9,6 +9,7 @@ using _Source.UI.View.Indicators;
 using TapGym.Engine.Animation;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 
@@ -150,6 +151,7 @@ public class SitupsController : Component, ILevelController
             canAddRepeat = false;
             repeatsLeft--;
             HudHints.Show(plusRepHintPrefab, ui);
+            Scene.Audio().Play(SoundCues.SitupRepetition);
             if (!secondHintShowed)
             {
                 secondHintShowed = true;
@@ -196,6 +198,7 @@ public class SitupsController : Component, ILevelController
     private void OnClick()
     {
         points += settings.tapOffsetPoints;
+        Scene.Audio().Play(canAddRepeat ? SoundCues.SitupTap : SoundCues.SitupWrong);
         if (canAddRepeat)
         {
             correctClisks++;

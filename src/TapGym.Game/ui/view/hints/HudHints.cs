@@ -3,6 +3,8 @@ using _Source.Gameplay.Helpers;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
+using TapGym.Engine.Audio;
+using _Source.Constants;
 
 namespace _Source.UI.View.Hints;
 
@@ -34,6 +36,8 @@ internal static class HudHints
         }
 
         var label = template.Instantiate(parent);
+        // A one-point tap already has its tap sound; bigger gains chime as well.
+        if (scoreAdd >= 2) parent.Scene.Audio().Play(SoundCues.ScoreNotice, 1f, 2f * scoreAdd);
         if (scoreAdd < 0)
         {
             label.Content = scoreAdd.ToString("D", System.Globalization.CultureInfo.InvariantCulture);

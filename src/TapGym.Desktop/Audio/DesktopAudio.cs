@@ -1,0 +1,22 @@
+using TapGym.Engine.Audio;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Desktop.Audio;
+
+/// <summary>Connects a windowed scene's audio system to the sound device.</summary>
+public static class DesktopAudio
+{
+    /// <summary>
+    /// Opens the device for the sheet the content gave <paramref name="scene"/>'s audio system and hands
+    /// it over as its output. Null when there is nothing to play (no sheet) or no device (one line on
+    /// the console; the game plays silently). The caller disposes the output before closing the window.
+    /// </summary>
+    public static RaylibAudioOutput? Attach(Scene scene)
+    {
+        var system = scene.FindSystem<AudioSystem>();
+        if (system?.Sheet == null) return null;
+        var output = RaylibAudioOutput.Open(system.Sheet, scene.Log, Console.Out);
+        system.Output = output;
+        return output;
+    }
+}
