@@ -6,8 +6,9 @@ using TapGym.Engine.UI;
 namespace TapGym.Content.Audio;
 
 /// <summary>
-/// M mutes and unmutes the game (saved in the options) and says so in a small note at the top of the
-/// screen for <see cref="NoteSeconds"/>. The one place where the sound's key is read.
+/// The mute action (M, or the pad's Back, unless rebound) mutes and unmutes the game (saved in the
+/// options) and says so in a small note at the top of the screen for <see cref="NoteSeconds"/>. The one
+/// place where the sound's key is read.
 /// </summary>
 public sealed class SoundToggle : Component
 {
@@ -15,7 +16,6 @@ public sealed class SoundToggle : Component
     public const string OffText = "SOUND OFF (M)";
     public const string OnText = "SOUND ON (M)";
 
-    public Key key = Key.M;
     public SceneObject? note;
     public Text? noteText;
 
@@ -23,7 +23,7 @@ public sealed class SoundToggle : Component
 
     protected override void OnUpdate()
     {
-        if (Scene.Input.WasKeyPressed(key))
+        if (Scene.GetSystem<ActionMap>().WasPressed(GameAction.Mute))
         {
             bool muted = Scene.Audio().ToggleMute();
             if (noteText != null) noteText.Content = muted ? OffText : OnText;
