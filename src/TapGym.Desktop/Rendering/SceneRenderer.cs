@@ -94,6 +94,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera != null && camera.IsAlive) DrawWorld(scene, camera, light, box, height);
 
         BeginView(box);
+        drawCalls += ParticleRenderer.Draw(scene, camera != null && camera.IsAlive ? camera : null);
         drawCalls += ui.Draw(scene, frame);
         EndView(box);
         if (paused) overlays.DrawPaused(width, height);

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+using TapGym.Engine.Particles;
+using TapGym.Engine.Rendering;
+using Camera = TapGym.Engine.Rendering.Camera;
+using RColor = Raylib_cs.Color;
+
+namespace TapGym.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene's particles as flat 2D shapes in view pixels, after the 3D view and before the
+/// UI: world particles are projected through the main camera (and sized by their distance), view
+/// particles are placed directly. Allocates nothing.
+/// </summary>
+internal static class ParticleRenderer
+{
+    private const int StarPoints = 5;
+
+    /// <summary>Draws every live particle; returns the number drawn. Call with 2D drawing in view pixels.</summary>
+    public static int Draw(Engine.Scene.Scene scene, Camera? camera)
+    {
+        var system = scene.FindSystem<ParticleSystem>();
+        if (system == null || system.Count == 0) return 0;
+        float height = Math.Max(1, scene.Screen.Height);
+        float tanHalf = camera == null ? 1f : MathF.Tan(camera.FieldOfView * (MathF.PI / 180f) * 0.5f);
+        int drawn = 0;
+        var live = system.Live;
+        for (int i = 0; i < live.Length; i++)
+        {
+            ref readonly var p = ref live[i];
+            Vector2 at;
+            float size;
+            if (p.Space == ParticleSpace.View)
+            {
+                at = new Vector2(p.Position.X * height, p.Position.Y * height);
+                size = p.CurrentSize * height;
+            }
+            else
+            {
+                if (camera == null || !camera.IsAlive) continue;
+                var v = camera.WorldToViewportPoint(p.Position);
+                if (v.Z <= camera.NearPlane) continue;
+                at = new Vector2(v.X * scene.Screen.Width, (1f - v.Y) * height);
+                size = p.CurrentSize * height / (2f * v.Z * tanHalf);
+            }
+            if (size < 0.5f) continue;
+            var color = ColorConvert.ToRaylib(p.Color, Math.Clamp(p.Alpha / Math.Max(1e-3f, p.Color.A), 0f, 1f));
+            if (color.A == 0) continue;
+            DrawShape(p.Shape, at, size, p.Rotation, color);
+            drawn++;
+        }
+        return drawn;
+    }
+
+    private static void DrawShape(ParticleShape shape, Vector2 at, float size, float rotation, RColor color)
+    {
+        float r = size * 0.5f;
+        switch (shape)
+        {
+            case ParticleShape.Confetti:
+                // A paper strip that tumbles: its width swings with the turn.
+                float w = size * (0.25f + 0.75f * MathF.Abs(MathF.Cos(rotation * 1.7f)));
+                Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, w, size * 0.55f), new Vector2(w * 0.5f, size * 0.275f), rotation * (180f / MathF.PI), color);
+                break;
+            case ParticleShape.Star:
+                DrawStar(at, r, rotation, color);
+                break;
+            case ParticleShape.Drop:
+                Raylib.DrawCircleV(at + new Vector2(0, r * 0.35f), r * 0.7f, color);
+                Raylib.DrawTriangle(at + new Vector2(0, -r * 1.1f), at + new Vector2(-r * 0.66f, r * 0.2f), at + new Vector2(r * 0.66f, r * 0.2f), color);
+                break;
+            case ParticleShape.Heart:
+                Raylib.DrawCircleV(at + new Vector2(-r * 0.45f, -r * 0.2f), r * 0.5f, color);
+                Raylib.DrawCircleV(at + new Vector2(r * 0.45f, -r * 0.2f), r * 0.5f, color);
+                Raylib.DrawTriangle(at + new Vector2(-r * 0.93f, 0), at + new Vector2(0, r * 0.95f), at + new Vector2(r * 0.93f, 0), color);
+                break;
+            default:
+                Raylib.DrawCircleV(at, r, color);
+                break;
+        }
+    }
+
+    private static void DrawStar(Vector2 at, float r, float rotation, RColor color)
+    {
+        float inner = r * 0.45f;
+        float step = MathF.PI / StarPoints;
+        float start = rotation - MathF.PI / 2f;
+        var previous = at + new Vector2(MathF.Cos(start), MathF.Sin(start)) * r;
+        for (int k = 1; k <= StarPoints * 2; k++)
+        {
+            float a = start + k * step;
+            float radius = (k & 1) == 1 ? inner : r;
+            var point = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            // Angles grow clockwise on a y-down screen: list the corners the other way round for raylib.
+            Raylib.DrawTriangle(at, point, previous, color);
+            previous = point;
+        }
+    }
+}
