@@ -36,24 +36,27 @@ public static class HudNotices
     public static readonly Vector2 HintAnchor = new(0.5f, 0.72f);
 
     /// <summary>
-    /// The score change: a big number (text and colour set by the workout) that pops up over the
-    /// middle of the screen, rises and fades, and is removed after <see cref="ScoreSeconds"/>.
+    /// The score change: one counter per burst of taps ("+12"), mint for gains and coral for losses,
+    /// each with a dark rim that reads over the gym and her top alike. It sits beside her head rather
+    /// than on it, swells on each change and goes <see cref="ScoreSeconds"/> after the last.
     /// </summary>
     public static Template<Text> ScoreHint() => new("Score hint", root =>
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(420, 150));
+        rect.Place(new Vector2(0.5f, 0.6f), new Vector2(250, 0), new Vector2(420, 150));
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var text = root.AddComponent<Text>();
-        text.FontSize = 120;
+        text.FontSize = 110;
         text.Font = UiKit.Bold;
         text.Shadow = true;
+        text.OutlineColor = Palette.Ink;
+        text.OutlineWidth = 7f;
         text.Content = "+1";
-        var motion = root.AddComponent<RiseAndFade>();
-        motion.Duration = ScoreSeconds;
-        motion.Rise = 260f;
-        motion.Jitter = 170f;
-        root.AddComponent<AutoDestroy>().time = ScoreSeconds;
+        var counter = root.AddComponent<ScoreCounter>();
+        counter.label = text;
+        counter.gainColor = Palette.Mint;
+        counter.lossColor = Palette.Coral;
+        counter.holdSeconds = ScoreSeconds;
         return text;
     });
 
@@ -117,7 +120,7 @@ public static class HudNotices
         pop.From = 0.5f;
         var label = UiKit.Label(card.SceneObject, "Text", "TAP TO START", 100, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Stretch(label, 10, 40, 10, 10);
-        var keyHint = UiKit.Label(card.SceneObject, UiKit.KeyCaptionName, "", 34, Palette.Muted, TextAlignment.Bottom);
+        var keyHint = UiKit.Label(card.SceneObject, UiKit.KeyCaptionName, "", 40, Palette.Ink, TextAlignment.Bottom);
         if (actions is { Length: > 0 }) KeyCaption.Attach(keyHint, [actions[0]], maxKeys: 1, prefix: "OR PRESS ");
         UiKit.Stretch(keyHint, 10, 16, 10, 10);
 

@@ -9,8 +9,8 @@ namespace TapGym.Content.UI;
 /// </summary>
 public static class Palette
 {
-    /// <summary>Card face: warm cream, nearly opaque so text reads over the 3D view.</summary>
-    public static readonly Color Card = Color.FromHex("#FFF8EF").WithAlpha(0.96f);
+    /// <summary>Card face: warm cream, opaque, so nothing of the 3D view shows through a result card.</summary>
+    public static readonly Color Card = Color.FromHex("#FFF8EF");
 
     /// <summary>A card inset (a well inside a card): a shade darker than the card.</summary>
     public static readonly Color CardInset = Color.FromHex("#F3E9DC");
@@ -60,9 +60,34 @@ public static class Palette
     /// <summary>Dim layer over the 3D view under an overlay.</summary>
     public static readonly Color Dim = Color.FromHex("#1E1830").WithAlpha(0.45f);
 
-    /// <summary>Key captions on coloured buttons.</summary>
-    public static readonly Color KeyCaption = Color.FromHex("#FFFFFF").WithAlpha(0.85f);
+    /// <summary>Key captions: white on a <see cref="KeyCap"/> chip, readable on any button colour.</summary>
+    public static readonly Color KeyCaption = Color.FromHex("#FFFFFF");
+
+    /// <summary>The small dark chip behind a key caption at a button's foot, like a key on a keyboard.</summary>
+    public static readonly Color KeyCap = Color.FromHex("#2A2440").WithAlpha(0.78f);
 
     /// <summary>Outline around buttons and banners.</summary>
     public static readonly Color Outline = Color.FromHex("#FFFFFF").WithAlpha(0.6f);
+
+    /// <summary><paramref name="over"/> laid on <paramref name="under"/> by its alpha (an opaque result when <paramref name="under"/> is opaque).</summary>
+    public static Color Composite(Color over, Color under)
+    {
+        float a = Math.Clamp(over.A, 0f, 1f);
+        return new Color(
+            over.R * a + under.R * (1 - a),
+            over.G * a + under.G * (1 - a),
+            over.B * a + under.B * (1 - a),
+            a + under.A * (1 - a));
+    }
+
+    /// <summary>The contrast ratio of two opaque colours, 1 to 21 (4.5 reads as body text for most eyes).</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
 }

@@ -30,6 +30,7 @@ public static partial class Screens
         var line = UiKit.Label(c, "Line", "SHE NEEDS A BREATHER. TRY AGAIN?", 48, Palette.Muted, TextAlignment.Center, bold: true);
         line.Wrap = true;
         UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(-100, 130));
+        view.reasonText = line;
 
         var home = UiKit.IconButton(c, "Home button", new Picture("Icons/home.png"), "", Palette.Purple, GameAction.Home);
         UiKit.Place(home, new Vector2(0, 0), new Vector2(40, 40), new Vector2(260, ButtonHeight), new Vector2(0, 0));

@@ -115,9 +115,7 @@ public static partial class Screens
         stats.fatText = UiKit.Label(face.SceneObject, "Fat", "", 34, Palette.Ink, TextAlignment.Left, bold: true);
         UiKit.Place(stats.fatText, new Vector2(0, 0), new Vector2(156, 30), new Vector2(66, 38), new Vector2(0, 0));
 
-        var key = UiKit.Label(face.SceneObject, UiKit.KeyCaptionName, "", 28, Palette.Muted, TextAlignment.TopLeft, bold: true);
-        KeyCaption.Attach(key, button.Actions, maxKeys: 1);
-        UiKit.Stretch(key, 24, 0, 0, 14);
+        UiKit.KeyCap(face.SceneObject, button.Actions, 1, new Vector2(0, 1), new Vector2(10, -10));
         return view;
     }
 

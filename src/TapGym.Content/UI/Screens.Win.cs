@@ -11,7 +11,7 @@ namespace TapGym.Content.UI;
 public static partial class Screens
 {
     /// <summary>
-    /// The win screen: a card over the lower three quarters with the workout's name and "COMPETED!",
+    /// The win screen: a card over the lower three quarters with the workout's name and "COMPLETED!",
     /// the plan number, three stars popping in one after another, the score, the energy bar, the plan's
     /// workouts with checkmarks, and home (H) and next/continue (Space, Enter, N).
     /// </summary>
@@ -29,11 +29,11 @@ public static partial class Screens
 
         var ribbon = UiKit.Panel(c, "Ribbon", Palette.Teal, 48f, blocksPresses: false);
         UiKit.Anchor(ribbon, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 220));
-        view.headerText = UiKit.Label(ribbon.SceneObject, "Header", "\nCOMPETED!", 76, Palette.White, TextAlignment.Center, bold: true);
+        view.headerText = UiKit.Label(ribbon.SceneObject, "Header", "\nCOMPLETED!", 76, Palette.White, TextAlignment.Center, bold: true);
         view.headerText.Shadow = true;
         UiKit.Stretch(view.headerText, 20, 10, 20, 10);
 
-        view.planText = UiKit.Label(c, "Plan", "TRAINING PLAN 1:", 50, Palette.Muted, TextAlignment.Center, bold: true);
+        view.planText = UiKit.Label(c, "Plan", "TRAINING PLAN 1", 50, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Anchor(view.planText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(-60, 70));
 
         // Each filled star chimes as it pops, a step higher than the one before.

@@ -43,8 +43,16 @@ public static class UiKit
     /// <summary>Name of a button's main label child (see <see cref="LabelOf"/>).</summary>
     public const string ButtonLabelName = "Text";
 
-    /// <summary>Name of a button's key caption child.</summary>
+    /// <summary>Name of a button's key caption (on its <see cref="KeyCapName"/> chip).</summary>
     public const string KeyCaptionName = "Key";
+
+    /// <summary>Name of the dark chip that carries a button's key caption.</summary>
+    public const string KeyCapName = "Key cap";
+
+    /// <summary>Size of key captions: about 14 px in a 360 × 640 window.</summary>
+    public const float KeyCaptionSize = 42f;
+
+    private const float KeyCapHeight = 56f;
 
     /// <summary>
     /// A root canvas object (<see cref="RectTransform"/> + <see cref="Engine.UI.Canvas"/>) under
@@ -133,6 +141,24 @@ public static class UiKit
     {
         button.OnPress.AddListener(() => button.Scene.Audio().Play(SoundCues.ButtonPress));
         return button;
+    }
+
+    /// <summary>
+    /// The keys bound now to <paramref name="actions"/> ("SPACE", following every rebinding) on a
+    /// small dark chip, like a key on a keyboard, so it reads on coral, purple, teal and cream alike;
+    /// placed at <paramref name="anchor"/> of <paramref name="parent"/> (its pivot) plus
+    /// <paramref name="position"/>, and as wide as its keys. Its label is named <see cref="KeyCaptionName"/>.
+    /// </summary>
+    public static Image KeyCap(SceneObject parent, GameAction[] actions, int maxKeys, Vector2 anchor, Vector2 position)
+    {
+        var chip = Panel(parent, KeyCapName, Palette.KeyCap, KeyCapHeight * 0.5f, blocksPresses: false);
+        Place(chip, anchor, position, new Vector2(KeyCapHeight, KeyCapHeight), anchor);
+        var caption = Label(chip.SceneObject, KeyCaptionName, "", KeyCaptionSize, Palette.KeyCaption, TextAlignment.Center, bold: true);
+        Stretch(caption, 6, 0, 6, 0);
+        var keys = KeyCaption.Attach(caption, actions, maxKeys);
+        keys.chip = chip.Rect;
+        keys.Refresh();
+        return chip;
     }
 
     /// <summary>The main label of a button made here; null for other buttons.</summary>
@@ -237,7 +263,7 @@ public static class UiKit
         button.Actions = actions ?? [];
         bool hasKey = button.Actions.Length > 0;
         bool hasText = !string.IsNullOrEmpty(text);
-        float bottomInset = hasKey ? 46f : 10f;
+        float bottomInset = hasKey ? KeyCapHeight + 22f : 10f;
 
         if (icon != null)
         {
@@ -256,11 +282,8 @@ public static class UiKit
         label.Shadow = true;
         Stretch(label, icon != null && hasText ? 130 : 14, bottomInset, 14, 10);
 
-        var caption = Label(face.SceneObject, KeyCaptionName, "", 32, Palette.KeyCaption, TextAlignment.Bottom);
-        Stretch(caption, 10, 14, 10, 10);
-        // A single action shows its first key only ("SPACE"); the side buttons ask for two.
-        if (hasKey) KeyCaption.Attach(caption, button.Actions, maxKeys: 1);
-        else caption.SceneObject.SetActive(false);
+        var chip = KeyCap(face.SceneObject, button.Actions, maxKeys: 1, new Vector2(0.5f, 0), new Vector2(0, 12));
+        if (!hasKey) chip.SceneObject.SetActive(false);
         return button;
     }
 }

@@ -88,6 +88,17 @@ internal sealed class UIRenderer
         var layout = texts.Get(text, text.Content, face, pixelSize, text.Wrap ? item.Rect.Width : 0, frame);
         var top = ColorConvert.ToRaylib(text.Color, item.Alpha);
         var bottom = text.GradientBottom is { } g ? ColorConvert.ToRaylib(g, item.Alpha) : top;
+        float rim = text.OutlineWidth * item.PixelsPerUnit;
+        if (text.OutlineColor.A > 0 && rim >= 0.5f)
+        {
+            // Eight offset copies make a rim that holds on a bright wall and on her red top alike.
+            var edge = Corners.Solid(ColorConvert.ToRaylib(text.OutlineColor, item.Alpha));
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * (MathF.PI / 4f);
+                GlyphText.Draw2D(face, layout, pixelSize, item.Rect, text.Alignment, edge, new Vector2(MathF.Cos(a) * rim, MathF.Sin(a) * rim));
+            }
+        }
         if (text.Shadow)
         {
             var shade = new RColor((byte)0, (byte)0, (byte)0, (byte)(Math.Min(top.A, bottom.A) * 0.35f));

@@ -39,4 +39,10 @@ public sealed class Text : Graphic
 
     /// <summary>A soft drop shadow under the glyphs, for legibility over the 3D view.</summary>
     public bool Shadow { get; set; }
+
+    /// <summary>A rim around each glyph in this colour (alpha 0: none), so the text reads on any background.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>The rim's width in canvas units.</summary>
+    public float OutlineWidth { get; set; }
 }

@@ -19,7 +19,7 @@ public class UIControllerTests
     }
 
     [Fact]
-    public void Screens_come_and_go_as_the_flow_asks_and_notices_stay()
+    public void Screens_come_and_go_as_the_flow_asks_and_notices_go_with_their_screen()
     {
         var f = new FlowScene().Start();
         var script = new (string Step, Action Act, string Live)[]
@@ -27,12 +27,15 @@ public class UIControllerTests
             ("start-up", () => { }, "Lobby"),
             ("win", () => f.UI.ShowWinUI(12, 3), "Win"),
             ("plan complete", f.UI.ShowPlanComplete, "PlanComplete"),
-            ("two notices", () => { f.UI.ShowNotEnoughEnergy(); f.UI.ShowNotEnoughEnergy(); }, "PlanComplete NotEnoughEnergy NotEnoughEnergy"),
-            ("destroy all", f.UI.DestroyAllUI, "NotEnoughEnergy NotEnoughEnergy"),
-            ("plan complete again", f.UI.ShowPlanComplete, "PlanComplete NotEnoughEnergy NotEnoughEnergy"),
-            ("lobby hides it", f.UI.ShowLobbyUI, "NotEnoughEnergy NotEnoughEnergy Lobby"),
-            ("fail", f.UI.ShowFailUI, "NotEnoughEnergy NotEnoughEnergy Fail"),
-            ("destroy all twice", () => { f.UI.DestroyAllUI(); f.UI.DestroyAllUI(); }, "NotEnoughEnergy NotEnoughEnergy"),
+            // Over a screen that is not recorded, a notice stays its time; a second replaces the first.
+            ("two notices", () => { f.UI.ShowNotEnoughEnergy(); f.UI.ShowNotEnoughEnergy(); }, "PlanComplete NotEnoughEnergy"),
+            ("destroy all", f.UI.DestroyAllUI, "NotEnoughEnergy"),
+            ("plan complete again", f.UI.ShowPlanComplete, "PlanComplete NotEnoughEnergy"),
+            ("lobby hides it", f.UI.ShowLobbyUI, "NotEnoughEnergy Lobby"),
+            ("notice over the lobby", f.UI.ShowNotEnoughEnergy, "Lobby NotEnoughEnergy"),
+            // The notice shown over the lobby leaves with it.
+            ("fail", f.UI.ShowFailUI, "Fail"),
+            ("destroy all twice", () => { f.UI.DestroyAllUI(); f.UI.DestroyAllUI(); }, ""),
         };
 
         foreach (var (step, act, live) in script)
@@ -109,12 +112,12 @@ public class UIControllerTests
     }
 
     [Theory]
-    [InlineData(2, 1, "NEXT", "TRAINING PLAN 3:", "SITUPS\nCOMPETED!", 5, 2)]
-    [InlineData(2, 4, "CONTINUE", "TRAINING PLAN 3:", "PLANK\nCOMPETED!", 5, 5)]
-    [InlineData(0, 0, "CONTINUE", "TRAINING PLAN 1:", "SITUPS\nCOMPETED!", 1, 1)]
-    [InlineData(4, 0, "NEXT", "TRAINING PLAN 5:", "PUSH\nCOMPETED!", 7, 1)]
+    [InlineData(2, 1, "NEXT", "TRAINING PLAN 3", "SITUPS\nCOMPLETED!", 5, 2)]
+    [InlineData(2, 4, "CONTINUE", "TRAINING PLAN 3", "PLANK\nCOMPLETED!", 5, 5)]
+    [InlineData(0, 0, "CONTINUE", "TRAINING PLAN 1", "SITUPS\nCOMPLETED!", 1, 1)]
+    [InlineData(4, 0, "NEXT", "TRAINING PLAN 5", "PUSH\nCOMPLETED!", 7, 1)]
     // The index lies past the plan (a shortened plan after a restart): no name, no failure.
-    [InlineData(2, 9, "CONTINUE", "TRAINING PLAN 3:", "\nCOMPETED!", 5, 5)]
+    [InlineData(2, 9, "CONTINUE", "TRAINING PLAN 3", "\nCOMPLETED!", 5, 5)]
     public void The_win_screen_fills_itself_from_the_plan(int plan, int training, string caption, string planText, string header, int icons, int checks)
     {
         var f = new FlowScene(FlowScene.Store(plan: plan, energy: 0.6f)).Start();
@@ -146,7 +149,7 @@ public class UIControllerTests
         f.UI.ShowWinUI(5, 1);
         f.Step();
 
-        Assert.Equal("\nCOMPETED!", f.Screen<WinView>().headerText!.Content);
+        Assert.Equal("\nCOMPLETED!", f.Screen<WinView>().headerText!.Content);
     }
 
     [Fact]

@@ -259,6 +259,7 @@ public class RunTests
         var run = new Run(speed: 1.5f);
         run.Step(150);
         Assert.Equal(1, run.Hints("SpeedUpHint"));
+        var first = run.Scene.Ui.FindChild("SpeedUpHint");
 
         run.Left();
         run.Right();
@@ -269,7 +270,9 @@ public class RunTests
         run.Left();
         run.Step(150);
 
-        Assert.Equal(2, run.Hints("SpeedUpHint"));
+        // The new hint replaces the one still showing: hints of a kind never stack.
+        Assert.Equal(1, run.Hints("SpeedUpHint"));
+        Assert.NotSame(first, run.Scene.Ui.FindChild("SpeedUpHint"));
         Assert.Empty(run.Scene.Fails);
     }
 
@@ -284,8 +287,8 @@ public class RunTests
         Assert.Equal(["SpeedUpMark", "SlowDownMark"], icons.Children.Select(c => c.Name));
         Assert.Equal(run.Controller.Modifiers.Keys, icons.Children.Select(c => c.GetComponent<RectTransform>()!.AnchorMin.X));
 
-        // The run's bar counts plans from zero.
-        Assert.Equal("0", run.Controller.runBarView.levelText!.Content);
+        // The run's bar counts plans from one, like every other HUD.
+        Assert.Equal("1", run.Controller.runBarView.levelText!.Content);
         Assert.Equal(0f, run.Controller.runBarView.slider!.Value);
     }
 

@@ -120,7 +120,21 @@ public class UIController : Component
     /// <summary>Shows the not-enough-energy notice over whatever is shown; removes and records nothing.</summary>
     public void ShowNotEnoughEnergy()
     {
-        notEnoughEnergyUIPrefab?.Instantiate(SceneObject);
+        if (notEnoughEnergyUIPrefab == null) return;
+        LeavesWithOwner.ReplaceKind(SceneObject, notEnoughEnergyUIPrefab.Name);
+        var notice = notEnoughEnergyUIPrefab.Instantiate(SceneObject);
+        LeavesWithOwner.Bind(notice.SceneObject, CurrentScreen());
+    }
+
+    // The screen a notice is shown over: it goes when that screen goes.
+    private SceneObject? CurrentScreen()
+    {
+        for (int i = showedUIGameObjects.Count - 1; i >= 0; i--)
+        {
+            var screen = showedUIGameObjects[i];
+            if (screen.IsAlive && !screen.IsDestroying) return screen;
+        }
+        return null;
     }
 
     /// <summary>Hides the plan-complete screen and destroys (at the end of the frame) every recorded screen.</summary>
@@ -132,6 +146,14 @@ public class UIController : Component
             if (screen.IsAlive) Scene.Destroy(screen);
         }
 
+        // Notices shown over those screens go with them at once, not a frame later.
+        var children = SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var bound = children[i].GetComponent<LeavesWithOwner>();
+            if (bound?.owner is { } owner && owner.IsDestroying) Scene.Destroy(children[i]);
+        }
+
         // Everything recorded is now on its way out; keeping it would only grow the list.
         showedUIGameObjects.Clear();
     }
@@ -140,7 +162,9 @@ public class UIController : Component
     {
         OnFoodClicked.Invoke(food);
         if (eatHintUIPrefab == null) return;
+        LeavesWithOwner.ReplaceKind(SceneObject, eatHintUIPrefab.Name);
         var hint = eatHintUIPrefab.Instantiate(SceneObject);
+        LeavesWithOwner.Bind(hint.SceneObject, CurrentScreen());
         hint.Set(food);
     }
 

@@ -37,7 +37,7 @@ public class RunBarView : Component
 
         if (levelText != null)
         {
-            levelText.Content = (GameController.PlayerProfile?.CurrentPlan ?? 0).ToString(CultureInfo.InvariantCulture);
+            levelText.Content = ((GameController.PlayerProfile?.CurrentPlan ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
         }
 
         if (iconsArea == null)

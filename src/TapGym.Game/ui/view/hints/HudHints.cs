@@ -20,13 +20,17 @@ internal static class HudHints
     {
         if (template != null && parent != null && parent.IsAlive)
         {
+            // A hint of the same kind still showing gives way: three "WRONG FOOT!" never stack.
+            LeavesWithOwner.ReplaceKind(parent, template.Name);
             template.Instantiate(parent);
         }
     }
 
     /// <summary>
-    /// A score notice under <paramref name="parent"/>: "{0:D}" in pure red for a loss (−1), "+{0:D}"
-    /// in pure green for a gain (+1..+3). A zero shows nothing.
+    /// A score notice under <paramref name="parent"/>: "{0:D}" for a loss (−1), "+{0:D}" for a gain
+    /// (+1..+3). When the template counts bursts (<see cref="ScoreCounter"/>), a change of the same
+    /// sign soon after the last joins the counter still showing instead of adding another. A zero
+    /// shows nothing.
     /// </summary>
     public static void ShowScore(Template<Text>? template, SceneObject? parent, int scoreAdd)
     {
@@ -35,9 +39,34 @@ internal static class HudHints
             return;
         }
 
-        var label = template.Instantiate(parent);
         // A one-point tap already has its tap sound; bigger gains chime as well.
         if (scoreAdd >= 2) parent.Scene.Audio().Play(SoundCues.ScoreNotice, 1f, 2f * scoreAdd);
+
+        var children = parent.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var running = children[i].GetComponent<ScoreCounter>();
+            if (running != null && running.Accepts(scoreAdd))
+            {
+                running.Add(scoreAdd);
+                return;
+            }
+        }
+
+        var label = template.Instantiate(parent);
+        if (label.GetComponent<ScoreCounter>() is { } counter)
+        {
+            // Only one burst shows at a time: a new sign starts afresh.
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var child = children[i];
+                if (child != label.SceneObject && child.GetComponent<ScoreCounter>() != null) parent.Scene.Destroy(child);
+            }
+            counter.label ??= label;
+            counter.Add(scoreAdd);
+            return;
+        }
+
         if (scoreAdd < 0)
         {
             label.Content = scoreAdd.ToString("D", System.Globalization.CultureInfo.InvariantCulture);
@@ -66,6 +95,7 @@ internal static class HudHints
         // Built under the level so that it wakes inside the scene, then lifted to the top: without
         // keeping the world pose, the template's own pose becomes its place in the world.
         hint.SceneObject.SetParent(null, keepWorldPose: false);
+        LeavesWithOwner.Bind(hint.SceneObject, owner.SceneObject);
         hint.SetString(PickFinishText());
     }
 

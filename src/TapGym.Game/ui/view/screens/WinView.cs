@@ -15,7 +15,7 @@ namespace _Source.UI.View.Screens;
 /// </summary>
 public class WinView : Component
 {
-    private const string CompletedLine = "\nCOMPETED!";
+    private const string CompletedLine = "\nCOMPLETED!";
 
     public Text? headerText;
     public Text? planText;
@@ -81,7 +81,7 @@ public class WinView : Component
 
         if (planText != null)
         {
-            planText.Content = string.Create(CultureInfo.InvariantCulture, $"TRAINING PLAN {profile.CurrentPlan + 1}:");
+            planText.Content = string.Create(CultureInfo.InvariantCulture, $"TRAINING PLAN {profile.CurrentPlan + 1}");
         }
 
         if (headerText != null)
