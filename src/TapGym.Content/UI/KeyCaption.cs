@@ -23,7 +23,7 @@ public sealed class KeyCaption : Component
     public string prefix = "";
 
     /// <summary>The chip behind the caption, when it has one: made as wide as the keys shown.</summary>
-    public RectTransform? chip;
+    public RectTransform? Chip { get; set; }
 
     /// <summary>Adds a caption to <paramref name="text"/> and fills it at once.</summary>
     public static KeyCaption Attach(Text text, GameAction[] actions, int maxKeys = 2, string prefix = "")
@@ -52,6 +52,6 @@ public sealed class KeyCaption : Component
         if (label == null) return;
         string keys = map.Caption(actions, maxKeys);
         label.Content = keys.Length == 0 ? "" : prefix + keys;
-        if (chip != null) chip.SizeDelta = new System.Numerics.Vector2(Math.Min(360f, 44f + label.Content.Length * 25f), chip.SizeDelta.Y);
+        if (Chip != null) Chip.SizeDelta = new System.Numerics.Vector2(Math.Min(360f, 44f + label.Content.Length * 25f), Chip.SizeDelta.Y);
     }
 }

@@ -156,7 +156,7 @@ public static class UiKit
         var caption = Label(chip.SceneObject, KeyCaptionName, "", KeyCaptionSize, Palette.KeyCaption, TextAlignment.Center, bold: true);
         Stretch(caption, 6, 0, 6, 0);
         var keys = KeyCaption.Attach(caption, actions, maxKeys);
-        keys.chip = chip.Rect;
+        keys.Chip = chip.Rect;
         keys.Refresh();
         return chip;
     }
@@ -282,8 +282,8 @@ public static class UiKit
         label.Shadow = true;
         Stretch(label, icon != null && hasText ? 130 : 14, bottomInset, 14, 10);
 
-        var chip = KeyCap(face.SceneObject, button.Actions, maxKeys: 1, new Vector2(0.5f, 0), new Vector2(0, 12));
-        if (!hasKey) chip.SceneObject.SetActive(false);
+        // A single action shows its first key only ("SPACE"); the side buttons ask for two.
+        if (hasKey) KeyCap(face.SceneObject, button.Actions, maxKeys: 1, new Vector2(0.5f, 0), new Vector2(0, 12));
         return button;
     }
 }
