@@ -86,23 +86,13 @@ internal sealed class Journey
 
     /// <summary>Plays until <paramref name="reached"/> holds; fails after <paramref name="maxFrames"/> with what the player was doing.</summary>
     public void PlayUntil(Func<bool> reached, string goal, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (reached()) return;
-            Step();
-        }
-
-        if (reached()) return;
-        Assert.Fail($"{goal}: not reached in {maxFrames} frames. {State()}");
-    }
+        => Host.StepUntil(reached, goal, maxFrames, Player.BeforeFrame, State);
 
     /// <summary>Steps without the player (its hands off the controls) until <paramref name="reached"/> holds.</summary>
     public void WaitUntil(Func<bool> reached, string goal, int maxFrames)
     {
         Player.Stop();
-        if (Host.StepUntil(reached, maxFrames)) return;
-        Assert.Fail($"{goal}: not reached in {maxFrames} frames without input. {State()}");
+        Host.StepUntil(reached, goal + " (without input)", maxFrames, state: State);
     }
 
     /// <summary>What a failure message needs: where the player is, its tally, the profile and the log's complaints.</summary>

@@ -62,8 +62,7 @@ internal sealed class GameScene
     {
         var overlay = Overlay ?? throw new InvalidOperationException("No tap-to-start overlay.");
         Assert.True(Host.StepUntilReady(overlay.startButton!), "the tap-to-start overlay never became ready to press");
-        var area = overlay.startButton!.GetComponent<RectTransform>()!.ScreenRect;
-        Host.Tap(new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f));
+        Host.TapCentre(overlay.startButton!);
         Assert.True(Host.StepUntil(() => Overlay == null, 10), "the tap-to-start overlay stayed after the tap");
     }
 

@@ -32,7 +32,7 @@ public sealed class ScreenButtonTests
             string name = button.SceneObject.Name;
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= 1080 && rect.Y + rect.Height <= 1920, $"{name} lies at {rect}, off the 1080 x 1920 screen");
             Assert.True(rect.Height >= UiKit.MinButtonHeight, $"{name} is {rect.Height} high");
-            var hit = game.UISystem.HitTest(ScreenScene.Centre(button.GetComponent<RectTransform>()!));
+            var hit = game.UISystem.HitTest(Pointer.CentreOf(button));
             var taker = hit?.SceneObject.GetComponentInParent<Button>();
             Assert.True(taker == button, $"a press at the centre of {name} goes to {hit?.SceneObject.Name ?? "nothing"}");
 

@@ -69,17 +69,11 @@ internal sealed class ScreenScene
     public T ShownView<T>() where T : Component
         => Shown.GetComponent<T>() ?? throw new InvalidOperationException($"The screen on display is {Shown.Name}, not a {typeof(T).Name}.");
 
-    public static Vector2 Centre(RectTransform rect)
-    {
-        var r = rect.ScreenRect;
-        return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
-    }
-
     /// <summary>Taps the middle of <paramref name="button"/>, as a player would.</summary>
     public void Tap(Button button)
     {
         Assert.True(Host.StepUntilReady(button), $"{button.SceneObject.Name} never became ready to press");
-        Host.Tap(Centre(button.GetComponent<RectTransform>()!));
+        Host.TapCentre(button);
     }
 
     /// <summary>Warnings and errors logged so far.</summary>

@@ -105,9 +105,9 @@ public sealed class SettingsFuzzTests
         game.Host.Step(5);
 
         var overlay = game.Game.levelManager!.GetLevelGameObject()?.GetComponentInChildren<TapToStartView>();
-        if (overlay?.startButton?.GetComponent<RectTransform>() is { } start)
+        if (overlay?.startButton is { } start)
         {
-            game.Host.Tap(start.ScreenRect.Center);
+            game.Host.TapCentre(start);
         }
 
         var player = new RandomPlayer(game, seed: 3);

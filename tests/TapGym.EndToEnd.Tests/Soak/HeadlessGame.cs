@@ -91,6 +91,4 @@ internal sealed class HeadlessGame
 
         return tappable;
     }
-
-    public static Vector2 Centre(Button button) => button.GetComponent<RectTransform>()!.ScreenRect.Center;
 }

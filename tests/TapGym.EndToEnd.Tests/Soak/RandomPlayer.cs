@@ -78,7 +78,7 @@ internal sealed class RandomPlayer
         var buttons = game.TappableButtons();
         if (roll < 0.6 && buttons.Count > 0)
         {
-            from = HeadlessGame.Centre(buttons[random.Next(buttons.Count)]);
+            from = Pointer.CentreOf(buttons[random.Next(buttons.Count)]);
             double how = random.NextDouble();
             if (how < 0.6) Start(Action.Tap, 2);
             else if (how < 0.8) Start(Action.Hold, random.Next(3, 40));

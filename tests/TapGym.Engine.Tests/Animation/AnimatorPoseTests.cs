@@ -20,7 +20,7 @@ public sealed class AnimatorPoseTests
     [InlineData(0.5f, 45f)]
     [InlineData(1f, 90f)]
     [InlineData(3f, 90f)]
-    public void FloatBlendMixesTheTwoClipsAroundTheValue(float weight, float expectedDegrees)
+    public void Float_blend_mixes_the_two_clips_around_the_value(float weight, float expectedDegrees)
     {
         var rig = new AnimatorRig();
         var tree = new BlendTree1D("Weight").Add(1f, AnimatorRig.Pose("Head", 90)).Add(0f, AnimatorRig.Pose("Head", 0));
@@ -31,7 +31,7 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
-    public void NestedBlendTreesCompose()
+    public void Nested_blend_trees_compose()
     {
         var rig = new AnimatorRig();
         var inner = new BlendTree1D("Happiness").Add(0f, AnimatorRig.Pose("Head", 0)).Add(1f, AnimatorRig.Pose("Head", 90));
@@ -51,7 +51,7 @@ public sealed class AnimatorPoseTests
     [InlineData(true, 2f, 0f, 0f)]
     [InlineData(false, 1.25f, 0f, 2f)]
     [InlineData(false, 7f, 0f, 2f)]
-    public void ClipSamplesBetweenKeysAndWrapsOrHolds(bool loop, float normalizedTime, float expectedDegrees, float expectedHeight)
+    public void Clip_samples_between_keys_and_wraps_or_holds(bool loop, float normalizedTime, float expectedDegrees, float expectedHeight)
     {
         var rig = new AnimatorRig();
         // Keys added out of order on purpose: binding sorts them.
@@ -67,7 +67,7 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
-    public void OnlyTheChannelsAClipAnimatesAreWritten()
+    public void Only_the_channels_a_clip_animates_are_written()
     {
         var rig = new AnimatorRig();
         rig.Head.LocalPosition = new Vector3(1, 2, 3);
@@ -81,7 +81,7 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
-    public void CrossFadeBlendsSourceAndDestinationByProgress()
+    public void Cross_fade_blends_source_and_destination_by_progress()
     {
         var rig = new AnimatorRig();
         var c = new AnimatorController("c").AddParameter("Go", AnimatorParameterType.Trigger);
@@ -101,7 +101,7 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
-    public void MaskedLayerOverridesOnlyItsBonesByItsWeight()
+    public void Masked_layer_overrides_only_its_bones_by_its_weight()
     {
         var rig = new AnimatorRig();
         var c = new AnimatorController("c");
@@ -118,7 +118,7 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
-    public void AvatarPathsChooseTheBoneAndSwappingTheAvatarRebinds()
+    public void Avatar_paths_choose_the_bone_and_swapping_the_avatar_rebinds()
     {
         var rig = new AnimatorRig();
         var left = rig.Root.CreateChild("Left").CreateChild("Hand").Transform;
@@ -139,7 +139,7 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
-    public void SteadyFramesAllocateNothing()
+    public void Steady_frames_allocate_nothing()
     {
         var rig = new AnimatorRig();
         var c = new AnimatorController("c").AddParameter("Weight", AnimatorParameterType.Float).AddParameter("Push", AnimatorParameterType.Trigger);

@@ -21,7 +21,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void PushTriggerRunsTheNamedTransitionThenTheClipThenReturnsToIdle()
+    public void Push_trigger_runs_the_named_transition_then_the_clip_then_returns_to_idle()
     {
         var rig = new AnimatorRig();
         var a = rig.Animator;
@@ -53,7 +53,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void RoutineThatFiresThePushReadsTheTransitionOneFrameLaterAndSeesIdleAfterIt()
+    public void Routine_that_fires_the_push_reads_the_transition_one_frame_later_and_sees_idle_after_it()
     {
         var rig = new AnimatorRig();
         rig.Animator.Controller = PushController(toPush: 0.3f);
@@ -96,7 +96,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void TriggerWaitsUntilATransitionConsumesItOrItIsReset()
+    public void Trigger_waits_until_a_transition_consumes_it_or_it_is_reset()
     {
         var rig = new AnimatorRig();
         var a = rig.Animator;
@@ -140,7 +140,7 @@ public sealed class AnimatorStateMachineTests
     [InlineData(AnimatorParameterType.Bool, ConditionMode.Greater, 0f, 1f, false)]
     [InlineData(AnimatorParameterType.Trigger, ConditionMode.If, 0f, 1f, true)]
     [InlineData(AnimatorParameterType.Trigger, ConditionMode.If, 0f, 0f, false)]
-    public void ConditionDecidesWhetherTheTransitionFires(AnimatorParameterType type, ConditionMode mode, float threshold, float value, bool fires)
+    public void Condition_decides_whether_the_transition_fires(AnimatorParameterType type, ConditionMode mode, float threshold, float value, bool fires)
     {
         var rig = new AnimatorRig();
         var c = new AnimatorController("c").AddParameter("p", type, type == AnimatorParameterType.Bool ? 1 - value : 0);
@@ -163,7 +163,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void ParametersStartAtDefaultsAndIgnoreUnknownOrMistypedHashes()
+    public void Parameters_start_at_defaults_and_ignore_unknown_or_mistyped_hashes()
     {
         var rig = new AnimatorRig();
         var c = new AnimatorController("c")
@@ -190,7 +190,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void OwnTransitionsComeBeforeAnyStateAndAnyStateNeverRestartsItsOwnTarget()
+    public void Own_transitions_come_before_any_state_and_any_state_never_restarts_its_own_target()
     {
         var rig = new AnimatorRig();
         var c = new AnimatorController("c").AddParameter("Go", AnimatorParameterType.Bool);
@@ -221,7 +221,7 @@ public sealed class AnimatorStateMachineTests
     [InlineData(1f, 0.5f, 1f, 0.25f)]
     [InlineData(1f, 1f, 0f, 0f)]
     [InlineData(0.5f, 2f, 2f, 1f)]
-    public void NormalisedTimeFollowsStateSpeedTimesParameterTimesAnimatorSpeed(float stateSpeed, float parameter, float animatorSpeed, float expected)
+    public void Normalised_time_follows_state_speed_times_parameter_times_animator_speed(float stateSpeed, float parameter, float animatorSpeed, float expected)
     {
         var rig = new AnimatorRig();
         var c = new AnimatorController("c").AddParameter("Speed", AnimatorParameterType.Float, parameter);
@@ -238,7 +238,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void BehaviourIsCalledOnlyWhileItsStateIsCurrent()
+    public void Behaviour_is_called_only_while_its_state_is_current()
     {
         var rig = new AnimatorRig();
         var log = new List<string>();
@@ -268,7 +268,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void SwappingTheControllerRestartsAtTheDefaultStateWithTheNewDefaults()
+    public void Swapping_the_controller_restarts_at_the_default_state_with_the_new_defaults()
     {
         var rig = new AnimatorRig();
         var log = new List<string>();
@@ -299,7 +299,7 @@ public sealed class AnimatorStateMachineTests
     }
 
     [Fact]
-    public void DisabledAnimatorFreezesTimeAndLeavesTheBonesAlone()
+    public void Disabled_animator_freezes_time_and_leaves_the_bones_alone()
     {
         var rig = new AnimatorRig();
         var a = rig.Animator;

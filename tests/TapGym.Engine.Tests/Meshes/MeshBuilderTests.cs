@@ -63,7 +63,7 @@ public sealed class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]
-    public void ShapesAreClosedWithOutwardFrontFaces(string shape, bool convexAboutOrigin, float volume, float tolerance)
+    public void Shapes_are_closed_with_outward_front_faces(string shape, bool convexAboutOrigin, float volume, float tolerance)
     {
         var mesh = Build(shape);
         MeshChecks.IndicesAndNormalsValid(mesh);
@@ -76,7 +76,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void EllipsoidNormalsFollowTheScaledSurface()
+    public void Ellipsoid_normals_follow_the_scaled_surface()
     {
         var radii = new Vector3(1, 2, 3);
         var mesh = MeshBuilder.Ellipsoid(radii, 8, 12);
@@ -89,7 +89,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void OpenTubeHasOutwardNormalsAndOnlyItsRimsOpen()
+    public void Open_tube_has_outward_normals_and_only_its_rims_open()
     {
         var tube = MeshBuilder.Cylinder(0.5f, 0.5f, 1f, 16, caps: false);
         MeshChecks.IndicesAndNormalsValid(tube);
@@ -99,7 +99,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void CombineOffsetsIndicesAndMergesColoursAndBlendShapesByName()
+    public void Combine_offsets_indices_and_merges_colours_and_blend_shapes_by_name()
     {
         var belly = MeshBuilder.FillColor(MeshBuilder.Sphere(1f, 4, 6), Color.Red);
         belly.AddBlendShape(new BlendShape("Fat", Enumerable.Repeat(Vector3.UnitZ, belly.VertexCount).ToArray()));
@@ -121,7 +121,7 @@ public sealed class MeshBuilderTests
     }
 
     [Fact]
-    public void TransformMovesBlendShapeDeltasWithoutTheTranslation()
+    public void Transform_moves_blend_shape_deltas_without_the_translation()
     {
         var mesh = MeshBuilder.Box(Vector3.One);
         mesh.AddBlendShape(new BlendShape("Fat", Enumerable.Repeat(Vector3.UnitX, mesh.VertexCount).ToArray()));
@@ -143,7 +143,7 @@ public sealed class MeshBuilderTests
     [InlineData("extrude crossing")]
     [InlineData("extrude flat")]
     [InlineData("transform flat")]
-    public void BadInputIsRefusedWithAMessage(string what)
+    public void Bad_input_is_refused_with_a_message(string what)
     {
         Action build = what switch
         {

@@ -24,7 +24,7 @@ public sealed class MeshRendererTests
     [InlineData(170f, 100f, 1f)]
     [InlineData(-50f, 0f, 0f)]
     [InlineData(float.NaN, 0f, 0f)]
-    public void WeightMovesEveryVertexByThatShareOfItsDelta(float weight, float stored, float share)
+    public void Weight_moves_every_vertex_by_that_share_of_its_delta(float weight, float stored, float share)
     {
         var (renderer, mesh) = Body();
         renderer.SetBlendShapeWeight(0, weight);
@@ -39,7 +39,7 @@ public sealed class MeshRendererTests
     }
 
     [Fact]
-    public void WritingTheSameWeightAgainDoesNoWork()
+    public void Writing_the_same_weight_again_does_no_work()
     {
         var (renderer, mesh) = Body();
         renderer.SetBlendShapeWeight(0, 50f);
@@ -60,7 +60,7 @@ public sealed class MeshRendererTests
     }
 
     [Fact]
-    public void ShapesAddedLaterAndEditedMeshesAreHonoured()
+    public void Shapes_added_later_and_edited_meshes_are_honoured()
     {
         var (renderer, mesh) = Body();
         int cheeks = mesh.AddBlendShape(new BlendShape("Cheeks", Enumerable.Repeat(Vector3.UnitY, mesh.VertexCount).ToArray()));

@@ -199,7 +199,7 @@ public sealed class ActionAndFocusTests
         f.Host.StepSeconds(UISystem.AppearGraceSeconds + 0.1f);
 
         if (how == "key") f.Scene.Input.SetKey(Key.Space, true);
-        else f.Host.PointerDown(UIFixture.CenterOf(b));
+        else f.Host.PointerDown(Pointer.CentreOf(b));
         f.Host.Step(9); // a click on the press, then one every 0.25 s over the next second
         if (how == "key") f.Scene.Input.SetKey(Key.Space, false);
         else f.Host.PointerUp();
@@ -224,7 +224,7 @@ public sealed class ActionAndFocusTests
 
         pause.Pause();
         f.Host.Step(30);
-        f.Host.Tap(UIFixture.CenterOf(b));
+        f.Host.Tap(Pointer.CentreOf(b));
         Assert.Equal(before, f.Scene.Clock.TimeSinceStart);
         Assert.Equal(updates, counter.Updates);
         Assert.Equal("b:Click", f.Events[^1]);

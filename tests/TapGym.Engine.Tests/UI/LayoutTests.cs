@@ -108,7 +108,7 @@ public sealed class LayoutTests
         var laidOut = icon.ScreenRect;
         f.Ready();
 
-        f.Host.PointerDown(UIFixture.CenterOf(button));
+        f.Host.PointerDown(Pointer.CentreOf(button));
         Assert.True(f.Host.StepUntil(() => button.FeedbackScale == 0.5f, 60), $"feedback scale stuck at {button.FeedbackScale}");
         AssertRect(new(490, 935, 100, 50), f.DrawItemOf(button).Rect, "pressed button");
         // The icon's centre (465, 960) moves halfway to the button's pivot (540, 960) and halves in size.

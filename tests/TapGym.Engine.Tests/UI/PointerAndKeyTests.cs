@@ -95,7 +95,7 @@ public sealed class PointerAndKeyTests
     {
         var f = new UIFixture();
         var b = f.Button(f.Canvas.SceneObject, "b", Vector2.Zero, new(200, 200));
-        var on = UIFixture.CenterOf(b);
+        var on = Pointer.CentreOf(b);
         var off = on + new Vector2(300, 0);
         var pressed = new List<bool>();
         f.Ready();
@@ -155,7 +155,7 @@ public sealed class PointerAndKeyTests
             var panel = UIFixture.Element(f.Canvas.SceneObject, "panel", new(0.5f, 0.5f), Vector2.Zero, new(600, 600));
             var b = f.Button(panel.SceneObject, "b", Vector2.Zero, new(200, 200));
             b.Shortcuts = [Key.Enter, Key.Space];
-            var at = UIFixture.CenterOf(b);
+            var at = Pointer.CentreOf(b);
             switch (state)
             {
                 case "object hidden": b.SceneObject.SetActive(false); break;
@@ -288,8 +288,8 @@ public sealed class PointerAndKeyTests
         var left = f.Button(f.Canvas.SceneObject, "left", new(-300, 0), new(200, 200));
         var right = f.Button(f.Canvas.SceneObject, "right", new(300, 0), new(200, 200));
         f.Ready();
-        var l = UIFixture.CenterOf(left);
-        var r = UIFixture.CenterOf(right);
+        var l = Pointer.CentreOf(left);
+        var r = Pointer.CentreOf(right);
 
         // Two zero-length clicks and the start of a held press, all between two frames.
         f.Host.Input.PressAndRelease(l);

@@ -30,7 +30,7 @@ public sealed class UIAllocationTests
             b.OnClick.AddListener(() => clicks++);
         }
         var drawList = new List<UIDrawItem>();
-        var at = UIFixture.CenterOf(buttons[3]);
+        var at = Pointer.CentreOf(buttons[3]);
 
         void Frames(int n)
         {

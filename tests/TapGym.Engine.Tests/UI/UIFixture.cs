@@ -57,8 +57,6 @@ internal sealed class UIFixture
     /// <summary>Steps past the grace of buttons that just appeared, as a player's eye takes them in before pressing.</summary>
     public void Ready() => Host.StepSeconds(UISystem.AppearGraceSeconds);
 
-    public static Vector2 CenterOf(Component c) => c.GetComponent<RectTransform>()!.ScreenRect.Center;
-
     public List<UIDrawItem> DrawList()
     {
         var items = new List<UIDrawItem>();

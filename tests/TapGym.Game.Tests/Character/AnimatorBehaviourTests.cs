@@ -26,7 +26,7 @@ public class AnimatorBehaviourTests
     [InlineData(false, 0f, false, false, true)]
     [InlineData(true, 0.95f, false, true, false)]   // situps under way: the tilt is ignored
     [InlineData(true, 0.5f, false, true, false)]
-    public void FaceFollowsTheTilt(bool situp, float side, bool dissatisfied, bool angry, bool surprised)
+    public void Face_follows_the_tilt(bool situp, float side, bool dissatisfied, bool angry, bool surprised)
     {
         var world = new TestWorld();
         var animator = Girl(world);
@@ -41,7 +41,7 @@ public class AnimatorBehaviourTests
     }
 
     [Fact]
-    public void WeightBehaviourFeedsTheShownFatIntoTheAnimator()
+    public void Weight_behaviour_feeds_the_shown_fat_into_the_animator()
     {
         var world = new TestWorld();
         var controller = TestWorld.CharacterController();
@@ -57,7 +57,7 @@ public class AnimatorBehaviourTests
     }
 
     [Fact]
-    public void FloatParametersAreSetInListOrderBeforeTheFirstFrame()
+    public void Float_parameters_are_set_in_list_order_before_the_first_frame()
     {
         var world = new TestWorld();
         var animator = Girl(world);
@@ -71,7 +71,7 @@ public class AnimatorBehaviourTests
     }
 
     [Fact]
-    public void ShowroomPosesBothGroupsAndKeepsTheLastDrawOfEachActivation()
+    public void Showroom_poses_both_groups_and_keeps_the_last_draw_of_each_activation()
     {
         var world = new TestWorld();
         var left = new[] { Girl(world, name: "l0"), Girl(world, name: "l1") };

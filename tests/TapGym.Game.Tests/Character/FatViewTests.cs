@@ -37,7 +37,7 @@ public class FatViewTests
     [InlineData(-0.5f, 0f)]
     [InlineData(1.7f, 1f)]
     [InlineData(0.3f, 0.3f)]
-    public void SetFatValueClampsWritesEveryLinkAndCaches(float input, float shown)
+    public void Set_fat_value_clamps_writes_every_link_and_caches(float input, float shown)
     {
         var (_, view, meshes) = Body();
         view.SetFatValue(input);
@@ -50,14 +50,14 @@ public class FatViewTests
     }
 
     [Fact]
-    public void FirstReadAveragesTheAuthoredWeights()
+    public void First_read_averages_the_authored_weights()
     {
         var (_, view, _) = Body(authored0: 20f, authored1: 60f);
         Assert.Equal(0.4f, view.GetFatValue(), 5);
     }
 
     [Fact]
-    public void EasesAQuarterOfTheGapEachFrameTowardTheProfilesFat()
+    public void Eases_a_quarter_of_the_gap_each_frame_toward_the_profiles_fat()
     {
         var (world, view, _) = Body();
         world.Game.playerProfile!.FatValue = 1f;
@@ -83,7 +83,7 @@ public class FatViewTests
 
     [Theory]
     [MemberData(nameof(Targets))]
-    public void TargetFollowsTheCharactersSettings(bool showFatAtPlanStart, float? atPlanStart, bool isDebug, float afterOneFrame)
+    public void Target_follows_the_characters_settings(bool showFatAtPlanStart, float? atPlanStart, bool isDebug, float afterOneFrame)
     {
         var (world, view, _) = Body();
         world.Game.playerProfile!.FatValue = 0.2f;

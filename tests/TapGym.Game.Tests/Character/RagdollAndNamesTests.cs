@@ -9,7 +9,7 @@ namespace TapGym.Game.Tests.Character;
 public class RagdollAndNamesTests
 {
     [Fact]
-    public void RagdollHandsEveryBoneToPhysicsAndBack()
+    public void Ragdoll_hands_every_bone_to_physics_and_back()
     {
         var world = new TestWorld();
         var girl = world.Create("girl");
@@ -28,7 +28,7 @@ public class RagdollAndNamesTests
     }
 
     [Fact]
-    public void EveryAnimatorNameIsTheHashOfItsFieldName()
+    public void Every_animator_name_is_the_hash_of_its_field_name()
     {
         var fields = typeof(AnimatorNameHashes).GetFields(BindingFlags.Public | BindingFlags.Static);
         Assert.Equal(21, fields.Length);

@@ -166,12 +166,6 @@ public sealed class FlowScene
         return store;
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds, failing with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
-    public void StepUntil(Func<bool> condition, string what, int maxFrames = 600)
-    {
-        Assert.True(Host.StepUntil(condition, maxFrames), $"{what} did not happen within {maxFrames} frames");
-    }
-
     /// <summary>Number of saves written to the store since the journal was last cleared.</summary>
     public int Saves => Preferences.Journal.FindAll(line => line == "Save").Count;
 

@@ -43,7 +43,7 @@ public class GameControllerTests
         var f = new FlowScene(FlowScene.Store(energy: 0.5f)).Start();
         f.Screen<LobbyView>().planButton!.Click(); // 0.2 left
         f.ActiveLevel.Fail();
-        f.StepUntil(() => f.Screens<FailView>().Count == 1, "the lose screen");
+        f.Host.StepUntil(() => f.Screens<FailView>().Count == 1, "the lose screen", 600);
         f.Step();
         f.ClearJournal();
 
@@ -64,7 +64,7 @@ public class GameControllerTests
         var f = new FlowScene().Start(); // plan 0: SITUP only
         f.Screen<LobbyView>().planButton!.Click();
         f.ActiveLevel.Win(10, 2);
-        f.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen");
+        f.Host.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 600);
         f.Step();
         f.ClearJournal();
 
@@ -89,7 +89,7 @@ public class GameControllerTests
         var f = new FlowScene().Start();
         f.Screen<LobbyView>().planButton!.Click();
         f.ActiveLevel.Win(10, 2);
-        f.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen");
+        f.Host.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 600);
         f.Step();
         f.ClearJournal();
 
@@ -114,10 +114,10 @@ public class GameControllerTests
             ("a meal", () => f.UI.OnFoodClicked.Invoke(EFood.PEAR), 0),
             ("the plan button", () => f.Screen<LobbyView>().planButton!.Click(), 0),
             ("a win", () => f.ActiveLevel.Win(5, 1), 1),
-            ("the win screen's delay", () => f.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen"), 0),
+            ("the win screen's delay", () => f.Host.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 600), 0),
             ("next advances", () => { f.Step(); f.Screen<WinView>().nextButton!.Click(); }, 1),
             ("a loss", () => f.ActiveLevel.Fail(), 1),
-            ("the lose screen's delay", () => f.StepUntil(() => f.Screens<FailView>().Count == 1, "the lose screen"), 0),
+            ("the lose screen's delay", () => f.Host.StepUntil(() => f.Screens<FailView>().Count == 1, "the lose screen", 600), 0),
             ("retry", () => { f.Step(); f.Screen<FailView>().retryButton!.Click(); }, 0),
             ("home without counting", () => f.UI.OnHomeClicked.Invoke(false), 1),
         };

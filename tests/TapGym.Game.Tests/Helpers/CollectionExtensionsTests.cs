@@ -7,7 +7,7 @@ public class CollectionExtensionsTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void ShufflingFewerThanTwoElementsDrawsNothingAndChangesNothing(int count)
+    public void Shuffling_fewer_than_two_elements_draws_nothing_and_changes_nothing(int count)
     {
         var list = Enumerable.Range(10, count).ToList();
         var random = new ScriptedRandom();
@@ -21,7 +21,7 @@ public class CollectionExtensionsTests
     }
 
     [Fact]
-    public void ShuffleDrawsOncePerStepFromTheBackAndSwapsTheDrawnElementIntoPlace()
+    public void Shuffle_draws_once_per_step_from_the_back_and_swaps_the_drawn_element_into_place()
     {
         var list = new List<char> { 'a', 'b', 'c', 'd', 'e' };
         // k = 0 swaps a with e; k = 3 swaps d with itself; k = 1 swaps b and c; k = 0 swaps e and c.
@@ -36,7 +36,7 @@ public class CollectionExtensionsTests
     }
 
     [Fact]
-    public void GetRandomValueOfOneElementStillDrawsOnce()
+    public void Get_random_value_of_one_element_still_draws_once()
     {
         var random = new ScriptedRandom();
         using (random.Use())
@@ -48,7 +48,7 @@ public class CollectionExtensionsTests
     }
 
     [Fact]
-    public void GetRandomValuePicksTheDrawnIndexOrPosition()
+    public void Get_random_value_picks_the_drawn_index_or_position()
     {
         var dictionary = new Dictionary<float, string> { [0.9f] = "first", [0.1f] = "second", [0.5f] = "third" };
         using (new ScriptedRandom(ints: [2, 1]).Use())
@@ -59,7 +59,7 @@ public class CollectionExtensionsTests
     }
 
     [Fact]
-    public void GetRandomValueOfAnEmptyCollectionFails()
+    public void Get_random_value_of_an_empty_collection_fails()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new List<int>().GetRandomValue());
         Assert.Throws<ArgumentOutOfRangeException>(() => new Dictionary<int, int>().GetRandomValue());
@@ -67,7 +67,7 @@ public class CollectionExtensionsTests
     }
 
     [Fact]
-    public void IsEmptyLooksNoFurtherThanTheFirstElement()
+    public void Is_empty_looks_no_further_than_the_first_element()
     {
         static IEnumerable<int> OneThenBroken()
         {

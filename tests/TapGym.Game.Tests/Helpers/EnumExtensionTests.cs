@@ -13,7 +13,7 @@ public class EnumExtensionTests
     }
 
     [Fact]
-    public void GetRandomElementCanReturnEveryFoodIncludingItsArgument()
+    public void Get_random_element_can_return_every_food_including_its_argument()
     {
         var random = new ScriptedRandom(ints: Enumerable.Range(0, 20));
         var drawn = new List<EFood>();
@@ -30,7 +30,7 @@ public class EnumExtensionTests
     }
 
     [Fact]
-    public void ValuesAreOrderedBySignedNumericValue()
+    public void Values_are_ordered_by_signed_numeric_value()
     {
         using (new ScriptedRandom(ints: [0, 2]).Use())
         {
@@ -43,7 +43,7 @@ public class EnumExtensionTests
     }
 
     [Fact]
-    public void GetRandomElementOfATypeThatIsNotAnEnumerationFailsWithoutDrawing()
+    public void Get_random_element_of_a_type_that_is_not_an_enumeration_fails_without_drawing()
     {
         var random = new ScriptedRandom();
         using (random.Use())
@@ -59,7 +59,7 @@ public class EnumExtensionTests
     [InlineData(EFood.CAKE, EFood.CHOCOLATE, EFood.WATERMELON)]
     [InlineData(EFood.SUSHI, EFood.WATERMELON, EFood.PIZZA)]
     [InlineData(EFood.WATERMELON, EFood.CAKE, EFood.SUSHI)]
-    public void NextAndPreviousStepThroughTheValuesAndWrapAround(EFood food, EFood next, EFood previous)
+    public void Next_and_previous_step_through_the_values_and_wrap_around(EFood food, EFood next, EFood previous)
     {
         Assert.Equal(next, food.Next());
         Assert.Equal(previous, food.Previous());

@@ -9,7 +9,7 @@ public class RandomHelpersTests
     [InlineData(0, 3, new[] { 0, 1, 2 })]
     [InlineData(4, 4, new[] { 4 })]
     [InlineData(-2, 0, new[] { -2, -1 })]
-    public void IntegerRangeYieldsEveryValueFromMinUpToButNotIncludingMax(int min, int max, int[] expected)
+    public void Integer_range_yields_every_value_from_min_up_to_but_not_including_max(int min, int max, int[] expected)
     {
         var seen = new SortedSet<int>();
         for (int i = 0; i < 300; i++)
@@ -21,13 +21,13 @@ public class RandomHelpersTests
     }
 
     [Fact]
-    public void IntegerRangeRejectsMinAboveMax()
+    public void Integer_range_rejects_min_above_max()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => RandomHelpers.Range(3, 2));
     }
 
     [Fact]
-    public void BooleanIsTrueExactlyWhenTheDrawFromZeroToTwoIsOne()
+    public void Boolean_is_true_exactly_when_the_draw_from_zero_to_two_is_one()
     {
         var random = new ScriptedRandom(ints: [1, 0]);
         using (random.Use())
@@ -40,7 +40,7 @@ public class RandomHelpersTests
     }
 
     [Fact]
-    public void SingleArgumentRangesStartAtZero()
+    public void Single_argument_ranges_start_at_zero()
     {
         var random = new ScriptedRandom(doubles: [0.5]);
         using (random.Use())
@@ -58,7 +58,7 @@ public class RandomHelpersTests
     [InlineData(0.25, 0.05f, 0.95f, 0.275f)]
     // The last step rounds to single precision, which can land on max itself.
     [InlineData(0.99999999999, 0f, 1f, 1f)]
-    public void FloatRangeScalesOneUniformDrawOntoTheRange(double u, float min, float max, float expected)
+    public void Float_range_scales_one_uniform_draw_onto_the_range(double u, float min, float max, float expected)
     {
         var random = new ScriptedRandom(doubles: [u]);
         using (random.Use())
@@ -70,7 +70,7 @@ public class RandomHelpersTests
     }
 
     [Fact]
-    public void ATestSourceIsRestoredWhenItsHandleIsDisposed()
+    public void A_test_source_is_restored_when_its_handle_is_disposed()
     {
         var outer = new ScriptedRandom();
         var inner = new ScriptedRandom();

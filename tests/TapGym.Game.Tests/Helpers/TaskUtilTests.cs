@@ -5,7 +5,7 @@ namespace TapGym.Game.Tests.Helpers;
 public class TaskUtilTests
 {
     [Fact]
-    public void RefreshingAnEmptyFieldStoresANewSourceAndReturnsItsToken()
+    public void Refreshing_an_empty_field_stores_a_new_source_and_returns_its_token()
     {
         CancellationTokenSource? field = null;
 
@@ -17,7 +17,7 @@ public class TaskUtilTests
     }
 
     [Fact]
-    public void RefreshingCancelsTheOldSourceBeforeDisposingItAndHandsOutTheNewOne()
+    public void Refreshing_cancels_the_old_source_before_disposing_it_and_hands_out_the_new_one()
     {
         var old = new CancellationTokenSource();
         CancellationTokenSource? field = old;

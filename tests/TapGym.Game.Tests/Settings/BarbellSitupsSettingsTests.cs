@@ -16,13 +16,13 @@ public class BarbellSitupsSettingsTests
     [InlineData(-1f, false)]
     [InlineData(0f, false)]
     [InlineData(float.NaN, false)]
-    public void ThresholdsOutsideTheDifficultyRangeAreClampedToTheEnds(float difficulty, bool high)
+    public void Thresholds_outside_the_difficulty_range_are_clamped_to_the_ends(float difficulty, bool high)
     {
         Assert.Equal(high ? High : Low, Blend.GetForceBarSettingsByDifficulty(difficulty));
     }
 
     [Fact]
-    public void ThresholdsBlendEachZoneAndTheOuterOneDecidesAFailure()
+    public void Thresholds_blend_each_zone_and_the_outer_one_decides_a_failure()
     {
         var half = Blend.GetForceBarSettingsByDifficulty(0.5f);
         Assert.Equal(0.075f, half.target0MaxDeviation, 6);
@@ -55,7 +55,7 @@ public class BarbellSitupsSettingsTests
     [InlineData(0.6f, 4.2f, 10)] // a fractional count rounds up to 5 pairs
     [InlineData(0f, 3f, 6)]
     [InlineData(2f, 5f, 10)]
-    public void PairCountStaysFractionalAndEveryStartedPairMakesTwoDisks(float difficulty, float pairCount, int disks)
+    public void Pair_count_stays_fractional_and_every_started_pair_makes_two_disks(float difficulty, float pairCount, int disks)
     {
         var settings = Disks();
         Assert.Equal(pairCount, settings.GetGeneratorSettingsByDifficulty(difficulty).pairCount, 5);
@@ -66,7 +66,7 @@ public class BarbellSitupsSettingsTests
     }
 
     [Fact]
-    public void NoPairsMakeNoDisks()
+    public void No_pairs_make_no_disks()
     {
         Assert.Empty(Disks(lowPairs: 0, highPairs: 0).GenerateDiskWeights(0f));
     }
@@ -74,7 +74,7 @@ public class BarbellSitupsSettingsTests
     [Theory]
     [InlineData(6.9f, 10.5f, 6, 10)] // totals 6 to 9
     [InlineData(8f, 8f, 8, 8)] // every pair totals 8
-    public void PairTotalsAreDrawnBetweenTheTruncatedWeights(float minWeight, float maxWeight, int lo, int hi)
+    public void Pair_totals_are_drawn_between_the_truncated_weights(float minWeight, float maxWeight, int lo, int hi)
     {
         var random = new ScriptedRandom();
         using (random.Use())
@@ -90,7 +90,7 @@ public class BarbellSitupsSettingsTests
     [InlineData(1, 0.2f, 1f, 0f)]
     [InlineData(1, 1f, 1f, 0f)]
     [InlineData(9, 0.5f, 5f, 4f)]
-    public void TheFirstDiskIsItsShareRoundedUpAndTheSecondTheRest(int total, float ratio, float first, float second)
+    public void The_first_disk_is_its_share_rounded_up_and_the_second_the_rest(int total, float ratio, float first, float second)
     {
         var settings = Disks(lowPairs: 1, highPairs: 1, minWeight: total, maxWeight: total, minRatio: ratio, maxRatio: ratio);
         using (new ScriptedRandom(ints: [total], doubles: [0.7]).Use())
@@ -100,7 +100,7 @@ public class BarbellSitupsSettingsTests
     }
 
     [Fact]
-    public void RatiosAreDrawnOncePerPairAndPairsStayTogetherUnlessShuffled()
+    public void Ratios_are_drawn_once_per_pair_and_pairs_stay_together_unless_shuffled()
     {
         // Ratios 0.2 + 0.6 u: u 0.25 gives 0.35, u 0.5 gives 0.5.
         var settings = Disks(lowPairs: 2, highPairs: 2, minWeight: 0, maxWeight: 100, minRatio: 0.2f, maxRatio: 0.8f);
@@ -137,13 +137,13 @@ public class BarbellSitupsSettingsTests
     [InlineData(new[] { 5f, 10f, 20f }, 25f, 20f)]
     [InlineData(new[] { 10f, 5f, 20f }, 3f, 10f)] // the stored order decides
     [InlineData(new[] { 19.995f, 20f, 5f }, 25f, 19.995f)] // within 0.01 of the largest counts as the largest
-    public void AWeightTakesTheFirstClassThatHoldsIt(float[] maxWeights, float weight, float expectedClass)
+    public void A_weight_takes_the_first_class_that_holds_it(float[] maxWeights, float weight, float expectedClass)
     {
         Assert.Equal(expectedClass, Classes(maxWeights).GetDiskSettingsByWeight(weight)?.maxWeight);
     }
 
     [Fact]
-    public void WithoutClassesThereIsNoLook()
+    public void Without_classes_there_is_no_look()
     {
         Assert.Null(Classes().GetDiskSettingsByWeight(3f));
         Assert.Null(default(BarbellSitupsSettings).GetDiskSettingsByWeight(3f));

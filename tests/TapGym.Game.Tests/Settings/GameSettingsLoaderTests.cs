@@ -13,7 +13,7 @@ public class GameSettingsLoaderTests
     private static string Show(SettingsLoadResult result) => result.ToString();
 
     [Fact]
-    public void TheFixtureLoadsWithEnumNamesPicturesVectorsAndColours()
+    public void The_fixture_loads_with_enum_names_pictures_vectors_and_colours()
     {
         var result = Load(SettingsFixture.ValidJson);
 
@@ -31,7 +31,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void SerializedSettingsReadBackUnchanged()
+    public void Serialized_settings_read_back_unchanged()
     {
         var settings = Load(SettingsFixture.ValidJson).Settings!;
 
@@ -45,7 +45,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void ThreeDifferentMistakesAreReportedTogether()
+    public void Three_different_mistakes_are_reported_together()
     {
         var root = SettingsFixture.Node();
         root["plankSettings"]!["forceBarSettings"]!["target2MaxDeviation"] = 0.7;
@@ -116,7 +116,7 @@ public class GameSettingsLoaderTests
 
     [Theory]
     [MemberData(nameof(Mistakes))]
-    public void EachMistakeIsReportedOnceWhereItIs(string path, string valueJson, string reportedAt, string rule)
+    public void Each_mistake_is_reported_once_where_it_is(string path, string valueJson, string reportedAt, string rule)
     {
         var result = Load(SettingsFixture.With(path, JsonNode.Parse(valueJson)));
 
@@ -131,7 +131,7 @@ public class GameSettingsLoaderTests
     [InlineData("englishGameStrings.trainingsNameSettings", "required section is missing")]
     [InlineData("runSettings.maxSpeed", "required field is missing")]
     [InlineData("runSettings.forceBarSettings.target3MaxDeviation", "required field is missing")]
-    public void AMissingSectionOrFieldIsReported(string path, string rule)
+    public void A_missing_section_or_field_is_reported(string path, string rule)
     {
         var problem = Assert.Single(Load(SettingsFixture.Without(path)).Problems);
 
@@ -139,7 +139,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void AFoodOrWorkoutWithoutAnEntryIsReported()
+    public void A_food_or_workout_without_an_entry_is_reported()
     {
         var root = SettingsFixture.Node();
         root["foodSettings"]!.AsArray().RemoveAt(19);
@@ -153,7 +153,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void AWrongValueIsPlacedByLineAndPosition()
+    public void A_wrong_value_is_placed_by_line_and_position()
     {
         string json = SettingsFixture.ValidJson.Replace("\"maxSpeed\": 10", "\"maxSpeed\": \"ten\"");
         var (line, position) = PlaceOf(json, "\"ten\"");
@@ -164,7 +164,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void ASyntaxErrorIsReportedWithItsPlaceAndThePathBeingRead()
+    public void A_syntax_error_is_reported_with_its_place_and_the_path_being_read()
     {
         string json = SettingsFixture.ValidJson.Replace("\"maxTime\": 35,", "\"maxTime\": 35");
         var (line, _) = PlaceOf(json, "\"maxOffsetPoints\"");
@@ -181,7 +181,7 @@ public class GameSettingsLoaderTests
     [InlineData("[1, 2]")]
     [InlineData("42")]
     [InlineData("{ \"isDebug\": false } trailing")]
-    public void TextThatIsNoSettingsObjectIsOneProblemAtTheRoot(string json)
+    public void Text_that_is_no_settings_object_is_one_problem_at_the_root(string json)
     {
         var result = Load(json);
 
@@ -190,7 +190,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void AFieldGivenTwiceKeepsTheFirstAndReportsTheSecond()
+    public void A_field_given_twice_keeps_the_first_and_reports_the_second()
     {
         string json = SettingsFixture.ValidJson.Replace("\"maxSpeed\": 10,", "\"maxSpeed\": 10, \"maxSpeed\": 11,");
 
@@ -201,7 +201,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void AFileThatCannotBeReadIsAProblemNotACrash()
+    public void A_file_that_cannot_be_read_is_a_problem_not_a_crash()
     {
         string missing = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "settings.json");
 
@@ -214,7 +214,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void AFileOnDiskLoads()
+    public void A_file_on_disk_loads()
     {
         string file = Path.Combine(Path.GetTempPath(), $"tapgym-settings-{Guid.NewGuid():N}.json");
         try
@@ -230,7 +230,7 @@ public class GameSettingsLoaderTests
     }
 
     [Fact]
-    public void SettingsMadeInCodeAreCheckedByTheSameRules()
+    public void Settings_made_in_code_are_checked_by_the_same_rules()
     {
         var settings = Load(SettingsFixture.ValidJson).Settings!;
         Assert.Empty(GameSettingsLoader.Validate(settings));

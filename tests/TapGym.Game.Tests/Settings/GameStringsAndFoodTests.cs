@@ -24,13 +24,13 @@ public class GameStringsAndFoodTests
     [InlineData(ELevels.LOBBY, "")]
     [InlineData(ELevels.BARBELL_PUSH, "BARBELL PUSH")]
     [InlineData(ELevels.SITUP, "SIT-UPS ß")]
-    public void DisplayNameIsTheFirstEntryInUpperCaseOrEmpty(ELevels level, string expected)
+    public void Display_name_is_the_first_entry_in_upper_case_or_empty(ELevels level, string expected)
     {
         Assert.Equal(expected, Strings.GetTrainingDisplayName(level));
     }
 
     [Fact]
-    public void AFoodListedTwiceUsesItsFirstEntryAndAMissingFoodGivesNothing()
+    public void A_food_listed_twice_uses_its_first_entry_and_a_missing_food_gives_nothing()
     {
         var settings = new GameSettings
         {

@@ -12,7 +12,7 @@ public class WorkoutSettingsTests
     [InlineData(5, 10, 1.5f, 10)]
     [InlineData(5, 10, -1f, 5)]
     [InlineData(5, 10, float.NaN, 5)]
-    public void SitupRepetitionsBlendRoundHalvesToEvenAndClamp(int min, int max, float difficulty, int expected)
+    public void Situp_repetitions_blend_round_halves_to_even_and_clamp(int min, int max, float difficulty, int expected)
     {
         Assert.Equal(expected, new SitupsSettings { minPereatTimes = min, maxRepeatTimes = max }.GetRepeatTimes(difficulty));
     }
@@ -23,7 +23,7 @@ public class WorkoutSettingsTests
     [InlineData(0.5f, 4)] // 4.5 rounds to the even 4
     [InlineData(0.9f, 6)] // 5.7
     [InlineData(1.5f, 6)]
-    public void BarbellPushRepetitions(float difficulty, int expected)
+    public void Barbell_push_repetitions(float difficulty, int expected)
     {
         Assert.Equal(expected, new BarbellPushSettings { minRepeats = 3, maxRepeats = 6 }.GetPepeatTimes(difficulty));
     }
@@ -32,14 +32,14 @@ public class WorkoutSettingsTests
     [InlineData(0.25f, 20f)]
     [InlineData(-3f, 15f)]
     [InlineData(7f, 35f)]
-    public void PlankAndRunTimesBlendAndClamp(float difficulty, float expected)
+    public void Plank_and_run_times_blend_and_clamp(float difficulty, float expected)
     {
         Assert.Equal(expected, new PlankSettings { minTime = 15, maxTime = 35 }.GetPlankTime(difficulty));
         Assert.Equal(expected, new RunSettings { runTimeMin = 15, runTimeMax = 35 }.GetRunTime(difficulty));
     }
 
     [Fact]
-    public void ModifierCountRoundsHalvesToEven()
+    public void Modifier_count_rounds_halves_to_even()
     {
         var random = new ScriptedRandom(doubles: [0.0, 0.5]);
         using (random.Use())
@@ -58,7 +58,7 @@ public class WorkoutSettingsTests
     [InlineData(new[] { 0.0, 0.5, 0.5, 0.0, 0.75 }, new[] { 0.05f, 0.5f, 0.725f })]
     // Far enough from everything: one draw each.
     [InlineData(new[] { 0.0, 0.5, 0.75 }, new[] { 0.05f, 0.5f, 0.725f })]
-    public void ModifierPositionsAreRedrawnWhenCloserThanSevenAndAHalfPercent(double[] draws, float[] expectedPositions)
+    public void Modifier_positions_are_redrawn_when_closer_than_seven_and_a_half_percent(double[] draws, float[] expectedPositions)
     {
         var random = new ScriptedRandom(ints: [1, 0, 1], doubles: draws);
         Dictionary<float, bool> modifiers;
@@ -75,7 +75,7 @@ public class WorkoutSettingsTests
     }
 
     [Fact]
-    public void TwoMarksDrawnOnTheSamePositionMergeInsteadOfFailing()
+    public void Two_marks_drawn_on_the_same_position_merge_instead_of_failing()
     {
         // Every draw gives 0.5, so no redraw can move the second mark away.
         var random = new ScriptedRandom(doubles: Enumerable.Repeat(0.5, 10));

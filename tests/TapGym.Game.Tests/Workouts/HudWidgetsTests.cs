@@ -70,7 +70,7 @@ public class HudWidgetsTests
     }
 
     [Fact]
-    public void ForceBarSetupSpansTheTargetOverTheBarWithZonesCentredOnIt()
+    public void Force_bar_setup_spans_the_target_over_the_bar_with_zones_centred_on_it()
     {
         var scene = new Scene();
         var bar = new Bar(scene.CreateObject("Canvas"));
@@ -113,7 +113,7 @@ public class HudWidgetsTests
     [InlineData(7f, 1f)]
     [InlineData(0.25f, 0.25f)]
     [InlineData(float.NaN, 0f)]
-    public void ForceBarMarksStayOnTheBar(float asked, float expected)
+    public void Force_bar_marks_stay_on_the_bar(float asked, float expected)
     {
         var bar = new Bar(new Scene().CreateObject("Canvas"));
         bar.View.Setup(Zones);
@@ -128,7 +128,7 @@ public class HudWidgetsTests
     }
 
     [Fact]
-    public void AZeroDeviationGivesAZoneOfNoWidth()
+    public void A_zero_deviation_gives_a_zone_of_no_width()
     {
         var bar = new Bar(new Scene().CreateObject("Canvas"));
 
@@ -142,7 +142,7 @@ public class HudWidgetsTests
     [InlineData(0.5f, 0.5f, 400f, 400f)]
     [InlineData(0.1f, 0.9f, 0f, 864f)]
     [InlineData(0f, 1f, -80f, 1000f)]
-    public void ForceBarMeasuresAStretchedBarOnTheCanvas(float anchorMin, float anchorMax, float sizeDelta, float expectedWidth)
+    public void Force_bar_measures_a_stretched_bar_on_the_canvas(float anchorMin, float anchorMax, float sizeDelta, float expectedWidth)
     {
         var scene = new Scene();
         var canvas = scene.CreateObject("Canvas");
@@ -162,7 +162,7 @@ public class HudWidgetsTests
     [InlineData(0, 3, "1", "REPS LEFT: 3")]
     [InlineData(4, 0, "5", "REPS LEFT: 0")]
     [InlineData(1, -2, "2", "REPS LEFT: -2")]
-    public void TriesViewShowsThePlanAsCountedByThePlayerAndTheRepsLeft(int plan, int reps, string planText, string repsText)
+    public void Tries_view_shows_the_plan_as_counted_by_the_player_and_the_reps_left(int plan, int reps, string planText, string repsText)
     {
         var level = new WorkoutScene();
         level.Profile.CurrentPlan = plan;
@@ -185,7 +185,7 @@ public class HudWidgetsTests
     }
 
     [Fact]
-    public void TapToStartRaisesItsEventOncePerTapAndStaysOnScreen()
+    public void Tap_to_start_raises_its_event_once_per_tap_and_stays_on_screen()
     {
         var level = new WorkoutScene();
         var overlay = WorkoutScene.TapToStart().Instantiate(level.Level);
@@ -208,7 +208,7 @@ public class HudWidgetsTests
     [Theory]
     [InlineData("Great job!")]
     [InlineData("")]
-    public void FinishHintShowsItsText(string text)
+    public void Finish_hint_shows_its_text(string text)
     {
         var level = new WorkoutScene();
         var hint = WorkoutScene.FinishHint().Instantiate(level.Level);

@@ -84,7 +84,7 @@ public class PlankTests
     }
 
     [Fact]
-    public void TheFirstFrameDriftsRightAtTheStartSpeedThenTheSpeedIsClamped()
+    public void The_first_frame_drifts_right_at_the_start_speed_then_the_speed_is_clamped()
     {
         var plank = new Plank(startSpeed: 200f, accel: 0f, maxSpeed: 40f);
         Assert.Equal(0f, plank.Sway);
@@ -99,7 +99,7 @@ public class PlankTests
     [Theory]
     [InlineData(400f, true)]
     [InlineData(396f, false)]
-    public void ReachingTheEdgeExactlyLoses(float startSpeed, bool loses)
+    public void Reaching_the_edge_exactly_loses(float startSpeed, bool loses)
     {
         var plank = new Plank(startSpeed: startSpeed, maxSpeed: 1000f);
 
@@ -123,7 +123,7 @@ public class PlankTests
     }
 
     [Fact]
-    public void TheTimeRunningOutExactlyWinsAndALossInThatFrameIsNotAlsoAWin()
+    public void The_time_running_out_exactly_wins_and_a_loss_in_that_frame_is_not_also_a_win()
     {
         var held = new Plank(time: 0.5f);
         held.Step();
@@ -142,7 +142,7 @@ public class PlankTests
     }
 
     [Fact]
-    public void ATapScoresByTheSwayBeforeItAndNothingWhenItPushesAwayFromTheCentre()
+    public void A_tap_scores_by_the_sway_before_it_and_nothing_when_it_pushes_away_from_the_centre()
     {
         var plank = new Plank();
         (string Button, int Score, float Offset)[] taps =
@@ -177,7 +177,7 @@ public class PlankTests
     }
 
     [Fact]
-    public void TheStarsGradeTheMeanDistanceOfTheTaps()
+    public void The_stars_grade_the_mean_distance_of_the_taps()
     {
         // Taps at 0, 0.06 and 0.12 from the centre: a mean of 0.06 is past zone 0 and inside zone 1.
         var plank = new Plank(time: 0.25f);
@@ -195,7 +195,7 @@ public class PlankTests
     [InlineData(12.75f, "00:12 500")]
     [InlineData(75.75f, "01:15 500")]
     [InlineData(0.2f, "00:00 000")]
-    public void TheCountdownShowsMinutesSecondsAndMilliseconds(float time, string shown)
+    public void The_countdown_shows_minutes_seconds_and_milliseconds(float time, string shown)
     {
         var plank = new Plank(time: time);
         Assert.Equal("00:00:00", plank.Countdown);
@@ -207,7 +207,7 @@ public class PlankTests
     }
 
     [Fact]
-    public void SetupPlacesTheCharacterAndWaitsForTheStart()
+    public void Setup_places_the_character_and_waits_for_the_start()
     {
         var plank = new Plank(startSpeed: 40f, start: false);
         var girl = plank.Controller.girlPlankAnimator!.Transform;

@@ -129,7 +129,7 @@ public class RunTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheFirstTapIsRightAndASecondOnTheSameFootIsWrong(bool right)
+    public void The_first_tap_is_right_and_a_second_on_the_same_foot_is_wrong(bool right)
     {
         var run = new Run();
         Assert.Equal(new Vector3(0, 0, -5), run.Controller.girlGameObject!.Transform.LocalPosition);
@@ -154,7 +154,7 @@ public class RunTests
 
     [Theory]
     [MemberData(nameof(Phases))]
-    public void TapsOutsideTheRunChangeNothing(string phase)
+    public void Taps_outside_the_run_change_nothing(string phase)
     {
         var run = phase switch
         {
@@ -168,7 +168,7 @@ public class RunTests
             run.Controller.StopGame();
         }
 
-        run.Scene.StepUntil(() => phase switch { "won" => run.Scene.Wins.Count == 1, "lost" => run.Scene.Fails.Count == 1, _ => true }, $"the {phase} state");
+        run.Scene.Host.StepUntil(() => phase switch { "won" => run.Scene.Wins.Count == 1, "lost" => run.Scene.Fails.Count == 1, _ => true }, $"the {phase} state", 2000);
         float speed = run.Controller.GirlSpeed;
         if (phase != "idle")
         {
@@ -193,9 +193,9 @@ public class RunTests
     [InlineData(true, 1f, 0f)]
     [InlineData(false, 5f, 8f)]
     [InlineData(false, 8f, 10f)]
-    public void AModifierAppliesOnceAndWorksCrosswise(bool isSpeedup, float speed, float expected)
+    public void A_modifier_applies_once_and_works_crosswise(bool isSpeedup, float speed, float expected)
     {
-        using var random = WorkoutScene.ScriptRandom(doubles: [0.0], ints: [isSpeedup ? 1 : 0]);
+        using var random = new ScriptedRandom(ints: [isSpeedup ? 1 : 0], doubles: [0.0], unscriptedDouble: 0.5).Use();
         var run = new Run(speed: speed, runTime: 1f, modifiers: 1, frame: 0.01f);
         float position = Assert.Single(run.Controller.Modifiers).Key;
         Assert.Equal(0.05f, position, 5);
@@ -204,7 +204,7 @@ public class RunTests
         Assert.Equal(position, mark.GetComponent<RectTransform>()!.AnchorMin.X);
         Assert.Equal(position, mark.GetComponent<RectTransform>()!.AnchorMax.X);
 
-        run.Scene.StepUntil(() => run.Controller.GirlSpeed != speed, "the modifier", maxFrames: 10);
+        run.Scene.Host.StepUntil(() => run.Controller.GirlSpeed != speed, "the modifier", maxFrames: 10);
         Assert.Equal(expected, run.Controller.GirlSpeed, 4);
 
         // The run goes on through the rest of the modifier's reach and past it.
@@ -215,7 +215,7 @@ public class RunTests
     [Theory]
     [InlineData(0f)]
     [InlineData(10f)]
-    public void SheFallsWhenHerPlaceReachesEitherEndOfTheRange(float speed)
+    public void She_falls_when_her_place_reaches_either_end_of_the_range(float speed)
     {
         var run = new Run(speed: speed);
         var places = new List<float>();
@@ -242,7 +242,7 @@ public class RunTests
     [Theory]
     [InlineData(1.5f, "SpeedUpHint", "SlowDownHint")]
     [InlineData(8.5f, "SlowDownHint", "SpeedUpHint")]
-    public void ADriftHintShowsOnceWhileSheStaysNearAnEnd(float speed, string shown, string notShown)
+    public void A_drift_hint_shows_once_while_she_stays_near_an_end(float speed, string shown, string notShown)
     {
         var run = new Run(speed: speed);
 
@@ -254,7 +254,7 @@ public class RunTests
     }
 
     [Fact]
-    public void TheDriftHintComesBackAfterSheReturnedToTheMiddle()
+    public void The_drift_hint_comes_back_after_she_returned_to_the_middle()
     {
         var run = new Run(speed: 1.5f);
         run.Step(150);
@@ -264,7 +264,7 @@ public class RunTests
         run.Left();
         run.Right();
         run.Left();
-        run.Scene.StepUntil(() => MathF.Abs(run.Controller.CurrentPosition - 0.5f) < 0.1f, "the return to the middle", maxFrames: 300);
+        run.Scene.Host.StepUntil(() => MathF.Abs(run.Controller.CurrentPosition - 0.5f) < 0.1f, "the return to the middle", maxFrames: 300);
         run.Left();
         run.Left();
         run.Left();
@@ -277,9 +277,9 @@ public class RunTests
     }
 
     [Fact]
-    public void HalfwayBetweenOneAndFourModifiersMakesTwoMarks()
+    public void Halfway_between_one_and_four_modifiers_makes_two_marks()
     {
-        using var random = WorkoutScene.ScriptRandom(doubles: [0.1, 0.8], ints: [1, 0]);
+        using var random = new ScriptedRandom(ints: [1, 0], doubles: [0.1, 0.8], unscriptedDouble: 0.5).Use();
         var run = new Run(modifiers: 1, maxModifiers: 4, difficulty: 0.5f, start: false);
 
         Assert.Equal(2, run.Controller.Modifiers.Count);
@@ -298,7 +298,7 @@ public class RunTests
     [InlineData(4.7f, 3)]
     [InlineData(4f, 2)]
     [InlineData(2.5f, 0)]
-    public void ATapIsWorthLessAheadOfTheMiddle(float speed, int score)
+    public void A_tap_is_worth_less_ahead_of_the_middle(float speed, int score)
     {
         var run = new Run(speed: speed);
         run.Step(150);
@@ -315,7 +315,7 @@ public class RunTests
     [InlineData(8, 1, 1, 23, 2)]
     [InlineData(5, 0, 5, 15, 1)]
     [InlineData(5, 1, 4, 14, 0)]
-    public void TheStarsGradeTheScoreAgainstThreePointsATap(int centred, int wrong, int far, int score, int stars)
+    public void The_stars_grade_the_score_against_three_points_a_tap(int centred, int wrong, int far, int score, int stars)
     {
         // Taps leave the speed alone: first taps at the middle (3 each), then far behind it (0 each).
         var run = new Run(speed: 2f, runTime: 2f, tapAdd: 0f, tapSubtract: 0f);
@@ -335,7 +335,7 @@ public class RunTests
             run.Foot(correct: true);
         }
 
-        run.Scene.StepUntil(() => run.Scene.Wins.Count > 0, "the end of the run", maxFrames: 60);
+        run.Scene.Host.StepUntil(() => run.Scene.Wins.Count > 0, "the end of the run", maxFrames: 60);
 
         Assert.Equal((score, stars), Assert.Single(run.Scene.Wins));
         Assert.Contains($"clicksCount 10, score {score}, maxScore 30, stars {stars}", run.Scene.Log.DebugLines);
@@ -343,7 +343,7 @@ public class RunTests
     }
 
     [Fact]
-    public void TheForceFieldPushesWhatFellIntoItBackwardsWhateverItsMass()
+    public void The_force_field_pushes_what_fell_into_it_backwards_whatever_its_mass()
     {
         var scene = new WorkoutScene(Scene.PhysicsStep);
         scene.Scene.GetSystem<PhysicsWorld>().Gravity = Vector3.Zero;

@@ -86,7 +86,7 @@ public class SitupsTests
     [Theory]
     [InlineData(105f, true)]
     [InlineData(104f, false)]
-    public void ARepetitionCountsFiveBelowTheTopAfterTheDecayAndTheLastWinsAtOnce(float tap, bool counts)
+    public void A_repetition_counts_five_below_the_top_after_the_decay_and_the_last_wins_at_once(float tap, bool counts)
     {
         var situps = new Situps(reps: 1, tap: tap);
 
@@ -116,7 +116,7 @@ public class SitupsTests
     }
 
     [Fact]
-    public void TapsWhileSinkingAreWrongUntilSheIsBackAtTheMiddle()
+    public void Taps_while_sinking_are_wrong_until_she_is_back_at_the_middle()
     {
         var situps = new Situps(reps: 3);
         situps.Tap();
@@ -133,7 +133,7 @@ public class SitupsTests
 
         // The wrong tap still lifted her (clamped at the top); she has to sink to 0 before the next counts.
         Assert.Equal(100f, situps.Height, 3);
-        situps.Scene.StepUntil(() => !situps.SecondHintShown, "the return to the middle");
+        situps.Scene.Host.StepUntil(() => !situps.SecondHintShown, "the return to the middle", 2000);
         Assert.True(situps.Height <= 0f, $"the hint went away at height {situps.Height}");
 
         situps.Tap();
@@ -146,7 +146,7 @@ public class SitupsTests
     }
 
     [Fact]
-    public void SheCollapsesInTheFrameHerHeightReachesTheFloorExactly()
+    public void She_collapses_in_the_frame_her_height_reaches_the_floor_exactly()
     {
         var situps = new Situps(reps: 2);
         var animator = situps.Controller.grilSitupAnimatior!;
@@ -171,13 +171,13 @@ public class SitupsTests
     [InlineData(1, 1, 2, 2)]
     [InlineData(1, 1, 6, 1)]
     [InlineData(1, 1, 7, 0)]
-    public void TheStarsGradeTheShareOfRightTaps(int rightBefore, int rightAfter, int wrong, int stars)
+    public void The_stars_grade_the_share_of_right_taps(int rightBefore, int rightAfter, int wrong, int stars)
     {
         var situps = new Situps(reps: 2);
         situps.Tap(rightBefore);
         situps.Step();
         situps.Tap(wrong);
-        situps.Scene.StepUntil(() => !situps.SecondHintShown, "the return to the middle");
+        situps.Scene.Host.StepUntil(() => !situps.SecondHintShown, "the return to the middle", 2000);
 
         situps.Tap(rightAfter);
         situps.Step();
@@ -188,7 +188,7 @@ public class SitupsTests
     }
 
     [Fact]
-    public void NoRepetitionsWinsOnTheFirstRunningFrame()
+    public void No_repetitions_wins_on_the_first_running_frame()
     {
         var situps = new Situps(reps: 0);
         Assert.Empty(situps.Scene.Wins);
@@ -200,7 +200,7 @@ public class SitupsTests
     }
 
     [Fact]
-    public void AWinIsReportedEvenWithoutCheeringTexts()
+    public void A_win_is_reported_even_without_cheering_texts()
     {
         var situps = new Situps(reps: 0);
         situps.Scene.Settings.englishGameStrings.finishStringsList.Clear();
@@ -214,7 +214,7 @@ public class SitupsTests
     [Theory]
     [InlineData(10, "REPS LEFT: 8")]
     [InlineData(8, "REPS LEFT: 6")]
-    public void TheDifficultySizesTheRepetitionsRoundingHalvesToEven(int maxReps, string shown)
+    public void The_difficulty_sizes_the_repetitions_rounding_halves_to_even(int maxReps, string shown)
     {
         var situps = new Situps(reps: 5, difficulty: 0.5f, maxReps: maxReps);
 
@@ -224,7 +224,7 @@ public class SitupsTests
     }
 
     [Fact]
-    public void NothingRunsBeforeTheStartOrAfterTheStop()
+    public void Nothing_runs_before_the_start_or_after_the_stop()
     {
         var idle = new Situps(reps: 1, start: false);
         idle.Step(20);

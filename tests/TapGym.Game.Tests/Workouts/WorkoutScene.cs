@@ -137,22 +137,4 @@ internal sealed class WorkoutScene
     /// <summary>The live finish notices at the top of the scene.</summary>
     public List<FinishHintView> FinishNotices()
         => Scene.Roots.Where(r => r.IsAlive).Select(r => r.GetComponent<FinishHintView>()).OfType<FinishHintView>().ToList();
-
-    /// <summary>Steps until <paramref name="condition"/> holds, failing with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
-    public void StepUntil(Func<bool> condition, string what, int maxFrames = 2000)
-        => Assert.True(Host.StepUntil(condition, maxFrames), $"{what} did not happen within {maxFrames} frames.");
-
-    /// <summary>Puts scripted draws in place of the game's random generator for this test.</summary>
-    public static IDisposable ScriptRandom(IEnumerable<double> doubles, IEnumerable<int> ints)
-        => RandomHelpers.UseSourceForTests(new ScriptedRandom(doubles, ints));
-
-    private sealed class ScriptedRandom(IEnumerable<double> doubles, IEnumerable<int> ints) : IRandomSource
-    {
-        private readonly Queue<double> doubles = new(doubles);
-        private readonly Queue<int> ints = new(ints);
-
-        public int Next(int minInclusive, int maxExclusive) => ints.Count > 0 ? ints.Dequeue() : minInclusive;
-
-        public double NextDouble() => doubles.Count > 0 ? doubles.Dequeue() : 0.5;
-    }
 }

@@ -17,7 +17,7 @@ public class BarbellPushTests
     [InlineData(0.25f, 1)]
     [InlineData(-0.3125f, 0)]    // counted without points
     [InlineData(0.375f, 0)]
-    public void CountedPressesAreGradedByTheirDistance(float distance, int points)
+    public void Counted_presses_are_graded_by_their_distance(float distance, int points)
     {
         var level = new PushLevel();
         level.Start();
@@ -43,7 +43,7 @@ public class BarbellPushTests
     [Theory]
     [InlineData(0.4375f)]
     [InlineData(-0.5f)]
-    public void APressBeyondTheWidestZoneDropsTheBarbell(float distance)
+    public void A_press_beyond_the_widest_zone_drops_the_barbell(float distance)
     {
         var level = new PushLevel();
         level.Start();
@@ -72,7 +72,7 @@ public class BarbellPushTests
     [InlineData(0.9f, 6)]
     [InlineData(1f, 6)]
     [InlineData(1.5f, 6)]
-    public void RepetitionsFollowTheDifficulty(float difficulty, int repetitions)
+    public void Repetitions_follow_the_difficulty(float difficulty, int repetitions)
     {
         var level = new PushLevel(minRepeats: 3, maxRepeats: 6, difficulty: difficulty);
         Assert.Equal(repetitions, level.Push.triesLeft);
@@ -82,7 +82,7 @@ public class BarbellPushTests
     }
 
     [Fact]
-    public void PressesDuringThePushAreIgnored()
+    public void Presses_during_the_push_are_ignored()
     {
         var level = new PushLevel();
         level.Start();
@@ -97,16 +97,16 @@ public class BarbellPushTests
     }
 
     [Fact]
-    public void EveryRepetitionPushesOnceAndTheLastOneWins()
+    public void Every_repetition_pushes_once_and_the_last_one_wins()
     {
         var level = new PushLevel(minRepeats: 2, maxRepeats: 2);
         level.Start();
 
         level.PressInFrame(0f);
         Assert.Equal(0.5f, level.Animator.GetFloat(AnimatorNameHashes.Side));
-        level.World.StepUntil(() => level.State == ELevelState.RUNNING, "the second repetition");
+        level.World.Host.StepUntil(() => level.State == ELevelState.RUNNING, "the second repetition", 2000);
         level.PressInFrame(0.125f);
-        level.World.StepUntil(() => level.Wins.Count > 0, "the win");
+        level.World.Host.StepUntil(() => level.Wins.Count > 0, "the win", 2000);
 
         // A mean distance exactly on the best threshold still earns three stars.
         Assert.Equal((5, 3), Assert.Single(level.Wins));
@@ -119,7 +119,7 @@ public class BarbellPushTests
     [Theory]
     [InlineData("IDLE_TO_PUSH", 0.2f, 0.2f)]
     [InlineData("IDLE_TO_BOW", 0f, 0.5f)]
-    public void ThePushIsWatchedOnlyAfterItsTransition(string transitionName, float transitionSeconds, float firstWatch)
+    public void The_push_is_watched_only_after_its_transition(string transitionName, float transitionSeconds, float firstWatch)
     {
         // The push itself ends at once, so the next repetition starts at the first look at the state.
         var level = new PushLevel(animatorController: TestWorld.CharacterController(transitionSeconds, pushSeconds: 0.01f, pushTransitionName: transitionName));
@@ -127,7 +127,7 @@ public class BarbellPushTests
         float pressedAt = level.World.Scene.Clock.TimeSinceStart;
 
         level.PressInFrame(0f);
-        level.World.StepUntil(() => level.State == ELevelState.RUNNING, "the next repetition");
+        level.World.Host.StepUntil(() => level.State == ELevelState.RUNNING, "the next repetition", 2000);
 
         float waited = level.World.Scene.Clock.TimeSinceStart - pressedAt;
         Assert.InRange(waited, firstWatch, firstWatch + 0.25f);
@@ -136,7 +136,7 @@ public class BarbellPushTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void APushStillPlayingWhenTheLevelIsLeftReportsNothing(bool destroyed)
+    public void A_push_still_playing_when_the_level_is_left_reports_nothing(bool destroyed)
     {
         var level = new PushLevel(minRepeats: 1, maxRepeats: 1);
         level.Start();
@@ -152,7 +152,7 @@ public class BarbellPushTests
     }
 
     [Fact]
-    public void TheBarbellStaysBetweenTheHands()
+    public void The_barbell_stays_between_the_hands()
     {
         var level = new PushLevel();
         level.Mover.rightHand!.Transform.Position = new System.Numerics.Vector3(0.3f, 1.2f, -0.2f);

@@ -30,7 +30,7 @@ public class BarbellDiskViewTests
     [InlineData(new[] { 5f, 10f, 20f }, 20f, 20f)]
     [InlineData(new[] { 5f, 10f, 20f }, 25f, 20f)]
     [InlineData(new[] { 10f, 5f, 20f }, 3f, 10f)]   // searched in stored order
-    public void ADiskTakesTheLookOfItsWeightClass(float[] classes, float weight, float classMax)
+    public void A_disk_takes_the_look_of_its_weight_class(float[] classes, float weight, float classMax)
     {
         var disk = Disk(classes);
         var template = disk.diskMaterial!;
@@ -52,7 +52,7 @@ public class BarbellDiskViewTests
     [InlineData(7.5f, "7.5")]
     [InlineData(0f, "0")]
     [InlineData(12.25f, "12.3")]
-    public void TheLabelShowsDecimalsOnlyForAFractionalWeight(float weight, string text)
+    public void The_label_shows_decimals_only_for_a_fractional_weight(float weight, string text)
     {
         var disk = Disk(20f);
         disk.Setup(weight);
@@ -60,7 +60,7 @@ public class BarbellDiskViewTests
     }
 
     [Fact]
-    public void WithoutLooksTheDiskKeepsItsTemplateButCountsItsWeight()
+    public void Without_looks_the_disk_keeps_its_template_but_counts_its_weight()
     {
         var disk = Disk();
         disk.weightLabel!.Text = "?";

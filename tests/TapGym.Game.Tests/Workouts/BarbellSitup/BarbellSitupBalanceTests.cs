@@ -13,7 +13,7 @@ public class BarbellSitupBalanceTests
     [InlineData(0f, 0f, 0.5f)]
     [InlineData(0f, 20f, 1.5f)]   // not clamped here; the shown tilt is
     [InlineData(20f, 0f, -0.5f)]
-    public void BalanceMapsTheWeightDifference(float left, float right, float balance)
+    public void Balance_maps_the_weight_difference(float left, float right, float balance)
     {
         Assert.Equal(balance, BarbellSitupController.CalculateWeightBalance(left, right, 10f), 5);
     }
@@ -25,7 +25,7 @@ public class BarbellSitupBalanceTests
     [InlineData(0.995f, true)]
     [InlineData(0.005f, true)]
     [InlineData(1.5f, true)]     // stored clamped to 1
-    public void OnlyATiltBeyondTheBandIsCritical(float tilt, bool critical)
+    public void Only_a_tilt_beyond_the_band_is_critical(float tilt, bool critical)
     {
         var level = new SitupLevel();
         level.Situp.SideValue = tilt;
@@ -34,7 +34,7 @@ public class BarbellSitupBalanceTests
     }
 
     [Fact]
-    public void SetUpLeavesTheBarLevelAndWaiting()
+    public void Set_up_leaves_the_bar_level_and_waiting()
     {
         var level = new SitupLevel();
         level.World.Host.Step(40);
@@ -51,7 +51,7 @@ public class BarbellSitupBalanceTests
     [InlineData(9.8f, false)]
     [InlineData(9.9f, true)]
     [InlineData(-9.9f, true)]
-    public void ATiltIntoTheBandDropsTheBar(float rightHeavier, bool loses)
+    public void A_tilt_into_the_band_drops_the_bar(float rightHeavier, bool loses)
     {
         var level = new SitupLevel(pairs: 2, applyTime: 0.2f);
         level.Start();
@@ -89,7 +89,7 @@ public class BarbellSitupBalanceTests
 
     [Theory]
     [MemberData(nameof(Scores))]
-    public void ADiskScoresItsWeightDoubledWhenItTipsTheBarOver(float left, float right, float shown, bool onLeft, float weight, int points, string? hint)
+    public void A_disk_scores_its_weight_doubled_when_it_tips_the_bar_over(float left, float right, float shown, bool onLeft, float weight, int points, string? hint)
     {
         var level = new SitupLevel(pairs: 3);
         level.Start();
@@ -112,14 +112,14 @@ public class BarbellSitupBalanceTests
     [Theory]
     [InlineData(false, 6, 3)]
     [InlineData(true, 6, 0)]    // tilted beyond the third zone but not critical: still a win
-    public void TheLastDiskWinsWithStarsByHowLevelTheBarEnded(bool bothOnLeft, int score, int stars)
+    public void The_last_disk_wins_with_stars_by_how_level_the_bar_ended(bool bothOnLeft, int score, int stars)
     {
         var level = new SitupLevel(pairs: 1, pairWeight: 6f);
         level.Start();
 
         level.Situp.AddWeight(true, 3f);
         level.Situp.AddWeight(bothOnLeft, 3f);
-        level.World.StepUntil(() => level.State == ELevelState.WIN, "the win");
+        level.World.Host.StepUntil(() => level.State == ELevelState.WIN, "the win", 2000);
 
         Assert.Empty(level.Wins);
         Assert.Equal(0.5f, level.Animator.GetFloat(AnimatorNameHashes.Side));
@@ -130,13 +130,13 @@ public class BarbellSitupBalanceTests
 
         level.World.Host.StepSeconds(3.9f);
         Assert.Empty(level.Wins);
-        level.World.StepUntil(() => level.Wins.Count > 0, "the win event", maxFrames: 30);
+        level.World.Host.StepUntil(() => level.Wins.Count > 0, "the win event", maxFrames: 30);
         Assert.Equal((score, stars), Assert.Single(level.Wins));
         if (stars == 3) Assert.Contains("sideValueOffset 0, stars 3", level.World.Log.DebugLines);
     }
 
     [Fact]
-    public void ANewTiltCancelsThePendingWinCheck()
+    public void A_new_tilt_cancels_the_pending_win_check()
     {
         var level = new SitupLevel(pairs: 1, pairWeight: 2f);
         level.Start();
@@ -147,11 +147,11 @@ public class BarbellSitupBalanceTests
         level.World.Host.StepSeconds(0.45f);
 
         Assert.Equal(ELevelState.RUNNING, level.State);
-        level.World.StepUntil(() => level.State == ELevelState.WIN, "the win", maxFrames: 20);
+        level.World.Host.StepUntil(() => level.State == ELevelState.WIN, "the win", maxFrames: 20);
     }
 
     [Fact]
-    public void ALastDiskOfWeightZeroStillLeadsToTheWin()
+    public void A_last_disk_of_weight_zero_still_leads_to_the_win()
     {
         // A pair of total 1 holds disks of 1 and 0.
         var level = new SitupLevel(pairs: 1, pairWeight: 1f);
@@ -161,19 +161,19 @@ public class BarbellSitupBalanceTests
         level.World.Host.StepSeconds(0.3f);
         level.Situp.AddWeight(false, 0f);
 
-        level.World.StepUntil(() => level.State == ELevelState.WIN, "the win", maxFrames: 60);
+        level.World.Host.StepUntil(() => level.State == ELevelState.WIN, "the win", maxFrames: 60);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AWinStillWaitingWhenTheLevelIsLeftReportsNothing(bool destroyed)
+    public void A_win_still_waiting_when_the_level_is_left_reports_nothing(bool destroyed)
     {
         var level = new SitupLevel(pairs: 1, pairWeight: 2f);
         level.Start();
         level.Situp.AddWeight(true, 1f);
         level.Situp.AddWeight(false, 1f);
-        level.World.StepUntil(() => level.State == ELevelState.WIN, "the win");
+        level.World.Host.StepUntil(() => level.State == ELevelState.WIN, "the win", 2000);
 
         level.Situp.StopGame();
         if (destroyed) level.World.Scene.Destroy(level.Root);
@@ -184,7 +184,7 @@ public class BarbellSitupBalanceTests
     }
 
     [Fact]
-    public void ATiltStillRunningWhenTheLevelIsDestroyedEndsQuietly()
+    public void A_tilt_still_running_when_the_level_is_destroyed_ends_quietly()
     {
         var level = new SitupLevel(pairs: 1, applyTime: 0.5f);
         level.Start();

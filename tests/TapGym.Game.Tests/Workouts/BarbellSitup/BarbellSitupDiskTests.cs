@@ -12,7 +12,7 @@ public class BarbellSitupDiskTests
         => Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"{what}: expected {expected}, was {actual}");
 
     [Fact]
-    public void DisksArePiledDownwardFromTheAnchorInCreationOrder()
+    public void Disks_are_piled_downward_from_the_anchor_in_creation_order()
     {
         var level = new SitupLevel(pairs: 2, pairWeight: 4f);
         level.Start();
@@ -34,7 +34,7 @@ public class BarbellSitupDiskTests
     [InlineData(0.5f, "pile")]
     [InlineData(0.74f, "pile")]
     [InlineData(0.76f, "right")]
-    public void AReleaseIsJudgedByWhereTheDiskIs(float viewportX, string destination)
+    public void A_release_is_judged_by_where_the_disk_is(float viewportX, string destination)
     {
         var level = new SitupLevel(pairs: 2);
         level.Start();
@@ -55,7 +55,7 @@ public class BarbellSitupDiskTests
     }
 
     [Fact]
-    public void TakingAMiddleDiskClosesTheGapAndItReturnsToItsPlace()
+    public void Taking_a_middle_disk_closes_the_gap_and_it_returns_to_its_place()
     {
         var level = new SitupLevel(pairs: 2);
         level.Start();
@@ -75,7 +75,7 @@ public class BarbellSitupDiskTests
     }
 
     [Fact]
-    public void TwoDisksDroppedOnOneSideBeforeEitherArrivesShareTheirSlot()
+    public void Two_disks_dropped_on_one_side_before_either_arrives_share_their_slot()
     {
         var level = new SitupLevel(pairs: 1, pairWeight: 4f);
         level.Start();
@@ -97,7 +97,7 @@ public class BarbellSitupDiskTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ADiskMoveStopsWithTheLevelAndAddsNoWeight(bool destroyed)
+    public void A_disk_move_stops_with_the_level_and_adds_no_weight(bool destroyed)
     {
         var level = new SitupLevel(pairs: 1);
         level.Start();
@@ -120,7 +120,7 @@ public class BarbellSitupDiskTests
     private static Vector2 ScreenPointOf(SitupLevel level, SceneObject disk) => level.Camera.WorldToScreenPoint(disk.Transform.Position);
 
     [Fact]
-    public void ThePointerPicksADiskFromThePileAndAReleaseInTheSameFrameLeavesItThere()
+    public void The_pointer_picks_a_disk_from_the_pile_and_a_release_in_the_same_frame_leaves_it_there()
     {
         var level = new SitupLevel(pairs: 1);
         level.Start();
@@ -140,7 +140,7 @@ public class BarbellSitupDiskTests
     }
 
     [Fact]
-    public void ADiskOnTheBarCannotBePickedUpAgain()
+    public void A_disk_on_the_bar_cannot_be_picked_up_again()
     {
         var level = new SitupLevel(pairs: 2, pairWeight: 4f);
         level.Start();

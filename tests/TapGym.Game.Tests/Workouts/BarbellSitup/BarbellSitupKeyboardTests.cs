@@ -6,7 +6,7 @@ namespace TapGym.Game.Tests.Workouts.BarbellSitup;
 public class BarbellSitupKeyboardTests
 {
     [Fact]
-    public void PlacingTheNextDiskSendsTheTopOfThePileToThatEndAndWeighsIt()
+    public void Placing_the_next_disk_sends_the_top_of_the_pile_to_that_end_and_weighs_it()
     {
         var level = new SitupLevel(pairs: 2, pairWeight: 4f);
         level.Start();
@@ -26,7 +26,7 @@ public class BarbellSitupKeyboardTests
     }
 
     [Fact]
-    public void NothingIsPlacedBeforeTheStartOrWhileADiskIsHeld()
+    public void Nothing_is_placed_before_the_start_or_while_a_disk_is_held()
     {
         var level = new SitupLevel(pairs: 1);
         level.Situp.PlaceNextDisk(isLeftSide: true);
