@@ -24,8 +24,11 @@ public class PlayerProfile
     private float energyValue;
     private float fatValue;
 
-    /// <summary>Money held; loaded and saved, changed by nothing in the game.</summary>
+    /// <summary>Coins held: paid by every completed plan, spent in the wardrobe.</summary>
     public int MoneyCount;
+
+    /// <summary>Unlocked workouts, the wardrobe and the player's records, stored under keys of their own.</summary>
+    public PlayerProgress Progress = new();
 
     /// <summary>The energy in 0..1; a written value is clamped.</summary>
     public float EnergyValue
@@ -63,6 +66,7 @@ public class PlayerProfile
         if (profile.CurrentTraining < 0) profile.CurrentTraining = 0;
         profile.fatValue = Math.Clamp(store.HasKey(PlayerPrefsKeys.FatValue) ? store.GetFloat(PlayerPrefsKeys.FatValue) : 1f, 0f, 1f);
         profile.energyValue = Math.Clamp(store.HasKey(PlayerPrefsKeys.EnergyValue) ? store.GetFloat(PlayerPrefsKeys.EnergyValue) : 1f, 0f, 1f);
+        profile.Progress = PlayerProgress.Load(store, profile.CurrentPlan, profile.CurrentTraining);
         return profile;
     }
 
@@ -73,7 +77,10 @@ public class PlayerProfile
         if (store != null) SavePlayerProfile(profile, store);
     }
 
-    /// <summary>Writes the five values in key order (money, plan, workout, fat, energy), then saves the store once.</summary>
+    /// <summary>
+    /// Writes the five values in key order (money, plan, workout, fat, energy), then the progress under
+    /// its own keys, then saves the store once: coins, plan and unlocks reach the disk in one write.
+    /// </summary>
     public static void SavePlayerProfile(PlayerProfile profile, IPreferences store)
     {
         store.SetInt(PlayerPrefsKeys.MoneyCount, profile.MoneyCount);
@@ -81,6 +88,7 @@ public class PlayerProfile
         store.SetInt(PlayerPrefsKeys.CurrentTraining, profile.CurrentTraining);
         store.SetFloat(PlayerPrefsKeys.FatValue, Math.Clamp(profile.fatValue, 0f, 1f));
         store.SetFloat(PlayerPrefsKeys.EnergyValue, Math.Clamp(profile.energyValue, 0f, 1f));
+        profile.Progress.Write(store);
         store.Save();
     }
 

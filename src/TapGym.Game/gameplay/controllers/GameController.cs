@@ -2,6 +2,8 @@ using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.TrainingPlans;
 using _Source.Gameplay.Helpers;
+using _Source.Gameplay.Interfaces;
+using _Source.Gameplay.View;
 using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.Controller;
@@ -51,6 +53,13 @@ public class GameController : Component
 
     public static TrainingPlansManager? TrainingPlansManager => Instance?.trainingPlansManager;
 
+    /// <summary>
+    /// Whether the active workout is a practice round: started from the lobby's practice row, it costs
+    /// energy like any workout but moves no plan; "next" on its win card plays it again and home counts
+    /// nothing. Ends when the lobby or a plan workout starts.
+    /// </summary>
+    public bool IsPracticeRound { get; private set; }
+
     protected override void OnCreate()
     {
         var registered = Instance;
@@ -88,7 +97,44 @@ public class GameController : Component
     /// the energy left after its cost would be 0 or less: the player is brought home first if a
     /// workout is active, then the not-enough-energy notice shows. The lobby is free.
     /// </summary>
-    public void Play(ELevels level, float difficulty)
+    public void Play(ELevels level, float difficulty) => TryPlay(level, difficulty);
+
+    /// <summary>
+    /// Starts an unlocked workout as a practice round at the current plan's difficulty. A locked workout
+    /// starts nothing; short energy is refused as for any workout.
+    /// </summary>
+    public void PlayPractice(ELevels level)
+    {
+        var profile = playerProfile;
+        if (profile == null || !profile.Progress.IsUnlocked(level)) return;
+        bool wasPractice = IsPracticeRound;
+        IsPracticeRound = true;
+        if (!TryPlay(level, trainingPlansManager?.GetCurrentTrainingDifficulty() ?? 0f)) IsPracticeRound = wasPractice;
+    }
+
+    /// <summary>
+    /// Buys a wardrobe item with the coins held and puts it on, saving at once; too few coins (or an
+    /// item owned already) change nothing. Returns how it went.
+    /// </summary>
+    public PurchaseResult BuyOutfitItem(OutfitSlot slot, int index)
+    {
+        var profile = playerProfile;
+        if (profile == null) return PurchaseResult.NoSuchItem;
+        var result = profile.Progress.Buy(profile, slot, index);
+        if (result == PurchaseResult.Bought) PlayerProfile.SavePlayerProfile(profile);
+        return result;
+    }
+
+    /// <summary>Puts on an item she owns and saves; anything else changes nothing.</summary>
+    public bool WearOutfitItem(OutfitSlot slot, int index)
+    {
+        var profile = playerProfile;
+        if (profile == null || !profile.Progress.Wear(slot, index)) return false;
+        PlayerProfile.SavePlayerProfile(profile);
+        return true;
+    }
+
+    private bool TryPlay(ELevels level, float difficulty)
     {
         var profile = playerProfile;
         float cost = gameSettings == null ? 0f : MathHelpers.Map(gameSettings.trainingEnergyCost, 0, gameSettings.maxEnergyValue, 0, 1);
@@ -98,8 +144,10 @@ public class GameController : Component
         {
             if (levelManager?.currentLevel != ELevels.LOBBY) GoHome(false);
             uiController?.ShowNotEnoughEnergy();
-            return;
+            return false;
         }
+
+        if (level == ELevels.LOBBY) IsPracticeRound = false;
 
         if (level != ELevels.LOBBY && profile != null) profile.EnergyValue = energy - cost;
 
@@ -117,6 +165,7 @@ public class GameController : Component
         }
 
         Scene.Analytics.LevelStarted(gameSettings?.englishGameStrings?.GetTrainingDisplayName(level) ?? "");
+        return true;
     }
 
     /// <summary>Plays the plan's current workout, advancing the workout counter first when <paramref name="incrTraining"/>.</summary>
@@ -135,12 +184,22 @@ public class GameController : Component
 
         var workout = plans.GetCurrentTraining();
         float difficulty = plans.GetCurrentTrainingDifficulty();
-        if (workout is { } level) Play(level, difficulty);
+        if (workout is not { } level) return;
+        IsPracticeRound = false;
+        // A workout met in a plan is open for practice from then on.
+        if (TryPlay(level, difficulty)) profile.Progress.Unlock(level);
     }
 
     /// <summary>After a win: the plan's next workout, or the plan-complete screen after its last one.</summary>
     public void Next()
     {
+        if (IsPracticeRound)
+        {
+            // A practice round's win card offers the same workout again instead of the plan's next one.
+            Retry();
+            return;
+        }
+
         var profile = playerProfile;
         var plans = trainingPlansManager;
         if (profile == null || plans == null) return;
@@ -168,6 +227,12 @@ public class GameController : Component
             uiController.onRetryClicked.AddListener(Retry);
             uiController.onNextClicked.RemoveAllListeners();
             uiController.onNextClicked.AddListener(Next);
+            uiController.OnOutfitTryOn.RemoveAllListeners();
+            uiController.OnOutfitTryOn.AddListener(TryOnOutfit);
+            uiController.OnOutfitBuy.RemoveAllListeners();
+            uiController.OnOutfitBuy.AddListener((slot, index) => BuyOutfitItem(slot, index));
+            uiController.OnOutfitWear.RemoveAllListeners();
+            uiController.OnOutfitWear.AddListener((slot, index) => WearOutfitItem(slot, index));
         }
 
         GoHome(false);
@@ -176,6 +241,8 @@ public class GameController : Component
     private void GoHome(bool isCurrentTrainingComplete)
     {
         var profile = playerProfile;
+        // Home after a practice round counts nothing towards the plan.
+        if (IsPracticeRound) isCurrentTrainingComplete = false;
         if (isCurrentTrainingComplete && profile != null && trainingPlansManager != null)
         {
             profile.CurrentTraining += 1;
@@ -199,6 +266,7 @@ public class GameController : Component
             ui.onBarbellPushButtonClicked.RemoveAllListeners();
             ui.onBarbellSitupButtonClicked.RemoveAllListeners();
             ui.OnFoodClicked.RemoveAllListeners();
+            ui.OnPracticeClicked.RemoveAllListeners();
             ui.OnPlanClicked.AddListener(PlayPlan);
             ui.onRunButtonClicked.AddListener(PlayRun);
             ui.onPlankButtonClicked.AddListener(PlayPlank);
@@ -206,9 +274,17 @@ public class GameController : Component
             ui.onBarbellPushButtonClicked.AddListener(PlayBarbellPush);
             ui.onBarbellSitupButtonClicked.AddListener(PlayBarbellSitup);
             ui.OnFoodClicked.AddListener(EatFood);
+            ui.OnPracticeClicked.AddListener(PlayPractice);
         }
 
         if (profile != null) PlayerProfile.SavePlayerProfile(profile);
+    }
+
+    // The wardrobe's try-on: she shows the outfit in the lobby until it is bought, worn or left.
+    private void TryOnOutfit(Outfit outfit)
+    {
+        if (levelManager?.currentLevel != ELevels.LOBBY) return;
+        levelManager.GetLevelGameObject()?.GetComponentInChildren<OutfitView>()?.Wear(outfit);
     }
 
     private void Retry()
@@ -235,7 +311,12 @@ public class GameController : Component
 
     private async Task Fail(SceneObject lookAtTarget)
     {
-        if (playerProfile != null) PlayerProfile.SavePlayerProfile(playerProfile);
+        if (playerProfile != null)
+        {
+            RecordRound(playerProfile, won: false, 0, 0);
+            PlayerProfile.SavePlayerProfile(playerProfile);
+        }
+
         Scene.Audio().Play(SoundCues.LossSting);
         cameraDirector?.LookAt(lookAtTarget);
         await Delay(FailScreenDelayMs);
@@ -254,6 +335,8 @@ public class GameController : Component
                 profile.FatValue = profile.FatValue - MathHelpers.Map(gameSettings.trainingFatBonus, 0, gameSettings.maxFatValue, 0, 1);
             }
 
+            RecordRound(profile, won: true, score, stars);
+
             PlayerProfile.SavePlayerProfile(profile);
         }
 
@@ -261,13 +344,33 @@ public class GameController : Component
         uiController?.ShowWinUI(score, stars);
     }
 
-    private void PlayRun() => Play(ELevels.RUN, 0f);
+    // The round that just ended goes into the player's records before the result's save.
+    private void RecordRound(PlayerProfile profile, bool won, int score, int stars)
+    {
+        if (levelManager?.currentLevel is not { } level || level == ELevels.LOBBY) return;
+        var record = profile.Progress.Record(level);
+        if (won) record.RecordWin(score, stars, IsPracticeRound);
+        else record.RecordLoss(IsPracticeRound);
+        if (levelManager.GetLevelGameObject()?.GetComponent<IRepetitionCounter>() is { } counter)
+        {
+            profile.Progress.AddRepetitions(counter.RepetitionsDone);
+        }
+    }
 
-    private void PlayPlank() => Play(ELevels.PLANK, 0f);
+    private void PlayRun() => PlayDebug(ELevels.RUN);
 
-    private void PlaySitups() => Play(ELevels.SITUP, 0f);
+    private void PlayPlank() => PlayDebug(ELevels.PLANK);
 
-    private void PlayBarbellPush() => Play(ELevels.BARBELL_PUSH, 0f);
+    private void PlaySitups() => PlayDebug(ELevels.SITUP);
 
-    private void PlayBarbellSitup() => Play(ELevels.BARBELL_SITUP, 0f);
+    private void PlayBarbellPush() => PlayDebug(ELevels.BARBELL_PUSH);
+
+    private void PlayBarbellSitup() => PlayDebug(ELevels.BARBELL_SITUP);
+
+    // The designers' workout buttons play as before: not a practice round, so next and home act on the plan.
+    private void PlayDebug(ELevels level)
+    {
+        IsPracticeRound = false;
+        Play(level, 0f);
+    }
 }

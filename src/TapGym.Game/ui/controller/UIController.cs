@@ -27,6 +27,23 @@ public class UIController : Component
 
     public Template<NotEnoughEnergyView>? notEnoughEnergyUIPrefab;
     public Template<EatHintView>? eatHintUIPrefab;
+    public Template<WardrobeView>? wardrobeUIPrefab;
+    public Template<ProgressView>? progressUIPrefab;
+
+    /// <summary>The short notice that a purchase needs more coins.</summary>
+    public Template<NotEnoughCoinsView>? notEnoughCoinsUIPrefab;
+
+    /// <summary>An unlocked workout was chosen in the lobby's practice row.</summary>
+    public readonly LevelEvent OnPracticeClicked = new();
+
+    /// <summary>The wardrobe shows an outfit on her (trying on, nothing bought).</summary>
+    public readonly OutfitEvent OnOutfitTryOn = new();
+
+    /// <summary>Buy pressed in the wardrobe for an item.</summary>
+    public readonly OutfitItemEvent OnOutfitBuy = new();
+
+    /// <summary>Wear pressed in the wardrobe for an item she owns.</summary>
+    public readonly OutfitItemEvent OnOutfitWear = new();
 
     /// <summary>Retry pressed on the lose screen.</summary>
     public readonly GameEvent onRetryClicked = new();
@@ -103,7 +120,49 @@ public class UIController : Component
         view.onBarbellPushButtonClicked.AddListener(BarbellPushClicked);
         view.onBarbellSitupButtonClicked.AddListener(BarbellSitupClicked);
         view.OnFoodClickedEvent.AddListener(FoodClicked);
+        view.OnPracticeClicked.RemoveAllListeners();
+        view.OnPracticeClicked.AddListener(PracticeClicked);
+        view.onWardrobeClicked.RemoveAllListeners();
+        view.onWardrobeClicked.AddListener(ShowWardrobeUI);
+        view.onProgressClicked.RemoveAllListeners();
+        view.onProgressClicked.AddListener(ShowProgressUI);
         showedUIGameObjects.Add(view.SceneObject);
+    }
+
+    /// <summary>Replaces whatever is shown by the wardrobe (opened from the lobby; its back button goes home).</summary>
+    public void ShowWardrobeUI()
+    {
+        DestroyAllUI();
+        if (wardrobeUIPrefab == null) return;
+        var view = wardrobeUIPrefab.Instantiate(SceneObject);
+        view.OnHomeClicked.RemoveAllListeners();
+        view.OnHomeClicked.AddListener(HomeClicked);
+        view.OnTryOn.RemoveAllListeners();
+        view.OnTryOn.AddListener(OnOutfitTryOn.Invoke);
+        view.OnBuy.RemoveAllListeners();
+        view.OnBuy.AddListener(OnOutfitBuy.Invoke);
+        view.OnWear.RemoveAllListeners();
+        view.OnWear.AddListener(OnOutfitWear.Invoke);
+        view.onTooFewCoins.RemoveAllListeners();
+        view.onTooFewCoins.AddListener(ShowNotEnoughCoins);
+        showedUIGameObjects.Add(view.SceneObject);
+    }
+
+    /// <summary>Replaces whatever is shown by the progress screen (opened from the lobby; its back button goes home).</summary>
+    public void ShowProgressUI()
+    {
+        DestroyAllUI();
+        if (progressUIPrefab == null) return;
+        var view = progressUIPrefab.Instantiate(SceneObject);
+        view.OnHomeClicked.RemoveAllListeners();
+        view.OnHomeClicked.AddListener(HomeClicked);
+        showedUIGameObjects.Add(view.SceneObject);
+    }
+
+    /// <summary>Shows the not-enough-coins notice over whatever is shown; removes and records nothing.</summary>
+    public void ShowNotEnoughCoins()
+    {
+        notEnoughCoinsUIPrefab?.Instantiate(SceneObject);
     }
 
     /// <summary>Removes the recorded screens and shows the plan-complete screen (not recorded).</summary>
@@ -169,6 +228,8 @@ public class UIController : Component
     }
 
     private void PlanClicked() => OnPlanClicked.Invoke(false);
+
+    private void PracticeClicked(ELevels level) => OnPracticeClicked.Invoke(level);
 
     private void NewPlanClicked() => OnPlanClicked.Invoke(true);
 

@@ -22,7 +22,7 @@ namespace _Source.Gameplay.Controllers.Games;
 /// the target earns points and plays one push, a press outside the widest zone drops the barbell.
 /// After the last repetition the stars follow from the mean distance of the presses.
 /// </summary>
-public class BarbellPushController : Component, ILevelController
+public class BarbellPushController : Component, ILevelController, IRepetitionCounter
 {
     private const float SelectorFollow = 0.75f;
     private const float TargetFollow = 0.25f;
@@ -75,6 +75,9 @@ public class BarbellPushController : Component, ILevelController
     }
 
     public SceneObject? GetCameraAnchor() => cameraAnchor;
+
+    /// <summary>Lifts made in this round (a press outside the outer zone drops the bar and is none).</summary>
+    public int RepetitionsDone => offsetsList.Count;
 
     public void SetupGame()
     {

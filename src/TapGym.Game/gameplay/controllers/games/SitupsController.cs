@@ -19,7 +19,7 @@ namespace _Source.Gameplay.Controllers.Games;
 /// one counts only after she has sunk back to the middle, and taps on the way down are wrong taps.
 /// Won when no repetitions are left, lost when she sinks to the floor of her range.
 /// </summary>
-public class SitupsController : Component, ILevelController
+public class SitupsController : Component, ILevelController, IRepetitionCounter
 {
     // How close to the top a repetition counts.
     private const float TopMargin = 5f;
@@ -47,6 +47,7 @@ public class SitupsController : Component, ILevelController
     private ELevelState levelState = ELevelState.IDLE;
     private float points;
     private int repeatsLeft;
+    private int repeatsSet;
     private int score;
     private bool secondHintShowed;
     private TapToStartView? tapToStartView;
@@ -71,6 +72,9 @@ public class SitupsController : Component, ILevelController
 
     public SceneObject? GetCameraAnchor() => cameraAnchor;
 
+    /// <summary>Situps done in this round.</summary>
+    public int RepetitionsDone => Math.Max(0, repeatsSet - Math.Max(0, repeatsLeft));
+
     public void SetupGame()
     {
         correctClisks = 0;
@@ -80,6 +84,7 @@ public class SitupsController : Component, ILevelController
         levelState = ELevelState.IDLE;
         settings = GameController.GameSettings?.situpsSettings ?? default;
         repeatsLeft = settings.GetRepeatTimes(Difficulty);
+        repeatsSet = repeatsLeft;
         ui?.SetActive(false);
         canAddRepeat = true;
         score = 0;

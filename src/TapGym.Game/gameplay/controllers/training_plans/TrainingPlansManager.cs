@@ -80,11 +80,22 @@ public class TrainingPlansManager : Component
         return MathHelpers.Map(t + 1, 1, n, 1, 0);
     }
 
-    /// <summary>Moves the profile to the next plan's first workout; saves nothing.</summary>
+    /// <summary>
+    /// Pays the plan's award and opens its workouts and its unlock for practice, then moves the profile
+    /// to the next plan's first workout; saves nothing. Coins and plan number change together, so the
+    /// next save stores both or a restart before it finds neither: the award is paid once per plan.
+    /// </summary>
     public void PlanComplete()
     {
-        fatValueAtPlanStart = null;
         var profile = Profile;
+        if (profile != null)
+        {
+            // Built when the game checked the plan's length; a plan never looked at is rebuilt here.
+            var plan = trainingPlan ?? GetPlan(profile.CurrentPlan);
+            profile.Progress.CompletePlan(profile, profile.CurrentPlan, plan);
+        }
+
+        fatValueAtPlanStart = null;
         if (profile != null)
         {
             profile.CurrentTraining = 0;
@@ -94,28 +105,47 @@ public class TrainingPlansManager : Component
         trainingPlan = null;
     }
 
+    /// <summary>
+    /// The workouts a player at <paramref name="currentPlan"/>, workout <paramref name="currentTraining"/>
+    /// has met, with the unlocks of the plans behind her, one bit per <see cref="ELevels"/> value: every
+    /// workout of the plans before hers and of hers before her workout. Generated plans (from plan 5)
+    /// come after the fixed plan 4, which holds all five workouts.
+    /// </summary>
+    public static int TrainingsMetBefore(int currentPlan, int currentTraining)
+    {
+        int bits = 0;
+        for (int plan = 0; plan <= Math.Min(currentPlan, 4); plan++)
+        {
+            var fixedPlan = FixedPlan(plan)!;
+            bool finished = plan < currentPlan;
+            int met = finished ? fixedPlan.Trainings.Count : Math.Clamp(currentTraining, 0, fixedPlan.Trainings.Count);
+            for (int i = 0; i < met; i++) bits |= 1 << (int)fixedPlan.Trainings[i];
+            if (finished && fixedPlan.UnlockingTraining is { } unlocked) bits |= 1 << (int)unlocked;
+        }
+
+        return bits;
+    }
+
+    /// <summary>A new copy of one of the five fixed opening plans (0 to 4); null for a generated plan number.</summary>
+    public static TrainingPlan? FixedPlan(int planNumber) => planNumber switch
+    {
+        0 => Fixed(100, ELevels.PLANK, ELevels.SITUP),
+        1 => Fixed(300, ELevels.BARBELL_SITUP, ELevels.PLANK, ELevels.SITUP, ELevels.PLANK),
+        2 => Fixed(500, ELevels.RUN,
+            ELevels.BARBELL_SITUP, ELevels.SITUP, ELevels.PLANK, ELevels.BARBELL_SITUP, ELevels.PLANK),
+        3 => Fixed(1000, ELevels.BARBELL_SITUP,
+            ELevels.RUN, ELevels.SITUP, ELevels.BARBELL_SITUP, ELevels.PLANK, ELevels.RUN, ELevels.SITUP),
+        4 => Fixed(1250, null,
+            ELevels.BARBELL_PUSH, ELevels.RUN, ELevels.BARBELL_SITUP, ELevels.PLANK, ELevels.SITUP,
+            ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP),
+        _ => null,
+    };
+
     private static PlayerProfile? Profile => GameController.PlayerProfile;
 
     private static TrainingPlan GetPlan(int planNumber)
     {
-        switch (planNumber)
-        {
-            case 0:
-                return Fixed(100, ELevels.PLANK, ELevels.SITUP);
-            case 1:
-                return Fixed(300, ELevels.BARBELL_SITUP, ELevels.PLANK, ELevels.SITUP, ELevels.PLANK);
-            case 2:
-                return Fixed(500, ELevels.RUN,
-                    ELevels.BARBELL_SITUP, ELevels.SITUP, ELevels.PLANK, ELevels.BARBELL_SITUP, ELevels.PLANK);
-            case 3:
-                return Fixed(1000, ELevels.BARBELL_SITUP,
-                    ELevels.RUN, ELevels.SITUP, ELevels.BARBELL_SITUP, ELevels.PLANK, ELevels.RUN, ELevels.SITUP);
-            case 4:
-                return Fixed(1250, null,
-                    ELevels.BARBELL_PUSH, ELevels.RUN, ELevels.BARBELL_SITUP, ELevels.PLANK, ELevels.SITUP,
-                    ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP);
-        }
-
+        if (FixedPlan(planNumber) is { } fixedPlan) return fixedPlan;
         var result = new List<ELevels>();
         var recent = new List<ELevels>();
         var pool = new List<ELevels>(GeneratedPool);

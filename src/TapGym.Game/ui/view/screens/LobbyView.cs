@@ -1,6 +1,7 @@
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Helpers;
+using _Source.UI.View.Indicators;
 using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
@@ -10,7 +11,8 @@ namespace _Source.UI.View.Screens;
 /// <summary>
 /// The lobby screen: the plan button, the food buttons (distinct random foods, drawn anew after
 /// every meal), the footer shown while energy is not full, and the five workout buttons, which are
-/// wired only in a development build with the settings' debug switch on.
+/// wired only in a development build with the settings' debug switch on. Also the coins held, the
+/// practice row of the workouts (locked ones dimmed), and the wardrobe and progress buttons.
 /// </summary>
 public class LobbyView : Component
 {
@@ -28,6 +30,20 @@ public class LobbyView : Component
 
     /// <summary>The food buttons; at most twenty (one per food).</summary>
     public List<FoodButtonView> foodButtons = new();
+
+    public CoinCounterView? coinCounter;
+
+    /// <summary>One button per workout, for practice rounds of the unlocked ones.</summary>
+    public List<PracticeButtonView> practiceButtons = new();
+
+    public Button? wardrobeButton;
+    public Button? progressButton;
+
+    /// <summary>An unlocked workout of the practice row was pressed.</summary>
+    public readonly LevelEvent OnPracticeClicked = new();
+
+    public readonly GameEvent onWardrobeClicked = new();
+    public readonly GameEvent onProgressClicked = new();
 
     public readonly GameEvent onPlanButtonClicked = new();
     public readonly GameEvent onRunButtonClicked = new();
@@ -49,6 +65,25 @@ public class LobbyView : Component
         {
             planButton.OnClick.RemoveAllListeners();
             planButton.OnClick.AddListener(onPlanButtonClicked.Invoke);
+        }
+
+        foreach (var practice in practiceButtons)
+        {
+            practice.Refresh();
+            practice.OnPracticeClicked.RemoveAllListeners();
+            practice.OnPracticeClicked.AddListener(OnPracticeClicked.Invoke);
+        }
+
+        if (wardrobeButton != null)
+        {
+            wardrobeButton.OnClick.RemoveAllListeners();
+            wardrobeButton.OnClick.AddListener(onWardrobeClicked.Invoke);
+        }
+
+        if (progressButton != null)
+        {
+            progressButton.OnClick.RemoveAllListeners();
+            progressButton.OnClick.AddListener(onProgressClicked.Invoke);
         }
 
         UpdateFoodButtons();

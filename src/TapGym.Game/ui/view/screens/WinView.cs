@@ -62,8 +62,9 @@ public class WinView : Component
         var plan = plans.GetCurrentPlan();
         var trainings = plan.Trainings;
         int t = profile.CurrentTraining;
+        bool practice = GameController.Instance?.IsPracticeRound == true;
 
-        if (nextButtonText != null) nextButtonText.Content = t + 1 < trainings.Count ? "NEXT" : "CONTINUE";
+        if (nextButtonText != null) nextButtonText.Content = practice ? "AGAIN" : t + 1 < trainings.Count ? "NEXT" : "CONTINUE";
 
         if (nextButton != null)
         {
@@ -78,6 +79,12 @@ public class WinView : Component
         }
 
         energySlider?.SetValue(profile.EnergyValue);
+
+        if (practice)
+        {
+            FillPractice(profile);
+            return;
+        }
 
         if (planText != null)
         {
@@ -111,6 +118,21 @@ public class WinView : Component
             planIconViews[i].SceneObject.SetActive(true);
             planIconViews[i].Set(trainings[i], i <= t);
         }
+    }
+
+    // A practice round: its own workout's name and practice best, no plan row (it moves no plan).
+    private void FillPractice(_Source.PlayerData.PlayerProfile profile)
+    {
+        var level = GameController.Instance?.levelManager?.currentLevel;
+        var strings = GameController.GameSettings?.englishGameStrings;
+        if (headerText != null) headerText.Content = (level is { } l && strings != null ? strings.GetTrainingDisplayName(l) : "") + CompletedLine;
+        if (planText != null && level is { } played)
+        {
+            var record = profile.Progress.Record(played);
+            planText.Content = string.Create(CultureInfo.InvariantCulture, $"PRACTICE  BEST {record.PracticeBestScore}");
+        }
+
+        foreach (var iconView in planIconViews) iconView.SceneObject.SetActive(false);
     }
 
     private void HomeClicked() => OnHomeClicked.Invoke(true);

@@ -1,0 +1,91 @@
+using System.Numerics;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Engine.Rendering;
+
+/// <summary>
+/// Small pictures of the scene that the game keeps (her portrait at the end of a plan). The game asks
+/// for a picture through a camera pose; a host that draws (the desktop window) renders the 3D world
+/// without the UI into a PNG file in <see cref="Folder"/> after the frame, and a headless run, which
+/// never opens a folder, takes none. Main thread.
+/// </summary>
+public sealed class PortraitSystem : ISceneSystem
+{
+    /// <summary>The largest side of a picture, in pixels: portraits stay small.</summary>
+    public const int MaxSide = 512;
+
+    private readonly List<PortraitRequest> pending = new();
+
+    /// <summary>Where the pictures are written; null while no host takes pictures.</summary>
+    public string? Folder { get; private set; }
+
+    /// <summary>Whether pictures are taken at all.</summary>
+    public bool IsAvailable => Folder != null;
+
+    /// <summary>Requests waiting for the host, oldest first.</summary>
+    public IReadOnlyList<PortraitRequest> Pending => pending;
+
+    public void Attach(Scene.Scene scene) { }
+
+    /// <summary>Called by a host that draws: pictures go to <paramref name="folder"/> (created when the first is written).</summary>
+    public void Open(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        Folder = Path.GetFullPath(folder);
+    }
+
+    /// <summary>The full path of a picture in the folder, or null without a folder or for a name that is not a plain PNG file name.</summary>
+    public string? PathOf(string fileName)
+    {
+        if (Folder == null || !IsPlainFileName(fileName)) return null;
+        return Path.Combine(Folder, fileName);
+    }
+
+    /// <summary>
+    /// Asks for a <paramref name="width"/> × <paramref name="height"/> picture through a camera at
+    /// <paramref name="position"/> turned by <paramref name="rotation"/>, written to
+    /// <paramref name="fileName"/> in the folder after this frame. Returns false (nothing asked) when no
+    /// pictures are taken, or the name or size is not allowed.
+    /// </summary>
+    public bool Request(Vector3 position, Quaternion rotation, float fieldOfView, int width, int height, string fileName)
+    {
+        var path = PathOf(fileName);
+        if (path == null || width < 8 || height < 8 || width > MaxSide || height > MaxSide) return false;
+        pending.Add(new PortraitRequest(position, rotation, fieldOfView, width, height, path));
+        return true;
+    }
+
+    /// <summary>Hands the waiting requests to the host and forgets them.</summary>
+    public void TakePending(List<PortraitRequest> into)
+    {
+        into.AddRange(pending);
+        pending.Clear();
+    }
+
+    /// <summary>
+    /// Deletes the PNG files in the folder whose names start with <paramref name="prefix"/> and are not in
+    /// <paramref name="keep"/>: the album keeps a bounded number of pictures. Failures are ignored; the
+    /// next prune tries again.
+    /// </summary>
+    public void Prune(string prefix, IReadOnlySet<string> keep)
+    {
+        if (Folder == null || !Directory.Exists(Folder)) return;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Folder, prefix + "*.png"))
+            {
+                if (!keep.Contains(Path.GetFileName(file))) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool IsPlainFileName(string name)
+        => !string.IsNullOrEmpty(name) && name.Length <= 64 && name.EndsWith(".png", StringComparison.Ordinal)
+           && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.StartsWith('.');
+}
+
+/// <summary>One picture to take: the camera's pose and field of view (degrees), the size in pixels and the file to write.</summary>
+public readonly record struct PortraitRequest(Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height, string Path);
