@@ -65,6 +65,9 @@ trophy|1f3c6|trophy|
 lock|1f512|locked|
 next|27a1|right arrow|
 woman|1f9cd-200d-2640-fe0f|woman standing|
+coin|1fa99|coin|
+wardrobe|1f45a|woman's clothes|
+progress|1f4ca|bar chart|
 EOF
 )
 

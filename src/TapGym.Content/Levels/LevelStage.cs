@@ -13,10 +13,10 @@ internal static class LevelStage
     public static SceneObject Stage(SceneObject root, float yawDegrees)
         => Scenery.Empty(root, "Stage", Vector3.Zero, new Vector3(0, yawDegrees, 0));
 
-    /// <summary>The workout character in full detail under <paramref name="parent"/>, playing <paramref name="controller"/>.</summary>
+    /// <summary>The workout character in full detail under <paramref name="parent"/>, in the outfit she wears, playing <paramref name="controller"/>.</summary>
     public static CharacterRig Girl(SceneObject parent, TapGym.Engine.Animation.AnimatorController controller)
     {
-        var rig = CharacterBuilder.Build(parent, CharacterStyle.Classic, CharacterDetail.Full);
+        var rig = CharacterBuilder.Build(parent, OutfitStyle.Current(), CharacterDetail.Full);
         rig.Animator.Controller = controller;
         return rig;
     }

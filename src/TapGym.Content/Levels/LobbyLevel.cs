@@ -37,8 +37,13 @@ internal static class LobbyLevel
         var (focus, distance, pitch, height) = Framing;
         controller.cameraAnchor = CameraFraming.Anchor(root, "Camera anchor", focus, distance, pitch, height);
 
-        var girl = CharacterBuilder.Build(root, CharacterStyle.Classic, CharacterDetail.Full);
+        var worn = OutfitStyle.Worn();
+        var girl = CharacterBuilder.Build(root, OutfitStyle.Of(worn), CharacterDetail.Full);
         girl.Animator.Controller = CharacterAnimations.Lobby();
+        var outfit = root.AddComponent<CharacterOutfit>();
+        outfit.character = girl.Root;
+        outfit.animations = CharacterAnimations.Lobby;
+        outfit.BuiltIn(worn);
 
         var showroom = root.CreateChild("Showroom").AddComponent<ShowroomController>();
         foreach (var (position, style, fat) in LeftGroup) showroom.leftGirls.Add(Extra(showroom.SceneObject, position, style, fat));

@@ -17,7 +17,8 @@ public static partial class Screens
     /// The lobby: the plan number at the top (with the debug workout buttons down the sides, shown
     /// only in a development build with <see cref="GameSettings.isDebug"/>, when the lobby wires
     /// them), the middle left to the character, then the energy and fat bars, the footer hint (while energy is not full),
-    /// four food buttons (keys 1-4) with their energy and fat, and the big plan button (Space, Enter).
+    /// four food buttons (keys 1-4) with their energy and fat, and the big plan button (Space, Enter);
+    /// the coins, the practice row and the wardrobe and progress buttons (<see cref="LobbyRewards"/>).
     /// </summary>
     public static Template<LobbyView> Lobby(GameSettings settings)
     {
@@ -33,9 +34,10 @@ public static partial class Screens
             var woman = UiKit.Icon(strip.SceneObject, "Icon", new Picture("Icons/woman.png"));
             UiKit.Anchor(woman, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(110, 110));
             var planText = UiKit.Label(strip.SceneObject, "Plan", "TRAINING PLAN 1", 72, Palette.Ink, TextAlignment.Center, bold: true);
-            UiKit.Stretch(planText, 150, 10, 40, 10);
+            UiKit.Stretch(planText, 130, 10, 280, 10);
             var plan = strip.SceneObject.AddComponent<PlanNumberLabel>();
             plan.text = planText;
+            LobbyRewards(root, strip.SceneObject, view);
 
             // Debug workout buttons: two columns at the screen's sides, clear of her.
             var debug = UiKit.Rect(root, "Debug workouts");
@@ -86,7 +88,8 @@ public static partial class Screens
         var button = UiKit.IconButton(area, name + " debug button", new Picture("Icons/" + icon + ".png"), "", Palette.Lavender.WithAlpha(0.9f));
         bool left = index < 3;
         int row = left ? index : index - 3;
-        UiKit.Place(button, new Vector2(left ? 0 : 1, 1), new Vector2(left ? 24 : -24, -230 - row * 200), new Vector2(150, 184), new Vector2(left ? 0 : 1, 1));
+        // The right column sits inside the practice, wardrobe and progress buttons, which keep the screen's edge.
+        UiKit.Place(button, new Vector2(left ? 0 : 1, 1), new Vector2(left ? 24 : -200, -230 - row * 200), new Vector2(150, 184), new Vector2(left ? 0 : 1, 1));
         return button;
     }
 

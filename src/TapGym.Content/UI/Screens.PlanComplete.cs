@@ -11,8 +11,9 @@ public static partial class Screens
 {
     /// <summary>
     /// The plan-complete screen, made once under <paramref name="parent"/> (the UI controller's object)
-    /// and hidden until shown: a dimmed view with a card holding the trophy, the finished plan's number
-    /// and one button that starts the next plan (Space, Enter).
+    /// and hidden until shown: a dimmed view with a card holding the trophy, the finished plan's number,
+    /// the award counting up into the coin counter, the workout it unlocks, and one button that starts
+    /// the next plan (Space, Enter).
     /// </summary>
     public static PlanCompleteView PlanComplete(SceneObject parent)
     {
@@ -43,6 +44,13 @@ public static partial class Screens
         plan.suffix = " DONE";
         var line = UiKit.Label(c, "Line", "A NEW, HARDER PLAN IS READY", 44, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -750), new Vector2(-60, 70));
+
+        // The award: "+300" over the coin counter, which counts it up while the card is shown.
+        view.awardText = UiKit.Label(c, "Award", "+0", 64, Palette.Teal, TextAlignment.Right, bold: true);
+        UiKit.Place(view.awardText, new Vector2(0.5f, 1), new Vector2(-170, -880), new Vector2(300, 90));
+        view.coinCounter = CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -880), new Vector2(300, 100), 60);
+        view.unlockText = UiKit.Label(c, "Unlock", "", 38, Palette.Purple, TextAlignment.Center, bold: true);
+        UiKit.Anchor(view.unlockText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -950), new Vector2(-60, 60));
 
         var start = UiKit.IconButton(c, "Start new plan button", new Picture("Icons/play.png"), "NEW PLAN", Palette.Teal, GameAction.Main);
         UiKit.Place(start, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(820, BigButtonHeight), new Vector2(0.5f, 0));

@@ -52,6 +52,9 @@ public static partial class Screens
         controller.planCompleteUI = PlanComplete(controller.SceneObject);
         controller.notEnoughEnergyUIPrefab = NotEnoughEnergy();
         controller.eatHintUIPrefab = EatHint();
+        controller.wardrobeUIPrefab = WardrobeScreen();
+        controller.progressUIPrefab = ProgressScreen();
+        controller.notEnoughCoinsUIPrefab = NotEnoughCoins();
     }
 
     // A banner under the top strip that never takes presses, sliding in from above and removing itself.

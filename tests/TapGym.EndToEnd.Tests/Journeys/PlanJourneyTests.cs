@@ -1,4 +1,5 @@
 using _Source.Constants.Enums;
+using _Source.Gameplay.Controllers.TrainingPlans;
 using _Source.PlayerData;
 using TapGym.Autoplay;
 using TapGym.Engine.Diagnostics;
@@ -36,11 +37,49 @@ public sealed class PlanJourneyTests
             Assert.Equal(0, first.Player.Losses + second.Player.Losses);
             Assert.Equal((7, 22 - 7), (first.Player.Wins, second.Player.Wins));
             Assert.Empty(second.Complaints());
+            AssertRecordsOfPlansZeroToFour(second);
         }
         finally
         {
             if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
         }
+    }
+
+    // What plans 0 to 4, all won, leave in the records: each award paid once (across the restart), every
+    // won round per workout, and the repetitions of every situps and barbell push round at its plan's difficulty.
+    private static void AssertRecordsOfPlansZeroToFour(Journey journey)
+    {
+        var progress = journey.Profile.Progress;
+        var plans = journey.Game.trainingPlansManager!;
+        var wins = new Dictionary<ELevels, int>();
+        int repetitions = 0;
+        for (int plan = 0; plan < 5; plan++)
+        {
+            float difficulty = plans.GetTrainingDifficulty(plan);
+            foreach (var level in TrainingPlansManager.FixedPlan(plan)!.Trainings)
+            {
+                wins[level] = wins.GetValueOrDefault(level) + 1;
+                if (level == ELevels.SITUP) repetitions += journey.Settings.situpsSettings.GetRepeatTimes(difficulty);
+                if (level == ELevels.BARBELL_PUSH) repetitions += journey.Settings.barbellPushSettings.GetPepeatTimes(difficulty);
+            }
+        }
+
+        Assert.Equal((5, 3150, 3150), (progress.PlansCompleted, progress.CoinsEarned, journey.Profile.MoneyCount));
+        foreach (var level in PlayerProgress.AllWorkouts)
+        {
+            var record = progress.Record(level);
+            Assert.True((record.Wins, record.Losses, record.PracticeWins) == (wins[level], 0, 0), $"{level}: {record.Wins} won, {record.Losses} lost, expected {wins[level]} won");
+            Assert.InRange(record.BestStars, 1, 3);
+            Assert.True(progress.IsUnlocked(level), $"{level} is not unlocked");
+        }
+
+        Assert.Equal(repetitions, progress.TotalRepetitions);
+        Assert.Equal([0, 1, 2, 3, 4], progress.PlanLog.Select(e => e.PlanNumber).ToArray());
+        // The store lags at most one save point behind (plan 5's first workout has not ended yet), but
+        // coins and plan number are always stored together.
+        var saved = PlayerProfile.LoadPlayerProfile(journey.Store);
+        int paid = Enumerable.Range(0, saved.CurrentPlan).Sum(plan => TrainingPlansManager.FixedPlan(plan)!.AwardMoneyCount);
+        Assert.Equal((paid, saved.CurrentPlan), (saved.MoneyCount, saved.Progress.PlansCompleted));
     }
 
     [Theory]

@@ -267,6 +267,15 @@ public sealed class FlowScene
             view.foodButtons.Add(food);
         }
 
+        foreach (var level in new[] { ELevels.SITUP, ELevels.PLANK, ELevels.RUN, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP })
+        {
+            var practiceObject = root.CreateChild(level + " practice");
+            var practice = practiceObject.AddComponent<PracticeButtonView>();
+            practice.level = level;
+            practice.button = practiceObject.AddComponent<Button>();
+            view.practiceButtons.Add(practice);
+        }
+
         var stats = root.CreateChild("Stats").AddComponent<StatsView>();
         stats.energySlider = BuildStatsSlider(root.CreateChild("EnergyBar"));
         stats.fatSlider = BuildStatsSlider(root.CreateChild("FatBar"));

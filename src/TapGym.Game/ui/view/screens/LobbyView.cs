@@ -36,6 +36,12 @@ public class LobbyView : Component
     /// <summary>One button per workout, for practice rounds of the unlocked ones.</summary>
     public List<PracticeButtonView> practiceButtons = new();
 
+    /// <summary>The practice row (hidden until <see cref="practiceToggle"/> opens it).</summary>
+    public SceneObject? practiceRow;
+
+    /// <summary>Opens and closes the practice row.</summary>
+    public Button? practiceToggle;
+
     public Button? wardrobeButton;
     public Button? progressButton;
 
@@ -74,6 +80,12 @@ public class LobbyView : Component
             practice.OnPracticeClicked.AddListener(OnPracticeClicked.Invoke);
         }
 
+        if (practiceToggle != null)
+        {
+            practiceToggle.OnClick.RemoveAllListeners();
+            practiceToggle.OnClick.AddListener(TogglePracticeRow);
+        }
+
         if (wardrobeButton != null)
         {
             wardrobeButton.OnClick.RemoveAllListeners();
@@ -96,6 +108,8 @@ public class LobbyView : Component
         bool show = profile.EnergyValue < 1f;
         if (footerContainer.ActiveSelf != show) footerContainer.SetActive(show);
     }
+
+    private void TogglePracticeRow() => practiceRow?.SetActive(!practiceRow.ActiveSelf);
 
     private void OnFoodClicked(EFood food)
     {

@@ -1,0 +1,124 @@
+using System.Numerics;
+using _Source.PlayerData;
+using _Source.UI.View.Screens;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+// The progress screen.
+public static partial class Screens
+{
+    /// <summary>Bars in the fat chart: the most recent completed plans.</summary>
+    public const int ChartBarCount = 12;
+
+    /// <summary>Frames in the album: the most recent portraits.</summary>
+    public const int AlbumFrameCount = 6;
+
+    private const float ChartHeight = 170f;
+
+    /// <summary>
+    /// The progress screen: one tall card over a dimmed view with the totals (plans, won, lost,
+    /// repetitions, coins earned), a line per workout with its record, best score and stars and its
+    /// practice best, the fat chart, the album, and back (H, Space, Enter).
+    /// </summary>
+    public static Template<ProgressView> ProgressScreen() => new("Progress screen", root =>
+    {
+        UiKit.Stretch(root.AddComponent<RectTransform>());
+        var view = root.AddComponent<ProgressView>();
+        view.starFilled = new Picture("Icons/star.png");
+        view.starEmpty = new Picture("Icons/star_empty.png");
+        view.chartHeight = ChartHeight;
+
+        var dim = UiKit.Panel(root, "Dim", Palette.Dim, 0f);
+        UiKit.Stretch(dim);
+        var card = UiKit.Card(root, "Card");
+        UiKit.Stretch(card, 40, 40, 40, 40);
+        card.SceneObject.AddComponent<PopIn>().Duration = 0.25f;
+        var c = card.SceneObject;
+
+        var title = UiKit.Label(c, "Title", "PROGRESS", 84, Palette.Coral, TextAlignment.Center, bold: true);
+        UiKit.Anchor(title, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 110));
+
+        string[] captions = ["PLANS", "WON", "LOST", "REPS", "COINS"];
+        var totals = new Text[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var tile = UiKit.Panel(c, captions[i] + " tile", Palette.CardInset, 30f, blocksPresses: false);
+            UiKit.Place(tile, new Vector2(0.1f + 0.2f * i, 1), new Vector2(0, -160), new Vector2(180, 160), new Vector2(0.5f, 1));
+            totals[i] = UiKit.Label(tile.SceneObject, "Number", "0", 60, Palette.Ink, TextAlignment.Center, bold: true);
+            UiKit.Stretch(totals[i], 4, 50, 4, 10);
+            var caption = UiKit.Label(tile.SceneObject, "Caption", captions[i], 30, Palette.Muted, TextAlignment.Center, bold: true);
+            UiKit.Stretch(caption, 4, 10, 4, 105);
+        }
+
+        (view.plansText, view.winsText, view.lossesText, view.repetitionsText, view.coinsText) = (totals[0], totals[1], totals[2], totals[3], totals[4]);
+
+        var icons = new[] { "workout_situp", "workout_plank", "workout_run", "workout_barbell_push", "workout_barbell_situp" };
+        for (int i = 0; i < PlayerProgress.AllWorkouts.Count; i++)
+        {
+            view.rows.Add(ProgressRow(c, i, PlayerProgress.AllWorkouts[i].ToString(), icons[i]));
+        }
+
+        // The chart: her fat at the end of each completed plan, oldest on the left.
+        var chartTitle = UiKit.Label(c, "Chart title", "HER FAT AFTER EACH PLAN", 34, Palette.Muted, TextAlignment.Left, bold: true);
+        UiKit.Anchor(chartTitle, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -960), new Vector2(-100, 50));
+        var chart = UiKit.Panel(c, "Chart", Palette.CardInset, 24f, blocksPresses: false);
+        UiKit.Anchor(chart, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1015), new Vector2(-100, ChartHeight + 30));
+        for (int i = 0; i < ChartBarCount; i++)
+        {
+            var bar = UiKit.Panel(chart.SceneObject, "Bar " + (i + 1), Palette.Purple, 10f, blocksPresses: false);
+            UiKit.Place(bar, new Vector2((i + 0.5f) / ChartBarCount, 0), new Vector2(0, 15), new Vector2(44, ChartHeight), new Vector2(0.5f, 0));
+            view.chartBars.Add(bar.Rect!);
+        }
+
+        view.chartEmptyText = UiKit.Label(chart.SceneObject, "Empty", "COMPLETE A PLAN TO SEE HER PROGRESS", 32, Palette.Muted, TextAlignment.Center, bold: true);
+        UiKit.Stretch(view.chartEmptyText);
+
+        var albumTitle = UiKit.Label(c, "Album title", "ALBUM", 34, Palette.Muted, TextAlignment.Left, bold: true);
+        UiKit.Anchor(albumTitle, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1235), new Vector2(-100, 50));
+        var album = UiKit.Rect(c, "Album");
+        UiKit.Anchor(album, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1290), new Vector2(-100, 200));
+        for (int i = 0; i < AlbumFrameCount; i++)
+        {
+            var frame = UiKit.Panel(album.SceneObject, "Frame " + (i + 1), Palette.White, 16f, blocksPresses: false);
+            frame.OutlineWidth = 5f;
+            frame.OutlineColor = Palette.Lavender;
+            UiKit.Place(frame, new Vector2((i + 0.5f) / AlbumFrameCount, 0.5f), Vector2.Zero, new Vector2(150, 200));
+            frame.PreserveAspect = true;
+            view.albumFrames.Add(frame);
+        }
+
+        view.albumEmptyText = UiKit.Label(album.SceneObject, "Empty", "HER PORTRAITS APPEAR HERE", 32, Palette.Muted, TextAlignment.Center, bold: true);
+        UiKit.Stretch(view.albumEmptyText);
+
+        var back = UiKit.IconButton(c, "Back button", new Picture("Icons/home.png"), "BACK", Palette.Purple, "H / SPACE", Key.H, Key.Space, Key.Enter);
+        UiKit.Place(back, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(620, ButtonHeight), new Vector2(0.5f, 0));
+        view.backButton = back;
+        return view;
+    });
+
+    private static ProgressRowView ProgressRow(SceneObject card, int index, string name, string icon)
+    {
+        var line = UiKit.Panel(card, name + " row", index % 2 == 0 ? Palette.CardInset : Palette.Card, 24f, blocksPresses: false);
+        UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -350 - index * 120), new Vector2(-80, 110));
+        var view = line.SceneObject.AddComponent<ProgressRowView>();
+        var image = UiKit.Icon(line.SceneObject, "Icon", new Picture("Icons/" + icon + ".png"));
+        UiKit.Anchor(image, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(90, 90));
+        view.recordText = UiKit.Label(line.SceneObject, "Record", "0 WON  0 LOST", 38, Palette.Ink, TextAlignment.Left, bold: true);
+        UiKit.Anchor(view.recordText, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 14), new Vector2(380, 56));
+        view.practiceText = UiKit.Label(line.SceneObject, "Practice", "", 28, Palette.Muted, TextAlignment.Left, bold: true);
+        UiKit.Anchor(view.practiceText, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, -28), new Vector2(380, 40));
+        view.bestText = UiKit.Label(line.SceneObject, "Best", "BEST -", 38, Palette.Ink, TextAlignment.Right, bold: true);
+        UiKit.Anchor(view.bestText, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(220, 56));
+        for (int s = 0; s < 3; s++)
+        {
+            var star = UiKit.Icon(line.SceneObject, "Star " + (s + 1), new Picture("Icons/star_empty.png"));
+            UiKit.Anchor(star, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20 - (2 - s) * 66, 0), new Vector2(60, 60));
+            view.stars.Add(star);
+        }
+
+        return view;
+    }
+}

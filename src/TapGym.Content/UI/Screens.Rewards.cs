@@ -1,0 +1,111 @@
+using System.Numerics;
+using _Source.Constants.Enums;
+using _Source.PlayerData;
+using _Source.UI.View;
+using _Source.UI.View.Hints;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Screens;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+// The rewards' pieces of the lobby (coins, practice row, wardrobe and progress buttons) and the coin notice.
+public static partial class Screens
+{
+    /// <summary>Picture of a coin.</summary>
+    public static readonly Picture CoinIcon = new("Icons/coin.png");
+
+    private static readonly (ELevels Level, string Icon)[] PracticeWorkouts =
+    [
+        (ELevels.SITUP, "workout_situp"),
+        (ELevels.PLANK, "workout_plank"),
+        (ELevels.RUN, "workout_run"),
+        (ELevels.BARBELL_PUSH, "workout_barbell_push"),
+        (ELevels.BARBELL_SITUP, "workout_barbell_situp"),
+    ];
+
+    /// <summary>
+    /// A coin counter: the coin icon and the number in a cream pill of <paramref name="size"/>, its
+    /// centre at <paramref name="position"/> from <paramref name="anchor"/> of the parent.
+    /// </summary>
+    private static CoinCounterView CoinCounter(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    {
+        var pill = UiKit.Panel(parent, "Coins", Palette.CardInset, size.Y * 0.5f, blocksPresses: false);
+        UiKit.Place(pill, anchor, position, size);
+        var icon = UiKit.Icon(pill.SceneObject, "Coin", CoinIcon);
+        UiKit.Anchor(icon, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size.Y * 0.12f, 0), new Vector2(size.Y * 0.8f, size.Y * 0.8f));
+        var view = pill.SceneObject.AddComponent<CoinCounterView>();
+        view.coinText = UiKit.Label(pill.SceneObject, "Count", "0", fontSize, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Stretch(view.coinText, size.Y, 0, size.Y * 0.25f, 0);
+        return view;
+    }
+
+    /// <summary>
+    /// The lobby's reward pieces: the coins at the right of the top strip; down the right edge under
+    /// the strip the practice, wardrobe and progress buttons. The practice button opens the practice
+    /// row above the stats (one button per workout, locked ones dimmed with a lock) and closes it again.
+    /// </summary>
+    private static void LobbyRewards(SceneObject root, SceneObject topStrip, LobbyView view)
+    {
+        view.coinCounter = CoinCounter(topStrip, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(250, 100), 54);
+
+        view.practiceToggle = SideButton(root, "Practice button", "retry", 0);
+        view.wardrobeButton = SideButton(root, "Wardrobe button", "wardrobe", 1);
+        view.progressButton = SideButton(root, "Progress button", "progress", 2);
+
+        var row = UiKit.Card(root, "Practice row");
+        UiKit.Place(row, new Vector2(0.5f, 0), new Vector2(0, 870), new Vector2(1040, 290), new Vector2(0.5f, 0));
+        row.SceneObject.AddComponent<PopIn>().Duration = 0.2f;
+        var caption = UiKit.Label(row.SceneObject, "Caption", "PRACTICE: NO PLAN PROGRESS, OWN BEST SCORES", 30, Palette.Muted, TextAlignment.Center, bold: true);
+        UiKit.Anchor(caption, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(-40, 50));
+        for (int i = 0; i < PracticeWorkouts.Length; i++)
+        {
+            var (level, icon) = PracticeWorkouts[i];
+            view.practiceButtons.Add(PracticeButton(row.SceneObject, i, level, icon));
+        }
+
+        view.practiceRow = row.SceneObject;
+        row.SceneObject.SetActive(false);
+    }
+
+    private static PracticeButtonView PracticeButton(SceneObject row, int index, ELevels level, string icon)
+    {
+        var face = UiKit.Panel(row, level + " practice button", Palette.Lavender, 60f);
+        float size = UiKit.MinButtonHeight;
+        UiKit.Place(face, new Vector2(0.5f, 0), new Vector2((index - 2) * (size + 16), 20), new Vector2(size, size), new Vector2(0.5f, 0));
+        var button = face.SceneObject.AddComponent<Button>();
+        var view = face.SceneObject.AddComponent<PracticeButtonView>();
+        view.level = level;
+        view.button = button;
+        view.icon = UiKit.Icon(face.SceneObject, "Icon", new Picture("Icons/" + icon + ".png"));
+        UiKit.Stretch(view.icon, 22, 22, 22, 22);
+        var lockIcon = UiKit.Icon(face.SceneObject, "Lock", new Picture("Icons/lock.png"));
+        UiKit.Place(lockIcon, new Vector2(1, 0), new Vector2(6, -6), new Vector2(64, 64), new Vector2(1, 0));
+        view.lockMark = lockIcon.SceneObject;
+        return view;
+    }
+
+    private static Button SideButton(SceneObject root, string name, string icon, int row)
+    {
+        var button = UiKit.IconButton(root, name, new Picture("Icons/" + icon + ".png"), "", Palette.Lavender.WithAlpha(0.95f), "");
+        float size = UiKit.MinButtonHeight;
+        UiKit.Place(button, new Vector2(1, 1), new Vector2(-24, -210 - row * (size + 14)), new Vector2(size - 20, size), new Vector2(1, 1));
+        return button;
+    }
+
+    /// <summary>The not-enough-coins notice: a coral banner that slides down from the top, stays a moment and goes.</summary>
+    public static Template<NotEnoughCoinsView> NotEnoughCoins() => new("Not enough coins notice", root =>
+    {
+        var banner = NoticeBanner(root, Palette.Red);
+        var icon = UiKit.Icon(banner, "Icon", CoinIcon);
+        UiKit.Anchor(icon, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(130, 130));
+        var title = UiKit.Label(banner, "Title", "NOT ENOUGH COINS!", 64, Palette.White, TextAlignment.Left, bold: true);
+        title.Shadow = true;
+        UiKit.Stretch(title, 180, 80, 30, 20);
+        var line = UiKit.Label(banner, "Line", "COMPLETE PLANS TO EARN MORE", 44, Palette.White, TextAlignment.Left);
+        UiKit.Stretch(line, 180, 20, 30, 110);
+        return root.AddComponent<NotEnoughCoinsView>();
+    });
+}
