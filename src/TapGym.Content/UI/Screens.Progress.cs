@@ -21,7 +21,7 @@ public static partial class Screens
     /// <summary>
     /// The progress screen: one tall card over a dimmed view with the totals (plans, won, lost,
     /// repetitions, coins earned), a line per workout with its record, best score and stars and its
-    /// practice best, the fat chart, the album, and back (H, Space, Enter).
+    /// practice best, the fat chart, the album, and back (home or main).
     /// </summary>
     public static Template<ProgressView> ProgressScreen() => new("Progress screen", root =>
     {
@@ -93,7 +93,7 @@ public static partial class Screens
         view.albumEmptyText = UiKit.Label(album.SceneObject, "Empty", "HER PORTRAITS APPEAR HERE", 32, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Stretch(view.albumEmptyText);
 
-        var back = UiKit.IconButton(c, "Back button", new Picture("Icons/home.png"), "BACK", Palette.Purple, "H / SPACE", Key.H, Key.Space, Key.Enter);
+        var back = UiKit.IconButton(c, "Back button", new Picture("Icons/home.png"), "BACK", Palette.Purple, GameAction.Home, GameAction.Main);
         UiKit.Place(back, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(620, ButtonHeight), new Vector2(0.5f, 0));
         view.backButton = back;
         return view;

@@ -89,7 +89,7 @@ public static partial class Screens
 
     private static Button SideButton(SceneObject root, string name, string icon, int row)
     {
-        var button = UiKit.IconButton(root, name, new Picture("Icons/" + icon + ".png"), "", Palette.Lavender.WithAlpha(0.95f), "");
+        var button = UiKit.IconButton(root, name, new Picture("Icons/" + icon + ".png"), "", Palette.Lavender.WithAlpha(0.95f));
         float size = UiKit.MinButtonHeight;
         UiKit.Place(button, new Vector2(1, 1), new Vector2(-24, -210 - row * (size + 14)), new Vector2(size - 20, size), new Vector2(1, 1));
         return button;

@@ -14,9 +14,8 @@ public static partial class Screens
 
     /// <summary>
     /// The wardrobe: a title pill with the coins at the top, and a card in the lower part that leaves
-    /// her in view: four slot tabs (Left/Right), the slot's five swatches (keys 1-5) with prices, checks
-    /// for what she owns and a ring on the one tried on, the item's name, back (H) and the buy/wear
-    /// button (Space, Enter).
+    /// her in view: four slot tabs, the slot's five swatches with prices, checks for what she owns and
+    /// a ring on the one tried on, the item's name, back (home) and the buy/wear button (main).
     /// </summary>
     public static Template<WardrobeView> WardrobeScreen() => new("Wardrobe screen", root =>
     {
@@ -52,9 +51,6 @@ public static partial class Screens
             view.slotTabFaces.Add(tab);
         }
 
-        // Left and Right walk through the tabs.
-        c.AddComponent<WardrobeTabKeys>().view = view;
-
         view.titleText = UiKit.Label(c, "Slot", "TOPS", 36, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Anchor(view.titleText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(-60, 50));
 
@@ -63,11 +59,11 @@ public static partial class Screens
         view.itemText = UiKit.Label(c, "Item", "RED", 64, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Anchor(view.itemText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -440), new Vector2(-60, 90));
 
-        var back = UiKit.IconButton(c, "Back button", new Picture("Icons/home.png"), "", Palette.Purple, "H", Key.H);
+        var back = UiKit.IconButton(c, "Back button", new Picture("Icons/home.png"), "", Palette.Purple, GameAction.Home);
         UiKit.Place(back, new Vector2(0, 0), new Vector2(40, 40), new Vector2(260, ButtonHeight), new Vector2(0, 0));
         view.backButton = back;
 
-        var action = UiKit.IconButton(c, "Action button", CoinIcon, "BUY", Palette.Coral, "SPACE", Key.Space, Key.Enter);
+        var action = UiKit.IconButton(c, "Action button", CoinIcon, "BUY", Palette.Coral, GameAction.Main);
         UiKit.Place(action, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(640, ButtonHeight), new Vector2(1, 0));
         view.actionButton = action;
         view.actionText = UiKit.LabelOf(action);
@@ -89,7 +85,6 @@ public static partial class Screens
         var face = UiKit.Panel(cell.SceneObject, "Face", Palette.White, 75f);
         UiKit.Place(face, new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(150, 150), new Vector2(0.5f, 1));
         var button = face.SceneObject.AddComponent<Button>();
-        button.Shortcuts = [Key.Digit1 + index];
         view.button = button;
         view.swatch = UiKit.Panel(face.SceneObject, "Colour", Palette.White, 60f, blocksPresses: false);
         UiKit.Stretch(view.swatch, 14, 14, 14, 14);
@@ -102,8 +97,6 @@ public static partial class Screens
 
         view.priceText = UiKit.Label(cell.SceneObject, "Price", "0", 38, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Anchor(view.priceText, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(0, 50));
-        var key = UiKit.Label(face.SceneObject, UiKit.KeyCaptionName, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 24, Palette.Muted, TextAlignment.TopLeft, bold: true);
-        UiKit.Stretch(key, 16, 0, 0, 10);
         return view;
     }
 }
