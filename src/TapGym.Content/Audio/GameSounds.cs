@@ -51,6 +51,7 @@ internal static class GameSounds
 
         // Scores, results, the fall.
         sheet.Add(new SoundCue(SoundCues.ScoreNotice, AudioCategory.Effects, Coin()) { Volume = 0.3f, MaxVoices = 2, MinInterval = 0.08f });
+        sheet.Add(new SoundCue(SoundCues.CoinCount, AudioCategory.Effects, Coin()) { Volume = 0.35f, PitchSpread = 0.5f, MaxVoices = 2, MinInterval = 0.07f });
         sheet.Add(new SoundCue(SoundCues.StarPop, AudioCategory.Effects, StarPop()) { Volume = 0.55f, MaxVoices = 3, Priority = 3 });
         sheet.Add(new SoundCue(SoundCues.WinFanfare, AudioCategory.Effects, Fanfare(false)) { Volume = 0.6f, MaxVoices = 1, Priority = 5, DucksMusic = 0.75f });
         sheet.Add(new SoundCue(SoundCues.PlanFanfare, AudioCategory.Effects, Fanfare(true)) { Volume = 0.6f, MaxVoices = 1, Priority = 5, DucksMusic = 0.8f });

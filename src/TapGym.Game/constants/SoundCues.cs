@@ -41,6 +41,9 @@ public static class SoundCues
     public const string WinFanfare = "result.win";
     public const string LossSting = "result.lose";
     public const string PlanFanfare = "result.plan";
+
+    /// <summary>One tick of coins flowing into the coin counter (repeated while it counts up).</summary>
+    public const string CoinCount = "coins.count";
     public const string BodyHit = "body.hit";
 
     public const string LobbyMusic = "music.lobby";

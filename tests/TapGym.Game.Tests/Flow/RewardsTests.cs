@@ -14,7 +14,7 @@ public class RewardsTests
     {
         f.Screen<LobbyView>().planButton!.Click();
         f.ActiveLevel.Win(10, 2);
-        f.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 200);
+        f.Host.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 200);
         f.Step();
     }
 
@@ -106,7 +106,7 @@ public class RewardsTests
         Assert.Equal(0.7f, f.Profile.EnergyValue, 5);
 
         f.ActiveLevel.Win(30, 3);
-        f.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 200);
+        f.Host.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 200);
         f.Step();
         var win = f.Screen<WinView>();
         Assert.Equal("AGAIN", win.nextButtonText!.Content);
@@ -116,12 +116,12 @@ public class RewardsTests
         Assert.Equal(ELevels.PLANK, f.Levels.currentLevel);
         Assert.Equal(0.4f, f.Profile.EnergyValue, 5);
         f.ActiveLevel.Fail();
-        f.StepUntil(() => f.Screens<FailView>().Count == 1, "the lose screen", 400);
+        f.Host.StepUntil(() => f.Screens<FailView>().Count == 1, "the lose screen", 400);
         f.Step();
         f.Screen<FailView>().retryButton!.Click();
         Assert.True(f.Game.IsPracticeRound);
         f.ActiveLevel.Win(12, 1);
-        f.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 200);
+        f.Host.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 200);
         f.Step();
         f.Screen<WinView>().homeButton!.Click();
 

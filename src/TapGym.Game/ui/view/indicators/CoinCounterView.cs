@@ -1,4 +1,6 @@
+using _Source.Constants;
 using _Source.Gameplay.Controllers;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
@@ -11,9 +13,6 @@ namespace _Source.UI.View.Indicators;
 /// </summary>
 public class CoinCounterView : Component
 {
-    /// <summary>Sound cue played when a count-up starts.</summary>
-    public const string CountUpCue = "coins";
-
     public Text? coinText;
 
     /// <summary>Seconds a count-up takes.</summary>
@@ -24,6 +23,9 @@ public class CoinCounterView : Component
     private int to;
     private float elapsed;
     private bool counting;
+    private float nextTick;
+
+    private const float TickSeconds = 0.09f;
 
     /// <summary>The number shown now.</summary>
     public int Shown { get; private set; }
@@ -39,7 +41,7 @@ public class CoinCounterView : Component
         elapsed = 0f;
         counting = end != start;
         Show(start);
-        if (counting) PlayCountUpCue();
+        nextTick = 0f;
     }
 
     protected override void OnStart()
@@ -56,15 +58,19 @@ public class CoinCounterView : Component
         }
 
         elapsed += Time.DeltaTime;
+        if (elapsed >= nextTick)
+        {
+            // Coins clink in while the number climbs.
+            Scene.Audio().Play(SoundCues.CoinCount);
+            nextTick += TickSeconds;
+        }
+
         float t = countSeconds <= 0f ? 1f : Math.Clamp(elapsed / countSeconds, 0f, 1f);
         // Quick at first, settling on the total.
         float eased = 1f - (1f - t) * (1f - t);
         Show(t >= 1f ? to : from + (int)((long)(to - from) * eased));
         if (t >= 1f) counting = false;
     }
-
-    // The one place the count-up's sound starts.
-    private void PlayCountUpCue() => Log.Debug("cue {0}", CountUpCue);
 
     private void Show(int value)
     {
