@@ -52,7 +52,7 @@ internal static class BarbellPushLevel
 
         controller.scoreHintPrefab = kit.Hints.ScoreHint;
         controller.finishHintView = kit.Hints.FinishNotice;
-        controller.tapToStartPrefab = kit.Hints.TapToStartWide;
+        controller.tapToStartPrefab = kit.Hints.TapToStartPush;
         return controller;
     });
 }

@@ -118,9 +118,10 @@ internal static class BarbellSitupLevel
         view.diskMeshRenderer!.Material = view.diskMaterial.Clone();
 
         var label = root.CreateChild("Weight label");
-        label.Transform.LocalPosition = new Vector3(0, 0.02f, DiskRadius * largestScale + 0.02f);
+        // On the disk's own front rim, level with its face: the disk above must not hide it, nor may it sit on the disk below.
+        label.Transform.LocalPosition = new Vector3(0, 0.035f, DiskRadius * largestScale + 0.03f);
         var text = label.AddComponent<WorldText>();
-        text.Height = 0.085f;
+        text.Height = 0.065f;
         text.Text = "0";
         view.weightLabel = text;
         return view;

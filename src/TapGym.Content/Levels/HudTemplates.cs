@@ -8,8 +8,10 @@ namespace TapGym.Content.Levels;
 internal sealed record HudTemplates(
     Template<Text> ScoreHint,
     Template<FinishHintView> FinishNotice,
-    Template<TapToStartView> TapToStartWide,
-    Template<TapToStartView> TapToStartSides,
+    Template<TapToStartView> TapToStartSitups,
+    Template<TapToStartView> TapToStartPlank,
+    Template<TapToStartView> TapToStartRun,
+    Template<TapToStartView> TapToStartPush,
     Template<TapToStartView> TapToStartDrag,
     Template<RectTransform> WrongFootHint,
     Template<RectTransform> PlusRepHint,

@@ -42,7 +42,7 @@ internal static class PlankLevel
 
         controller.scoreHintPrefab = kit.Hints.ScoreHint;
         controller.finishHintView = kit.Hints.FinishNotice;
-        controller.tapToStartPrefab = kit.Hints.TapToStartSides;
+        controller.tapToStartPrefab = kit.Hints.TapToStartPlank;
         return controller;
     });
 }

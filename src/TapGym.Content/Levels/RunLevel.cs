@@ -59,7 +59,7 @@ internal static class RunLevel
 
         controller.scoreHintPrefab = kit.Hints.ScoreHint;
         controller.finishHintView = kit.Hints.FinishNotice;
-        controller.tapToStartPrefab = kit.Hints.TapToStartSides;
+        controller.tapToStartPrefab = kit.Hints.TapToStartRun;
         controller.speedUpHintPrefab = kit.Hints.SpeedUpHint;
         controller.slowDownHintPrefab = kit.Hints.SlowDownHint;
         controller.wrongFootHintPrefab = kit.Hints.WrongFootHint;

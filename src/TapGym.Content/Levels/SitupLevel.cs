@@ -44,7 +44,7 @@ internal static class SitupLevel
         controller.plusRepHintPrefab = kit.Hints.PlusRepHint;
         controller.scoreHintPrefab = kit.Hints.ScoreHint;
         controller.finishHintView = kit.Hints.FinishNotice;
-        controller.tapToStartPrefab = kit.Hints.TapToStartWide;
+        controller.tapToStartPrefab = kit.Hints.TapToStartSitups;
         return controller;
     });
 }

@@ -93,6 +93,12 @@ public static class HudNotices
         return view;
     });
 
+    /// <summary>Name of the tap-to-start card's instruction line.</summary>
+    public const string InstructionName = "Instruction";
+
+    // A deep teal that reads on the cream card (about 5:1).
+    private static readonly Engine.Rendering.Color InstructionInk = Engine.Rendering.Color.FromHex("#16705E");
+
     /// <summary>
     /// The overlay that holds a workout until the player taps: it dims the view, says so on a card
     /// in the upper part, and a hand pulses over the workout's first control, placed at
@@ -100,7 +106,7 @@ public static class HudNotices
     /// is its press area, and <paramref name="actions"/> (the first control's actions) press it too; the card
     /// names the first one's key as bound now.
     /// </summary>
-    public static Template<TapToStartView> TapToStart(string name, Vector2 handAnchor, Vector2 handPosition, params GameAction[] actions) => new(name, root =>
+    public static Template<TapToStartView> TapToStart(string name, string instruction, Vector2 handAnchor, Vector2 handPosition, params GameAction[] actions) => new(name, root =>
     {
         UiKit.MakeCanvas(root, OverlaySortOrder);
         var view = root.AddComponent<TapToStartView>();
@@ -114,12 +120,16 @@ public static class HudNotices
 
         var card = UiKit.Card(area.SceneObject, "Card");
         card.RaycastTarget = false;
-        UiKit.Place(card, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(840, 220));
+        UiKit.Place(card, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(960, 340));
         var pop = card.SceneObject.AddComponent<PopIn>();
         pop.Duration = 0.35f;
         pop.From = 0.5f;
-        var label = UiKit.Label(card.SceneObject, "Text", "TAP TO START", 100, Palette.Ink, TextAlignment.Center, bold: true);
-        UiKit.Stretch(label, 10, 40, 10, 10);
+        var label = UiKit.Label(card.SceneObject, "Text", "TAP TO START", 92, Palette.Ink, TextAlignment.Top, bold: true);
+        UiKit.Stretch(label, 10, 10, 10, 24);
+        // What to do, in one line: the rule of this workout.
+        var how = UiKit.Label(card.SceneObject, InstructionName, instruction, 44, InstructionInk, TextAlignment.Center, bold: true);
+        how.Wrap = true;
+        UiKit.Stretch(how, 30, 70, 30, 130);
         var keyHint = UiKit.Label(card.SceneObject, UiKit.KeyCaptionName, "", 40, Palette.Ink, TextAlignment.Bottom);
         if (actions is { Length: > 0 }) KeyCaption.Attach(keyHint, [actions[0]], maxKeys: 1, prefix: "OR PRESS ");
         UiKit.Stretch(keyHint, 10, 16, 10, 10);

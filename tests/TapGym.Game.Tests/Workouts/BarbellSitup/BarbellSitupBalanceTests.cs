@@ -44,7 +44,9 @@ public class BarbellSitupBalanceTests
         Assert.False(level.Animator.GetBool(AnimatorNameHashes.Situp));
         Assert.True(level.Barbell.IsKinematic);
         Assert.False(level.Ui.ActiveSelf);
-        Assert.Empty(level.Disks);
+        // The disks already lie on their pile under the tap-to-start overlay, none on the bar.
+        Assert.Equal(2, level.Disks.Count);
+        Assert.All(level.Disks, d => Assert.Same(level.Pile, d.Parent));
     }
 
     [Theory]

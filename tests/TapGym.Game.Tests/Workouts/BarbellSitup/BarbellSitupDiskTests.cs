@@ -75,7 +75,7 @@ public class BarbellSitupDiskTests
     }
 
     [Fact]
-    public void Two_disks_dropped_on_one_side_before_either_arrives_share_their_slot()
+    public void Two_disks_dropped_on_one_side_before_either_arrives_take_their_own_places_a_disk_apart()
     {
         var level = new SitupLevel(pairs: 1, pairWeight: 4f);
         level.Start();
@@ -88,8 +88,10 @@ public class BarbellSitupDiskTests
 
         level.World.Host.StepSeconds(0.4f);
 
-        var slot = level.Situp.disksLeftBarbellAnchor!.Transform.LocalPosition + new Vector3(0f, 0f, -0.025f);
-        Assert.All(level.Disks, d => AssertNear(slot, d.Transform.LocalPosition, d.Name));
+        // The first stands where a lone disk would; the second one disk's thickness (0.05 m) further out.
+        var first = level.Situp.disksLeftBarbellAnchor!.Transform.LocalPosition + new Vector3(0f, 0f, -0.025f);
+        AssertNear(first, level.Disks[0].Transform.LocalPosition, level.Disks[0].Name);
+        AssertNear(first + new Vector3(0f, 0f, 0.05f), level.Disks[1].Transform.LocalPosition, level.Disks[1].Name);
         Assert.Equal((2, 4f), (level.Situp.barbellLeftDisksCount, level.Situp.leftWeight));
         Assert.All(level.Disks, d => Assert.False(d.GetComponent<_Source.Gameplay.View.BarbellDiskView>()!.weightLabel!.Enabled));
     }

@@ -30,7 +30,9 @@ public class BarbellSitupKeyboardTests
     {
         var level = new SitupLevel(pairs: 1);
         level.Situp.PlaceNextDisk(isLeftSide: true);
-        Assert.Empty(level.Disks);
+        level.World.Host.StepSeconds(0.6f);
+        Assert.All(level.Disks, d => Assert.Same(level.Pile, d.Parent));
+        Assert.Equal(0, level.Situp.barbellLeftDisksCount);
         Assert.Equal(ELevelState.IDLE, level.State);
 
         level.Start();

@@ -37,6 +37,8 @@ public partial class BarbellSitupController
         rightWeight = 0f;
         barbellLeftDisksCount = 0;
         barbellRightDisksCount = 0;
+        barbellLeftSlotsTaken = 0;
+        barbellRightSlotsTaken = 0;
         sideValue = Math.Clamp(CalculateWeightBalance(0f, 0f), 0f, 1f);
         ApplyWeightDifference(true);
     }

@@ -53,9 +53,9 @@ public partial class BarbellSitupController
 
         var anchor = isLeftSide ? disksLeftBarbellAnchor : disksRightBarbellAnchor;
         var direction = isLeftSide ? new Vector3(0f, 0f, 1f) : new Vector3(0f, 0f, -1f);
-        int n = isLeftSide ? barbellLeftDisksCount : barbellRightDisksCount;
+        int slot = isLeftSide ? barbellLeftSlotsTaken++ : barbellRightSlotsTaken++;
         var anchorPosition = anchor?.Transform.LocalPosition ?? Vector3.Zero;
-        var targetPosition = anchorPosition + direction * (n - 1) * DiskSlotSpacing;
+        var targetPosition = anchorPosition + direction * (FirstSlotOffset + slot * DiskSlotSpacing);
         var targetRotation = anchor?.Transform.LocalRotation ?? Quaternion.Identity;
         StartRoutine(MoveDiskToBarbellTask(token, diskGameObject, targetPosition, targetRotation, isLeftSide, TimeSpan.FromSeconds(DiskMoveSeconds)));
     }

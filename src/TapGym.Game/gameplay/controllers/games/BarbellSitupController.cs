@@ -29,7 +29,11 @@ public partial class BarbellSitupController : Component, ILevelController
     private const float EndFraction = 0.99f;
     private const int WinCheckDelayMs = 500;
     private const int WinEventDelayMs = 4000;
-    private const float DiskSlotSpacing = 0.025f;
+    /// <summary>How far apart the disks stand on a bar end: one disk's thickness, so they sit side by side.</summary>
+    internal const float DiskSlotSpacing = 0.05f;
+
+    /// <summary>Where the first disk on a bar end stands, inward of the end's anchor.</summary>
+    private const float FirstSlotOffset = -0.025f;
     private const float DiskMoveSeconds = 0.25f;
     private const float DragFollow = 0.25f;
     private const float DragPlaneDistance = 2f;
@@ -68,6 +72,10 @@ public partial class BarbellSitupController : Component, ILevelController
     private CancellationTokenSource? applyWeightDifferenceCts;
     internal int barbellLeftDisksCount;
     internal int barbellRightDisksCount;
+
+    // Places taken on each bar end: the disks there and those still on their way, so two quick drops never share one.
+    internal int barbellLeftSlotsTaken;
+    internal int barbellRightSlotsTaken;
     internal SceneObject? dragObject;
     private ForceBarSettings forceBarSettings;
     internal float leftWeight;
@@ -131,13 +139,15 @@ public partial class BarbellSitupController : Component, ILevelController
 
         if (barbellRigidbody != null) barbellRigidbody.IsKinematic = true;
 
+        // The disks lie ready under the overlay, so its hand can point at them.
+        if (diskGameObjects.Count == 0) SpawnDisks();
         tapToStartView = TapToStartView.Show(tapToStartPrefab, this, StartGame);
     }
 
     public void StartGame()
     {
         levelState = ELevelState.RUNNING;
-        SpawnDisks();
+        if (diskGameObjects.Count == 0) SpawnDisks();
         ui?.SetActive(true);
     }
 
