@@ -21,7 +21,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly FontCache fonts;
     private readonly TextCache texts = new();
-    private readonly ToonShader shader = new();
+    private readonly ToonShader shader = new(textured: true);
+    private readonly ToonShader plainShader = new(textured: false);
     private readonly UIRenderer ui;
     private readonly OverlayRenderer overlays;
     private readonly List<MeshRenderer> translucent = new();
@@ -58,6 +59,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles of the world (meshes, shadows, labels) drawn by the last <see cref="Render"/>.</summary>
     public int Triangles => triangles;
 
+    /// <summary>When set, every mesh draw of the next frames is appended here (the benchmarks' bare loop replays them).</summary>
+    internal List<(GpuMesh Mesh, Matrix4x4 World, RColor Color)>? Recorded { get; set; }
+
+    /// <summary>The 3D camera of the last frame that drew the world.</summary>
+    internal Camera3D LastCamera { get; private set; }
+
+    /// <summary>The UI's drawing (for tests: its still-part cache).</summary>
+    internal UIRenderer UI => ui;
+
     /// <summary>Meshes on the GPU now (shared and per deforming renderer).</summary>
     internal int GpuMeshCount => meshes.Count;
 
@@ -93,9 +103,11 @@ public sealed class SceneRenderer : IDisposable
         var camera = Camera.Main(scene);
         if (camera != null && camera.IsAlive) DrawWorld(scene, camera, light, box, height);
 
+        // The still UI is baked into its texture outside the view's transform and scissor.
+        ui.Prepare(scene, frame, box.Width, box.Height);
         BeginView(box);
         drawCalls += ParticleRenderer.Draw(scene, camera != null && camera.IsAlive ? camera : null);
-        drawCalls += ui.Draw(scene, frame);
+        drawCalls += ui.Draw();
         EndView(box);
         if (paused) overlays.DrawPaused(width, height);
         if (stats != null) overlays.DrawStats(stats);
@@ -159,9 +171,11 @@ public sealed class SceneRenderer : IDisposable
         var position = t.Position;
         var camera3D = new Camera3D(position, position + t.Forward, t.Up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
+        LastCamera = camera3D;
         Raylib.BeginMode3D(camera3D);
         if (box.HasBars) UseView(camera, box, windowHeight);
         shader.SetLighting(light, position);
+        plainShader.SetLighting(light, position);
         scene3DHeight = box.Height;
 
         var roots = scene.Roots;
@@ -247,12 +261,17 @@ public sealed class SceneRenderer : IDisposable
         var gpu = meshes.Get(renderer, data, frame);
         var m = renderer.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { } picture
+        var picture = m.Texture;
+        var program = picture != null ? shader : plainShader;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture != null
             ? textures.Get(picture.Path)
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        shader.SetMaterial(m.Toon, m.Rim, m.Unlit);
+        material.Shader = program.Shader;
+        program.SetMaterial(m.Toon, m.Rim, m.Unlit);
         // Our matrices multiply row vectors; raylib's column vectors: hand it the transpose.
-        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.WorldMatrix));
+        var world = Matrix4x4.Transpose(renderer.Transform.WorldMatrix);
+        Raylib.DrawMesh(gpu.Mesh, material, world);
+        Recorded?.Add((gpu, world, material.Maps[(int)MaterialMapIndex.Albedo].Color));
         drawCalls++;
         triangles += data.TriangleCount;
     }
@@ -297,10 +316,12 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        ui.Dispose();
         meshes.Dispose();
         textures.Dispose();
         fonts.Dispose();
         shader.Dispose();
+        plainShader.Dispose();
         Raylib.UnloadTexture(shadowTexture);
         // The default material's shader is ours (unloaded above); its maps array is raylib's to free.
         unsafe { Raylib.MemFree(material.Maps); }

@@ -9,9 +9,10 @@ namespace TapGym.Desktop.Rendering;
 /// <summary>
 /// Draws the UI canvases from the UI system's draw list, back to front: pictures (tinted, aspect
 /// kept, horizontal fill), rounded panels with outlines, and text (aligned, wrapped, gradient, shadow).
+/// The still part of the UI is kept in a texture and redrawn only when it changes (<see cref="UILayerCache"/>).
 /// Main thread; allocates nothing once every text and picture has been seen.
 /// </summary>
-internal sealed class UIRenderer
+internal sealed class UIRenderer : IDisposable
 {
     private const int CornerSegments = 8;
 
@@ -19,33 +20,66 @@ internal sealed class UIRenderer
     private readonly TextureCache textures;
     private readonly FontCache fonts;
     private readonly TextCache texts;
+    private readonly UILayerCache still = new();
+    private readonly Action<UIDrawItem> drawItem;
+    private long frame;
+    private bool cached;
 
     public UIRenderer(TextureCache textures, FontCache fonts, TextCache texts)
     {
         this.textures = textures;
         this.fonts = fonts;
         this.texts = texts;
+        drawItem = item => DrawItem(item);
     }
 
-    /// <summary>Draws every UI graphic of the scene; returns the number of graphics drawn.</summary>
-    public int Draw(Engine.Scene.Scene scene, long frame)
+    /// <summary>Whether the still part of the UI is kept in a texture (on; off draws every item every frame).</summary>
+    public bool CacheStill { get; set; } = true;
+
+    /// <summary>Bakes of the still UI so far (a screen that stands still is drawn once).</summary>
+    public int BakeCount => still.BakeCount;
+
+    /// <summary>
+    /// Collects the scene's UI for this frame and, when the still part changed, draws it into its
+    /// texture. Call before the view's transform and scissor are set; then <see cref="Draw"/> inside them.
+    /// </summary>
+    public void Prepare(Engine.Scene.Scene scene, long frame, int viewWidth, int viewHeight)
     {
+        this.frame = frame;
+        cached = false;
         var ui = scene.FindSystem<UISystem>();
-        if (ui == null) return 0;
-        ui.CollectDrawList(drawList);
-        int drawn = 0;
-        for (int i = 0; i < drawList.Count; i++)
+        if (ui == null)
         {
-            var item = drawList[i];
-            if (item.Alpha <= 0 || item.Rect.Width <= 0 || item.Rect.Height <= 0) continue;
-            switch (item.Graphic)
-            {
-                case Image image: drawn += DrawImage(image, item); break;
-                case Text text: drawn += DrawText(text, item, frame); break;
-            }
+            drawList.Clear();
+            return;
         }
+        ui.CollectDrawList(drawList);
+        bool bake = false;
+        cached = CacheStill && still.Plan(drawList, viewWidth, viewHeight, out bake);
+        if (bake) still.Bake(drawList, drawItem);
+    }
+
+    /// <summary>Draws the UI collected by <see cref="Prepare"/>, back to front; returns the number of draw submissions.</summary>
+    public int Draw()
+    {
+        int drawn = cached ? still.DrawBaked() : 0;
+        for (int i = 0; i < drawList.Count; i++)
+            if (!cached || still.IsDirect(i)) drawn += DrawItem(drawList[i]);
         return drawn;
     }
+
+    private int DrawItem(in UIDrawItem item)
+    {
+        if (item.Alpha <= 0 || item.Rect.Width <= 0 || item.Rect.Height <= 0) return 0;
+        return item.Graphic switch
+        {
+            Image image => DrawImage(image, item),
+            Text text => DrawText(text, item, frame),
+            _ => 0,
+        };
+    }
+
+    public void Dispose() => still.Dispose();
 
     private int DrawImage(Image image, in UIDrawItem item)
     {

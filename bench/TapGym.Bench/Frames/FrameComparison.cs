@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using _Source.Constants.Enums;
+using Raylib_cs;
+using TapGym.Autoplay;
+using TapGym.Bench.Levels;
+using TapGym.Desktop.Hosting;
+using TapGym.Desktop.Rendering;
+using TapGym.Engine.Hosting;
+
+namespace TapGym.Bench.Frames;
+
+/// <summary>
+/// Each level's rendered frame against a bare Raylib-cs loop, side by side in one window and one
+/// process: the game frame is the scene's update plus <see cref="SceneRenderer.Render"/> (world, UI,
+/// shadows); the bare frame draws the very meshes the game drew in its last frame, at the same
+/// matrices and in the same number of mesh draw calls, with raylib's default shader and a plain clear.
+/// In the workouts the built-in player plays (through the real controls), so the frames are of a
+/// workout in progress. Both run uncapped; a frame is timed from its BeginDrawing to the end of its EndDrawing (the swap, in
+/// which Mesa's llvmpipe finishes drawing). Rounds alternate game and bare blocks so that the load of a
+/// shared machine hits both alike; the ratio of each round is reported as median and range.
+/// Everything is warmed (JIT and GPU caches) before the first round. Needs a display (xvfb-run).
+/// <code>dotnet run -c Release --project bench/TapGym.Bench -- frames [--rounds 7] [--frames 60] [--window 540x960] [--msaa] [--level NAME]</code>
+/// </summary>
+public static class FrameComparison
+{
+    public static int Run(string[] args)
+    {
+        int rounds = IntArg(args, "--rounds", 7), frames = IntArg(args, "--frames", 60);
+        var (width, height) = SizeArg(args, "--window", (540, 960));
+        bool msaa = args.Contains("--msaa");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.InitWindow(width, height, "TapGym frame comparison");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No display: run under xvfb-run.");
+        Raylib.SetTargetFPS(0);
+        Console.WriteLine($"GL renderer: {Antialiasing.CurrentRenderer() ?? "unknown"}; window {width}x{height}, MSAA {(msaa ? "4x" : "off")}; {rounds} rounds of {frames} game and {frames} bare frames per level");
+        Console.WriteLine("| Level | Game frame ms | Bare frame ms | Ratio median (range) | CPU-time ratio median (range) | Draw calls game / bare | Triangles | Update alone ms |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        int only = Array.IndexOf(args, "--level");
+        foreach (var level in Enum.GetValues<ELevels>())
+            if (only < 0 || only + 1 >= args.Length || string.Equals(args[only + 1], level.ToString(), StringComparison.OrdinalIgnoreCase))
+                Compare(level, width, height, rounds, frames);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Compare(ELevels level, int width, int height, int rounds, int frames)
+    {
+        var host = BenchGame.Enter(level, width, height);
+        // The built-in player keeps the workout going (an untouched one is lost within seconds); the lobby stays idle.
+        var player = level == ELevels.LOBBY ? null : new AutoPlayer(host.Scene, 1f, 7);
+        using var renderer = new SceneRenderer(new AssetLocator(Path.Combine(AppContext.BaseDirectory, "Assets")));
+        var recorded = new List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)>();
+        var material = Raylib.LoadMaterialDefault();
+        try
+        {
+            // Warm-up: the JIT's optimised code, every mesh and font on the GPU, llvmpipe's shader variants.
+            for (int i = 0; i < 300; i++) GameFrame(host, player, renderer);
+            renderer.Recorded = recorded;
+            GameFrame(host, player, renderer);
+            renderer.Recorded = null;
+            var camera = renderer.LastCamera;
+            for (int i = 0; i < 60; i++) BareFrame(recorded, material, camera);
+
+            var update = Time(frames, () => { player?.BeforeFrame(); host.Step(); }).Wall;
+            var game = new double[rounds];
+            var bare = new double[rounds];
+            var ratio = new double[rounds];
+            var cpuRatio = new double[rounds];
+            for (int r = 0; r < rounds; r++)
+            {
+                double gameCpu, bareCpu;
+                (game[r], gameCpu) = Time(frames, () => GameFrame(host, player, renderer));
+                (bare[r], bareCpu) = Time(frames, () => BareFrame(recorded, material, camera));
+                ratio[r] = game[r] / bare[r];
+                cpuRatio[r] = gameCpu / bareCpu;
+            }
+            Array.Sort(ratio);
+            Array.Sort(cpuRatio);
+            var c = CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Create(c,
+                $"| {level} | {Median(game):F2} | {Median(bare):F2} | {Median(ratio):F2} ({ratio[0]:F2}-{ratio[^1]:F2}) | {Median(cpuRatio):F2} ({cpuRatio[0]:F2}-{cpuRatio[^1]:F2}) | {renderer.DrawCalls} / {recorded.Count} | {renderer.Triangles} | {update:F2} |"));
+        }
+        finally
+        {
+            unsafe { Raylib.MemFree(material.Maps); }
+        }
+    }
+
+    /// <summary>Wall time and the process's CPU time (all threads, llvmpipe's included) per frame, in milliseconds.</summary>
+    private static (double Wall, double Cpu) Time(int frames, Action frame)
+    {
+        using var self = Process.GetCurrentProcess();
+        var cpu = self.TotalProcessorTime;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) frame();
+        double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        self.Refresh();
+        return (wall, (self.TotalProcessorTime - cpu).TotalMilliseconds / frames);
+    }
+
+    private static void GameFrame(HeadlessHost host, AutoPlayer? player, SceneRenderer renderer)
+    {
+        player?.BeforeFrame();
+        host.Step();
+        Raylib.BeginDrawing();
+        renderer.Render(host.Scene);
+        Raylib.EndDrawing();
+    }
+
+    private static unsafe void BareFrame(List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> meshes, Material material, Camera3D camera)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(250, 224, 234, 255));
+        Raylib.BeginMode3D(camera);
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var (mesh, world, color) = meshes[i];
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            Raylib.DrawMesh(mesh.Mesh, material, world);
+        }
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static int IntArg(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) && v > 0 ? v : fallback;
+    }
+
+    private static (int, int) SizeArg(string[] args, string name, (int, int) fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        if (i < 0 || i + 1 >= args.Length) return fallback;
+        var parts = args[i + 1].Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out int w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out int h) ? (w, h) : fallback;
+    }
+}

@@ -1,0 +1,57 @@
+using _Source.Constants.Enums;
+using _Source.Scriptable_Objects.GameSettings;
+using _Source.UI.View.Hints;
+using TapGym.Content;
+using TapGym.Content.Levels;
+using TapGym.Engine.Diagnostics;
+using TapGym.Engine.Hosting;
+using TapGym.Engine.Scene;
+using TapGym.Engine.Storage;
+using TapGym.Engine.UI;
+
+namespace TapGym.Bench.Levels;
+
+/// <summary>
+/// The real game for a benchmark: the content scene on the shipped settings.json, entered in one
+/// level as <c>--dev --level NAME</c> does, the tap-to-start overlay tapped and the camera's move over.
+/// </summary>
+public static class BenchGame
+{
+    /// <summary>Frames after the start before anything is measured: the camera move and the first-use work.</summary>
+    public const int SettleFrames = 90;
+
+    public static GameSettings Settings { get; } = LoadSettings();
+
+    /// <summary>A fresh game in <paramref name="level"/> on a screen of the given size, ready to measure.</summary>
+    public static HeadlessHost Enter(ELevels level, int width = 1080, int height = 1920)
+    {
+        var host = new HeadlessHost(new SceneServices
+        {
+            Log = GameLog.Quiet(),
+            Preferences = new MemoryPreferences(),
+            Random = new EngineRandom(11),
+            IsDevelopmentBuild = true,
+        });
+        var scene = host.Scene;
+        scene.Screen.Width = width;
+        scene.Screen.Height = height;
+        var game = GameContent.Build(scene, Settings, new ContentOptions { StartLevel = level });
+        host.Step(2);
+        var overlay = game.levelManager!.GetLevelGameObject()?.GetComponentInChildren<TapToStartView>();
+        if (level != ELevels.LOBBY)
+        {
+            var start = overlay?.startButton?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{level} shows no tap-to-start overlay.");
+            host.Tap(start.ScreenRect.Center);
+        }
+
+        host.Step(SettleFrames);
+        if (scene.FailureCount > 0) throw new InvalidOperationException($"{level} failed {scene.FailureCount} time(s) before the measurement.");
+        return host;
+    }
+
+    private static GameSettings LoadSettings()
+    {
+        var result = GameSettingsLoader.Load(Path.Combine(AppContext.BaseDirectory, "settings.json"));
+        return result.IsValid ? result.Settings : throw new InvalidOperationException("settings.json beside the benchmark is not valid:\n" + result);
+    }
+}
