@@ -1,10 +1,12 @@
 using _Source.Scriptable_Objects.GameSettings;
+using _Source.Gameplay.Helpers;
 using TapGym.Autoplay;
 using TapGym.Desktop.Hosting;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
+using TapGym.Replays;
 
 namespace TapGym;
 
@@ -20,14 +22,53 @@ public static class App
 
     public static int Run(AppOptions options)
     {
+        if (options.Simulate) return Simulation.BalanceSimulator.Run(options, Console.Out, Console.Error);
+        ReplayFile? replay = null;
+        if (options.ReplayPath != null)
+        {
+            try { replay = ReplayFile.Read(options.ReplayPath); }
+            catch (ReplayFormatException e)
+            {
+                Console.Error.WriteLine("tapgym: cannot replay " + e.Message);
+                return 2;
+            }
+            options = Replays.ReplaySetup.Apply(options, replay);
+        }
         GameSettings? settings = null;
         if (!options.TestScene)
         {
             settings = GameBootstrap.LoadSettings(options, Console.Error);
             if (settings == null) return 2;
         }
-        bool dev = options.Dev || DebugBuild;
-        var dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        string settingsHash = options.TestScene ? "" : ReplayFile.HashFile(options.SettingsPath ?? GameBootstrap.DefaultSettingsPath);
+        if (replay != null && replay.SettingsSha256 != settingsHash)
+        {
+            Console.Error.WriteLine($"tapgym: this replay was recorded with other settings (sha256 {replay.SettingsSha256}); the settings file here has sha256 {settingsHash}. Replay it with the same settings.json.");
+            return 2;
+        }
+        bool dev = replay?.Dev ?? (options.Dev || DebugBuild);
+        string dataDirectory;
+        if (replay != null)
+        {
+            var (directory, error) = Replays.ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
+            if (directory == null)
+            {
+                Console.Error.WriteLine("tapgym: " + error);
+                return 2;
+            }
+            dataDirectory = directory;
+            Console.Out.WriteLine("replay: data directory " + dataDirectory);
+        }
+        else
+        {
+            dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        }
+        // A recorded run is always seeded, so that it can be played again.
+        int? seed = options.Seed ?? (options.RecordPath != null ? Environment.TickCount : null);
+        if (seed is { } s) RandomHelpers.Seed(s);
+        // Read before the stores load them: a recording starts from the files as the run found them.
+        var startingPrefs = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(Path.Combine(dataDirectory, "prefs.json")) : null;
+        var startingOptions = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(Path.Combine(dataDirectory, "options.json")) : null;
         // A Debug build counts as a development build for the game's debug features, but the debug log
         // reaches the console only when asked for: a player's `dotnet run` is not flooded with it.
         var log = new GameLog(new ConsoleLogSink(), debugEnabled: options.Verbose || options.Dev);
@@ -37,22 +78,70 @@ public static class App
             Preferences = new JsonFilePreferences(Path.Combine(dataDirectory, "prefs.json"), log),
             Analytics = new JsonLinesAnalytics(Path.Combine(dataDirectory, "analytics.jsonl"), log),
             Options = new GameOptions(Path.Combine(dataDirectory, "options.json"), log),
-            Random = options.Seed is { } seed ? new EngineRandom(seed) : null,
+            Random = seed is { } engineSeed ? new EngineRandom(engineSeed) : null,
             IsDevelopmentBuild = dev,
         };
         var scene = new Scene(services);
         log.Debug("data directory {0}", dataDirectory);
-        return options.Headless ? RunHeadless(scene, options, settings) : RunWindow(scene, options, dataDirectory, settings);
+        var run = new RunContext(options, settings, replay, seed is { } k && options.RecordPath != null
+            ? new ReplayFile { Seed = k, SettingsSha256 = settingsHash, Dev = dev, Level = options.Level, Prefs = startingPrefs, Options = startingOptions }
+            : null);
+        return options.Headless ? RunHeadless(scene, run) : RunWindow(scene, run, dataDirectory);
     }
 
-    private static int RunHeadless(Scene scene, AppOptions options, GameSettings? settings)
+    /// <summary>What one run plays: the options, the settings, and a replay to play or a recording to make.</summary>
+    private sealed record RunContext(AppOptions Options, GameSettings? Settings, ReplayFile? Replay, ReplayFile? RecordingHeader);
+
+    /// <summary>Starts recording once the scene is built and the screen size is known (before the first frame).</summary>
+    private static ReplayRecorder? StartRecording(Scene scene, RunContext run)
     {
+        if (run.RecordingHeader == null || run.Options.RecordPath == null) return null;
+        run.RecordingHeader.Screen = (scene.Screen.Width, scene.Screen.Height);
+        return new ReplayRecorder(scene, run.Options.RecordPath, run.RecordingHeader);
+    }
+
+    /// <summary>Prints how a replay ended; 0 when it reached the recorded end, 1 when it went elsewhere.</summary>
+    private static int FinishReplay(Scene scene, ReplayFile replay)
+    {
+        string summary = GameSummary.Describe(scene);
+        Console.Out.WriteLine(summary);
+        if (replay.EndSummary == null)
+        {
+            Console.Out.WriteLine("replay: the recording has no end line (the recorded run did not end cleanly); nothing to compare");
+            return 0;
+        }
+        if (replay.EndSummary == summary)
+        {
+            Console.Out.WriteLine("replay: reached the recorded end");
+            return 0;
+        }
+        Console.Error.WriteLine("tapgym: the replay went elsewhere; the recording ended with: " + replay.EndSummary);
+        return 1;
+    }
+
+    private static int RunHeadless(Scene scene, RunContext run)
+    {
+        var options = run.Options;
         var host = new HeadlessHost(scene);
-        GameBootstrap.Build(scene, options, settings);
-        var player = CreatePlayer(scene, options, settings);
+        if (run.Replay != null) (scene.Screen.Width, scene.Screen.Height) = run.Replay.Screen;
+        GameBootstrap.Build(scene, options, run.Settings);
+        var player = CreatePlayer(scene, options, run.Settings);
         var stats = options.Stats ? new RunStatistics() : null;
+        using var recorder = StartRecording(scene, run);
         using var stop = new StopOnCancel();
         stats?.Start();
+        if (run.Replay != null)
+        {
+            var replayer = new ReplayPlayer(scene, run.Replay);
+            while (!replayer.Finished && !stop.Requested)
+            {
+                replayer.BeforeFrame();
+                host.FrameSeconds = replayer.NextFrameTime;
+                host.Step();
+                replayer.AfterFrame();
+            }
+            return FinishReplay(scene, run.Replay);
+        }
         if (options.Frames is { } frames)
         {
             for (int i = 0; i < frames && !stop.Requested; i++) StepWith(host, player, stats);
@@ -63,6 +152,7 @@ public static class App
         }
         scene.Log.Debug("headless run ended after {0} frames", scene.FrameCount);
         Finish(player, stats);
+        recorder?.End(GameSummary.Describe(scene));
         return 0;
     }
 
@@ -90,8 +180,9 @@ public static class App
         if (stats != null) Console.Out.WriteLine(stats.Summary());
     }
 
-    private static int RunWindow(Scene scene, AppOptions options, string dataDirectory, GameSettings? settings)
+    private static int RunWindow(Scene scene, RunContext run, string dataDirectory)
     {
+        var options = run.Options;
         var desktop = new DesktopOptions
         {
             DataDirectory = dataDirectory,
@@ -100,21 +191,39 @@ public static class App
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             // A scripted run must not stop to wait for a player who is not there.
-            PauseOnFocusLoss = options.Frames == null && !options.Autoplay,
+            PauseOnFocusLoss = options.Frames == null && !options.Autoplay && run.Replay == null,
             Verbose = options.Verbose,
             TargetFps = options.Fps ?? 60,
             Statistics = options.Stats ? new RunStatistics() : null,
         };
         using var host = new DesktopHost(scene, desktop);
         host.Open();
-        GameBootstrap.Build(scene, options, settings);
-        var player = CreatePlayer(scene, options, settings);
+        if (run.Replay != null) (scene.Screen.Width, scene.Screen.Height) = run.Replay.Screen;
+        GameBootstrap.Build(scene, options, run.Settings);
+        var player = CreatePlayer(scene, options, run.Settings);
         // The built-in player, not the mouse, feeds the game's input (an attract mode).
         if (player != null) host.InputDriver = player.BeforeFrame;
+        ReplayPlayer? replayer = null;
+        if (run.Replay != null)
+        {
+            // The recording, not the mouse, feeds the game, at the recorded frame times.
+            replayer = new ReplayPlayer(scene, run.Replay);
+            host.InputDriver = replayer.BeforeFrame;
+            host.FrameTime = _ =>
+            {
+                float dt = replayer.NextFrameTime;
+                replayer.AfterFrame();
+                if (replayer.Finished) host.RequestStop();
+                return dt;
+            };
+        }
+        using var recorder = StartRecording(scene, run);
         using var stop = new StopOnCancel(host.RequestStop);
         int code = host.Run();
         Finish(player, desktop.Statistics);
+        recorder?.End(GameSummary.Describe(scene));
         if (options.ScreenshotPath != null) scene.Log.Debug("screenshot written to {0}", Path.GetFullPath(options.ScreenshotPath));
+        if (run.Replay != null) return FinishReplay(scene, run.Replay) is var replayCode && replayCode != 0 ? replayCode : code;
         return code;
     }
 }

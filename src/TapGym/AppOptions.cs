@@ -40,6 +40,24 @@ public sealed record AppOptions
     /// <summary>--stats: print the run's frame statistics at exit.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>--record FILE: write the run's seed, settings hash, starting files and every input to a replay file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>--replay FILE: play a recorded run back through the same input path.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>--simulate: the balance simulator (headless, all cores) instead of the game.</summary>
+    public bool Simulate { get; init; }
+
+    /// <summary>--out DIR: with --simulate, also write the table as CSV and a chart per workout as SVG.</summary>
+    public string? SimulateOut { get; init; }
+
+    /// <summary>--rounds N: with --simulate, rounds per workout, skill and difficulty.</summary>
+    public int? SimulateRounds { get; init; }
+
+    /// <summary>--simulate-worker: one share of a simulation, run in a child process (internal).</summary>
+    public string? SimulateWorker { get; init; }
+
     /// <summary>--test-scene: the renderer's showcase instead of the game.</summary>
     public bool TestScene { get; init; }
 

@@ -25,6 +25,11 @@ public static class CommandLine
           --autoplay          let the built-in player play (with --skill 0..1)
           --skill X           how well the built-in player plays, 0..1
           --seed N            seed of the game's random numbers
+          --record FILE       record the run (seed, settings hash, starting progress, every input) to FILE
+          --replay FILE       play a recorded run back (in the window, or with --headless); exit 2 if the
+                              settings differ, 1 if it does not reach the recorded end
+          --simulate          balance simulator: the built-in player plays every workout at several skills
+                              and difficulties on all cores and prints a table (with --rounds N, --out DIR)
           --test-scene        show the renderer's test scene instead of the game
           --mute              no sound in this run (M mutes and unmutes while playing)
           --help              list the options
@@ -64,6 +69,26 @@ public static class CommandLine
                     {
                         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) && fps <= 1000) o = o with { Fps = fps };
                         else error = $"--fps needs a whole number of frames per second from 0 (uncapped) to 1000, not '{value}'";
+                    }
+                    break;
+                case "--simulate": o = o with { Simulate = true }; break;
+                case "--record":
+                    if (Take(ref value, out error)) o = o with { RecordPath = value };
+                    break;
+                case "--replay":
+                    if (Take(ref value, out error)) o = o with { ReplayPath = value };
+                    break;
+                case "--out":
+                    if (Take(ref value, out error)) o = o with { SimulateOut = value };
+                    break;
+                case "--simulate-worker":
+                    if (Take(ref value, out error)) o = o with { SimulateWorker = value };
+                    break;
+                case "--rounds":
+                    if (Take(ref value, out error))
+                    {
+                        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) && rounds > 0 && rounds <= 100_000) o = o with { SimulateRounds = rounds };
+                        else error = $"--rounds needs a whole number from 1 to 100000, not '{value}'";
                     }
                     break;
                 case "--data-dir":
@@ -134,11 +159,14 @@ public static class CommandLine
                 return false;
             }
         }
+        if (o.RecordPath != null && o.ReplayPath != null) return (null, "--record and --replay cannot be used together");
+        if ((o.SimulateOut != null || o.SimulateRounds != null) && !o.Simulate) return (null, "--out and --rounds go with --simulate");
         return (o, null);
     }
 
     private static bool TakesValue(string option)
-        => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level" or "--fps";
+        => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level" or "--fps"
+            or "--record" or "--replay" or "--out" or "--rounds" or "--simulate-worker";
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)
     {

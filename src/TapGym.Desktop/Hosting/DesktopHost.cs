@@ -68,6 +68,12 @@ public sealed class DesktopHost : IDisposable
     public Action? InputDriver { get; set; }
 
     /// <summary>
+    /// When set, turns the measured frame time (seconds) into the one the scene runs with, called once per
+    /// stepped frame after <see cref="InputDriver"/>: a replay runs at its recorded frame times.
+    /// </summary>
+    public Func<float, float>? FrameTime { get; set; }
+
+    /// <summary>
     /// Opens the window and sets the scene's screen size. Throws <see cref="DisplayUnavailableException"/>
     /// when there is no display or the window cannot be created.
     /// </summary>
@@ -231,6 +237,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (InputDriver != null) InputDriver();
         else feeder.Feed(snapshot, scene.Input);
+        if (FrameTime != null) dt = FrameTime(dt);
         scene.RunFrame(dt);
     }
 

@@ -269,9 +269,17 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Called at the very start of <see cref="RunFrame"/> with the frame time as the host passed it
+    /// (before the cap), when the input for the frame is complete: where a recorder takes the frame's
+    /// input and time. Main thread.
+    /// </summary>
+    public Action<float>? FrameStarting { get; set; }
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (capped); see the class summary for the order.</summary>
     public void RunFrame(float deltaSeconds)
     {
+        FrameStarting?.Invoke(deltaSeconds);
         Clock.Advance(deltaSeconds, MaxFrameDuration);
         Input.FrameIndex = Clock.FrameCount;
 

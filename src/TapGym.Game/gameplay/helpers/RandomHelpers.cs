@@ -3,18 +3,25 @@ namespace _Source.Gameplay.Helpers;
 /// <summary>
 /// Owner of the game's one pseudo-random generator. Every random draw of the game's logic goes
 /// through here (the barbell push target is the one exception: it uses the engine's own source).
-/// The generator is created on first use, seeded from the millisecond tick counter, and never
-/// reseeded, so sequences differ from run to run. Meant for the main thread.
+/// The generator is created on first use, seeded from the millisecond tick counter, so sequences
+/// differ from run to run; a run that must repeat (<c>--seed</c>, a replay, the balance simulator)
+/// reseeds it once with <see cref="Seed"/> before the game is built. Meant for the main thread.
 /// </summary>
 public static class RandomHelpers
 {
-    private static readonly IRandomSource rng = new SystemRandomSource(unchecked((int)Environment.TickCount64));
+    private static IRandomSource rng = new SystemRandomSource(unchecked((int)Environment.TickCount64));
 
     // Per test (it flows with the async context), so tests running in parallel never see each
     // other's scripted draws.
     private static readonly AsyncLocal<IRandomSource?> sourceForTests = new();
 
-    private static IRandomSource Source => sourceForTests.Value ?? rng;
+    private static IRandomSource Source => sourceForTests.Value ?? Volatile.Read(ref rng);
+
+    /// <summary>
+    /// Restarts the shared generator from <paramref name="seed"/>: the same seed gives the same draws.
+    /// Call it before the game is built (the start of a run or of a simulated round), not during play.
+    /// </summary>
+    public static void Seed(int seed) => Volatile.Write(ref rng, new SystemRandomSource(seed));
 
     /// <summary>True or false with probability 1/2 each: one integer draw from [0, 2), true when it is non-zero.</summary>
     public static bool Boolean() => Source.Next(0, 2) != 0;

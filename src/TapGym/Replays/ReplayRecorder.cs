@@ -1,0 +1,67 @@
+using System.Text;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Replays;
+
+/// <summary>
+/// Writes a run as it is played (<c>--record FILE</c>): the header when it starts, then, at the start
+/// of every frame, the frame time and every input change written since the last frame, and an end
+/// line with the final frame count and summary. Lines are flushed about once a second, so a run that
+/// crashes still leaves a replay of everything up to its last second.
+/// </summary>
+public sealed class ReplayRecorder : IDisposable
+{
+    private readonly Scene scene;
+    private readonly StreamWriter writer;
+    private int frames;
+    private int lastWidth = -1, lastHeight = -1;
+    private bool ended;
+
+    public ReplayRecorder(Scene scene, string path, ReplayFile header)
+    {
+        this.scene = scene;
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        writer = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+        writer.WriteLine(header.HeaderLine());
+        scene.FrameStarting = OnFrameStarting;
+    }
+
+    /// <summary>Frames recorded so far.</summary>
+    public int Frames => frames;
+
+    private void OnFrameStarting(float dt)
+    {
+        // At the start of the frame the queue holds exactly what the host (or the built-in player)
+        // fed for it; what game code adds during the frame is made again when the replay runs it.
+        var events = scene.Input.Events;
+        var copy = events.Count == 0 ? Array.Empty<InputEvent>() : events.ToArray();
+        int w = scene.Screen.Width, h = scene.Screen.Height;
+        bool screenChanged = w != lastWidth || h != lastHeight;
+        lastWidth = w;
+        lastHeight = h;
+        writer.WriteLine(ReplayFile.FrameLine(new ReplayFrame(frames, dt, w, h, copy), screenChanged));
+        frames++;
+        if (frames % 60 == 0) writer.Flush();
+    }
+
+    /// <summary>Writes the end line and closes the file. Safe to call more than once.</summary>
+    public void End(string summary)
+    {
+        if (ended) return;
+        ended = true;
+        scene.FrameStarting = null;
+        writer.WriteLine(ReplayFile.EndLine(frames, summary));
+        writer.Flush();
+        writer.Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (ended) return;
+        ended = true;
+        writer.Dispose();
+    }
+}
