@@ -92,6 +92,13 @@ public static class App
     /// <summary>What one run plays: the options, the settings, and a replay to play or a recording to make.</summary>
     private sealed record RunContext(AppOptions Options, GameSettings? Settings, ReplayFile? Replay, ReplayFile? RecordingHeader);
 
+    /// <summary>A development build watches its settings file and takes saved changes from the next level on (not while replaying: a replay plays the recorded settings).</summary>
+    private static void WatchSettings(Scene scene, RunContext run)
+    {
+        if (!scene.IsDevelopmentBuild || run.Settings == null || run.Replay != null || run.RecordingHeader != null) return;
+        LiveSettings.LiveSettingsWatcher.Install(scene, run.Options.SettingsPath ?? GameBootstrap.DefaultSettingsPath, new Content.Levels.ContentOptions().AssetRoot);
+    }
+
     /// <summary>Starts recording once the scene is built and the screen size is known (before the first frame).</summary>
     private static ReplayRecorder? StartRecording(Scene scene, RunContext run)
     {
@@ -125,6 +132,7 @@ public static class App
         var host = new HeadlessHost(scene);
         if (run.Replay != null) (scene.Screen.Width, scene.Screen.Height) = run.Replay.Screen;
         GameBootstrap.Build(scene, options, run.Settings);
+        WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);
         var stats = options.Stats ? new RunStatistics() : null;
         using var recorder = StartRecording(scene, run);
@@ -200,6 +208,7 @@ public static class App
         host.Open();
         if (run.Replay != null) (scene.Screen.Width, scene.Screen.Height) = run.Replay.Screen;
         GameBootstrap.Build(scene, options, run.Settings);
+        WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);
         // The built-in player, not the mouse, feeds the game's input (an attract mode).
         if (player != null) host.InputDriver = player.BeforeFrame;

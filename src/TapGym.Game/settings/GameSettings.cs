@@ -38,6 +38,27 @@ public sealed class GameSettings
     public BarbellPushSettings barbellPushSettings;
     public BarbellSitupsSettings barbellSitupsSettings = new();
 
+    /// <summary>
+    /// Takes every value of <paramref name="other"/> into this asset, so that everything holding this
+    /// asset sees the new values (the development build's live settings, between two levels).
+    /// </summary>
+    public void CopyFrom(GameSettings other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        englishGameStrings = other.englishGameStrings;
+        isDebug = other.isDebug;
+        maxFatValue = other.maxFatValue;
+        maxEnergyValue = other.maxEnergyValue;
+        trainingEnergyCost = other.trainingEnergyCost;
+        trainingFatBonus = other.trainingFatBonus;
+        foodSettings = other.foodSettings;
+        runSettings = other.runSettings;
+        plankSettings = other.plankSettings;
+        situpsSettings = other.situpsSettings;
+        barbellPushSettings = other.barbellPushSettings;
+        barbellSitupsSettings = other.barbellSitupsSettings;
+    }
+
     /// <summary>Returns <see cref="englishGameStrings"/>.</summary>
     public GameStrings GetGameStrings() => englishGameStrings;
 

@@ -136,6 +136,7 @@ public class GameController : Component
 
     private bool TryPlay(ELevels level, float difficulty)
     {
+        TakePendingSettings();
         var profile = playerProfile;
         float cost = gameSettings == null ? 0f : MathHelpers.Map(gameSettings.trainingEnergyCost, 0, gameSettings.maxEnergyValue, 0, 1);
         float energy = profile?.EnergyValue ?? 0f;
@@ -166,6 +167,26 @@ public class GameController : Component
 
         Scene.Analytics.LevelStarted(gameSettings?.englishGameStrings?.GetTrainingDisplayName(level) ?? "");
         return true;
+    }
+
+    /// <summary>
+    /// Development builds' live settings: <paramref name="next"/> (already validated) replaces the
+    /// values of <see cref="gameSettings"/> when the next level starts, never in the middle of one.
+    /// </summary>
+    public void ReplaceSettingsFromNextLevel(GameSettings next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        pendingSettings = next;
+    }
+
+    private GameSettings? pendingSettings;
+
+    private void TakePendingSettings()
+    {
+        if (pendingSettings == null || gameSettings == null) return;
+        gameSettings.CopyFrom(pendingSettings);
+        pendingSettings = null;
+        Log.Debug("settings changed: the new values apply from this level on");
     }
 
     /// <summary>Plays the plan's current workout, advancing the workout counter first when <paramref name="incrTraining"/>.</summary>
