@@ -1,3 +1,4 @@
+using _Source.Gameplay.Controllers;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.Gameplay.Helpers;
 using TapGym.Autoplay;
@@ -103,7 +104,9 @@ public static class App
     private static ReplayRecorder? StartRecording(Scene scene, RunContext run)
     {
         if (run.RecordingHeader == null || run.Options.RecordPath == null) return null;
-        run.RecordingHeader.Screen = (scene.Screen.Width, scene.Screen.Height);
+        var box = scene.Screen.Letterbox;
+        run.RecordingHeader.Screen = (box.WindowWidth, box.WindowHeight);
+        run.RecordingHeader.Letterboxed = box.HasBars;
         return new ReplayRecorder(scene, run.Options.RecordPath, run.RecordingHeader);
     }
 
@@ -130,7 +133,7 @@ public static class App
     {
         var options = run.Options;
         var host = new HeadlessHost(scene);
-        if (run.Replay != null) (scene.Screen.Width, scene.Screen.Height) = run.Replay.Screen;
+        if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
         GameBootstrap.Build(scene, options, run.Settings);
         WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);
@@ -141,12 +144,10 @@ public static class App
         if (run.Replay != null)
         {
             var replayer = new ReplayPlayer(scene, run.Replay);
-            while (!replayer.Finished && !stop.Requested)
+            while (!stop.Requested && replayer.TryNextFrame(out float dt))
             {
-                replayer.BeforeFrame();
-                host.FrameSeconds = replayer.NextFrameTime;
+                host.FrameSeconds = dt;
                 host.Step();
-                replayer.AfterFrame();
             }
             return FinishReplay(scene, run.Replay);
         }
@@ -206,7 +207,7 @@ public static class App
         };
         using var host = new DesktopHost(scene, desktop);
         host.Open();
-        if (run.Replay != null) (scene.Screen.Width, scene.Screen.Height) = run.Replay.Screen;
+        if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
         GameBootstrap.Build(scene, options, run.Settings);
         WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);
@@ -217,11 +218,10 @@ public static class App
         {
             // The recording, not the mouse, feeds the game, at the recorded frame times.
             replayer = new ReplayPlayer(scene, run.Replay);
-            host.InputDriver = replayer.BeforeFrame;
+            host.InputDriver = static () => { };
             host.FrameTime = _ =>
             {
-                float dt = replayer.NextFrameTime;
-                replayer.AfterFrame();
+                if (!replayer.TryNextFrame(out float dt)) return null;
                 if (replayer.Finished) host.RequestStop();
                 return dt;
             };

@@ -68,10 +68,11 @@ public sealed class DesktopHost : IDisposable
     public Action? InputDriver { get; set; }
 
     /// <summary>
-    /// When set, turns the measured frame time (seconds) into the one the scene runs with, called once per
-    /// stepped frame after <see cref="InputDriver"/>: a replay runs at its recorded frame times.
+    /// When set, turns the measured frame time (seconds) into the one the scene runs with, or null to
+    /// run no scene frame (the frame is still drawn). Called once per unpaused frame, before
+    /// <see cref="InputDriver"/>: a replay feeds its recorded input and frame times through it.
     /// </summary>
-    public Func<float, float>? FrameTime { get; set; }
+    public Func<float, float?>? FrameTime { get; set; }
 
     /// <summary>
     /// Opens the window and sets the scene's screen size. Throws <see cref="DisplayUnavailableException"/>
@@ -235,9 +236,13 @@ public sealed class DesktopHost : IDisposable
 
     private void StepScene(float dt)
     {
+        if (FrameTime != null)
+        {
+            if (FrameTime(dt) is not { } given) return;
+            dt = given;
+        }
         if (InputDriver != null) InputDriver();
         else feeder.Feed(snapshot, scene.Input);
-        if (FrameTime != null) dt = FrameTime(dt);
         scene.RunFrame(dt);
     }
 

@@ -30,8 +30,11 @@ public sealed class ReplayFile
 
     public string? Level { get; init; }
 
-    /// <summary>The screen size when the run started.</summary>
+    /// <summary>The window (or headless screen) size in pixels when the run started.</summary>
     public (int Width, int Height) Screen { get; set; }
+
+    /// <summary>Whether the game's portrait view was fitted into that window with bars (a desktop window) or filled it (headless).</summary>
+    public bool Letterboxed { get; set; }
 
     /// <summary>The progress file as the run found it (null: there was none, or it was unreadable).</summary>
     public JsonObject? Prefs { get; init; }
@@ -65,6 +68,7 @@ public sealed class ReplayFile
             ["dev"] = Dev,
             ["level"] = Level,
             ["screen"] = new JsonArray(Screen.Width, Screen.Height),
+            ["letterboxed"] = Letterboxed,
             ["prefs"] = Prefs?.DeepClone(),
             ["options"] = Options?.DeepClone(),
         };
@@ -165,6 +169,7 @@ public sealed class ReplayFile
             Dev = (bool?)header["dev"] ?? false,
             Level = (string?)header["level"],
             Screen = (screen[0]!.GetValue<int>(), screen[1]!.GetValue<int>()),
+            Letterboxed = (bool?)header["letterboxed"] ?? false,
             Prefs = header["prefs"] as JsonObject is { } p ? (JsonObject)p.DeepClone() : null,
             Options = header["options"] as JsonObject is { } o ? (JsonObject)o.DeepClone() : null,
         };
@@ -196,7 +201,7 @@ public sealed class ReplayFile
     }
 }
 
-/// <summary>One recorded frame: its index from 0, the frame time the host passed, the screen size, and the input written before it.</summary>
+/// <summary>One recorded frame: its index from 0, the frame time the host passed, the window size, and the input events queued before it.</summary>
 public readonly record struct ReplayFrame(int Index, float DeltaSeconds, int Width, int Height, InputEvent[] Events);
 
 /// <summary>A replay file that cannot be used, with where and why.</summary>

@@ -5,7 +5,8 @@ namespace TapGym.Replays;
 /// <summary>
 /// Plays a recorded run back through the same input path a player's input takes: before each frame
 /// it sets the recorded screen size and queues the recorded input events into the scene's input
-/// state (<see cref="TapGym.Engine.Input.InputState.Add"/>), and the host runs the frame with the recorded frame time (<see cref="NextFrameTime"/>).
+/// state (<see cref="TapGym.Engine.Input.InputState.Add"/>), and the host runs the frame with the
+/// recorded frame time.
 /// </summary>
 public sealed class ReplayPlayer
 {
@@ -19,28 +20,34 @@ public sealed class ReplayPlayer
         this.replay = replay;
     }
 
-    /// <summary>True once every recorded frame has been played.</summary>
-    public bool Finished => next >= replay.Frames.Count;
-
-    /// <summary>Frames played so far.</summary>
-    public int FramesPlayed => next;
-
-    /// <summary>The recorded frame time of the frame about to run (0 when the recording has ended).</summary>
-    public float NextFrameTime => Finished ? 0f : replay.Frames[next].DeltaSeconds;
-
-    /// <summary>Writes the next frame's screen size and input. Call once before every frame.</summary>
-    public void BeforeFrame()
+    /// <summary>Sets the scene's screen as the recorded host did: a window the view is fitted into, or a headless screen the view fills.</summary>
+    public static void SetScreen(Scene scene, int width, int height, bool letterboxed)
     {
-        if (Finished) return;
-        var frame = replay.Frames[next];
-        scene.Screen.Width = frame.Width;
-        scene.Screen.Height = frame.Height;
-        foreach (var e in frame.Events) scene.Input.Add(e);
+        var box = scene.Screen.Letterbox;
+        if (box.WindowWidth == width && box.WindowHeight == height && box.HasBars == letterboxed) return;
+        if (letterboxed) scene.Screen.SetWindow(width, height);
+        else
+        {
+            scene.Screen.Width = width;
+            scene.Screen.Height = height;
+        }
     }
 
-    /// <summary>Marks the frame as played; call after the frame ran.</summary>
-    public void AfterFrame()
+    /// <summary>True once every recorded frame has been handed out.</summary>
+    public bool Finished => next >= replay.Frames.Count;
+
+    /// <summary>
+    /// Writes the next recorded frame's screen size and input and gives its frame time; false when the
+    /// recording has ended (nothing is written then). Call once before every frame the host runs.
+    /// </summary>
+    public bool TryNextFrame(out float deltaSeconds)
     {
-        if (!Finished) next++;
+        deltaSeconds = 0f;
+        if (Finished) return false;
+        var frame = replay.Frames[next++];
+        SetScreen(scene, frame.Width, frame.Height, replay.Letterboxed);
+        foreach (var e in frame.Events) scene.Input.Add(e);
+        deltaSeconds = frame.DeltaSeconds;
+        return true;
     }
 }

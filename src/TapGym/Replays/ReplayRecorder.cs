@@ -38,7 +38,8 @@ public sealed class ReplayRecorder : IDisposable
         // fed for it; what game code adds during the frame is made again when the replay runs it.
         var events = scene.Input.Events;
         var copy = events.Count == 0 ? Array.Empty<InputEvent>() : events.ToArray();
-        int w = scene.Screen.Width, h = scene.Screen.Height;
+        var box = scene.Screen.Letterbox;
+        int w = box.WindowWidth, h = box.WindowHeight;
         bool screenChanged = w != lastWidth || h != lastHeight;
         lastWidth = w;
         lastHeight = h;

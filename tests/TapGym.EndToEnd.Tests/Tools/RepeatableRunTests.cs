@@ -40,8 +40,8 @@ public sealed class RepeatableRunTests
     {
         var dir = AppProcess.TempDirectory();
         string replay = Path.Combine(dir, "window.tapgym-replay");
-        // The window's frame times vary from frame to frame; the replay runs the recorded ones.
-        var recorded = AppProcess.Run(["--window", "540x960", "--autoplay", "--frames", "900", "--data-dir", Path.Combine(dir, "played"), "--record", replay]);
+        // A landscape window letterboxes the view and its frame times vary; the replay runs the recorded ones.
+        var recorded = AppProcess.Run(["--window", "1200x700", "--autoplay", "--frames", "900", "--data-dir", Path.Combine(dir, "played"), "--record", replay]);
         Assert.True(recorded.ExitCode == 0, recorded.ToString());
 
         var replayed = AppProcess.Run(["--headless", "--replay", replay, "--data-dir", Path.Combine(dir, "replayed")]);
