@@ -22,7 +22,7 @@ public static class BalanceSimulator
     /// <summary>Difficulties from the first plans (0 to 0.15) to the hardest generated ones (13/14).</summary>
     public static readonly float[] Difficulties = [0f, 0.15f, 0.3f, 0.5f, 0.7f, 0.9f];
 
-    public const int DefaultRounds = 24;
+    public const int DefaultRounds = 20;
 
     public static int Run(AppOptions options, TextWriter output, TextWriter errors)
     {
