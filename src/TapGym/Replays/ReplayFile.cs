@@ -90,6 +90,7 @@ public sealed class ReplayFile
                 if (i > 0) line.Append(',');
                 // Pointer events carry a position, key events a key; the kind is written by name.
                 if (e.IsPointer) line.Append(CultureInfo.InvariantCulture, $"[\"{e.Kind}\",{Num(e.Position.X)},{Num(e.Position.Y)}]");
+                else if (IsPad(e.Kind)) line.Append(CultureInfo.InvariantCulture, $"[\"{e.Kind}\",\"{e.Pad}\"]");
                 else line.Append(CultureInfo.InvariantCulture, $"[\"{e.Kind}\",\"{e.Key}\"]");
             }
             line.Append(']');
@@ -175,6 +176,8 @@ public sealed class ReplayFile
         };
     }
 
+    private static bool IsPad(InputEventKind kind) => kind is InputEventKind.PadDown or InputEventKind.PadUp;
+
     private static InputEvent[] ParseEvents(JsonArray list)
     {
         var events = new InputEvent[list.Count];
@@ -188,6 +191,13 @@ public sealed class ReplayFile
             if (probe.IsPointer)
             {
                 events[i] = new InputEvent(kind, new System.Numerics.Vector2(e[1]!.GetValue<float>(), e[2]!.GetValue<float>()));
+            }
+            else if (IsPad(kind))
+            {
+                string padName = e[1]!.GetValue<string>();
+                if (!Enum.TryParse<PadButton>(padName, out var pad) || !Enum.IsDefined(pad) || int.TryParse(padName, out _))
+                    throw new FormatException($"unknown gamepad button '{padName}'");
+                events[i] = new InputEvent(kind, default, Pad: pad);
             }
             else
             {
