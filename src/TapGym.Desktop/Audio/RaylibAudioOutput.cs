@@ -79,10 +79,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private short[][] RenderAll(bool loops)
     {
         var result = new short[sheet.Clips.Count][];
-        foreach (var clip in sheet.Clips)
+        // Clips are independent: each renders on its own worker, the longest (the music) side by side.
+        Parallel.ForEach(sheet.Clips, clip =>
         {
             if (clip.Loops == loops) result[clip.Id] = Synthesizer.ToPcm16(Synthesizer.Render(clip.Recipe));
-        }
+        });
         return result;
     }
 

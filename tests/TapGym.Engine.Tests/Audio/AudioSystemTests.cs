@@ -186,4 +186,29 @@ public sealed class AudioSystemTests
         host.StepSeconds(0.52f);
         Assert.Equal(0, Audio.ActiveVoices);
     }
+
+    [Fact]
+    public void Frames_that_play_taps_over_cross_fading_music_allocate_nothing()
+    {
+        Configure(
+            new SoundCue("tap", AudioCategory.Effects, Beep(0.3f), Beep(0.2f)) { MaxVoices = 3, PitchSpread = 0.5f, StreakStep = 0.5f, Drive = 0.1f },
+            new SoundCue("wrong", AudioCategory.Effects, Beep(0.2f)) { EndsStreakOf = "tap", DucksMusic = 0.5f });
+        Audio.Recorder = null;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Audio.Play(i % 7 == 0 ? "wrong" : "tap");
+                if (i % 90 == 0) Audio.PlayMusic(i % 180 == 0 ? "busy" : "calm");
+                host.Step();
+            }
+        }
+        Frames(200);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(600);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"600 frames with sound allocated {allocated} bytes");
+    }
 }

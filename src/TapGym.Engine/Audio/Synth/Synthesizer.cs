@@ -4,7 +4,7 @@ namespace TapGym.Engine.Audio.Synth;
 /// Renders <see cref="SoundRecipe"/>s to mono PCM: band-limited oscillators (PolyBLEP square and
 /// saw), sample-and-hold noise, exponential pitch glides, vibrato, a pitch jump, an ADSR envelope,
 /// a resonant low-pass (state variable) and a one-pole high-pass. Pure code, no state between calls:
-/// safe on any thread, and the same recipe always gives the same samples.
+/// safe on any thread, and the same recipe always gives the same samples (long recipes use the thread pool).
 /// </summary>
 public static class Synthesizer
 {
@@ -13,6 +13,10 @@ public static class Synthesizer
 
     /// <summary>The loudest sample a rendered sound may have (about -1 dBFS), leaving room for mixing.</summary>
     public const float PeakLimit = 0.89f;
+
+    // Recipes with this many tones (music) render on several threads, in at most MaxParts groups.
+    private const int ParallelTones = 256;
+    private const int MaxParts = 4;
 
     // Envelope attacks and releases shorter than this click; they are lengthened to it.
     private const float MinRamp = 0.0015f;
@@ -23,7 +27,29 @@ public static class Synthesizer
         if (sampleRate < 8000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "the sample rate must be 8000 Hz or more");
         int length = Math.Max(1, (int)MathF.Ceiling(recipe.Seconds * sampleRate));
         var mix = new float[length];
-        foreach (var tone in recipe.Tones) RenderTone(tone, mix, sampleRate, recipe.Loops);
+        var tones = recipe.Tones;
+        int parts = tones.Count < ParallelTones ? 1 : Math.Clamp(Environment.ProcessorCount, 1, MaxParts);
+        if (parts == 1)
+        {
+            foreach (var tone in tones) RenderTone(tone, mix, sampleRate, recipe.Loops);
+        }
+        else
+        {
+            // A long piece: its tones split into a few groups rendered side by side, then summed in
+            // group order (the same samples every time, however the workers are scheduled).
+            var partial = new float[parts][];
+            Parallel.For(0, parts, p =>
+            {
+                var buffer = p == 0 ? mix : new float[length];
+                for (int i = p; i < tones.Count; i += parts) RenderTone(tones[i], buffer, sampleRate, recipe.Loops);
+                partial[p] = buffer;
+            });
+            for (int p = 1; p < parts; p++)
+            {
+                var buffer = partial[p];
+                for (int i = 0; i < length; i++) mix[i] += buffer[i];
+            }
+        }
         Finish(mix, recipe.Gain);
         return mix;
     }
@@ -72,6 +98,9 @@ public static class Synthesizer
         uint noise = (uint)(t.Seed * 747796405 + 2891336453u) | 1u;
         float held = 0f, held2 = 0f;
 
+        // Most notes hold one pitch: their phase step is worked out once.
+        bool steady = slide == 1f && t.JumpAt <= 0f && t.VibratoDepth <= 0f;
+        float steadyStep = Math.Min(t.Frequency, sampleRate * 0.45f) * dt;
         double phase = 0, phase2 = 0.25;
         float low = 0f, band = 0f, f = 0f, hpIn = 0f, hpOut = 0f;
         for (int n = 0; n < count; n++)
@@ -84,11 +113,14 @@ public static class Synthesizer
             }
             float time = n * dt;
 
-            float freq = t.Frequency * (slide == 1f ? 1f : MathF.Pow(slide, Math.Min(time / slideSeconds, 1f)));
-            if (t.JumpAt > 0f && time >= t.JumpAt) freq *= t.JumpRatio;
-            if (t.VibratoDepth > 0f) freq *= MathF.Pow(2f, t.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * t.VibratoRate * time));
-            freq = Math.Min(freq, sampleRate * 0.45f);
-            float step = freq * dt;
+            float step = steadyStep;
+            if (!steady)
+            {
+                float freq = t.Frequency * (slide == 1f ? 1f : MathF.Pow(slide, Math.Min(time / slideSeconds, 1f)));
+                if (t.JumpAt > 0f && time >= t.JumpAt) freq *= t.JumpRatio;
+                if (t.VibratoDepth > 0f) freq *= MathF.Pow(2f, t.VibratoDepth / 12f * MathF.Sin(2f * MathF.PI * t.VibratoRate * time));
+                step = Math.Min(freq, sampleRate * 0.45f) * dt;
+            }
 
             float v = Oscillate(t.Wave, ref phase, step, duty, ref noise, ref held);
             if (t.DetuneCents != 0f) v = 0.5f * (v + Oscillate(t.Wave, ref phase2, step * detune, duty, ref noise, ref held2));
