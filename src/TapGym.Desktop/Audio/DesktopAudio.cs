@@ -15,8 +15,10 @@ public static class DesktopAudio
     {
         var system = scene.FindSystem<AudioSystem>();
         if (system?.Sheet == null) return null;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var output = RaylibAudioOutput.Open(system.Sheet, scene.Log, Console.Out);
         system.Output = output;
+        scene.Log.Debug("sound: {0} in {1:F1} ms", output == null ? "no device" : "device opened, clips rendering", System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         return output;
     }
 }

@@ -30,6 +30,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Task<short[][]> effectsTask;
     private readonly Task<short[][]> musicTask;
     private readonly long started = Stopwatch.GetTimestamp();
+    private readonly byte[]?[] wavOf;
+    private double effectsRenderMs, musicRenderMs;
     private bool effectsUploaded, musicUploaded, paused, disposed;
 
     private RaylibAudioOutput(CueSheet sheet, GameLog log)
@@ -44,6 +46,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         music = new Music[n];
         musicData = new nint[n];
         musicLoaded = new bool[n];
+        wavOf = new byte[n][];
         for (int i = 0; i < n; i++)
         {
             aliases[i] = new List<Sound>(4);
@@ -78,12 +81,26 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     private short[][] RenderAll(bool loops)
     {
+        long begin = Stopwatch.GetTimestamp();
         var result = new short[sheet.Clips.Count][];
         // Clips are independent: each renders on its own worker, the longest (the music) side by side.
         Parallel.ForEach(sheet.Clips, clip =>
         {
             if (clip.Loops == loops) result[clip.Id] = Synthesizer.ToPcm16(Synthesizer.Render(clip.Recipe));
         });
+        if (loops)
+        {
+            // The music streams read WAV data: it is encoded here, off the main thread, and only copied there.
+            foreach (var clip in sheet.Clips)
+            {
+                if (clip.Loops) wavOf[clip.Id] = WaveFile.Encode(result[clip.Id]);
+            }
+            musicRenderMs = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+        }
+        else
+        {
+            effectsRenderMs = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+        }
         return result;
     }
 
@@ -122,7 +139,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
                 aliasVoice[clip.Id].Add(-1);
             }
         }
-        log.Debug("sound effects ready {0:F0} ms after the device opened", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        log.Debug("sound effects ready {0:F0} ms after the device opened (rendered in {1:F0} ms on workers)", Stopwatch.GetElapsedTime(started).TotalMilliseconds, effectsRenderMs);
     }
 
     private void UploadMusic()
@@ -133,12 +150,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             log.Warning("the music could not be made ({0}); playing without it", musicTask.Exception?.GetBaseException().Message);
             return;
         }
-        var pcm = musicTask.Result;
         foreach (var clip in sheet.Clips)
         {
-            if (!clip.Loops || pcm[clip.Id] == null) continue;
+            if (!clip.Loops || wavOf[clip.Id] is not { } wav) continue;
+            wavOf[clip.Id] = null;
             // The stream decodes from this memory while it plays: it lives until the stream is unloaded.
-            var wav = WaveFile.Encode(pcm[clip.Id]);
             nint memory = (nint)NativeMemory.Alloc((nuint)wav.Length);
             wav.CopyTo(new Span<byte>((void*)memory, wav.Length));
             musicData[clip.Id] = memory;
@@ -154,7 +170,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             if (loops[c].Playing) StartLoop(c);
         }
-        log.Debug("music ready {0:F0} ms after the device opened", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        log.Debug("music ready {0:F0} ms after the device opened (rendered in {1:F0} ms on workers)", Stopwatch.GetElapsedTime(started).TotalMilliseconds, musicRenderMs);
     }
 
     public void Play(int voice, int clipId, float volume, float pitch)
