@@ -73,6 +73,9 @@ public static class GameContent
             Screens.Install(uiController, settings);
 
             var plans = scene.CreateObject("TrainingPlansManager").AddComponent<TrainingPlansManager>();
+            plans.portraitStudioPrefab = PortraitStudioLevel.Template();
+            plans.portraitAnchor = scene.CreateObject("Portrait studio anchor");
+            plans.portraitAnchor.Transform.Position = PortraitStudioLevel.Position;
 
             var game = scene.CreateObject("GameController").AddComponent<GameController>();
             game.gameSettings = settings;

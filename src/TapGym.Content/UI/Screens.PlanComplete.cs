@@ -26,7 +26,7 @@ public static partial class Screens
         UiKit.Stretch(dim);
 
         var card = UiKit.Card(root, "Card");
-        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(940, 1180), new Vector2(0.5f, 0));
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(940, 1400), new Vector2(0.5f, 0));
         card.SceneObject.AddComponent<PopIn>().Duration = 0.35f;
         var c = card.SceneObject;
 

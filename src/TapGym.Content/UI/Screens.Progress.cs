@@ -65,21 +65,24 @@ public static partial class Screens
         var chartTitle = UiKit.Label(c, "Chart title", "HER FAT AFTER EACH PLAN", 34, Palette.Muted, TextAlignment.Left, bold: true);
         UiKit.Anchor(chartTitle, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -960), new Vector2(-100, 50));
         var chart = UiKit.Panel(c, "Chart", Palette.CardInset, 24f, blocksPresses: false);
-        UiKit.Anchor(chart, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1015), new Vector2(-100, ChartHeight + 30));
+        UiKit.Anchor(chart, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1015), new Vector2(-100, ChartHeight + 60));
         for (int i = 0; i < ChartBarCount; i++)
         {
             var bar = UiKit.Panel(chart.SceneObject, "Bar " + (i + 1), Palette.Purple, 10f, blocksPresses: false);
-            UiKit.Place(bar, new Vector2((i + 0.5f) / ChartBarCount, 0), new Vector2(0, 15), new Vector2(44, ChartHeight), new Vector2(0.5f, 0));
+            UiKit.Place(bar, new Vector2((i + 0.5f) / ChartBarCount, 0), new Vector2(0, 45), new Vector2(44, ChartHeight), new Vector2(0.5f, 0));
             view.chartBars.Add(bar.Rect!);
+            var label = UiKit.Label(chart.SceneObject, "Plan " + (i + 1), "", 26, Palette.Muted, TextAlignment.Center, bold: true);
+            UiKit.Place(label, new Vector2((i + 0.5f) / ChartBarCount, 0), new Vector2(0, 8), new Vector2(70, 34), new Vector2(0.5f, 0));
+            view.chartLabels.Add(label);
         }
 
         view.chartEmptyText = UiKit.Label(chart.SceneObject, "Empty", "COMPLETE A PLAN TO SEE HER PROGRESS", 32, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Stretch(view.chartEmptyText);
 
         var albumTitle = UiKit.Label(c, "Album title", "ALBUM", 34, Palette.Muted, TextAlignment.Left, bold: true);
-        UiKit.Anchor(albumTitle, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1235), new Vector2(-100, 50));
+        UiKit.Anchor(albumTitle, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1265), new Vector2(-100, 50));
         var album = UiKit.Rect(c, "Album");
-        UiKit.Anchor(album, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1290), new Vector2(-100, 200));
+        UiKit.Anchor(album, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1320), new Vector2(-100, 200));
         for (int i = 0; i < AlbumFrameCount; i++)
         {
             var frame = UiKit.Panel(album.SceneObject, "Frame " + (i + 1), Palette.White, 16f, blocksPresses: false);

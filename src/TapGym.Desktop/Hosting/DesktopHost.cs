@@ -6,6 +6,7 @@ using TapGym.Desktop.Input;
 using TapGym.Desktop.Rendering;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Input;
+using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.Time;
@@ -106,6 +107,8 @@ public sealed class DesktopHost : IDisposable
         // The vsync hint does nothing on some drivers and virtual displays: pace the loop ourselves.
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         renderer = new SceneRenderer(new AssetLocator(options.AssetRoot));
+        // A window can draw the game's portraits; they are kept beside the progress.
+        scene.GetSystem<PortraitSystem>().Open(Path.Combine(options.DataDirectory, "album"));
         UpdateScreen();
         RememberWindowed();
     }
@@ -244,6 +247,19 @@ public sealed class DesktopHost : IDisposable
         if (InputDriver != null) InputDriver();
         else feeder.Feed(snapshot, scene.Input);
         scene.RunFrame(dt);
+        TakePortraits();
+    }
+
+    // The game's small pictures (her portrait at the end of a plan), drawn off screen between frames.
+    private void TakePortraits()
+    {
+        var portraits = scene.FindSystem<PortraitSystem>();
+        if (portraits == null || portraits.Pending.Count == 0 || renderer == null) return;
+        var requests = new List<PortraitRequest>();
+        portraits.TakePending(requests);
+        var errors = new List<string>();
+        renderer.RenderPortraits(scene, requests, errors);
+        foreach (var error in errors) scene.Log.Warning("could not save a portrait: {0}", error);
     }
 
     private void UpdateScreen() => scene.Screen.SetWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

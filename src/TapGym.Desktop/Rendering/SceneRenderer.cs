@@ -116,6 +116,55 @@ public sealed class SceneRenderer : IDisposable
         texts.Sweep(frame);
     }
 
+    /// <summary>
+    /// Renders the 3D world (backdrop and meshes, no UI) through each waiting portrait camera into a
+    /// small PNG file. Call outside BeginDrawing/EndDrawing. A picture that cannot be written is
+    /// skipped with its error returned in <paramref name="errors"/>.
+    /// </summary>
+    public void RenderPortraits(Scene scene, List<PortraitRequest> requests, List<string> errors)
+    {
+        foreach (var request in requests)
+        {
+            if (!request.Camera.IsAlive) continue;
+            var target = Raylib.LoadRenderTexture(request.Width, request.Height);
+            try
+            {
+                Raylib.BeginTextureMode(target);
+                lighting = null;
+                translucent.Clear();
+                shadows.Clear();
+                labels.Clear();
+                FindLighting(scene);
+                var light = lighting ?? SceneLighting.Default;
+                Raylib.ClearBackground(ColorConvert.ToRaylib(light.BackdropBottom));
+                Raylib.DrawRectangleGradientV(0, 0, request.Width, request.Height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
+                DrawWorld(scene, request.Camera, light, Letterbox.Whole(request.Width, request.Height), request.Height);
+                Raylib.EndTextureMode();
+                var image = Raylib.LoadImageFromTexture(target.Texture);
+                try
+                {
+                    // Render textures are stored bottom row first.
+                    Raylib.ImageFlipVertical(ref image);
+                    var directory = Path.GetDirectoryName(request.Path);
+                    if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+                    if (!Raylib.ExportImage(image, request.Path)) errors.Add("could not write " + request.Path);
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.Add(e.Message);
+            }
+            finally
+            {
+                Raylib.UnloadRenderTexture(target);
+            }
+        }
+    }
+
     /// <summary>The bars beside the view: the backdrop's colours, dimmed and blended toward each other, with a soft edge at the view.</summary>
     private static void DrawBars(SceneLighting light, int width, int height, Letterbox box)
     {

@@ -1,13 +1,13 @@
-using System.Numerics;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Engine.Rendering;
 
 /// <summary>
 /// Small pictures of the scene that the game keeps (her portrait at the end of a plan). The game asks
-/// for a picture through a camera pose; a host that draws (the desktop window) renders the 3D world
-/// without the UI into a PNG file in <see cref="Folder"/> after the frame, and a headless run, which
-/// never opens a folder, takes none. Main thread.
+/// for a picture through a camera of its own (one that is not the main camera); a host that draws (the
+/// desktop window) renders the 3D world through it, without the UI, into a PNG file in
+/// <see cref="Folder"/> after the frame, and a headless run, which never opens a folder, takes none.
+/// The camera must stay alive until the frame after the request. Main thread.
 /// </summary>
 public sealed class PortraitSystem : ISceneSystem
 {
@@ -42,16 +42,16 @@ public sealed class PortraitSystem : ISceneSystem
     }
 
     /// <summary>
-    /// Asks for a <paramref name="width"/> × <paramref name="height"/> picture through a camera at
-    /// <paramref name="position"/> turned by <paramref name="rotation"/>, written to
-    /// <paramref name="fileName"/> in the folder after this frame. Returns false (nothing asked) when no
-    /// pictures are taken, or the name or size is not allowed.
+    /// Asks for a <paramref name="width"/> × <paramref name="height"/> picture through
+    /// <paramref name="camera"/>, written to <paramref name="fileName"/> in the folder after this frame.
+    /// Returns false (nothing asked) when no pictures are taken, or the name or size is not allowed.
     /// </summary>
-    public bool Request(Vector3 position, Quaternion rotation, float fieldOfView, int width, int height, string fileName)
+    public bool Request(Camera camera, int width, int height, string fileName)
     {
+        ArgumentNullException.ThrowIfNull(camera);
         var path = PathOf(fileName);
         if (path == null || width < 8 || height < 8 || width > MaxSide || height > MaxSide) return false;
-        pending.Add(new PortraitRequest(position, rotation, fieldOfView, width, height, path));
+        pending.Add(new PortraitRequest(camera, width, height, path));
         return true;
     }
 
@@ -87,5 +87,5 @@ public sealed class PortraitSystem : ISceneSystem
            && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.StartsWith('.');
 }
 
-/// <summary>One picture to take: the camera's pose and field of view (degrees), the size in pixels and the file to write.</summary>
-public readonly record struct PortraitRequest(Vector3 Position, Quaternion Rotation, float FieldOfView, int Width, int Height, string Path);
+/// <summary>One picture to take: the camera to look through, the size in pixels and the file to write.</summary>
+public readonly record struct PortraitRequest(Camera Camera, int Width, int Height, string Path);

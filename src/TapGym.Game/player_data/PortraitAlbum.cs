@@ -38,12 +38,12 @@ public sealed class PortraitAlbum
         return path != null && File.Exists(path) ? new Picture(path) : null;
     }
 
-    /// <summary>Asks for the portrait of a plan through a camera pose; the pictures of plans no longer logged are removed.</summary>
-    public bool Take(int planNumber, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, float fieldOfView, IReadOnlyList<PlanLogEntry> log)
+    /// <summary>Asks for the portrait of a plan through <paramref name="camera"/>; the pictures of plans no longer in <paramref name="log"/> are removed.</summary>
+    public bool Take(int planNumber, Camera camera, IReadOnlyList<PlanLogEntry> log)
     {
         var keep = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in log) keep.Add(FileName(entry.PlanNumber));
         system.Prune(Prefix, keep);
-        return system.Request(position, rotation, fieldOfView, Width, Height, FileName(planNumber));
+        return system.Request(camera, Width, Height, FileName(planNumber));
     }
 }

@@ -1,5 +1,6 @@
 using _Source.Constants.Enums;
 using _Source.Gameplay.Helpers;
+using _Source.Gameplay.View;
 using _Source.PlayerData;
 using TapGym.Engine.Scene;
 
@@ -23,6 +24,12 @@ public class TrainingPlansManager : Component
     public float? fatValueAtPlanStart;
 
     private TrainingPlan? trainingPlan;
+
+    /// <summary>The stage where her portrait is taken when a plan is completed (windows only).</summary>
+    public Template<PortraitStudio>? portraitStudioPrefab;
+
+    /// <summary>Where the portrait stage is put up: far from every station, out of the main camera's reach.</summary>
+    public SceneObject? portraitAnchor;
 
     /// <summary>Builds the plan of the profile's plan number; called once the profile is loaded.</summary>
     public void Initialize()
@@ -93,6 +100,7 @@ public class TrainingPlansManager : Component
             // Built when the game checked the plan's length; a plan never looked at is rebuilt here.
             var plan = trainingPlan ?? GetPlan(profile.CurrentPlan);
             profile.Progress.CompletePlan(profile, profile.CurrentPlan, plan);
+            TakePortrait(profile.CurrentPlan, profile.FatValue);
         }
 
         fatValueAtPlanStart = null;
@@ -142,6 +150,15 @@ public class TrainingPlansManager : Component
     };
 
     private static PlayerProfile? Profile => GameController.PlayerProfile;
+
+    // Only where pictures are drawn: a run without a window keeps the plan log and skips the stage.
+    private void TakePortrait(int planNumber, float fat)
+    {
+        if (portraitStudioPrefab == null || PortraitAlbum.Of(Scene) == null) return;
+        var anchor = portraitAnchor?.Transform;
+        var studio = portraitStudioPrefab.Instantiate(Scene, anchor?.Position ?? System.Numerics.Vector3.Zero, anchor?.Rotation ?? System.Numerics.Quaternion.Identity);
+        studio.Pose(planNumber, fat);
+    }
 
     private static TrainingPlan GetPlan(int planNumber)
     {

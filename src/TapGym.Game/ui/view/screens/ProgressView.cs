@@ -31,6 +31,9 @@ public class ProgressView : Component
     /// <summary>The chart's bars, oldest plan first; each grows upwards from the chart's floor.</summary>
     public List<RectTransform> chartBars = new();
 
+    /// <summary>Under each bar, the number of its plan (as the player counts them, from 1).</summary>
+    public List<Text> chartLabels = new();
+
     /// <summary>Height of a full bar (fat 1) in canvas units.</summary>
     public float chartHeight = 200f;
 
@@ -94,7 +97,7 @@ public class ProgressView : Component
         if (row.practiceText != null)
         {
             row.practiceText.Content = r.PracticeWins > 0
-                ? string.Create(CultureInfo.InvariantCulture, $"PRACTICE {r.PracticeBestScore} ({r.PracticeBestStars}*)")
+                ? string.Create(CultureInfo.InvariantCulture, $"PRACTICE BEST {r.PracticeBestScore}, {r.PracticeBestStars} {(r.PracticeBestStars == 1 ? "STAR" : "STARS")}")
                 : "";
         }
 
@@ -114,9 +117,11 @@ public class ProgressView : Component
             var bar = chartBars[i];
             bool present = i < shown;
             bar.SceneObject.SetActive(present);
+            if (i < chartLabels.Count) chartLabels[i].SceneObject.SetActive(present);
             if (!present) continue;
             float fat = Math.Clamp(log[first + i].Fat, 0f, 1f);
             bar.SizeDelta = new Vector2(bar.SizeDelta.X, Math.Max(6f, fat * chartHeight));
+            if (i < chartLabels.Count) chartLabels[i].Content = (log[first + i].PlanNumber + 1).ToString(CultureInfo.InvariantCulture);
         }
 
         chartEmptyText?.SceneObject.SetActive(shown == 0);

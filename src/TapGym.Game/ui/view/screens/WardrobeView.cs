@@ -133,7 +133,7 @@ public class WardrobeView : Component
             slotTabFaces[i].Color = Wardrobe.Slots[i] == Slot ? tabSelectedColor : tabColor;
         }
 
-        if (titleText != null) titleText.Content = Wardrobe.SlotTitle(Slot);
+        if (titleText != null) titleText.Content = "TAP A COLOUR TO TRY IT ON";
         var items = Wardrobe.Items(Slot);
         for (int i = 0; i < swatches.Count; i++)
         {
