@@ -51,8 +51,8 @@ public static partial class Screens
             view.slotTabFaces.Add(tab);
         }
 
-        view.titleText = UiKit.Label(c, "Slot", "TOPS", 36, Palette.Muted, TextAlignment.Center, bold: true);
-        UiKit.Anchor(view.titleText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(-60, 50));
+        var hint = UiKit.Label(c, "Hint", "TAP A COLOUR TO TRY IT ON", 36, Palette.Muted, TextAlignment.Center, bold: true);
+        UiKit.Anchor(hint, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(-60, 50));
 
         for (int i = 0; i < SwatchCount; i++) view.swatches.Add(Swatch(c, i));
 

@@ -21,7 +21,6 @@ public class WardrobeView : Component
     public List<Button> slotTabs = new();
     public List<Image> slotTabFaces = new();
     public List<WardrobeSwatchView> swatches = new();
-    public Text? titleText;
     public Text? itemText;
     public Button? actionButton;
     public Text? actionText;
@@ -133,7 +132,6 @@ public class WardrobeView : Component
             slotTabFaces[i].Color = Wardrobe.Slots[i] == Slot ? tabSelectedColor : tabColor;
         }
 
-        if (titleText != null) titleText.Content = "TAP A COLOUR TO TRY IT ON";
         var items = Wardrobe.Items(Slot);
         for (int i = 0; i < swatches.Count; i++)
         {
