@@ -26,6 +26,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly nint[] musicData;
     private readonly bool[] musicLoaded;
     private readonly (int Clip, int Alias)[] voices = new (int, int)[AudioSystem.VoiceCount];
+    private readonly bool[] held = new bool[AudioSystem.VoiceCount];
     private readonly (int Clip, float Volume, bool Playing)[] loops = new (int, float, bool)[AudioSystem.MusicChannels];
     private readonly Task<short[][]> effectsTask;
     private readonly Task<short[][]> musicTask;
@@ -183,8 +184,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         var sound = aliases[clipId][alias];
         Raylib.SetSoundVolume(sound, volume);
         Raylib.SetSoundPitch(sound, pitch);
+        // While paused only the interface plays (the audio system sends nothing else): it is heard at once.
         Raylib.PlaySound(sound);
-        if (paused) Raylib.PauseSound(sound);
     }
 
     private int FreeAlias(int clip)
@@ -208,6 +209,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Stop(int voice)
     {
+        held[voice] = false;
         var (clip, alias) = voices[voice];
         if (clip < 0) return;
         Raylib.StopSound(aliases[clip][alias]);
@@ -254,8 +256,18 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             var (clip, alias) = voices[v];
             if (clip < 0) continue;
-            if (pause) Raylib.PauseSound(aliases[clip][alias]);
-            else Raylib.ResumeSound(aliases[clip][alias]);
+            var sound = aliases[clip][alias];
+            // Only what was sounding is held and resumed: a finished sound must stay finished.
+            if (pause)
+            {
+                held[v] = Raylib.IsSoundPlaying(sound);
+                if (held[v]) Raylib.PauseSound(sound);
+            }
+            else if (held[v])
+            {
+                Raylib.ResumeSound(sound);
+                held[v] = false;
+            }
         }
         for (int c = 0; c < loops.Length; c++)
         {

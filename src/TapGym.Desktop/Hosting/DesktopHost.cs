@@ -233,7 +233,7 @@ public sealed class DesktopHost : IDisposable
         if (change == PauseChange.Paused || (wasFocused && !focused)) scene.Input.ReleaseAll();
         if (change == PauseChange.Paused && menu) pauseState.Pause();
         if (change == PauseChange.Resumed) feeder.SuppressHeld(snapshot);
-        if (change != PauseChange.None) scene.FindSystem<AudioSystem>()?.SetPaused(pause.IsPaused);
+        scene.FindSystem<AudioSystem>()?.SetPaused(pause.IsPaused);
         wasFocused = focused;
     }
 

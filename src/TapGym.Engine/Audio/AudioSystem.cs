@@ -1,5 +1,6 @@
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
+using TapGym.Engine.Time;
 
 namespace TapGym.Engine.Audio;
 
@@ -56,6 +57,8 @@ public sealed class AudioSystem : ISceneSystem
     private float intensity;
     private float smoothIntensity;
     private bool paused;
+    private bool hostPaused;
+    private bool gamePaused;
 
     /// <summary>The sheet in use, or null before <see cref="Configure"/> (every play is then ignored).</summary>
     public CueSheet? Sheet => sheet;
@@ -100,6 +103,7 @@ public sealed class AudioSystem : ISceneSystem
     {
         scene = owner;
         owner.Options.Changed += OnOptionChanged;
+        owner.GetSystem<PauseState>().Changed += OnGamePaused;
         ReadOptions();
     }
 
@@ -160,6 +164,7 @@ public sealed class AudioSystem : ISceneSystem
         intensity = Math.Min(1f, intensity + cue.Drive);
 
         if (IsMuted || !float.IsFinite(volume) || !float.IsFinite(semitones)) return false;
+        if (paused && cue.Category != AudioCategory.Interface) return false;
         float level = Math.Clamp(cue.Volume * volume, 0f, 1f) * CategoryVolume(cue.Category);
         if (level < 1e-4f) return false;
 
@@ -237,12 +242,29 @@ public sealed class AudioSystem : ISceneSystem
         return mute;
     }
 
-    /// <summary>Holds every sound (the game paused or minimised) or lets it go on.</summary>
+    /// <summary>
+    /// Holds every sound while the host pauses (the window minimised or left) or lets it go on; the
+    /// game's own pause (<see cref="PauseState"/>) holds it too. While held, only interface sounds
+    /// start (a pause menu's buttons); the rest are not played. Cheap to call every frame.
+    /// </summary>
     public void SetPaused(bool pause)
     {
-        if (paused == pause) return;
-        paused = pause;
-        output?.SetPaused(pause);
+        hostPaused = pause;
+        ApplyPause();
+    }
+
+    private void OnGamePaused(bool pause)
+    {
+        gamePaused = pause;
+        ApplyPause();
+    }
+
+    private void ApplyPause()
+    {
+        bool hold = hostPaused || gamePaused;
+        if (paused == hold) return;
+        paused = hold;
+        output?.SetPaused(hold);
     }
 
     /// <summary>How many voices are sounding now.</summary>

@@ -21,10 +21,18 @@ public sealed class SoundDesignTests
     [Fact]
     public void Every_effect_is_short_audible_finite_and_never_clips()
     {
+        // TAPGYM_AUDIO_DUMP=DIR also writes every effect as a WAV file there, to listen to or to draw
+        // (tools/audio/picture.sh).
+        string? dump = Environment.GetEnvironmentVariable("TAPGYM_AUDIO_DUMP");
         var problems = new List<string>();
         foreach (var clip in Sheet.Clips.Where(c => !c.Loops))
         {
             var samples = Synthesizer.Render(clip.Recipe);
+            if (!string.IsNullOrEmpty(dump))
+            {
+                Directory.CreateDirectory(dump);
+                File.WriteAllBytes(Path.Combine(dump, clip.Name.Replace('#', '-') + ".wav"), WaveFile.Encode(Synthesizer.ToPcm16(samples)));
+            }
             float seconds = samples.Length / (float)Synthesizer.SampleRate;
             float peak = samples.Max(MathF.Abs);
             if (samples.Any(s => !float.IsFinite(s))) problems.Add($"{clip.Name}: not finite");
@@ -54,11 +62,18 @@ public sealed class SoundDesignTests
     [Fact]
     public void The_music_loops_fill_their_length_stay_under_the_limit_and_join_without_a_jump()
     {
+        string? dump = Environment.GetEnvironmentVariable("TAPGYM_AUDIO_DUMP");
         foreach (var track in Sheet.Tracks)
         {
-            foreach (var stem in track.Stems)
+            for (int s = 0; s < track.Stems.Count; s++)
             {
+                var stem = track.Stems[s];
                 var samples = Synthesizer.Render(stem);
+                if (!string.IsNullOrEmpty(dump))
+                {
+                    Directory.CreateDirectory(dump);
+                    File.WriteAllBytes(Path.Combine(dump, $"{track.Name}-{s + 1}.wav"), WaveFile.Encode(Synthesizer.ToPcm16(samples)));
+                }
                 Assert.Equal((int)MathF.Ceiling(stem.LoopSeconds * Synthesizer.SampleRate), samples.Length);
                 Assert.InRange(stem.LoopSeconds, 25f, 60f);
                 Assert.All(samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= Synthesizer.PeakLimit + 1e-4f));

@@ -173,6 +173,26 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
+    public void The_games_own_pause_holds_the_sound_and_lets_only_the_interface_play()
+    {
+        Configure(
+            new SoundCue("tap", AudioCategory.Effects, Beep(0.5f)),
+            new SoundCue("press", AudioCategory.Interface, Beep(0.1f)));
+        var pause = host.Scene.GetSystem<TapGym.Engine.Time.PauseState>();
+        pause.Pause();
+        Assert.True(output.Paused);
+        Assert.False(Audio.Play("tap"));
+        Assert.True(Audio.Play("press"));
+        // The host's own pause and the game's overlap: the sound goes on only when both are over.
+        Audio.SetPaused(true);
+        pause.Resume();
+        Assert.True(output.Paused);
+        Audio.SetPaused(false);
+        Assert.False(output.Paused);
+        Assert.True(Audio.Play("tap"));
+    }
+
+    [Fact]
     public void Paused_sound_holds_on_the_output_and_voices_do_not_end_while_the_scene_stands_still()
     {
         Configure(new SoundCue("tap", AudioCategory.Effects, Beep(0.5f)));
