@@ -27,6 +27,7 @@ namespace TapGym.Desktop.Hosting;
 public sealed class DesktopHost : IDisposable
 {
     private const string Title = "TapGym";
+    private const string IconFile = "workout_barbell_push.png";
 
     private readonly Scene scene;
     private readonly DesktopOptions options;
@@ -106,7 +107,9 @@ public sealed class DesktopHost : IDisposable
         if (options.Fullscreen || scene.Options.GetBool(OptionKeys.Fullscreen, false)) Raylib.ToggleBorderlessWindowed();
         // The vsync hint does nothing on some drivers and virtual displays: pace the loop ourselves.
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
-        renderer = new SceneRenderer(new AssetLocator(options.AssetRoot));
+        var assets = new AssetLocator(options.AssetRoot);
+        SetIcon(assets);
+        renderer = new SceneRenderer(assets);
         // A window can draw the game's portraits; they are kept beside the progress.
         scene.GetSystem<PortraitSystem>().Open(Path.Combine(options.DataDirectory, "album"));
         UpdateScreen();
@@ -127,6 +130,22 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window system refused to create a window");
         open = true;
+    }
+
+    /// <summary>The window's icon: the game's own, the woman lifting a barbell.</summary>
+    private void SetIcon(AssetLocator assets)
+    {
+        string path = Path.Combine(assets.Root, "Icons", IconFile);
+        if (!File.Exists(path))
+        {
+            scene.Log.Warning("the window icon {0} is missing", path);
+            return;
+        }
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0) return;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private string AntialiasingMode()
