@@ -4,12 +4,11 @@ using _Source.Gameplay.Controllers.TrainingPlans;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.Controller;
 using TapGym.Content.Levels;
+using TapGym.Content.UI;
 using TapGym.Content.World;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
-
-using TapGym.Content.UI;
 
 namespace TapGym.Content;
 

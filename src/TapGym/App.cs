@@ -41,7 +41,7 @@ public static class App
             settings = GameBootstrap.LoadSettings(options, Console.Error);
             if (settings == null) return 2;
         }
-        string settingsHash = options.TestScene ? "" : ReplayFile.HashFile(options.SettingsPath ?? GameBootstrap.DefaultSettingsPath);
+        string settingsHash = options.TestScene ? "" : ReplayFile.HashFile(options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath);
         if (replay != null && replay.SettingsSha256 != settingsHash)
         {
             Console.Error.WriteLine($"tapgym: this replay was recorded with other settings (sha256 {replay.SettingsSha256}); the settings file here has sha256 {settingsHash}. Replay it with the same settings.json.");
@@ -97,7 +97,7 @@ public static class App
     private static void WatchSettings(Scene scene, RunContext run)
     {
         if (!scene.IsDevelopmentBuild || run.Settings == null || run.Replay != null || run.RecordingHeader != null) return;
-        LiveSettings.LiveSettingsWatcher.Install(scene, run.Options.SettingsPath ?? GameBootstrap.DefaultSettingsPath, new Content.Levels.ContentOptions().AssetRoot);
+        LiveSettings.LiveSettingsWatcher.Install(scene, run.Options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath, new Content.Levels.ContentOptions().AssetRoot);
     }
 
     /// <summary>Starts recording once the scene is built and the screen size is known (before the first frame).</summary>

@@ -1,5 +1,5 @@
-using _Source.Scriptable_Objects.GameSettings;
 using _Source.Constants.Enums;
+using _Source.Scriptable_Objects.GameSettings;
 using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Desktop.Showcase;
@@ -11,16 +11,13 @@ namespace TapGym;
 /// <summary>The one place where the executable fills a fresh scene with content.</summary>
 public static class GameBootstrap
 {
-    /// <summary>The settings asset shipped next to the executable.</summary>
-    public static string DefaultSettingsPath => Path.Combine(AppContext.BaseDirectory, "settings.json");
-
     /// <summary>
     /// Reads and validates the settings asset before anything opens. On a problem it prints every
     /// mistake (path, rule, value found) and returns null; the caller exits with code 2.
     /// </summary>
     public static GameSettings? LoadSettings(AppOptions options, TextWriter errors)
     {
-        string path = options.SettingsPath ?? DefaultSettingsPath;
+        string path = options.SettingsPath ?? ContentSettings.DefaultPath;
         var result = GameSettingsLoader.Load(path);
         if (result.IsValid && result.Settings != null) return result.Settings;
         errors.WriteLine($"tapgym: the settings file {Path.GetFullPath(path)} has {result.Problems.Count} problem(s):");

@@ -4,7 +4,6 @@ using _Source.Gameplay.Helpers;
 using _Source.UI.View.Indicators;
 using TapGym.Content.Character;
 using TapGym.Content.World;
-using TapGym.Engine.Physics;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Content.Levels;

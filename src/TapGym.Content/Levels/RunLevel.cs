@@ -1,7 +1,6 @@
 using System.Numerics;
 using _Source.Gameplay.Controllers.Games;
 using _Source.Gameplay.View;
-using _Source.UI.View.Bars;
 using TapGym.Content.Character;
 using TapGym.Content.World;
 using TapGym.Engine.Physics;

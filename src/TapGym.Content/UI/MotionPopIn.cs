@@ -1,7 +1,7 @@
 using System.Numerics;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
-using TapGym.Engine.Audio;
 
 namespace TapGym.Content.UI;
 

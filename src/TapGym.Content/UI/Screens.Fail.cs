@@ -26,10 +26,10 @@ public static partial class Screens
         var c = card.SceneObject;
 
         var title = UiKit.Label(c, "Title", "OH NO!", 110, Palette.Red, TextAlignment.Center, bold: true);
-        UiKit.Anchor(title, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(-60, 140));
+        UiKit.AcrossTop(title, -40, -60, 140);
         var line = UiKit.Label(c, "Line", "SHE NEEDS A BREATHER. TRY AGAIN?", 48, Palette.Muted, TextAlignment.Center, bold: true);
         line.Wrap = true;
-        UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(-100, 130));
+        UiKit.AcrossTop(line, -190, -100, 130);
         view.reasonText = line;
 
         var home = UiKit.IconButton(c, "Home button", new Picture("Icons/home.png"), "", Palette.Purple, GameAction.Home);

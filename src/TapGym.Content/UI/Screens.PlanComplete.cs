@@ -31,26 +31,26 @@ public static partial class Screens
         var c = card.SceneObject;
 
         var title = UiKit.Label(c, "Title", "PLAN COMPLETE!", 96, Palette.Coral, TextAlignment.Center, bold: true);
-        UiKit.Anchor(title, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(-60, 130));
+        UiKit.AcrossTop(title, -50, -60, 130);
         var trophy = UiKit.Icon(c, "Trophy", new Picture("Icons/trophy.png"));
         UiKit.Place(trophy, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(420, 420), new Vector2(0.5f, 1));
         var pulse = trophy.SceneObject.AddComponent<Pulse>();
         pulse.Amount = 0.05f;
         pulse.Period = 1.6f;
         var planText = UiKit.Label(c, "Plan", "TRAINING PLAN 1 DONE", 56, Palette.Ink, TextAlignment.Center, bold: true);
-        UiKit.Anchor(planText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(-60, 80));
+        UiKit.AcrossTop(planText, -660, -60, 80);
         var plan = c.AddComponent<PlanNumberLabel>();
         plan.text = planText;
         plan.suffix = " DONE";
         var line = UiKit.Label(c, "Line", "A NEW, HARDER PLAN IS READY", 44, Palette.Muted, TextAlignment.Center, bold: true);
-        UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -750), new Vector2(-60, 70));
+        UiKit.AcrossTop(line, -750, -60, 70);
 
         // The award: "+300" over the coin counter, which counts it up while the card is shown.
         view.awardText = UiKit.Label(c, "Award", "+0", 64, Palette.Teal, TextAlignment.Right, bold: true);
         UiKit.Place(view.awardText, new Vector2(0.5f, 1), new Vector2(-170, -880), new Vector2(300, 90));
         view.coinCounter = CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -880), new Vector2(300, 100), 60);
         view.unlockText = UiKit.Label(c, "Unlock", "", 38, Palette.Purple, TextAlignment.Center, bold: true);
-        UiKit.Anchor(view.unlockText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -950), new Vector2(-60, 60));
+        UiKit.AcrossTop(view.unlockText, -950, -60, 60);
 
         var start = UiKit.IconButton(c, "Start new plan button", new Picture("Icons/play.png"), "NEW PLAN", Palette.Teal, GameAction.Main);
         UiKit.Place(start, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(820, BigButtonHeight), new Vector2(0.5f, 0));

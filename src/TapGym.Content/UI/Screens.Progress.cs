@@ -39,7 +39,7 @@ public static partial class Screens
         var c = card.SceneObject;
 
         var title = UiKit.Label(c, "Title", "PROGRESS", 84, Palette.Coral, TextAlignment.Center, bold: true);
-        UiKit.Anchor(title, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 110));
+        UiKit.AcrossTop(title, -30, -60, 110);
 
         string[] captions = ["PLANS", "WON", "LOST", "REPS", "COINS"];
         var totals = new Text[captions.Length];
@@ -63,9 +63,9 @@ public static partial class Screens
 
         // The chart: her fat at the end of each completed plan, oldest on the left.
         var chartTitle = UiKit.Label(c, "Chart title", "HER FAT AFTER EACH PLAN", 34, Palette.Muted, TextAlignment.Left, bold: true);
-        UiKit.Anchor(chartTitle, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -960), new Vector2(-100, 50));
+        UiKit.AcrossTop(chartTitle, -960, -100, 50);
         var chart = UiKit.Panel(c, "Chart", Palette.CardInset, 24f, blocksPresses: false);
-        UiKit.Anchor(chart, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1015), new Vector2(-100, ChartHeight + 60));
+        UiKit.AcrossTop(chart, -1015, -100, ChartHeight + 60);
         for (int i = 0; i < ChartBarCount; i++)
         {
             var bar = UiKit.Panel(chart.SceneObject, "Bar " + (i + 1), Palette.Purple, 10f, blocksPresses: false);
@@ -80,9 +80,9 @@ public static partial class Screens
         UiKit.Stretch(view.chartEmptyText);
 
         var albumTitle = UiKit.Label(c, "Album title", "ALBUM", 34, Palette.Muted, TextAlignment.Left, bold: true);
-        UiKit.Anchor(albumTitle, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1265), new Vector2(-100, 50));
+        UiKit.AcrossTop(albumTitle, -1265, -100, 50);
         var album = UiKit.Rect(c, "Album");
-        UiKit.Anchor(album, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -1320), new Vector2(-100, 200));
+        UiKit.AcrossTop(album, -1320, -100, 200);
         for (int i = 0; i < AlbumFrameCount; i++)
         {
             var frame = UiKit.Panel(album.SceneObject, "Frame " + (i + 1), Palette.White, 16f, blocksPresses: false);
@@ -105,7 +105,7 @@ public static partial class Screens
     private static ProgressRowView ProgressRow(SceneObject card, int index, string name, string icon)
     {
         var line = UiKit.Panel(card, name + " row", index % 2 == 0 ? Palette.CardInset : Palette.Card, 24f, blocksPresses: false);
-        UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -350 - index * 120), new Vector2(-80, 110));
+        UiKit.AcrossTop(line, -350 - index * 120, -80, 110);
         var view = line.SceneObject.AddComponent<ProgressRowView>();
         var image = UiKit.Icon(line.SceneObject, "Icon", new Picture("Icons/" + icon + ".png"));
         UiKit.Anchor(image, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(90, 90));

@@ -1,11 +1,9 @@
 using System.Numerics;
 using _Source.Constants.Enums;
-using _Source.PlayerData;
 using _Source.UI.View;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Indicators;
 using _Source.UI.View.Screens;
-using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
@@ -59,7 +57,7 @@ public static partial class Screens
         UiKit.Place(row, new Vector2(0.5f, 0), new Vector2(0, 870), new Vector2(1040, 290), new Vector2(0.5f, 0));
         row.SceneObject.AddComponent<PopIn>().Duration = 0.2f;
         var caption = UiKit.Label(row.SceneObject, "Caption", "PRACTICE: NO PLAN PROGRESS, OWN BEST SCORES", 30, Palette.Muted, TextAlignment.Center, bold: true);
-        UiKit.Anchor(caption, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(-40, 50));
+        UiKit.AcrossTop(caption, -12, -40, 50);
         for (int i = 0; i < PracticeWorkouts.Length; i++)
         {
             var (level, icon) = PracticeWorkouts[i];

@@ -52,12 +52,12 @@ public static partial class Screens
         }
 
         var hint = UiKit.Label(c, "Hint", "TAP A COLOUR TO TRY IT ON", 36, Palette.Muted, TextAlignment.Center, bold: true);
-        UiKit.Anchor(hint, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(-60, 50));
+        UiKit.AcrossTop(hint, -140, -60, 50);
 
         for (int i = 0; i < SwatchCount; i++) view.swatches.Add(Swatch(c, i));
 
         view.itemText = UiKit.Label(c, "Item", "RED", 64, Palette.Ink, TextAlignment.Center, bold: true);
-        UiKit.Anchor(view.itemText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -440), new Vector2(-60, 90));
+        UiKit.AcrossTop(view.itemText, -440, -60, 90);
 
         var back = UiKit.IconButton(c, "Back button", new Picture("Icons/home.png"), "", Palette.Purple, GameAction.Home);
         UiKit.Place(back, new Vector2(0, 0), new Vector2(40, 40), new Vector2(260, ButtonHeight), new Vector2(0, 0));

@@ -1,9 +1,9 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.UI.View.Screens;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
-using _Source.Constants;
 
 namespace TapGym.Content.UI;
 
@@ -28,13 +28,13 @@ public static partial class Screens
         var c = card.SceneObject;
 
         var ribbon = UiKit.Panel(c, "Ribbon", Palette.Teal, 48f, blocksPresses: false);
-        UiKit.Anchor(ribbon, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(-60, 220));
+        UiKit.AcrossTop(ribbon, -30, -60, 220);
         view.headerText = UiKit.Label(ribbon.SceneObject, "Header", "\nCOMPLETED!", 76, Palette.White, TextAlignment.Center, bold: true);
         view.headerText.Shadow = true;
         UiKit.Stretch(view.headerText, 20, 10, 20, 10);
 
         view.planText = UiKit.Label(c, "Plan", "TRAINING PLAN 1", 50, Palette.Muted, TextAlignment.Center, bold: true);
-        UiKit.Anchor(view.planText, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(-60, 70));
+        UiKit.AcrossTop(view.planText, -270, -60, 70);
 
         // Each filled star chimes as it pops, a step higher than the one before.
         view.star1 = Star(c, "Star 1", new Vector2(-280, -505), 210f, 0.25f, view.starEmpty, view.starFilled, 0f);
@@ -47,11 +47,11 @@ public static partial class Screens
         UiKit.Place(view.scoreText, new Vector2(0.5f, 1), new Vector2(0, -710), new Vector2(600, 140), new Vector2(0.5f, 1));
 
         var energy = UiKit.Rect(c, "Energy");
-        UiKit.Anchor(energy, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -870), new Vector2(-100, 80));
+        UiKit.AcrossTop(energy, -870, -100, 80);
         view.energySlider = StatsRow(energy.SceneObject, "Energy bar", EnergyIcon, Palette.Orange);
 
         var icons = UiKit.Rect(c, "Plan workouts");
-        UiKit.Anchor(icons, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -975), new Vector2(-80, 120));
+        UiKit.AcrossTop(icons, -975, -80, 120);
         var row = icons.SceneObject.AddComponent<RowLayout>();
         row.spacing = 126f;
         for (int i = 0; i < PlanIconCount; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.Gameplay.Helpers;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.Controller;
@@ -6,7 +7,6 @@ using _Source.UI.View.Bars;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
-using _Source.Constants;
 
 namespace TapGym.Content.UI;
 

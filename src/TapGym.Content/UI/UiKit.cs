@@ -1,11 +1,11 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.Gameplay.Helpers;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
-using TapGym.Engine.Audio;
-using _Source.Constants;
 
 namespace TapGym.Content.UI;
 
@@ -226,6 +226,16 @@ public static class UiKit
         rect.SizeDelta = size;
         return element;
     }
+
+    /// <summary>
+    /// Lays <paramref name="element"/> across the top of its parent: anchored to the top edge over the
+    /// full width, pivot at its top centre, its top <paramref name="y"/> from the parent's top edge
+    /// (negative is down), <paramref name="widthChange"/> added to the parent's width (negative leaves a
+    /// margin of half that on each side), and <paramref name="height"/> tall, in canvas units.
+    /// </summary>
+    public static T AcrossTop<T>(T element, float y, float widthChange, float height)
+        where T : Component
+        => Anchor(element, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(widthChange, height));
 
     /// <summary>Stretches the element over its parent with insets in canvas units.</summary>
     public static T Stretch<T>(T element, float left = 0, float bottom = 0, float right = 0, float top = 0)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using TapGym.Engine.Particles;
-using TapGym.Engine.Rendering;
 using Camera = TapGym.Engine.Rendering.Camera;
 using RColor = Raylib_cs.Color;
 

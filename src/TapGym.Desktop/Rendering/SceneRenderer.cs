@@ -282,7 +282,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawTree(SceneObject node)
     {
         if (!node.ActiveInHierarchy) return;
-        var components = node.ComponentList;
+        var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -299,7 +299,7 @@ public sealed class SceneRenderer : IDisposable
                     break;
             }
         }
-        var children = node.ChildList;
+        var children = node.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
     }
 

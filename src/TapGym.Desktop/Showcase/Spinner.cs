@@ -7,5 +7,5 @@ public sealed class Spinner : Component
 {
     public float DegreesPerSecond { get; set; } = 30f;
 
-    protected internal override void OnUpdate() => Transform.Rotate(new System.Numerics.Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
+    protected override void OnUpdate() => Transform.Rotate(new System.Numerics.Vector3(0, DegreesPerSecond * Time.DeltaTime, 0));
 }

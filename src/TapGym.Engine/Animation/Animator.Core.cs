@@ -1,5 +1,3 @@
-using TapGym.Engine.Scene;
-
 namespace TapGym.Engine.Animation;
 
 // Parameters, the per-layer state machines and the behaviour calls.

@@ -21,16 +21,12 @@ public class GameEvent
 
     public void Invoke()
     {
-        var snapshot = listeners.BeginRaise(out int count, out int generation);
-        try
+        var snapshot = listeners.Snapshot(out int count, out int generation);
+        for (int i = 0; i < count; i++)
         {
-            for (int i = 0; i < count; i++)
-            {
-                if (!listeners.StillListening(generation, snapshot[i])) continue;
-                snapshot[i]();
-            }
+            if (!listeners.StillListening(generation, snapshot[i])) continue;
+            snapshot[i]();
         }
-        finally { listeners.EndRaise(); }
     }
 }
 
@@ -49,16 +45,12 @@ public class GameEvent<T>
 
     public void Invoke(T arg)
     {
-        var snapshot = listeners.BeginRaise(out int count, out int generation);
-        try
+        var snapshot = listeners.Snapshot(out int count, out int generation);
+        for (int i = 0; i < count; i++)
         {
-            for (int i = 0; i < count; i++)
-            {
-                if (!listeners.StillListening(generation, snapshot[i])) continue;
-                snapshot[i](arg);
-            }
+            if (!listeners.StillListening(generation, snapshot[i])) continue;
+            snapshot[i](arg);
         }
-        finally { listeners.EndRaise(); }
     }
 }
 
@@ -77,15 +69,11 @@ public class GameEvent<T1, T2>
 
     public void Invoke(T1 arg1, T2 arg2)
     {
-        var snapshot = listeners.BeginRaise(out int count, out int generation);
-        try
+        var snapshot = listeners.Snapshot(out int count, out int generation);
+        for (int i = 0; i < count; i++)
         {
-            for (int i = 0; i < count; i++)
-            {
-                if (!listeners.StillListening(generation, snapshot[i])) continue;
-                snapshot[i](arg1, arg2);
-            }
+            if (!listeners.StillListening(generation, snapshot[i])) continue;
+            snapshot[i](arg1, arg2);
         }
-        finally { listeners.EndRaise(); }
     }
 }

@@ -11,7 +11,6 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     private TDelegate[] items = [];
     private int count;
     private int generation;
-    private int raising;
 
     public int Count => count;
 
@@ -45,9 +44,9 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         generation++;
     }
 
-    public TDelegate[] BeginRaise(out int snapshotCount, out int snapshotGeneration)
+    /// <summary>The listeners of a raise that begins now: the array and how many of it count, and the generation to check them against.</summary>
+    public TDelegate[] Snapshot(out int snapshotCount, out int snapshotGeneration)
     {
-        raising++;
         snapshotCount = count;
         snapshotGeneration = generation;
         return items;
@@ -56,6 +55,4 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     /// <summary>True when the listener of the snapshot is still registered (cheap when nothing was removed).</summary>
     public bool StillListening(int snapshotGeneration, TDelegate listener)
         => snapshotGeneration == generation || Array.IndexOf(items, listener, 0, count) >= 0;
-
-    public void EndRaise() => raising--;
 }

@@ -28,13 +28,13 @@ public sealed partial class PhysicsWorld
     private World? world;
     private bool structureDirty;
 
-    private void RegisterCore(Rigidbody body)
+    internal void Register(Rigidbody body)
     {
         if (!rigidbodies.Contains(body)) rigidbodies.Add(body);
         structureDirty = true;
     }
 
-    private void UnregisterCore(Rigidbody body)
+    internal void Unregister(Rigidbody body)
     {
         rigidbodies.Remove(body);
         if (body.Entry != null) RemoveEntry(body.Entry);
@@ -43,26 +43,26 @@ public sealed partial class PhysicsWorld
         structureDirty = true;
     }
 
-    private void RegisterCore(Collider collider)
+    internal void Register(Collider collider)
     {
         if (!colliders.Contains(collider)) colliders.Add(collider);
         structureDirty = true;
     }
 
-    private void UnregisterCore(Collider collider)
+    internal void Unregister(Collider collider)
     {
         colliders.Remove(collider);
         Detach(collider);
         structureDirty = true;
     }
 
-    private void RegisterCore(Joint joint)
+    internal void Register(Joint joint)
     {
         if (!joints.Contains(joint)) joints.Add(joint);
         structureDirty = true;
     }
 
-    private void UnregisterCore(Joint joint)
+    internal void Unregister(Joint joint)
     {
         joints.Remove(joint);
         if (joint.Built != null && world != null) joint.Built.Remove(world);
@@ -70,7 +70,11 @@ public sealed partial class PhysicsWorld
         structureDirty = true;
     }
 
-    private void DisposeCore()
+    /// <summary>
+    /// Frees the Jitter world (unmanaged memory, several megabytes). Registered components stay
+    /// registered: a later step or ray cast builds a fresh world from their current poses.
+    /// </summary>
+    public void Dispose()
     {
         for (int i = 0; i < colliders.Count; i++) ForgetShape(colliders[i]);
         for (int i = 0; i < colliders.Count; i++) colliders[i].Entry = null;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -17,7 +16,13 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPre? rayFilter;
     private int rayMask;
 
-    private bool RaycastCore(Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
+    /// <summary>
+    /// Casts a ray up to <paramref name="maxDistance"/> metres against colliders whose layer is in
+    /// <paramref name="layerMask"/> (bit i = layer i; triggers are skipped) and returns the nearest hit.
+    /// A ray that starts inside a collider hits it at distance 0 with a zero normal. Main thread only;
+    /// builds what changed since the last step first, so a collider added this frame is hit.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
     {
         hit = default;
         if (!(maxDistance > 0) || layerMask == 0) return false;
@@ -51,8 +56,12 @@ public sealed partial class PhysicsWorld
         return layer >= 0 && layer < 32 && (rayMask & (1 << layer)) != 0;
     }
 
-    /// <summary>Finds what overlaps each trigger, then calls the listeners (which may change the world).</summary>
-    private void ReportTriggers()
+    /// <summary>
+    /// Reports trigger overlaps; the scene calls it after every system has stepped. Finds what
+    /// overlaps each trigger, then calls the listeners (which may change the world); a listener that
+    /// throws is reported by the scene and the others are still called.
+    /// </summary>
+    public void OnAfterPhysicsStep(float dt)
     {
         if (world == null || triggers.Count == 0) return;
         var tree = world.DynamicTree;

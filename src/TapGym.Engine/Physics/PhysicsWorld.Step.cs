@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
-using TapGym.Engine.Scene;
 
 namespace TapGym.Engine.Physics;
 
@@ -11,7 +10,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Kinematic turns beyond this in one step (radians) are teleports, like <see cref="TeleportDistance"/>.</summary>
     private const float TeleportAngle = MathF.PI / 2f;
 
-    private void StepCore(float dt)
+    /// <summary>
+    /// Steps the world by <paramref name="dt"/> seconds; the scene calls it once per fixed step
+    /// (0.02 s), on the main thread, after the components' own physics-step calls. A step that is
+    /// not positive (zero, negative or NaN) does nothing; a world with no bodies is not built.
+    /// </summary>
+    public void OnPhysicsStep(float dt)
     {
         if (world == null && !structureDirty) return;
         if (!(dt > 0)) return;
@@ -241,9 +245,9 @@ public sealed partial class PhysicsWorld
         e.RestTime = 0f;
     }
 
-    private bool IsSleepingCore(Rigidbody rb) => rb.Entry is { } e && !e.Body.IsActive;
+    internal bool IsSleeping(Rigidbody rb) => rb.Entry is { } e && !e.Body.IsActive;
 
-    private void SleepCore(Rigidbody rb)
+    internal void Sleep(Rigidbody rb)
     {
         if (structureDirty) Reconcile();
         if (rb.Entry is not { } e || world == null) return;
@@ -252,7 +256,7 @@ public sealed partial class PhysicsWorld
         rb.ReadBack(Vector3.Zero, Vector3.Zero);
     }
 
-    private void WakeUpCore(Rigidbody rb)
+    internal void WakeUp(Rigidbody rb)
     {
         if (rb.Entry is { } e) Wake(e);
     }

@@ -44,42 +44,6 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>A kinematic body whose object moved farther than this (metres) in one step is moved there at once, with no velocity.</summary>
     public float TeleportDistance { get; set; } = 0.75f;
 
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
-
-    /// <summary>
-    /// Casts a ray up to <paramref name="maxDistance"/> metres against colliders whose layer is in
-    /// <paramref name="layerMask"/> (bit i = layer i; triggers are skipped) and returns the nearest hit.
-    /// A ray that starts inside a collider hits it at distance 0 with a zero normal.
-    /// </summary>
-    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit) => RaycastCore(ray, maxDistance, layerMask, out hit);
-
-    /// <summary>Steps the world by <paramref name="dt"/> seconds; called by the scene at its fixed step.</summary>
-    public void OnPhysicsStep(float dt) => StepCore(dt);
-
-    /// <summary>Reports trigger overlaps; called by the scene after every system has stepped.</summary>
-    public void OnAfterPhysicsStep(float dt) => ReportTriggers();
-
-    /// <summary>
-    /// Frees the Jitter world (unmanaged memory, several megabytes). Registered components stay
-    /// registered: a later step or ray cast builds a fresh world from their current poses.
-    /// </summary>
-    public void Dispose() => DisposeCore();
-
-    internal void Register(Rigidbody body) => RegisterCore(body);
-
-    internal void Unregister(Rigidbody body) => UnregisterCore(body);
-
-    internal void Register(Collider collider) => RegisterCore(collider);
-
-    internal void Unregister(Collider collider) => UnregisterCore(collider);
-
-    internal void Register(Joint joint) => RegisterCore(joint);
-
-    internal void Unregister(Joint joint) => UnregisterCore(joint);
-
-    internal bool IsSleeping(Rigidbody body) => IsSleepingCore(body);
-
-    internal void Sleep(Rigidbody body) => SleepCore(body);
-
-    internal void WakeUp(Rigidbody body) => WakeUpCore(body);
 }

@@ -17,5 +17,26 @@ public readonly struct Ray
 
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
+    /// <summary>
+    /// Where the ray meets the plane through <paramref name="point"/> with normal <paramref name="normal"/>
+    /// (either side; it need not be unit length). True when it meets the plane ahead of its origin, with
+    /// the distance along the ray in <paramref name="distance"/> (world units, positive). False when the
+    /// ray runs parallel to the plane (the dot product of direction and normal below 1e-6;
+    /// <paramref name="distance"/> is then 0) or meets it at or behind its origin
+    /// (<paramref name="distance"/> is then that signed distance, zero or negative). Pure; any thread.
+    /// </summary>
+    public bool TryIntersectPlane(Vector3 normal, Vector3 point, out float distance)
+    {
+        float denominator = Vector3.Dot(Direction, normal);
+        if (MathF.Abs(denominator) < 1e-6f)
+        {
+            distance = 0f;
+            return false;
+        }
+
+        distance = Vector3.Dot(point - Origin, normal) / denominator;
+        return distance > 0f;
+    }
+
     public override string ToString() => $"Ray({Origin} -> {Direction})";
 }

@@ -1,5 +1,5 @@
-using TapGym.Engine.Events;
 using System.Numerics;
+using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Engine.Physics;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Engine.UI;

@@ -28,7 +28,7 @@ public static class BalanceSimulator
     {
         var settings = GameBootstrap.LoadSettings(options, errors);
         if (settings == null) return 2;
-        string settingsPath = Path.GetFullPath(options.SettingsPath ?? GameBootstrap.DefaultSettingsPath);
+        string settingsPath = Path.GetFullPath(options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath);
         int rounds = options.SimulateRounds ?? DefaultRounds;
         var jobs = Jobs(rounds);
 

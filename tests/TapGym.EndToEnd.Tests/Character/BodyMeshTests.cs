@@ -1,6 +1,5 @@
 using System.Numerics;
 using TapGym.Content.Character;
-using TapGym.Engine.Meshes;
 using static TapGym.Content.Character.CharacterBones;
 
 namespace TapGym.EndToEnd.Tests.Character;

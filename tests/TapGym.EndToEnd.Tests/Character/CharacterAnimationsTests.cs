@@ -111,13 +111,13 @@ public class CharacterAnimationsTests
         Assert.InRange(transition.Duration, 0.2f, 0.3f);
 
         int push = Animator.StringToHash("PUSH");
-        stage.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == push, () => "PUSH never became current", 60);
+        stage.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == push, "PUSH becoming current", 60);
         float highest = 0f;
-        stage.StepUntil(() =>
+        stage.Host.StepUntil(() =>
         {
             highest = MathF.Max(highest, HandHeight(stage));
             return animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == AnimatorNameHashes.IDLE;
-        }, () => $"back in IDLE never reached, state {animator.GetCurrentAnimatorStateInfo(0).ShortNameHash}", 120);
+        }, "back in IDLE", 120, state: () => $"state {animator.GetCurrentAnimatorStateInfo(0).ShortNameHash}");
         Assert.True(highest > restHands + 0.12f, $"the push raised her hands to {highest:F2} m from {restHands:F2} m");
     }
 
@@ -168,11 +168,11 @@ public class CharacterAnimationsTests
         animator.SetInteger(AnimatorNameHashes.Random, 2);
         animator.SetBool(AnimatorNameHashes.Dance, true);
         int dance2 = Animator.StringToHash("DANCE_2"), dance0 = Animator.StringToHash("DANCE_0");
-        stage.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == dance2, () => "DANCE_2 not reached", 60);
+        stage.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == dance2, "DANCE_2", 60);
         animator.SetInteger(AnimatorNameHashes.Random, 0);
-        stage.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == dance0, () => "DANCE_0 not reached after redrawing", 90);
+        stage.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == dance0, "DANCE_0 after redrawing", 90);
         animator.SetBool(AnimatorNameHashes.Dance, false);
-        stage.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == AnimatorNameHashes.IDLE, () => "IDLE not reached", 60);
+        stage.Host.StepUntil(() => animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == AnimatorNameHashes.IDLE, "IDLE", 60);
         // Full happiness smiles broadly without any face bool.
         Assert.True(stage.Rig.Bone(Mouth).Transform.LocalScale.Y > 0.9f, $"mouth height {stage.Rig.Bone(Mouth).Transform.LocalScale.Y}");
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
-using _Source.Gameplay.View;
 using TapGym.Content.Character;
 using TapGym.Engine.Animation;
-using TapGym.Engine.Meshes;
 using TapGym.Engine.Physics;
 using static TapGym.Content.Character.CharacterBones;
 

@@ -28,16 +28,4 @@ internal sealed class CharacterStage
     public CharacterRig Rig { get; }
 
     public Vector3 BonePosition(string bone) => Rig.Bone(bone).Transform.Position;
-
-    /// <summary>Steps until <paramref name="condition"/> holds, failing with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, Func<string> what, int maxFrames = 300)
-    {
-        for (int frame = 0; frame < maxFrames; frame++)
-        {
-            if (condition()) return frame;
-            Host.Step();
-        }
-        Assert.Fail($"not reached within {maxFrames} frames: {what()}");
-        return maxFrames;
-    }
 }

@@ -124,7 +124,7 @@ internal sealed class Journey
     /// <summary>The settings asset the executable ships.</summary>
     public static GameSettings LoadSettings()
     {
-        var result = GameSettingsLoader.Load(TapGym.GameBootstrap.DefaultSettingsPath);
+        var result = GameSettingsLoader.Load(ContentSettings.DefaultPath);
         Assert.True(result.IsValid && result.Settings != null, "settings.json beside the tests: " + string.Join("; ", result.Problems));
         return result.Settings!;
     }

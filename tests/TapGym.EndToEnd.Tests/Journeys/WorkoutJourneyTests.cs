@@ -1,5 +1,4 @@
 using _Source.Constants.Enums;
-using TapGym.Autoplay;
 using TapGym.Content.Levels;
 
 namespace TapGym.EndToEnd.Tests.Journeys;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using _Source.Constants.Enums;
-using _Source.Gameplay.Controllers;
 using _Source.Gameplay.View;
 using TapGym.Content.Levels;
 using TapGym.Content.UI;

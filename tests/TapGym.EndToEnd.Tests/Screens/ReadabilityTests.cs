@@ -1,4 +1,3 @@
-using System.Numerics;
 using _Source.Constants.Enums;
 using _Source.UI.View.Hints;
 using TapGym.Content.UI;

@@ -1,11 +1,8 @@
 using System.Reflection;
-using _Source.UI.View;
-using _Source.UI.View.Hints;
 using _Source.UI.View.Screens;
 using TapGym.Content.UI;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
-using TapGym.Engine.UI;
 
 namespace TapGym.EndToEnd.Tests.ScreenChecks;
 

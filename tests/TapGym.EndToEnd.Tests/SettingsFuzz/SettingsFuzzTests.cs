@@ -6,7 +6,6 @@ using _Source.Gameplay.Controllers;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View.Hints;
 using TapGym.EndToEnd.Tests.Soak;
-using TapGym.Engine.UI;
 
 namespace TapGym.EndToEnd.Tests.SettingsFuzz;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using _Source.Gameplay.Controllers;
 using _Source.Scriptable_Objects.GameSettings;
 using TapGym.Content;

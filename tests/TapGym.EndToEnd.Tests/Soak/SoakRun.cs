@@ -1,6 +1,5 @@
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
-using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Screens;

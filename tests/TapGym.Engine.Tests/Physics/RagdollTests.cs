@@ -1,5 +1,4 @@
 using System.Numerics;
-using TapGym.Engine.Physics;
 
 namespace TapGym.Engine.Tests.Physics;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using TapGym.Engine.Physics;
-using TapGym.Engine.Scene;
 
 namespace TapGym.Engine.Tests.Physics;
 
@@ -105,5 +104,18 @@ public sealed class RaycastTests
 
         Assert.True(found, $"{how}: the far ball should still be hit");
         Assert.Equal("far ball", hit.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -1f, true, 2f)]   // straight at the plane 2 m ahead
+    [InlineData(0f, 0.6f, -0.8f, true, 2.5f)] // slanted: the slant lengthens the way there
+    [InlineData(0f, 0f, 1f, false, -2f)]  // pointing away: the plane is 2 m behind
+    [InlineData(1f, 0f, 0f, false, 0f)]   // parallel: never meets it
+    public void A_ray_meets_a_plane_only_ahead_of_its_origin(float dx, float dy, float dz, bool meets, float expected)
+    {
+        var ray = new Ray(Vector3.Zero, new Vector3(dx, dy, dz));
+        bool met = ray.TryIntersectPlane(new Vector3(0, 0, -1), new Vector3(5, 5, -2), out float distance);
+        Assert.Equal(meets, met);
+        Assert.Equal(expected, distance, 4);
     }
 }

@@ -2,7 +2,6 @@ using _Source.Constants;
 using _Source.Gameplay.AnimatorBehaviors;
 using _Source.Gameplay.View;
 using TapGym.Engine.Animation;
-using TapGym.Game.Tests.Helpers;
 
 namespace TapGym.Game.Tests.Character;
 

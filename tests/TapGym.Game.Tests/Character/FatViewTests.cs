@@ -1,7 +1,7 @@
+using System.Numerics;
 using _Source.Gameplay.Controllers.TrainingPlans;
 using _Source.Gameplay.View;
 using TapGym.Engine.Meshes;
-using System.Numerics;
 
 namespace TapGym.Game.Tests.Character;
 

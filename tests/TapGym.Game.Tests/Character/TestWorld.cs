@@ -33,19 +33,6 @@ internal sealed class TestWorld
 
     public SceneObject Create(string name, SceneObject? parent = null) => Scene.CreateObject(name, parent);
 
-    /// <summary>Steps until <paramref name="condition"/> holds, failing with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
-    public int StepUntil(Func<bool> condition, string what, int maxFrames = 600)
-    {
-        for (int frame = 0; frame < maxFrames; frame++)
-        {
-            if (condition()) return frame;
-            Host.Step();
-        }
-
-        Assert.Fail($"{what}: not reached within {maxFrames} frames");
-        return maxFrames;
-    }
-
     /// <summary>The errors logged so far, e.g. by a routine that touched something it should not have.</summary>
     public void AssertNoErrors() => Assert.Empty(Log.Errors);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using _Source.Gameplay.Helpers;
 using TapGym.Engine.Hosting;
-using TapGym.Engine.Scene;
 
 namespace TapGym.Game.Tests.Flow;
 

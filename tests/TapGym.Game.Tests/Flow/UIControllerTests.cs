@@ -1,5 +1,4 @@
 using _Source.Constants.Enums;
-using _Source.UI.View.Hints;
 using _Source.UI.View.Screens;
 using TapGym.Engine.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using _Source.Scriptable_Objects.GameSettings.Structs;
-using TapGym.Game.Tests.Helpers;
 
 namespace TapGym.Game.Tests.Settings;
 

@@ -1,5 +1,4 @@
 using _Source.Scriptable_Objects.GameSettings.Structs;
-using TapGym.Game.Tests.Helpers;
 
 namespace TapGym.Game.Tests.Settings;
 

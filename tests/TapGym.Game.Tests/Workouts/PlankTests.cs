@@ -15,7 +15,7 @@ public class PlankTests
     // Quarter-second frames keep the drift arithmetic exact.
     private const float Frame = 0.25f;
 
-    private sealed class Plank
+    internal sealed class Plank
     {
         public Plank(float time = 30f, float startSpeed = 0f, float accel = 0f, float maxSpeed = 80f, bool start = true)
         {

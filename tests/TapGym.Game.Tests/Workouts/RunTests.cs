@@ -1,10 +1,8 @@
 using System.Numerics;
-using _Source.Constants;
 using _Source.Gameplay.Controllers.Games;
 using _Source.Gameplay.View;
 using _Source.Scriptable_Objects.GameSettings.Structs;
 using _Source.UI.View.Bars;
-using TapGym.Engine.Animation;
 using TapGym.Engine.Physics;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
@@ -14,7 +12,7 @@ namespace TapGym.Game.Tests.Workouts;
 
 public class RunTests
 {
-    private sealed class Run
+    internal sealed class Run
     {
         public Run(
             float speed = 5f,

@@ -1,12 +1,9 @@
 using _Source.Constants;
 using _Source.Gameplay.Controllers.Games;
-using _Source.Gameplay.View;
 using _Source.Scriptable_Objects.GameSettings.Structs;
 using _Source.UI.View.Bars;
 using _Source.UI.View.Indicators;
-using TapGym.Engine.Animation;
 using TapGym.Engine.Rendering;
-using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
 namespace TapGym.Game.Tests.Workouts;
@@ -16,7 +13,7 @@ public class SitupsTests
     // Frames of a quarter second make the decay exactly 10 points a frame.
     private const float Frame = 0.25f;
 
-    private sealed class Situps
+    internal sealed class Situps
     {
         public Situps(int reps, float tap = 105f, float difficulty = 0f, int maxReps = -1, bool start = true)
         {

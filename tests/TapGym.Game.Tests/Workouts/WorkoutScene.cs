@@ -1,5 +1,4 @@
 using _Source.Gameplay.Controllers;
-using _Source.Gameplay.Helpers;
 using _Source.Gameplay.View;
 using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;

@@ -1,10 +1,10 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.Gameplay.Helpers;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
 using Camera = TapGym.Engine.Rendering.Camera;
-using TapGym.Engine.Audio;
-using _Source.Constants;
 
 namespace _Source.Gameplay.Controllers;
 

@@ -7,8 +7,8 @@ using _Source.Gameplay.View;
 using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.Controller;
-using TapGym.Engine.Scene;
 using TapGym.Engine.Audio;
+using TapGym.Engine.Scene;
 
 namespace _Source.Gameplay.Controllers;
 

@@ -1,11 +1,11 @@
+using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.UI.View;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Screens;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
-using TapGym.Engine.Audio;
-using _Source.Constants;
 
 namespace _Source.UI.Controller;
 

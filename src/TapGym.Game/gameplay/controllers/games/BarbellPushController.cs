@@ -1,4 +1,3 @@
-using System.Globalization;
 using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Helpers;
@@ -9,11 +8,10 @@ using _Source.UI.View.Bars;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Indicators;
 using TapGym.Engine.Animation;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Physics;
-using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
-using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 
@@ -27,7 +25,6 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     private const float SelectorFollow = 0.75f;
     private const float TargetFollow = 0.25f;
     private const int NotInTransitionWaitMs = 500;
-    private static readonly Color PointsColor = new(0f, 1f, 0f, 1f);
 
     public SceneObject? cameraAnchor;
     public SceneObject? girlLookAtTarget;
@@ -58,7 +55,7 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     // Set when the level manager leaves this level: a push still playing must not report a result
     // that the game flow would take for the next level's.
     private bool levelLeft;
-    private int shownScore = int.MinValue;
+    private IntLabel scoreLabel;
 
     public float Difficulty { get; set; }
 
@@ -109,6 +106,13 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
 
     public void StartGame()
     {
+        // Only an attempt waiting for its start (set up, or between repetitions) starts: a won, lost
+        // or left one started again would report a second result.
+        if (levelState != ELevelState.IDLE || levelLeft)
+        {
+            return;
+        }
+
         SetRandomTarget();
         levelState = ELevelState.RUNNING;
         ui?.SetActive(true);
@@ -123,11 +127,7 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     {
         if (levelState != ELevelState.RUNNING) return;
 
-        if (scoreText != null && score != shownScore)
-        {
-            shownScore = score;
-            scoreText.Content = score.ToString(CultureInfo.InvariantCulture);
-        }
+        scoreLabel.Show(scoreText, "{0}", score);
 
         select = (MathF.Sin(2f * Time.TimeSinceStart) + 1f) * 0.5f;
         triesView?.SetRepsCount(triesLeft);
@@ -175,10 +175,7 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     private void AddScore(int scoreAdd)
     {
         score += scoreAdd;
-        if (scoreAdd < 1 || scoreHintPrefab == null || ui == null) return;
-        var hint = scoreHintPrefab.Instantiate(ui);
-        hint.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", scoreAdd);
-        hint.Color = PointsColor;
+        HudHints.ShowScore(scoreHintPrefab, ui, scoreAdd);
     }
 
     private async Task PlayGirlAnimation(float accuracy)
@@ -227,14 +224,7 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     private void WinGame()
     {
         int stars = GetStars();
-        if (finishHintView != null)
-        {
-            var hint = finishHintView.Instantiate(SceneObject);
-            // The notice outlives the level: it stands on its own at the template's pose.
-            hint.SceneObject.SetParent(null, keepWorldPose: false);
-            var strings = GameController.GameSettings?.englishGameStrings.finishStringsList;
-            if (strings is { Count: > 0 }) hint.SetString(strings.GetRandomValue());
-        }
+        HudHints.ShowFinish(finishHintView, this);
 
         levelState = ELevelState.WIN;
         ui?.SetActive(false);

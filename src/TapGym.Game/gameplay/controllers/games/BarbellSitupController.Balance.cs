@@ -52,7 +52,6 @@ public partial class BarbellSitupController
 
     private async Task ApplyWeightDifferenceTask(CancellationToken cancellationToken, TimeSpan time)
     {
-        float elapsed = 0f;
         if (MathF.Abs(SideValue - CalculateWeightBalance(leftWeight, rightWeight)) <= SettledEpsilon)
         {
             // A landed disk that leaves the balance as it was (weight 0) may be the last one; it
@@ -61,17 +60,15 @@ public partial class BarbellSitupController
             return;
         }
 
-        var ease = BezierEasing.QuadraticBezier(1f);
         float start = SideValue;
-        while (elapsed / time.TotalSeconds < EndFraction)
+        bool arrived = await EaseOver(time, cancellationToken, e =>
         {
-            if (cancellationToken.IsCancellationRequested) return;
-            elapsed += Time.FrameDeltaTime;
-            SideValue = BezierEasing.EasedLerp(ease, start, CalculateWeightBalance(leftWeight, rightWeight), (float)(elapsed / time.TotalSeconds));
+            // The target is read every frame: a disk landing meanwhile bends the tilt's way.
+            SideValue = (CalculateWeightBalance(leftWeight, rightWeight) - start) * e + start;
             girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);
             CheckLose();
-            await NextFrame();
-        }
+        });
+        if (!arrived) return;
 
         SideValue = CalculateWeightBalance(leftWeight, rightWeight);
         girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);

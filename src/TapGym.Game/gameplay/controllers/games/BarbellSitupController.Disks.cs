@@ -1,10 +1,10 @@
-using _Source.Constants;
 using System.Numerics;
+using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Helpers;
 using _Source.Gameplay.View;
-using TapGym.Engine.Scene;
 using TapGym.Engine.Audio;
+using TapGym.Engine.Scene;
 
 namespace _Source.Gameplay.Controllers.Games;
 
@@ -66,20 +66,16 @@ public partial class BarbellSitupController
         var disk = diskGameObject.Transform;
         var startPosition = disk.LocalPosition;
         var startRotation = disk.LocalRotation;
-        var ease = BezierEasing.QuadraticBezier(1f);
         var view = diskGameObject.GetComponent<BarbellDiskView>();
         view?.DisableText();
-        float elapsed = 0f;
 
-        while (elapsed / time.TotalSeconds < EndFraction)
+        bool arrived = await EaseOver(time, cancellationToken, eased =>
         {
-            if (cancellationToken.IsCancellationRequested) return;
-            elapsed += Time.FrameDeltaTime;
-            float e = Math.Clamp(BezierEasing.EasedLerp(ease, 0f, 1f, (float)(elapsed / time.TotalSeconds)), 0f, 1f);
+            float e = Math.Clamp(eased, 0f, 1f);
             disk.LocalPosition = startPosition + (targetPosition - startPosition) * e;
             disk.LocalRotation = Quaternion.Lerp(startRotation, targetRotation, e);
-            await NextFrame();
-        }
+        });
+        if (!arrived) return;
 
         if (!diskGameObject.IsAlive) return;
         Scene.Audio().Play(SoundCues.DiskDrop);

@@ -1,9 +1,9 @@
-using _Source.Constants;
 using System.Numerics;
+using _Source.Constants;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Physics;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
-using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 
@@ -72,7 +72,7 @@ public partial class BarbellSitupController
             var cameraTransform = camera.Transform;
             var planePoint = cameraTransform.Position + cameraTransform.Forward * DragPlaneDistance;
             var ray = camera.ScreenPointToRay(input.PointerPosition);
-            if (TryRaycastPlane(ray, new Vector3(0f, 0f, -1f), planePoint, out float enter))
+            if (ray.TryIntersectPlane(new Vector3(0f, 0f, -1f), planePoint, out float enter))
             {
                 var diskTransform = dragObject.Transform;
                 diskTransform.Position = Vector3.Lerp(diskTransform.Position, ray.GetPoint(enter), DragFollow);
@@ -89,17 +89,4 @@ public partial class BarbellSitupController
 
     private static float ViewportX(Camera? camera, SceneObject target)
         => camera?.WorldToViewportPoint(target.Transform.Position).X ?? 0.5f;
-
-    private static bool TryRaycastPlane(Ray ray, Vector3 normal, Vector3 point, out float enter)
-    {
-        float denominator = Vector3.Dot(ray.Direction, normal);
-        if (MathF.Abs(denominator) < 1e-6f)
-        {
-            enter = 0f;
-            return false;
-        }
-
-        enter = Vector3.Dot(point - ray.Origin, normal) / denominator;
-        return enter > 0f;
-    }
 }

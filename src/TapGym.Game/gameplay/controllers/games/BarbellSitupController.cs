@@ -1,4 +1,3 @@
-using System.Globalization;
 using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Helpers;
@@ -10,7 +9,6 @@ using _Source.UI.View.Hints;
 using _Source.UI.View.Indicators;
 using TapGym.Engine.Animation;
 using TapGym.Engine.Physics;
-using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
@@ -37,8 +35,6 @@ public partial class BarbellSitupController : Component, ILevelController
     private const float DiskMoveSeconds = 0.25f;
     private const float DragFollow = 0.25f;
     private const float DragPlaneDistance = 2f;
-    private static readonly Color GainColor = new(0f, 1f, 0f, 1f);
-    private static readonly Color LossColor = new(1f, 0f, 0f, 1f);
 
     public SceneObject? cameraAnchor;
     public SceneObject? ui;
@@ -84,7 +80,7 @@ public partial class BarbellSitupController : Component, ILevelController
     internal int score;
     internal float sideValue;
     private TapToStartView? tapToStartView;
-    private int shownScore = int.MinValue;
+    private IntLabel scoreLabel;
 
     public float Difficulty { get; set; }
 
@@ -146,6 +142,12 @@ public partial class BarbellSitupController : Component, ILevelController
 
     public void StartGame()
     {
+        // Only a set-up attempt starts: a won, lost or stopped one started again would report a second result.
+        if (levelState != ELevelState.IDLE)
+        {
+            return;
+        }
+
         levelState = ELevelState.RUNNING;
         if (diskGameObjects.Count == 0) SpawnDisks();
         ui?.SetActive(true);
@@ -162,11 +164,7 @@ public partial class BarbellSitupController : Component, ILevelController
     {
         if (levelState != ELevelState.RUNNING) return;
 
-        if (scoreText != null && score != shownScore)
-        {
-            shownScore = score;
-            scoreText.Content = score.ToString(CultureInfo.InvariantCulture);
-        }
+        scoreLabel.Show(scoreText, "{0}", score);
 
         hintGameObject?.SetActive(dragObject != null);
         HandleDiskDrag();
@@ -202,15 +200,7 @@ public partial class BarbellSitupController : Component, ILevelController
     {
         int stars = GetStars();
         levelState = ELevelState.WIN;
-        if (finishHintView != null)
-        {
-            var hint = finishHintView.Instantiate(SceneObject);
-            // The notice outlives the level: it stands on its own at the template's pose.
-            hint.SceneObject.SetParent(null, keepWorldPose: false);
-            var strings = GameController.GameSettings?.englishGameStrings.finishStringsList;
-            if (strings is { Count: > 0 }) hint.SetString(strings.GetRandomValue());
-        }
-
+        HudHints.ShowFinish(finishHintView, this);
         ui?.SetActive(false);
         DestroyUnusedDisks();
         SideValue = 0.5f;
@@ -253,11 +243,30 @@ public partial class BarbellSitupController : Component, ILevelController
     private void AddScore(int scoreAdd)
     {
         score += scoreAdd;
-        if (scoreAdd == 0 || scoreHintPrefab == null || ui == null) return;
-        var hint = scoreHintPrefab.Instantiate(ui);
-        hint.Content = string.Format(CultureInfo.InvariantCulture, scoreAdd > 0 ? "+{0}" : "{0}", scoreAdd);
-        hint.Color = scoreAdd > 0 ? GainColor : LossColor;
+        HudHints.ShowScore(scoreHintPrefab, ui, scoreAdd);
+    }
+
+    /// <summary>
+    /// One eased move over <paramref name="time"/> of game time, shared by the bar's tilt and a disk's
+    /// trip: <paramref name="step"/> gets the eased progress (0 toward 1, fast at first and slow at
+    /// the end, not clamped) once a frame, until 99% of the time has passed. False when
+    /// <paramref name="cancellationToken"/> was cancelled on the way; a zero time makes no step.
+    /// </summary>
+    private async Task<bool> EaseOver(TimeSpan time, CancellationToken cancellationToken, Action<float> step)
+    {
+        float elapsed = 0f;
+        while (elapsed / time.TotalSeconds < EndFraction)
+        {
+            if (cancellationToken.IsCancellationRequested) return false;
+            elapsed += Time.FrameDeltaTime;
+            step(BezierEasing.EasedLerp(MoveEase, 0f, 1f, (float)(elapsed / time.TotalSeconds)));
+            await NextFrame();
+        }
+
+        return true;
     }
 
     private static readonly string[] DraggableLayer = ["Draggable"];
+
+    private static readonly Ease MoveEase = BezierEasing.QuadraticBezier(1f);
 }

@@ -9,9 +9,9 @@ using _Source.UI.View.Hints;
 using _Source.UI.View.Indicators;
 using R3;
 using TapGym.Engine.Animation;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
-using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 

@@ -7,9 +7,9 @@ using _Source.UI.View.Bars;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Indicators;
 using TapGym.Engine.Animation;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
-using TapGym.Engine.Audio;
 
 namespace _Source.Gameplay.Controllers.Games;
 

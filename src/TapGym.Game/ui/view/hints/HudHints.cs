@@ -1,10 +1,10 @@
+using _Source.Constants;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Helpers;
+using TapGym.Engine.Audio;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
-using TapGym.Engine.Audio;
-using _Source.Constants;
 
 namespace _Source.UI.View.Hints;
 
