@@ -280,6 +280,7 @@ public sealed class Scene
     public void RunFrame(float deltaSeconds)
     {
         FrameStarting?.Invoke(deltaSeconds);
+        InFrame = true;
         Clock.Advance(deltaSeconds, MaxFrameDuration);
         Input.FrameIndex = Clock.FrameCount;
 
@@ -311,7 +312,15 @@ public sealed class Scene
         ProcessDestruction();
 
         Input.EndFrame();
+        InFrame = false;
     }
+
+    /// <summary>
+    /// True while <see cref="RunFrame"/> runs. What runs between frames (drawing, a built-in player or a test
+    /// looking at the screen) only observes: the UI keeps its timing bookkeeping to the frame's own passes,
+    /// so a window and a headless run of the same input play the same.
+    /// </summary>
+    internal bool InFrame { get; private set; }
 
     private void CallSystems(SystemHook hook)
     {

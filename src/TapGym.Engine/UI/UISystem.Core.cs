@@ -11,7 +11,9 @@ public sealed partial class UISystem
     private readonly List<Button> buttons = new();
     private readonly List<LaidOutGraphic> graphics = new();
     private long canvasSequence;
-    private long layoutPass;
+    // Layout passes made inside frames: only they decide when a button appeared (see Scene.InFrame).
+    private long framePass;
+    private bool bookkeeping;
     private long layoutFrame = -1;
     private Canvas? walkCanvas;
     private Canvas? modalScope;
@@ -119,7 +121,8 @@ public sealed partial class UISystem
     private void Layout()
     {
         graphics.Clear();
-        layoutPass++;
+        bookkeeping = Scene.InFrame;
+        if (bookkeeping) framePass++;
         layoutFrame = Scene.FrameCount;
         layoutDirty = false;
         SortCanvases();
@@ -188,11 +191,11 @@ public sealed partial class UISystem
             alpha *= Math.Clamp(group.Alpha, 0f, 1f);
             blocks &= group.BlocksRaycasts;
         }
-        if (button != null && alpha > 0f)
+        if (button != null && alpha > 0f && bookkeeping)
         {
-            // Not visible in the previous layout: the button appears now, and its grace begins.
-            if (button.VisibleInLayout != layoutPass - 1 && button.VisibleInLayout != layoutPass) button.AppearedAt = Scene.Clock.HostTimeSinceStart;
-            button.VisibleInLayout = layoutPass;
+            // Not visible in the frame's previous layout: the button appears now, and its grace begins.
+            if (button.VisibleInLayout != framePass - 1 && button.VisibleInLayout != framePass) button.AppearedAt = Scene.Clock.HostTimeSinceStart;
+            button.VisibleInLayout = framePass;
         }
 
         var pixels = ToPixels(rect, context.PixelsPerUnit, context.ScreenHeight);

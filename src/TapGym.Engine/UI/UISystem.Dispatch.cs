@@ -86,7 +86,7 @@ public sealed partial class UISystem
     public bool IsReady(Button button)
     {
         EnsureLayout();
-        return CanClick(button) && button.VisibleInLayout == layoutPass && PastGrace(button) && InScope(button);
+        return CanClick(button) && button.VisibleInLayout == framePass && PastGrace(button) && InScope(button);
     }
 
     /// <summary>Eases every button's press feedback toward its target once per frame.</summary>
@@ -192,7 +192,7 @@ public sealed partial class UISystem
             var action = key == Key.None ? PressedAction(b, actions) : GameAction.None;
             if (key == Key.None && action == GameAction.None) continue;
             EnsureLayout();
-            if (!CanClick(b) || b.VisibleInLayout != layoutPass || !PastGrace(b) || !InScope(b)) continue;
+            if (!CanClick(b) || b.VisibleInLayout != framePass || !PastGrace(b) || !InScope(b)) continue;
             b.HeldShortcut = key;
             b.HeldAction = action;
             b.FeedbackFrames = ShortcutFeedbackFrames;

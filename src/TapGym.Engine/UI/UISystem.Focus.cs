@@ -84,7 +84,7 @@ public sealed partial class UISystem
     }
 
     private bool IsFocusable(Button b)
-        => b.Focusable && CanClick(b) && b.VisibleInLayout == layoutPass && InScope(b) && b.LayoutRect.Width > 0 && b.LayoutRect.Height > 0;
+        => b.Focusable && CanClick(b) && b.VisibleInLayout == framePass && InScope(b) && b.LayoutRect.Width > 0 && b.LayoutRect.Height > 0;
 
     private void BuildFocusOrder()
     {

@@ -281,6 +281,44 @@ public sealed class PointerAndKeyTests
         Assert.False(card?.IsPressed ?? false, "the card shows a press it never took");
     }
 
+    /// <summary>
+    /// Drawing (a window) and looking at the screen (the built-in player) between frames must not change when a
+    /// button's grace ends: a run recorded in the window replays headless only if both see the same clicks.
+    /// </summary>
+    [Fact]
+    public void Drawing_between_frames_does_not_move_when_a_new_button_takes_presses()
+    {
+        var (opened, firstClick) = FirstCardClick(drawBetweenFrames: false);
+        Assert.True(firstClick > opened, "the card took a click within its grace");
+        Assert.Equal((opened, firstClick), FirstCardClick(drawBetweenFrames: true));
+
+        // A click on every frame: the first one opens a card, and the first the card takes shows when its grace ended.
+        static (long Opened, long FirstClick) FirstCardClick(bool drawBetweenFrames)
+        {
+            var f = new UIFixture();
+            long opened = -1, first = -1;
+            var open = f.Button(f.Canvas.SceneObject, "open", Vector2.Zero, new(400, 400));
+            open.OnClick.AddListener(() =>
+            {
+                opened = f.Scene.FrameCount;
+                f.Scene.Destroy(open.SceneObject);
+                var card = f.Button(f.Canvas.SceneObject, "card", Vector2.Zero, new(400, 400));
+                card.OnClick.AddListener(() => { if (first < 0) first = f.Scene.FrameCount; });
+            });
+            f.Ready();
+            var centre = new Vector2(540, 960);
+            for (int frame = 0; frame < 40; frame++)
+            {
+                f.Host.Input.PressAndRelease(centre);
+                f.Host.Step();
+                if (!drawBetweenFrames) continue;
+                f.DrawList();
+                f.UI.HitTest(centre);
+            }
+            return (opened, first);
+        }
+    }
+
     [Fact]
     public void Presses_and_releases_inside_one_frame_are_dispatched_in_order()
     {
