@@ -39,6 +39,9 @@ public sealed class AudioSystem : ISceneSystem
     private const float IntensitySmoothing = 2.5f;
 
     private readonly Voice[] voices = new Voice[VoiceCount];
+    // Sound keeps its own dice: whether a cue plays (muted, silent category, no device) must never change
+    // the draws the game makes from the scene's generator, or a muted run would play differently.
+    private readonly EngineRandom random = new(0x50D);
     private readonly Deck[] decks = [new Deck(), new Deck()];
     private readonly float[] sentLoopVolume = new float[MusicChannels];
     private readonly HashSet<string> unknownWarned = new(StringComparer.Ordinal);
@@ -169,7 +172,7 @@ public sealed class AudioSystem : ISceneSystem
         if (level < 1e-4f) return false;
 
         int variation = PickVariation(index, cue.Variations.Count);
-        if (cue.PitchSpread > 0f) semitones += scene!.Random.Range(-cue.PitchSpread, cue.PitchSpread);
+        if (cue.PitchSpread > 0f) semitones += random.Range(-cue.PitchSpread, cue.PitchSpread);
         float pitch = MathF.Pow(2f, Math.Clamp(semitones, -24f, 24f) / 12f);
         var clip = sheet.ClipOf(index, variation);
 
@@ -426,7 +429,7 @@ public sealed class AudioSystem : ISceneSystem
     {
         if (count <= 1) return 0;
         // Never the same variation twice in a row: repeats are what makes a sound mechanical.
-        int pick = scene!.Random.Range(0, count - 1);
+        int pick = random.Range(0, count - 1);
         if (pick >= lastVariation[cue]) pick++;
         if (pick >= count) pick = 0;
         lastVariation[cue] = pick;

@@ -22,6 +22,20 @@ public sealed class RepeatableRunTests
     }
 
     [Fact]
+    public void Sound_is_output_only_a_muted_run_plays_the_same()
+    {
+        // The barbell push draws its targets from the scene's generator while its cues play with random pitches.
+        string[] push = ["--headless", "--autoplay", "--skill", "0.7", "--frames", "1500", "--seed", "11", "--dev", "--level", "BARBELL_PUSH"];
+        var dir = AppProcess.TempDirectory();
+        var withSound = AppProcess.Run([.. push, "--data-dir", Path.Combine(dir, "a")]);
+        var muted = AppProcess.Run([.. push, "--mute", "--data-dir", Path.Combine(dir, "b")]);
+        Assert.True(withSound.ExitCode == 0, withSound.ToString());
+        Assert.True(muted.ExitCode == 0, muted.ToString());
+        Assert.Equal(SummaryOf(withSound.Out), SummaryOf(muted.Out));
+        Assert.Equal(File.ReadAllText(Path.Combine(dir, "a", "prefs.json")), File.ReadAllText(Path.Combine(dir, "b", "prefs.json")));
+    }
+
+    [Fact]
     public void A_recorded_run_replays_headless_to_the_same_progress_and_summary()
     {
         var dir = AppProcess.TempDirectory();
@@ -91,6 +105,8 @@ public sealed class RepeatableRunTests
         Assert.Contains(message, result.Err);
         if (problem == "progress in the data directory") Assert.Equal("{}", File.ReadAllText(Path.Combine(target, "prefs.json")));
     }
+
+    private static string SummaryOf(string output) => output.Split('\n').Single(l => l.StartsWith("autoplay:", StringComparison.Ordinal));
 
     private static string[] AnalyticsWithoutTimes(string dataDirectory)
         => File.ReadAllLines(Path.Combine(dataDirectory, "analytics.jsonl"))
