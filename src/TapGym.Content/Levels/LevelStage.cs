@@ -18,6 +18,8 @@ internal static class LevelStage
     {
         var rig = CharacterBuilder.Build(parent, OutfitStyle.Current(), CharacterDetail.Full);
         rig.Animator.Controller = controller;
+        var sweat = rig.Root.AddComponent<UI.SweatWhileStraining>();
+        sweat.head = rig.Bone(Character.CharacterBones.Head);
         return rig;
     }
 

@@ -80,6 +80,7 @@ public static class HudNotices
     {
         UiKit.MakeCanvas(root, FinishSortOrder);
         root.AddComponent<AutoDestroy>().time = FinishSeconds;
+        root.AddComponent<WinCheer>();
         var banner = UiKit.Panel(root, "Banner", Palette.Teal, 70f, blocksPresses: false);
         banner.OutlineWidth = 8f;
         banner.OutlineColor = Palette.White;

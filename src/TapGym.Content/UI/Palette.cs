@@ -66,6 +66,9 @@ public static class Palette
     /// <summary>The small dark chip behind a key caption at a button's foot, like a key on a keyboard.</summary>
     public static readonly Color KeyCap = Color.FromHex("#2A2440").WithAlpha(0.78f);
 
+    /// <summary>A button that cannot act now (TRAIN! without the energy): a greyed plum that still carries white text.</summary>
+    public static readonly Color Disabled = Color.FromHex("#8F889E");
+
     /// <summary>Outline around buttons and banners.</summary>
     public static readonly Color Outline = Color.FromHex("#FFFFFF").WithAlpha(0.6f);
 

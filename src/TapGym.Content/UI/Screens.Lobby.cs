@@ -31,12 +31,12 @@ public static partial class Screens
             // Top strip: the plan number.
             var strip = UiKit.Card(root, "Top strip");
             UiKit.Place(strip, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 150), new Vector2(0.5f, 1));
-            var woman = UiKit.Icon(strip.SceneObject, "Icon", new Picture("Icons/woman.png"));
-            UiKit.Anchor(woman, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(110, 110));
-            var planText = UiKit.Label(strip.SceneObject, "Plan", "TRAINING PLAN 1", 72, Palette.Ink, TextAlignment.Center, bold: true);
-            UiKit.Stretch(planText, 130, 10, 280, 10);
+            var planText = UiKit.Label(strip.SceneObject, "Plan", "PLAN 1", 60, Palette.Ink, TextAlignment.Left, bold: true);
+            UiKit.Stretch(planText, 34, 10, 770, 10);
             var plan = strip.SceneObject.AddComponent<PlanNumberLabel>();
             plan.text = planText;
+            plan.prefix = "PLAN ";
+            PlanWorkouts(strip.SceneObject);
             LobbyRewards(root, strip.SceneObject, view);
 
             // Debug workout buttons: two columns at the screen's sides, clear of her.
@@ -57,6 +57,8 @@ public static partial class Screens
             var statsView = root.AddComponent<StatsView>();
             statsView.energySlider = StatsBar(stats.SceneObject, "Energy", EnergyIcon, Palette.Orange, 1f);
             statsView.fatSlider = StatsBar(stats.SceneObject, "Fat", FatIcon, Palette.Purple, 0f);
+            Figure(stats.SceneObject, "Energy figure", energy: true, 1f);
+            Figure(stats.SceneObject, "Fat figure", energy: false, 0f);
 
             // Footer: shown by the lobby while energy is not full.
             var footer = UiKit.Panel(root, "Footer", Palette.Yellow, 40f, blocksPresses: false);
@@ -78,6 +80,7 @@ public static partial class Screens
             UiKit.Place(planButton, new Vector2(0.5f, 0), new Vector2(0, BottomMargin), new Vector2(900, BigButtonHeight), new Vector2(0.5f, 0));
             UiKit.LabelOf(planButton)!.FontSize = 96;
             view.planButton = planButton;
+            TrainCost(planButton);
             return view;
         });
     }
@@ -122,11 +125,53 @@ public static partial class Screens
         return view;
     }
 
-    // One row of the stats card: icon at the left, the two-layer bar beside it.
+    // The plan's workouts in the top strip, between the plan number and the coins: the next one on a ring.
+    private static void PlanWorkouts(SceneObject strip)
+    {
+        var area = UiKit.Rect(strip, "Plan workouts");
+        UiKit.Anchor(area, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(470, 90));
+        var row = area.SceneObject.AddComponent<PlanRow>();
+        for (int i = 0; i < PlanIconCount; i++)
+        {
+            var ring = UiKit.Panel(area.SceneObject, "Next ring " + (i + 1), Palette.Coral, 26f, blocksPresses: false);
+            UiKit.Place(ring, new Vector2(0, 0.5f), new Vector2(i * 67f + 33f, 0), new Vector2(70, 70));
+            ring.SceneObject.SetActive(false);
+            row.rings.Add(ring);
+            var cell = PlanIcon(area.SceneObject, i);
+            UiKit.Place(cell, new Vector2(0, 0.5f), new Vector2(i * 67f + 33f, 0), new Vector2(60, 60));
+            row.cells.Add(cell);
+        }
+    }
+
+    // A stat's figure at the right end of its bar row.
+    private static void Figure(SceneObject card, string name, bool energy, float row)
+    {
+        var label = UiKit.Label(card, name, "", 40, Palette.Ink, TextAlignment.Right, bold: true);
+        UiKit.Anchor(label, new Vector2(1, row), new Vector2(1, row), new Vector2(1, row), new Vector2(-30, row > 0.5f ? -22 : 22), new Vector2(160, 56));
+        var figure = label.SceneObject.AddComponent<StatFigure>();
+        figure.text = label;
+        figure.energy = energy;
+    }
+
+    // TRAIN!'s energy cost on a tag at its right, and its greyed look while the energy is short.
+    private static void TrainCost(Button button)
+    {
+        var tag = UiKit.Panel(button.SceneObject, "Cost", Palette.KeyCap, 30f, blocksPresses: false);
+        UiKit.Place(tag, new Vector2(1, 0.5f), new Vector2(-28, 10), new Vector2(170, 80), new Vector2(1, 0.5f));
+        var icon = UiKit.Icon(tag.SceneObject, "Energy icon", EnergyIcon);
+        UiKit.Place(icon, new Vector2(0, 0.5f), new Vector2(34, 0), new Vector2(50, 50));
+        var cost = UiKit.Label(tag.SceneObject, "Cost text", "-25", 46, Palette.White, TextAlignment.Right, bold: true);
+        UiKit.Stretch(cost, 60, 0, 18, 0);
+        var look = button.SceneObject.AddComponent<TrainButtonLook>();
+        look.face = button.GetComponent<Image>();
+        look.costText = cost;
+    }
+
+    // One row of the stats card: icon at the left, the two-layer bar beside it (leaving the figure its room at the right).
     private static StatsSlider StatsBar(SceneObject card, string name, Picture icon, Color fill, float row)
     {
         var line = UiKit.Rect(card, name);
-        UiKit.Anchor(line, new Vector2(0, row), new Vector2(1, row), new Vector2(0.5f, row), new Vector2(0, row > 0.5f ? -22 : 22), new Vector2(-60, 56));
+        UiKit.Anchor(line, new Vector2(0, row), new Vector2(1, row), new Vector2(0, row), new Vector2(30, row > 0.5f ? -22 : 22), new Vector2(-230, 56));
         return StatsRow(line.SceneObject, name + " bar", icon, fill);
     }
 }

@@ -23,7 +23,7 @@ public static partial class Screens
         view.starFilled = new Picture("Icons/star.png");
 
         var card = UiKit.Card(root, "Card");
-        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(980, 1360), new Vector2(0.5f, 0));
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(980, 1440), new Vector2(0.5f, 0));
         card.SceneObject.AddComponent<PopIn>().Duration = 0.3f;
         var c = card.SceneObject;
 
@@ -47,11 +47,20 @@ public static partial class Screens
         UiKit.Place(view.scoreText, new Vector2(0.5f, 1), new Vector2(0, -710), new Vector2(600, 140), new Vector2(0.5f, 1));
 
         var energy = UiKit.Rect(c, "Energy");
-        UiKit.AcrossTop(energy, -870, -100, 80);
+        UiKit.AcrossTop(energy, -860, -100, 70);
         view.energySlider = StatsRow(energy.SceneObject, "Energy bar", EnergyIcon, Palette.Orange);
 
+        // The fat she burnt: her fat bar moves down from where it stood.
+        var fat = UiKit.Rect(c, "Fat");
+        UiKit.Anchor(fat, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-80, -945), new Vector2(-260, 70));
+        var burn = fat.SceneObject.AddComponent<FatBurnBar>();
+        burn.slider = StatsRow(fat.SceneObject, "Fat bar", FatIcon, Palette.Purple);
+        burn.burntText = UiKit.Label(c, "Fat burnt", "-0", 54, Palette.Teal, TextAlignment.Left, bold: true);
+        UiKit.Anchor(burn.burntText, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-50, -945), new Vector2(150, 70));
+        burn.burntText.Color = Engine.Rendering.Color.FromHex("#16705E");
+
         var icons = UiKit.Rect(c, "Plan workouts");
-        UiKit.AcrossTop(icons, -975, -80, 120);
+        UiKit.AcrossTop(icons, -1040, -80, 120);
         var row = icons.SceneObject.AddComponent<RowLayout>();
         row.spacing = 126f;
         for (int i = 0; i < PlanIconCount; i++)

@@ -22,7 +22,12 @@ public class RagdollView : Component
     protected override void OnCreate()
     {
         if (bones == null) return;
-        foreach (var bone in bones) bone?.OnContact.AddListener(OnBoneContact);
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var bone = bones[i];
+            if (bone == null) continue;
+            bone.OnContact.AddListener(speed => OnBoneContact(bone, speed));
+        }
     }
 
     /// <summary>True hands the bones to physics, false back to animation.</summary>
@@ -41,9 +46,17 @@ public class RagdollView : Component
 
     public void Disable() => SetActive(false);
 
-    private void OnBoneContact(float speed)
+    private void OnBoneContact(Rigidbody bone, float speed)
     {
         if (!physical || speed < QuietestHitSpeed) return;
-        Scene.Audio().Play(SoundCues.BodyHit, Math.Clamp(speed / FullHitSpeed, 0.15f, 1f));
+        float strength = Math.Clamp(speed / FullHitSpeed, 0.15f, 1f);
+        Scene.Audio().Play(SoundCues.BodyHit, strength);
+        // A puff of dust where she lands, at most one every few frames.
+        if (Time.TimeSinceStart - lastDust < DustGapSeconds) return;
+        lastDust = Time.TimeSinceStart;
+        ParticleEffects.Dust(Scene, bone.SceneObject.Transform.Position, strength);
     }
+
+    private const float DustGapSeconds = 0.12f;
+    private float lastDust = float.NegativeInfinity;
 }
