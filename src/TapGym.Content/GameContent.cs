@@ -24,6 +24,12 @@ public static class GameContent
     /// <summary>Seconds the camera takes from one station to the next.</summary>
     public const float CameraTravelTime = 0.8f;
 
+    // The loss view: a circle round her chest big enough for her whole body lying down, shown in the upper
+    // part of the screen that the lose card (the lower third) leaves free.
+    private const float LossFrameRadius = 0.95f;
+    private const float LossFrameHeight = 0.64f;
+    private const float LossFrameSpan = 0.52f;
+
     /// <summary>
     /// Fills <paramref name="scene"/> (fresh, before its first frame) with the game. Registers the
     /// "Draggable" layer. With <see cref="ContentOptions.StartLevel"/> set in a development build the
@@ -64,6 +70,10 @@ public static class GameContent
             var cameraDirector = scene.CreateObject("CameraDirector").AddComponent<CameraDirector>();
             cameraDirector.mainCamera = BuildCamera(scene, gym);
             cameraDirector.travelTime = CameraTravelTime;
+            // After a loss the camera follows her fall and frames her at rest above the lose card.
+            cameraDirector.lookAtFrameRadius = LossFrameRadius;
+            cameraDirector.lookAtScreenHeight = LossFrameHeight;
+            cameraDirector.lookAtScreenSpan = LossFrameSpan;
 
             var uiObject = scene.CreateObject("UI");
             uiObject.AddComponent<RectTransform>();

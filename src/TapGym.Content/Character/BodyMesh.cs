@@ -37,7 +37,7 @@ internal static class BodyMesh
 
     // Where the top ends and the leggings start (root height at bind), and how soft colour borders are (metres).
     private const float Waist = 0.935f;
-    private const float BorderSoftness = 0.007f;
+    private const float BorderSoftness = 0.006f;
 
     /// <summary>The body mesh of <paramref name="detail"/> in <paramref name="style"/>'s colours (built on first use, then shared).</summary>
     public static MeshData For(CharacterDetail detail, CharacterStyle style)
@@ -171,7 +171,15 @@ internal static class BodyMesh
         var clock = Stopwatch.StartNew();
         var shape = Shape.Value;
         var (fine, fineIndices) = Surface.Value;
-        var (positions, indices) = MeshSimplifier.Simplify(fine, fineIndices, TriangleTarget(detail), p => OntoSurface(shape, p, Cell), FineRegions.Value);
+        // The face and hands are looked at most: they keep more of their triangles.
+        var importance = new float[fine.Count];
+        var head = CharacterBones.RestPositionInRoot(Head);
+        for (int i = 0; i < importance.Length; i++)
+        {
+            var p = fine[i];
+            importance[i] = p.Y > head.Y + 0.02f && p.Z > -0.06f ? 6f : p.Y > head.Y - 0.05f ? 2.5f : MathF.Abs(p.X) > 0.4f ? 2f : 1f;
+        }
+        var (positions, indices) = MeshSimplifier.Simplify(fine, fineIndices, TriangleTarget(detail), p => OntoSurface(shape, p, Cell), FineRegions.Value, importance);
         float cell = Cell;
         var normals = new Vector3[positions.Length];
         var regions = new float[positions.Length * RegionCount];
@@ -210,10 +218,27 @@ internal static class BodyMesh
         amounts.Clear();
         float nearest = float.MaxValue;
         for (int i = 0; i < shape.PrimitiveCount; i++) nearest = MathF.Min(nearest, Adjusted(shape.Probe(i, p)));
+        // Hair has a hard edge: where a hair primitive is the nearest, the surface is hair and nothing else.
+        for (int i = 0; i < shape.PrimitiveCount; i++)
+        {
+            var probe = shape.Probe(i, p);
+            if (Adjusted(probe) == nearest && probe.Region is BodyRegion.Hair or BodyRegion.Band)
+            {
+                amounts[(int)probe.Region] = 1f;
+                return;
+            }
+        }
+        nearest = float.MaxValue;
+        for (int i = 0; i < shape.PrimitiveCount; i++)
+        {
+            var probe = shape.Probe(i, p);
+            if (probe.Region is not (BodyRegion.Hair or BodyRegion.Band)) nearest = MathF.Min(nearest, probe.Distance);
+        }
         float sum = 0f;
         for (int i = 0; i < shape.PrimitiveCount; i++)
         {
             var probe = shape.Probe(i, p);
+            if (probe.Region is BodyRegion.Hair or BodyRegion.Band) continue;
             float w = MathF.Exp(-(Adjusted(probe) - nearest) / BorderSoftness);
             if (w < 1e-4f) continue;
             if (probe.Region is BodyRegion.Top or BodyRegion.Leggings && p.Y > 0.5f)
@@ -231,7 +256,7 @@ internal static class BodyMesh
         for (int r = 0; r < amounts.Length; r++) amounts[r] /= sum;
 
         static float Adjusted((string Bone, BodyRegion Region, float Distance) probe)
-            => probe.Region is BodyRegion.Hair or BodyRegion.Band ? probe.Distance - 0.004f : probe.Distance;
+            => probe.Region is BodyRegion.Hair or BodyRegion.Band ? probe.Distance - 0.001f : probe.Distance;
     }
 
     private static float Smooth(float from, float to, float x)

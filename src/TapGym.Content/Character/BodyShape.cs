@@ -178,30 +178,30 @@ internal sealed class BodyShape
         {
             // Pelvis and bottom; the fat figure widens the hips and rounds the bottom.
             Ellipsoid(Hips, Group.Trunk, BodyRegion.Leggings, new Vector3(0, -0.005f, -0.005f), new Vector3(0.148f, 0.12f, 0.108f),
-                new Vector3(0, -0.015f, -0.02f), new Vector3(0.2f, 0.14f, 0.15f));
+                new Vector3(0, -0.02f, -0.025f), new Vector3(0.225f, 0.15f, 0.165f));
             // Waist and belly: the fat figure's belly swells forward.
             Ellipsoid(Spine, Group.Trunk, BodyRegion.Top, new Vector3(0, 0.03f, 0.0f), new Vector3(0.118f, 0.12f, 0.088f),
-                new Vector3(0, 0.0f, 0.05f), new Vector3(0.17f, 0.15f, 0.16f));
+                new Vector3(0, 0.0f, 0.07f), new Vector3(0.195f, 0.165f, 0.19f));
             // Rib cage and shoulders.
             Ellipsoid(Chest, Group.Trunk, BodyRegion.Top, new Vector3(0, 0.05f, -0.005f), new Vector3(0.142f, 0.125f, 0.098f),
-                new Vector3(0, 0.045f, 0.0f), new Vector3(0.158f, 0.13f, 0.112f));
+                new Vector3(0, 0.04f, 0.01f), new Vector3(0.172f, 0.14f, 0.13f));
             Cone(Chest, Group.Trunk, BodyRegion.Top, new Vector3(-0.12f, 0.115f, -0.01f), new Vector3(0.12f, 0.115f, -0.01f), 0.05f, 0.05f, 0.054f, 0.054f);
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
                 Ellipsoid(Chest, Group.Trunk, BodyRegion.Top, new Vector3(0.056f * side, 0.04f, 0.06f), new Vector3(0.056f, 0.05f, 0.05f),
                     new Vector3(0.06f * side, 0.035f, 0.07f), new Vector3(0.064f, 0.056f, 0.056f));
-            Cone(Neck, Group.Trunk, BodyRegion.Skin, new Vector3(0, -0.06f, -0.005f), new Vector3(0, 0.12f, 0.005f), 0.052f, 0.045f, 0.056f, 0.05f);
+            Cone(Neck, Group.Trunk, BodyRegion.Skin, new Vector3(0, -0.06f, -0.005f), new Vector3(0, 0.12f, 0.005f), 0.052f, 0.045f, 0.066f, 0.058f);
         }
 
         private void HeadAndFace()
         {
             // A big round cranium and a softer, narrower jaw; cheeks that only show on the fat figure.
             Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0, 0.19f, -0.005f), new Vector3(0.172f, 0.178f, 0.165f), null, null);
-            Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0, 0.105f, 0.045f), new Vector3(0.118f, 0.095f, 0.115f),
-                new Vector3(0, 0.1f, 0.05f), new Vector3(0.135f, 0.11f, 0.125f));
+            Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0, 0.105f, 0.04f), new Vector3(0.108f, 0.095f, 0.11f),
+                new Vector3(0, 0.095f, 0.025f), new Vector3(0.142f, 0.11f, 0.12f));
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             {
-                Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0.09f * side, 0.105f, 0.09f), new Vector3(0.045f, 0.04f, 0.045f),
-                    new Vector3(0.1f * side, 0.1f, 0.1f), new Vector3(0.07f, 0.06f, 0.065f));
+                Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0.09f * side, 0.105f, 0.08f), new Vector3(0.045f, 0.04f, 0.045f),
+                    new Vector3(0.105f * side, 0.1f, 0.065f), new Vector3(0.075f, 0.06f, 0.07f));
                 Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0.168f * side, 0.16f, -0.005f), new Vector3(0.022f, 0.036f, 0.02f), null, null);
             }
             Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0, 0.128f, 0.165f), new Vector3(0.019f, 0.02f, 0.02f), null, null);
@@ -210,12 +210,12 @@ internal sealed class BodyShape
         private void HairAndPonytail()
         {
             // A cap with volume over the crown and the back of the head, and a swept fringe.
-            Ellipsoid(Head, Group.Hair, BodyRegion.Hair, new Vector3(0, 0.25f, -0.045f), new Vector3(0.188f, 0.18f, 0.19f), null, null);
+            Ellipsoid(Head, Group.Hair, BodyRegion.Hair, new Vector3(0, 0.27f, -0.045f), new Vector3(0.195f, 0.18f, 0.205f), null, null);
             Ellipsoid(Head, Group.Hair, BodyRegion.Hair, new Vector3(0, 0.17f, -0.07f), new Vector3(0.18f, 0.17f, 0.15f), null, null);
             Ellipsoid(Head, Group.Hair, BodyRegion.Hair, new Vector3(0.025f, 0.345f, 0.085f), new Vector3(0.14f, 0.055f, 0.075f), null, null);
             // The band at the tie, then the tail: up and back, over and down (the tip bone swings the lower part).
             Ellipsoid(Ponytail, Group.Hair, BodyRegion.Band, new Vector3(0, 0.0f, -0.005f), new Vector3(0.04f, 0.032f, 0.04f), null, null);
-            Cone(Ponytail, Group.Hair, BodyRegion.Hair, new Vector3(0, 0.0f, -0.015f), new Vector3(0, 0.045f, -0.1f), 0.038f, 0.056f, 0.038f, 0.056f);
+            Cone(Ponytail, Group.Hair, BodyRegion.Hair, new Vector3(0, 0.0f, -0.015f), new Vector3(0, 0.055f, -0.1f), 0.038f, 0.056f, 0.038f, 0.056f);
             Cone(PonytailTip, Group.Hair, BodyRegion.Hair, new Vector3(0, 0.0f, 0.0f), new Vector3(0, -0.09f, -0.075f), 0.058f, 0.06f, 0.058f, 0.06f);
             Cone(PonytailTip, Group.Hair, BodyRegion.Hair, new Vector3(0, -0.09f, -0.075f), new Vector3(0, -0.26f, -0.07f), 0.06f, 0.018f, 0.06f, 0.018f);
         }
@@ -223,8 +223,8 @@ internal sealed class BodyShape
         private void Arm(string upper, string lower, string hand, Group group, float side)
         {
             Ellipsoid(upper, group, BodyRegion.Skin, new Vector3(0.0f, -0.01f, 0), new Vector3(0.058f, 0.062f, 0.056f),
-                new Vector3(0.004f * side, -0.015f, 0), new Vector3(0.068f, 0.07f, 0.066f));
-            Cone(upper, group, BodyRegion.Skin, new Vector3(0, -0.02f, 0), new Vector3(0, -0.26f, 0), 0.05f, 0.039f, 0.066f, 0.046f);
+                new Vector3(0.006f * side, -0.015f, 0), new Vector3(0.074f, 0.074f, 0.072f));
+            Cone(upper, group, BodyRegion.Skin, new Vector3(0, -0.02f, 0), new Vector3(0, -0.26f, 0), 0.05f, 0.039f, 0.074f, 0.05f);
             Cone(lower, group, BodyRegion.Skin, new Vector3(0, 0, 0), new Vector3(0, -0.225f, 0.005f), 0.039f, 0.03f, 0.043f, 0.032f);
             // A mitten of a hand with the thumb forward.
             Ellipsoid(hand, group, BodyRegion.Skin, new Vector3(0, -0.05f, 0.004f), new Vector3(0.028f, 0.055f, 0.04f), null, null);
@@ -233,7 +233,7 @@ internal sealed class BodyShape
 
         private void Leg(string upper, string lower, string foot, Group group, float side)
         {
-            Cone(upper, group, BodyRegion.Leggings, new Vector3(0.005f * side, 0.0f, -0.005f), new Vector3(0, -0.36f, 0.0f), 0.082f, 0.054f, 0.115f, 0.066f);
+            Cone(upper, group, BodyRegion.Leggings, new Vector3(0.005f * side, 0.0f, -0.005f), new Vector3(0, -0.36f, 0.0f), 0.082f, 0.054f, 0.128f, 0.07f);
             Cone(lower, group, BodyRegion.Leggings, new Vector3(0, 0, 0), new Vector3(0, -0.12f, -0.012f), 0.054f, 0.056f, 0.062f, 0.062f);
             Cone(lower, group, BodyRegion.Leggings, new Vector3(0, -0.12f, -0.012f), new Vector3(0, -0.33f, 0.0f), 0.056f, 0.036f, 0.062f, 0.04f);
             // A chunky sneaker with a sole.

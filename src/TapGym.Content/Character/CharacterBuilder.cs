@@ -145,6 +145,8 @@ public static class CharacterBuilder
             body.LinearDamping = 0.1f;
             body.AngularDamping = 0.6f;
             AddCollider(bone, bones, spec.Bone);
+            // The legs collide with each other (and nothing else of hers), so they never pass through each other.
+            body.CollisionSide = spec.Bone switch { UpperLegL or LowerLegL => 1, UpperLegR or LowerLegR => 2, _ => 0 };
             bodies[spec.Bone] = body;
             result[i] = body;
             if (spec.Parent == null) continue;
@@ -196,6 +198,7 @@ public static class CharacterBuilder
                 Box(bones[name == LowerArmL ? HandL : HandR], new Vector3(0.06f, 0.1f, 0.08f), new Vector3(0, -0.045f, 0.004f));
                 break;
             case UpperLegL or UpperLegR:
+                // Starts a little below the hip joint, so the two thighs do not touch standing.
                 Capsule(bone, 0.075f, 0.44f, new Vector3(0, -0.18f, 0));
                 break;
             case LowerLegL or LowerLegR:

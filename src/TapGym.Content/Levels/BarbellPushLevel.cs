@@ -25,7 +25,7 @@ internal static class BarbellPushLevel
 
         // She lies head towards −Z of the stage, so the bench runs from beyond her head to just past her hips.
         var stage = LevelStage.Stage(root, Yaw);
-        Scenery.Spawn(stage, "Bench", kit.Props.Bench, new Vector3(0, 0, -0.45f), new Vector3(0, 90, 0));
+        PropColliders.Bench(Scenery.Spawn(stage, "Bench", kit.Props.Bench, new Vector3(0, 0, -0.45f), new Vector3(0, 90, 0)));
         var girl = LevelStage.Girl(stage, CharacterAnimations.BarbellPush());
         controller.girlAnimator = girl.Animator;
         controller.girlRagdoll = girl.Ragdoll;

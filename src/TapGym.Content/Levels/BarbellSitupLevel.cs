@@ -38,7 +38,7 @@ internal static class BarbellSitupLevel
         var controller = root.AddComponent<BarbellSitupController>();
         controller.cameraAnchor = CameraFraming.Anchor(root, "Camera anchor", new Vector3(0, 0.55f, 0.1f), 3.8f, 28f, 0.6f);
 
-        Scenery.Spawn(root, "Mat", kit.Props.MatBlue, new Vector3(0, 0, -0.3f));
+        PropColliders.Mat(Scenery.Spawn(root, "Mat", kit.Props.MatBlue, new Vector3(0, 0, -0.3f)));
         var girl = LevelStage.Girl(root, CharacterAnimations.BarbellSitupIngame());
         controller.girlAnimator = girl.Animator;
         controller.girlRagdoll = girl.Ragdoll;

@@ -22,7 +22,7 @@ internal static class PlankLevel
         controller.cameraAnchor = CameraFraming.Anchor(root, "Camera anchor", new Vector3(0.05f, 0.3f, 0), 4.2f, 20f, 0.6f);
 
         var stage = LevelStage.Stage(root, Yaw);
-        Scenery.Spawn(stage, "Mat", kit.Props.MatBlue, new Vector3(0, 0, 0.05f));
+        PropColliders.Mat(Scenery.Spawn(stage, "Mat", kit.Props.MatBlue, new Vector3(0, 0, 0.05f)));
         var girl = LevelStage.Girl(stage, CharacterAnimations.Plank());
         controller.girlPlankAnimator = girl.Animator;
         controller.ragdoll = girl.Ragdoll;

@@ -27,7 +27,7 @@ internal static class RunLevel
         var controller = root.AddComponent<RunController>();
         controller.cameraAnchor = CameraFraming.Anchor(root, "Camera anchor", new Vector3(0, 0.85f, 0), 5.2f, 10f, 0.55f);
 
-        Scenery.Spawn(root, "Treadmill", kit.Props.Treadmill, Vector3.Zero);
+        PropColliders.Treadmill(Scenery.Spawn(root, "Treadmill", kit.Props.Treadmill, Vector3.Zero));
 
         // She faces +X (the belt's front, where the console is); place 0 is behind her, place 1 ahead.
         var lane = Scenery.Empty(root, "Lane", new Vector3(0, BeltTop, 0), new Vector3(0, 90, 0));

@@ -23,7 +23,7 @@ internal static class SitupLevel
         controller.cameraAnchor = CameraFraming.Anchor(root, "Camera anchor", new Vector3(0.08f, 0.3f, 0.05f), 3.9f, 26f, 0.55f);
 
         var stage = LevelStage.Stage(root, Yaw);
-        Scenery.Spawn(stage, "Mat", kit.Props.Mat, new Vector3(0, 0, -0.35f));
+        PropColliders.Mat(Scenery.Spawn(stage, "Mat", kit.Props.Mat, new Vector3(0, 0, -0.35f)));
         var girl = LevelStage.Girl(stage, CharacterAnimations.Situps());
         controller.grilSitupAnimatior = girl.Animator;
         controller.ragdoll = girl.Ragdoll;

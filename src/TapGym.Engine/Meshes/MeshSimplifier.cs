@@ -17,10 +17,11 @@ public static class MeshSimplifier
     /// The merged vertex goes to the best of the two ends and their midpoint, then through <paramref name="place"/>
     /// when given (onto an implicit surface, say). Triangles that are slivers collapse first.
     /// Vertices of different <paramref name="groups"/> (colour regions, say) never merge, so the line between
-    /// two groups keeps every vertex it had.
+    /// two groups keeps every vertex it had. <paramref name="importance"/> scales the cost of collapsing near a
+    /// vertex (a face worth more triangles than a shin, say).
     /// </summary>
     public static (Vector3[] Positions, int[] Indices) Simplify(IReadOnlyList<Vector3> positions, IReadOnlyList<int> indices, int targetTriangles,
-        Func<Vector3, Vector3>? place = null, IReadOnlyList<int>? groups = null)
+        Func<Vector3, Vector3>? place = null, IReadOnlyList<int>? groups = null, IReadOnlyList<float>? importance = null)
     {
         int vertexCount = positions.Count, triangleCount = indices.Count / 3;
         var pos = new Vector3[vertexCount];
@@ -134,6 +135,7 @@ public static class MeshSimplifier
                     best = candidate;
                 }
             }
+            if (importance != null) cost *= MathF.Max(importance[a], importance[b]);
             // Short edges go first among equals, so flat regions thin out evenly; slivers go before anything.
             cost += 1e-9 * Vector3.DistanceSquared(pos[a], pos[b]);
             if (InSliver(a, b)) cost = -1;

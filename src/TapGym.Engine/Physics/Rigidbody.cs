@@ -45,6 +45,12 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// Bodies joined by joints (a ragdoll) never collide with each other, except two whose sides are both set
+    /// and differ: give a ragdoll's left leg 1 and its right leg 2 and the legs keep apart. 0 (the default) is no side.
+    /// </summary>
+    public int CollisionSide { get; set; }
+
     public bool UseGravity
     {
         get => useGravity;

@@ -44,8 +44,8 @@ public class CharacterRigTests
             top = MathF.Max(top, y);
             bottom = MathF.Min(bottom, y);
         }
-        // The top of her head is about 1.75 m; the ponytail's loop stands a little above it.
-        Assert.InRange(top, 1.72f, 1.86f);
+        // The top of her head is about 1.78 m; the ponytail's loop stands a little above it.
+        Assert.InRange(top, 1.72f, 1.92f);
         // The soles rest on the floor; the idle sway may dip a heel a couple of centimetres into it.
         Assert.InRange(bottom, -0.025f, 0.02f);
     }

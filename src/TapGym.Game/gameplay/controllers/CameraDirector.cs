@@ -10,8 +10,9 @@ namespace _Source.Gameplay.Controllers;
 
 /// <summary>
 /// Moves the game's one camera: an eased, cancellable travel to a level's camera anchor over
-/// <see cref="travelTime"/>, and a slow turn towards a look-at target (0.5 degrees per frame)
-/// after a loss. A new move cancels the one under way and ends any look-at.
+/// <see cref="travelTime"/>, and after a loss a look-at: a slow turn towards the target (0.5 degrees
+/// per frame), or, with <see cref="lookAtFrameRadius"/> set, a follow that keeps the target framed
+/// while it falls and settles. A new move cancels the one under way and ends any look-at.
 /// </summary>
 public class CameraDirector : Component
 {
@@ -24,6 +25,23 @@ public class CameraDirector : Component
     /// <summary>The duration of every move in seconds (0..5 in the editor); 0.05 or less snaps at once.</summary>
     public float travelTime;
 
+    /// <summary>
+    /// When above 0, a look-at frames its target instead of only turning towards it: the camera glides to
+    /// where a circle of this radius (metres) round the target fills <see cref="lookAtScreenSpan"/> of the
+    /// screen's height with its centre at <see cref="lookAtScreenHeight"/>, looking down by
+    /// <see cref="lookAtPitchDegrees"/> from the side it looked from, and keeps turning to the target as it moves.
+    /// </summary>
+    public float lookAtFrameRadius;
+
+    /// <summary>Where the framed target sits on the screen: 0 bottom, 1 top.</summary>
+    public float lookAtScreenHeight = 0.5f;
+
+    /// <summary>The share of the screen's height the framed circle may fill (0..1).</summary>
+    public float lookAtScreenSpan = 0.6f;
+
+    /// <summary>How far the framing camera looks down, in degrees.</summary>
+    public float lookAtPitchDegrees = 30f;
+
     /// <summary>Raised when a move arrives at its target.</summary>
     public readonly GameEvent onMoveComplete = new();
 
@@ -31,6 +49,7 @@ public class CameraDirector : Component
     private SceneObject? currentLookTarget;
     private bool isLookingAt;
     private CancellationTokenSource? moveCts;
+    private Vector3 framingBack;
 
     /// <summary>The moved camera (for rays from the pointer).</summary>
     public Camera? Camera => mainCamera;
@@ -57,6 +76,10 @@ public class CameraDirector : Component
     {
         currentLookTarget = target;
         isLookingAt = true;
+        // The framing camera stays on the side it looked from.
+        var forward = mainCamera != null && mainCamera.IsAlive ? mainCamera.Transform.Forward : -Vector3.UnitZ;
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        framingBack = flat.LengthSquared() > 1e-8f ? -Vector3.Normalize(flat) : Vector3.UnitZ;
     }
 
     /// <summary>Ends the look-at and returns the camera to the latest move's target.</summary>
@@ -102,9 +125,44 @@ public class CameraDirector : Component
         if (target == null || !target.IsAlive || cameraObject == null) return;
 
         var camera = cameraObject.Transform;
+        if (lookAtFrameRadius > 0f)
+        {
+            Frame(camera, target.Transform.Position);
+            return;
+        }
         var direction = target.Transform.Position - camera.Position;
         if (direction.LengthSquared() < 1e-12f) return;
         var wanted = TapGym.Engine.Scene.MathUtil.LookRotation(direction, Vector3.UnitY);
         camera.Rotation = TapGym.Engine.Scene.MathUtil.RotateTowards(camera.Rotation, wanted, LookAtDegreesPerFrame);
+    }
+
+    // Glides towards the framing pose and turns so that the target shows at lookAtScreenHeight; smoothed by
+    // the frame's duration, so it frames alike at any frame rate.
+    private void Frame(TapGym.Engine.Scene.Transform camera, Vector3 target)
+    {
+        const float GlidePerSecond = 2.4f, TurnPerSecond = 7f;
+        float fov = mainCamera!.FieldOfView * TapGym.Engine.Scene.MathUtil.Deg2Rad;
+        float tanHalf = MathF.Tan(fov * 0.5f);
+        float aspect = Scene.Screen.Aspect;
+        // The circle must fit the allowed band of the height and nine tenths of the width.
+        float room = MathF.Min(Math.Clamp(lookAtScreenSpan, 0.05f, 1f) * tanHalf, 0.9f * tanHalf * aspect);
+        float distance = lookAtFrameRadius / MathF.Max(room, 1e-3f);
+        float above = MathF.Atan((2f * Math.Clamp(lookAtScreenHeight, 0f, 1f) - 1f) * tanHalf);
+        float pitch = lookAtPitchDegrees * TapGym.Engine.Scene.MathUtil.Deg2Rad;
+        float towardsTarget = pitch - above;
+        var wantedPosition = target + distance * (framingBack * MathF.Cos(towardsTarget) + Vector3.UnitY * MathF.Sin(towardsTarget));
+
+        float dt = Math.Max(0f, Time.DeltaTime);
+        camera.Position += (wantedPosition - camera.Position) * (1f - MathF.Exp(-GlidePerSecond * dt));
+
+        var toTarget = target - camera.Position;
+        var flat = new Vector3(toTarget.X, 0, toTarget.Z);
+        if (flat.LengthSquared() < 1e-8f) return;
+        // Look at the target, then down by `above` more, so the target shows that far above the centre.
+        float lookPitch = MathF.Atan2(-toTarget.Y, flat.Length()) + above;
+        var heading = Vector3.Normalize(flat);
+        var forward = heading * MathF.Cos(lookPitch) - Vector3.UnitY * MathF.Sin(lookPitch);
+        var wanted = TapGym.Engine.Scene.MathUtil.LookRotation(forward, Vector3.UnitY);
+        camera.Rotation = Quaternion.Slerp(camera.Rotation, wanted, 1f - MathF.Exp(-TurnPerSecond * dt));
     }
 }

@@ -1,0 +1,135 @@
+using System.Numerics;
+using _Source.Constants.Enums;
+using _Source.UI.View.Screens;
+using TapGym.Content.Levels;
+using TapGym.EndToEnd.Tests.Journeys;
+using TapGym.Engine.Physics;
+using TapGym.Engine.Scene;
+using static TapGym.Content.Character.CharacterBones;
+
+namespace TapGym.EndToEnd.Tests.Character;
+
+/// <summary>Each workout lost through its own controls: where she comes to rest and what the camera shows when the lose card comes up.</summary>
+public sealed class LossTests
+{
+    private const int WorkoutFrames = 60 * 120;
+
+    // How far a collision shape may sink into another at rest (the solver's slop and a settling body).
+    private const float Give = 0.035f;
+
+    [Theory]
+    [InlineData(ELevels.SITUP)]
+    [InlineData(ELevels.PLANK)]
+    [InlineData(ELevels.RUN)]
+    [InlineData(ELevels.BARBELL_PUSH)]
+    [InlineData(ELevels.BARBELL_SITUP)]
+    public void A_lost_workout_leaves_her_on_the_props_not_in_them_and_in_view_above_the_lose_card(ELevels level)
+    {
+        var journey = Lose(level);
+        var level0 = journey.Game.levelManager!.GetLevelGameObject()!;
+        var camera = journey.Game.cameraDirector!.Camera!;
+        var ragdoll = level0.GetComponentInChildren<_Source.Gameplay.View.RagdollView>()!;
+
+        // Prop colliders: the static, solid boxes of the level (the floor belongs to the gym, the barbell is a body).
+        var props = new List<BoxCollider>();
+        level0.GetComponentsInChildren(props);
+        props.RemoveAll(b => b.IsTrigger || b.AttachedRigidbody != null);
+        Assert.NotEmpty(props);
+        var all = new List<BoxCollider>();
+        level0.GetComponentsInChildren(all);
+        var bar = all.FirstOrDefault(b => b.AttachedRigidbody != null && b.SceneObject.Name == "Barbell");
+
+        foreach (var body in ragdoll.bones)
+        {
+            foreach (var (centre, radius) in Spheres(body.SceneObject))
+            {
+                foreach (var prop in props)
+                {
+                    float depth = radius - DistanceToBox(prop, centre);
+                    Assert.True(depth < Give, $"{level}: {body.SceneObject.Name} is {depth:F3} m inside {prop.SceneObject.Name} at {centre}");
+                }
+                if (bar != null && body.SceneObject.Name is Head or Chest or Hips)
+                {
+                    float depth = radius - DistanceToBox(bar, centre);
+                    Assert.True(depth < Give, $"{level}: the barbell lies {depth:F3} m into her {body.SceneObject.Name}");
+                }
+            }
+        }
+
+        // Her whole body on screen, above the lose card (the lower third) and below the top strip.
+        var bones = ragdoll.bones.Select(b => b.SceneObject).ToList();
+        var head = bones.First(b => b.Name == Head);
+        var points = bones.Select(b => (b.Name, b.Transform.Position)).Append(("head top", head.Transform.TransformPoint(new Vector3(0, 0.4f, 0))));
+        foreach (var (name, world) in points)
+        {
+            var v = camera.WorldToViewportPoint(world);
+            Assert.True(v.Z > 0.3f && v.X is > 0.03f and < 0.97f && v.Y is > 0.36f and < 0.94f,
+                $"{level}: her {name} shows at {v} (x 0..1 from the left, y 0..1 from the bottom) when the lose card comes up");
+        }
+    }
+
+    [Fact]
+    public void Her_legs_stay_apart_in_the_barbell_situp_loss()
+    {
+        var journey = Lose(ELevels.BARBELL_SITUP);
+        var level = journey.Game.levelManager!.GetLevelGameObject()!;
+        var bones = level.GetComponentInChildren<_Source.Gameplay.View.RagdollView>()!.bones.ToDictionary(b => b.SceneObject.Name, b => b.SceneObject);
+        // Legs collide with each other; the tops of the thighs meet at her hips anyway, so those are left out.
+        foreach (var (a, b) in new[] { (UpperLegL, UpperLegR), (LowerLegL, LowerLegR), (LowerLegL, UpperLegR), (UpperLegL, LowerLegR) })
+        {
+            float gap = float.MaxValue;
+            foreach (var (ca, ra) in Spheres(bones[a]).Skip(a.StartsWith("Upper", StringComparison.Ordinal) ? 2 : 0))
+                foreach (var (cb, rb) in Spheres(bones[b]).Skip(b.StartsWith("Upper", StringComparison.Ordinal) ? 2 : 0))
+                    gap = MathF.Min(gap, Vector3.Distance(ca, cb) - ra - rb);
+            Assert.True(gap > -Give, $"{a} and {b} overlap by {-gap:F3} m");
+        }
+    }
+
+    // Plays the workout with the clumsiest player until the lose card is up, trying a few seeds.
+    private static Journey Lose(ELevels level)
+    {
+        for (int seed = 1; seed <= 10; seed++)
+        {
+            var journey = new Journey(skill: 0f, seed: seed, options: new ContentOptions { StartLevel = level }, developmentBuild: true);
+            journey.PlayUntil(() => journey.Player.Wins + journey.Player.Losses > 0 || journey.Showing<FailView>(), $"the end of {level} (seed {seed})", WorkoutFrames);
+            if (journey.Player.Wins > 0) continue;
+            journey.WaitUntil(() => journey.Showing<FailView>(), $"the lose card of {level}", 60 * 6);
+            return journey;
+        }
+        Assert.Fail($"the clumsiest player won {level} with all ten seeds");
+        return null!;
+    }
+
+    /// <summary>The shapes of a ragdoll body as spheres: a capsule as five along its axis, a box as the sphere inside it.</summary>
+    private static IEnumerable<(Vector3 Centre, float Radius)> Spheres(SceneObject bone)
+    {
+        var colliders = new List<Collider>();
+        bone.GetComponents(colliders);
+        foreach (var collider in colliders)
+        {
+            var t = collider.Transform;
+            switch (collider)
+            {
+                case SphereCollider s:
+                    yield return (t.TransformPoint(s.Center), s.Radius);
+                    break;
+                case CapsuleCollider c:
+                    float half = MathF.Max(0f, c.Height * 0.5f - c.Radius);
+                    for (int i = 0; i < 5; i++)
+                        yield return (t.TransformPoint(c.Center + new Vector3(0, -half + half * i / 2f, 0)), c.Radius);
+                    break;
+                case BoxCollider b:
+                    yield return (t.TransformPoint(b.Center), MathF.Min(b.Size.X, MathF.Min(b.Size.Y, b.Size.Z)) * 0.5f);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The distance from a point to a box collider's surface, negative inside.</summary>
+    private static float DistanceToBox(BoxCollider box, Vector3 world)
+    {
+        var local = box.Transform.InverseTransformPoint(world) - box.Center;
+        var q = Vector3.Abs(local) - box.Size * 0.5f;
+        return Vector3.Max(q, Vector3.Zero).Length() + MathF.Min(MathF.Max(q.X, MathF.Max(q.Y, q.Z)), 0f);
+    }
+}
