@@ -133,14 +133,15 @@ internal static class Moves
         .Pair("Foot", 0, 0, -12);
 
     /// <summary>Arms holding the bar: <paramref name="extendLeft"/>/<paramref name="extendRight"/> 0 bent at the chest, 1 straight up.</summary>
-    private static Pose HoldBar(Pose body, float extendLeft, float extendRight)
+    // towardHips leans straight arms towards her hips, so the bar is held over her chest rather than her neck.
+    private static Pose HoldBar(Pose body, float extendLeft, float extendRight, float towardHips = 0f)
     {
         foreach (var (side, extend, sign) in new[] { (".L", extendLeft, 1f), (".R", extendRight, -1f) })
         {
             // Directions in the chest's frame, where +Z is her front (the ceiling when she lies down).
             var elbowBent = Vector3.Normalize(new Vector3(0.82f * sign, -0.42f, 0.38f));
-            var forearmBent = Vector3.Normalize(new Vector3(-0.12f * sign, 0, 1f));
-            var straight = Vector3.Normalize(new Vector3(0.22f * sign, 0, 1f));
+            var forearmBent = Vector3.Normalize(new Vector3(-0.12f * sign, -towardHips, 1f));
+            var straight = Vector3.Normalize(new Vector3(0.22f * sign, -towardHips, 1f));
             body.Aim("UpperArm" + side, Vector3.Lerp(elbowBent, straight, extend), Chest);
             body.Aim("LowerArm" + side, Vector3.Lerp(forearmBent, straight, extend), Chest);
             body.Set("Hand" + side, -10f + 10f * extend);
@@ -168,12 +169,15 @@ internal static class Moves
 
     // ---- Barbell situp: on her back on the floor, the bar held up on straight arms; the tilt follows the heavier side.
 
+    // Over her chest: if she drops it, it lands there, not on her face.
+    private const float BarOverChest = 0.35f;
+
     private static Pose FloorWithBar(float tilt)
     {
         // tilt −1: the left end down (her left arm gives way and she rolls onto that side), 1 the right.
         float left = 1f - 0.5f * MathF.Max(0f, -tilt);
         float right = 1f - 0.5f * MathF.Max(0f, tilt);
-        return HoldBar(LyingKneesUp(), left, right)
+        return HoldBar(LyingKneesUp(), left, right, BarOverChest)
             .Set(Chest, 0, -12f * tilt, 0)
             .Set(Head, 10, -8f * tilt, 0)
             .Set(Ponytail, -20);
@@ -192,7 +196,7 @@ internal static class Moves
     public static AnimationClip BarSitups()
     {
         var down = FloorWithBar(0f);
-        var up = HoldBar(LyingKneesUp().Set(Spine, 36).Set(Chest, 28).Set(Neck, 8).Set(Head, 4).Set(Ponytail, 10), 1f, 1f);
+        var up = HoldBar(LyingKneesUp().Set(Spine, 36).Set(Chest, 28).Set(Neck, 8).Set(Head, 4).Set(Ponytail, 10), 1f, 1f, BarOverChest);
         return ClipKit.Keys("bar situps", true, (0f, down), (0.7f, up), (0.95f, up), (1.6f, down), (1.8f, down));
     }
 

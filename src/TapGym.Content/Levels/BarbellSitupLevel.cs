@@ -26,7 +26,7 @@ internal static class BarbellSitupLevel
     public const string DraggableLayer = "Draggable";
 
     // Where her hands hold the bar up in the in-game pose, and so where the bar's ends rest.
-    private static readonly Vector3 BarRest = new(0, 0.66f, -0.38f);
+    private static readonly Vector3 BarRest = new(0, 0.63f, -0.2f);
     private const float EndSlot = 0.56f;
     private const float BarbellMass = 10f;
     private const float DiskRadius = 0.17f;

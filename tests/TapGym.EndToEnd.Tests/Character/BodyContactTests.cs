@@ -9,8 +9,11 @@ using static TapGym.Content.Character.CharacterBones;
 
 namespace TapGym.EndToEnd.Tests.Character;
 
-/// <summary>Each workout lost through its own controls: where she comes to rest and what the camera shows when the lose card comes up.</summary>
-public sealed class LossTests
+/// <summary>
+/// Her body against the props and the barbell: each workout lost through its own controls (where she comes to
+/// rest, what the camera shows when the lose card comes up), and the barbell situp's winning situps.
+/// </summary>
+public sealed class BodyContactTests
 {
     private const int WorkoutFrames = 60 * 120;
 
@@ -83,6 +86,28 @@ public sealed class LossTests
                     gap = MathF.Min(gap, Vector3.Distance(ca, cb) - ra - rb);
             Assert.True(gap > -Give, $"{a} and {b} overlap by {-gap:F3} m");
         }
+    }
+
+    [Fact]
+    public void The_bar_stays_clear_of_her_face_through_the_winning_situps()
+    {
+        var journey = new Journey(skill: 1f, seed: 3, options: new ContentOptions { StartLevel = ELevels.BARBELL_SITUP }, developmentBuild: true);
+        journey.PlayUntil(() => journey.Player.Wins > 0 || journey.Showing<WinView>(), "the barbell situp's win", WorkoutFrames);
+        var level = journey.Game.levelManager!.GetLevelGameObject()!;
+        var all = new List<BoxCollider>();
+        level.GetComponentsInChildren(all);
+        var bar = all.First(b => b.AttachedRigidbody != null && b.SceneObject.Name == "Barbell");
+        var head = level.FindChild(Head)!;
+        // The situps go on behind the win card: watch a few of them.
+        float closest = float.MaxValue;
+        for (int frame = 0; frame < 60 * 5; frame++)
+        {
+            // Her face: the front half of her head, about 0.17 m round its centre.
+            var centre = head.Transform.TransformPoint(new Vector3(0, 0.19f, 0.02f));
+            closest = MathF.Min(closest, DistanceToBox(bar, centre) - 0.17f);
+            journey.Host.Step();
+        }
+        Assert.True(closest > 0f, $"the bar came {-closest:F3} m into her head");
     }
 
     // Plays the workout with the clumsiest player until the lose card is up, trying a few seeds.
