@@ -76,11 +76,12 @@ public sealed class ReplayFile
     }
 
     /// <summary>One frame's line.</summary>
-    public static string FrameLine(in ReplayFrame frame, bool withScreen)
+    public static string FrameLine(in ReplayFrame frame, bool withScreen, bool withPause)
     {
         var line = new StringBuilder(64);
         line.Append(CultureInfo.InvariantCulture, $"{{\"f\":{frame.Index},\"dt\":{frame.DeltaSeconds.ToString("R", CultureInfo.InvariantCulture)}");
         if (withScreen) line.Append(CultureInfo.InvariantCulture, $",\"w\":{frame.Width},\"h\":{frame.Height}");
+        if (withPause) line.Append(frame.Paused ? ",\"paused\":1" : ",\"paused\":0");
         if (frame.Events.Length > 0)
         {
             line.Append(",\"e\":[");
@@ -125,6 +126,7 @@ public sealed class ReplayFile
         }
         int lineNumber = 1;
         int width = replay.Screen.Width, height = replay.Screen.Height;
+        bool paused = false;
         string? line;
         while ((line = reader.ReadLine()) != null)
         {
@@ -145,8 +147,9 @@ public sealed class ReplayFile
                 if (!float.IsFinite(dt) || dt < 0) throw new FormatException($"frame time {dt} is not a finite, non-negative number");
                 if (node["w"] is { } w) width = w.GetValue<int>();
                 if (node["h"] is { } h) height = h.GetValue<int>();
+                if (node["paused"] is { } p) paused = p.GetValue<int>() != 0;
                 var events = node["e"] is JsonArray list ? ParseEvents(list) : Array.Empty<InputEvent>();
-                replay.Frames.Add(new ReplayFrame(index, dt, width, height, events));
+                replay.Frames.Add(new ReplayFrame(index, dt, width, height, events, paused));
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or ArgumentException)
             {
@@ -211,8 +214,12 @@ public sealed class ReplayFile
     }
 }
 
-/// <summary>One recorded frame: its index from 0, the frame time the host passed, the window size, and the input events queued before it.</summary>
-public readonly record struct ReplayFrame(int Index, float DeltaSeconds, int Width, int Height, InputEvent[] Events);
+/// <summary>
+/// One recorded frame: its index from 0, the frame time the host passed, the window size, the input events
+/// queued before it, and whether the game was paused as it began (the host pauses on its own when the
+/// window is minimised or loses focus, with no input event).
+/// </summary>
+public readonly record struct ReplayFrame(int Index, float DeltaSeconds, int Width, int Height, InputEvent[] Events, bool Paused = false);
 
 /// <summary>A replay file that cannot be used, with where and why.</summary>
 public sealed class ReplayFormatException(string message) : Exception(message);

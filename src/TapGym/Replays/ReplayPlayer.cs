@@ -1,4 +1,5 @@
 using TapGym.Engine.Scene;
+using TapGym.Engine.Time;
 
 namespace TapGym.Replays;
 
@@ -46,6 +47,14 @@ public sealed class ReplayPlayer
         if (Finished) return false;
         var frame = replay.Frames[next++];
         SetScreen(scene, frame.Width, frame.Height, replay.Letterboxed);
+        // A pause the recorded host made on its own (the window minimised or unfocused) is made here too;
+        // one the game made itself (the pause action) happens again in the frame that made it.
+        if (frame.Paused != scene.Clock.IsPaused)
+        {
+            var pause = scene.GetSystem<PauseState>();
+            if (frame.Paused) pause.Pause();
+            else pause.Resume();
+        }
         foreach (var e in frame.Events) scene.Input.Add(e);
         deltaSeconds = frame.DeltaSeconds;
         return true;

@@ -16,6 +16,7 @@ public sealed class ReplayRecorder : IDisposable
     private readonly StreamWriter writer;
     private int frames;
     private int lastWidth = -1, lastHeight = -1;
+    private bool lastPaused;
     private bool ended;
 
     public ReplayRecorder(Scene scene, string path, ReplayFile header)
@@ -43,7 +44,10 @@ public sealed class ReplayRecorder : IDisposable
         bool screenChanged = w != lastWidth || h != lastHeight;
         lastWidth = w;
         lastHeight = h;
-        writer.WriteLine(ReplayFile.FrameLine(new ReplayFrame(frames, dt, w, h, copy), screenChanged));
+        bool paused = scene.Clock.IsPaused;
+        bool pauseChanged = paused != lastPaused;
+        lastPaused = paused;
+        writer.WriteLine(ReplayFile.FrameLine(new ReplayFrame(frames, dt, w, h, copy, paused), screenChanged, pauseChanged));
         frames++;
         if (frames % 60 == 0) writer.Flush();
     }
