@@ -124,7 +124,8 @@ public static class BalanceSimulator
     private static ProcessStartInfo SelfStart()
     {
         string? processPath = Environment.ProcessPath;
-        string assembly = Assembly.GetEntryAssembly()?.Location ?? "";
+        // Under `dotnet TapGym.dll` the process is dotnet itself: start the same assembly beside us again.
+        string assembly = Path.Combine(AppContext.BaseDirectory, (Assembly.GetEntryAssembly()?.GetName().Name ?? "TapGym") + ".dll");
         if (processPath != null && !Path.GetFileNameWithoutExtension(processPath).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             return new ProcessStartInfo(processPath);
         var start = new ProcessStartInfo(processPath ?? "dotnet");
