@@ -64,6 +64,13 @@ public static class App
         {
             dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         }
+        // One game per data directory, for the life of the process: two would overwrite each other's progress.
+        using var instance = InstanceLock.TryAcquire(dataDirectory, out var lockError);
+        if (instance == null)
+        {
+            Console.Error.WriteLine("tapgym: " + lockError);
+            return lockError!.StartsWith(InstanceLock.AlreadyRunning, StringComparison.Ordinal) ? 1 : 2;
+        }
         // A recorded run is always seeded, so that it can be played again.
         int? seed = options.Seed ?? (options.RecordPath != null ? Environment.TickCount : null);
         if (seed is { } s) RandomHelpers.Seed(s);
@@ -87,7 +94,16 @@ public static class App
         var run = new RunContext(options, settings, replay, seed is { } k && options.RecordPath != null
             ? new ReplayFile { Seed = k, SettingsSha256 = settingsHash, Dev = dev, Level = options.Level, Prefs = startingPrefs, Options = startingOptions }
             : null);
-        return options.Headless ? RunHeadless(scene, run) : RunWindow(scene, run, dataDirectory);
+        try
+        {
+            return options.Headless ? RunHeadless(scene, run) : RunWindow(scene, run, dataDirectory);
+        }
+        finally
+        {
+            // However the run ended (the window closed, a signal, the frame limit, a failure), the game
+            // saves and reports its end exactly once.
+            scene.Shutdown();
+        }
     }
 
     /// <summary>What one run plays: the options, the settings, and a replay to play or a recording to make.</summary>
@@ -139,7 +155,7 @@ public static class App
         var player = CreatePlayer(scene, options, run.Settings);
         var stats = options.Stats ? new RunStatistics() : null;
         using var recorder = StartRecording(scene, run);
-        using var stop = new StopOnCancel();
+        using var stop = new StopSignals();
         stats?.Start();
         if (run.Replay != null)
         {
@@ -227,12 +243,15 @@ public static class App
             };
         }
         using var recorder = StartRecording(scene, run);
-        using var stop = new StopOnCancel(host.RequestStop);
+        using var stop = new StopSignals(host.RequestStop);
         int code = host.Run();
         Finish(player, desktop.Statistics);
         recorder?.End(GameSummary.Describe(scene));
         if (options.ScreenshotPath != null) scene.Log.Debug("screenshot written to {0}", Path.GetFullPath(options.ScreenshotPath));
-        if (run.Replay != null) return FinishReplay(scene, run.Replay) is var replayCode && replayCode != 0 ? replayCode : code;
+        if (run.Replay != null && FinishReplay(scene, run.Replay) is var replayCode && replayCode != 0) code = replayCode;
+        // The game ends while the window is still open, after the summaries above have read it and
+        // before the host saves its placement and closes.
+        scene.Shutdown();
         return code;
     }
 }

@@ -147,13 +147,15 @@ public static class CommandLine
                 missing = null;
                 if (v != null)
                 {
-                    if (v.Length == 0) missing = $"{arg} needs a value";
+                    if (string.IsNullOrWhiteSpace(v)) missing = v.Length == 0 ? $"{arg} needs a value" : $"{arg} needs a value, not '{v}'";
                     return missing == null;
                 }
                 if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     v = args[++i];
-                    return true;
+                    // An empty or blank value (--data-dir "") is a mistake, never "use the default".
+                    if (string.IsNullOrWhiteSpace(v)) missing = $"{arg} needs a value, not '{v}'";
+                    return missing == null;
                 }
                 missing = $"{arg} needs a value";
                 return false;

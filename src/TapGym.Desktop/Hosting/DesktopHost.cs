@@ -85,7 +85,9 @@ public sealed class DesktopHost : IDisposable
         if (!DisplayUnavailableException.DisplayPresent()) throw new DisplayUnavailableException("neither DISPLAY nor WAYLAND_DISPLAY is set");
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var saved = options.WindowSize == null ? WindowPlacement.Load(options.DataDirectory) : null;
-        var size = options.WindowSize ?? (saved != null ? (saved.Width, saved.Height) : (WindowPlacement.MinWidth, WindowPlacement.MinHeight));
+        // The window opens hidden at a safe size; the remembered placement is applied only once the
+        // monitors are known and it fits on one of them (Place), so a damaged window.json never reaches the window system.
+        var size = options.WindowSize ?? (WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         string mode = AntialiasingMode();
         OpenWindow(size, multisample: mode == Antialiasing.On);
         GlRenderer = Antialiasing.CurrentRenderer();

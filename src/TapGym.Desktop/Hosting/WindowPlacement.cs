@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using TapGym.Engine.Storage;
 
 namespace TapGym.Desktop.Hosting;
 
@@ -33,12 +34,16 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         return (width, height);
     }
 
-    /// <summary>Whether a placement is usable: at least the minimum size, and its title bar area on one of the monitors (x, y, width, height).</summary>
+    /// <summary>
+    /// Whether a placement is usable: plausible (<see cref="IsPlausible"/>), no larger than the monitor
+    /// (x, y, width, height) it stands on, and its title bar area on that monitor.
+    /// </summary>
     public bool FitsOn(IReadOnlyList<(int X, int Y, int Width, int Height)> monitors)
     {
-        if (Width < MinWidth || Height < MinHeight || Width > 16384 || Height > 16384) return false;
+        if (!IsPlausible) return false;
         foreach (var m in monitors)
         {
+            if (Width > m.Width || Height > m.Height) continue;
             // The top 40 pixels of the window must be reachable to drag it.
             bool x = X + Width > m.X + 40 && X < m.X + m.Width - 40;
             bool y = Y >= m.Y - 10 && Y < m.Y + m.Height - 40;
@@ -47,15 +52,21 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         return false;
     }
 
-    /// <summary>The placement stored in <paramref name="dataDirectory"/>, or null when there is none or it cannot be read.</summary>
+    /// <summary>A placement file is a few dozen bytes; anything larger is not one and is not read.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>
+    /// The placement stored in <paramref name="dataDirectory"/>, or null when there is none, it cannot be
+    /// read (a FIFO or a device is never opened, <see cref="SafeFile.ReadAllBytes"/>), or it is not a
+    /// plausible window (<see cref="IsPlausible"/>).
+    /// </summary>
     public static WindowPlacement? Load(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            if (!File.Exists(path)) return null;
-            var stored = JsonSerializer.Deserialize(File.ReadAllBytes(path), WindowPlacementJsonContext.Default.WindowPlacement);
-            return stored;
+            var stored = JsonSerializer.Deserialize(SafeFile.ReadAllBytes(path, MaxFileBytes), WindowPlacementJsonContext.Default.WindowPlacement);
+            return stored != null && stored.IsPlausible ? stored : null;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -63,21 +74,22 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         }
     }
 
-    /// <summary>Writes the placement (temporary file, then rename). Returns an error message, or null on success.</summary>
+    /// <summary>A size of at least the minimum and at most 16384 a side, at a position within ±1,000,000 pixels.</summary>
+    public bool IsPlausible
+        => Width >= MinWidth && Height >= MinHeight && Width <= 16384 && Height <= 16384
+            && Math.Abs((long)X) <= 1_000_000 && Math.Abs((long)Y) <= 1_000_000;
+
+    /// <summary>Writes the placement atomically (<see cref="SafeFile.WriteAtomic"/>). Returns an error message, or null on success.</summary>
     public string? Save(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        var temp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(dataDirectory);
-            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJsonContext.Default.WindowPlacement));
-            File.Move(temp, path, overwrite: true);
+            SafeFile.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJsonContext.Default.WindowPlacement));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return e.Message;
         }
     }

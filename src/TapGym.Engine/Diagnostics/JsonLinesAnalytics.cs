@@ -1,10 +1,13 @@
 using System.Text.Json;
+using TapGym.Engine.Storage;
 
 namespace TapGym.Engine.Diagnostics;
 
 /// <summary>
 /// Appends one JSON object per line to a file (analytics.jsonl in the data directory).
 /// A write that fails (full disk, read-only folder) is reported once to the log and the game goes on.
+/// Only a regular file (or none) is appended to: a FIFO, a device, a directory or a link at the path is
+/// never opened (a FIFO would block the game), and is reported once the same way.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
@@ -31,6 +34,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var kind = SafeFile.KindOf(path, followLinks: false);
+            if (kind is not (FileKind.Missing or FileKind.Regular)) throw new UnreadableFileException(path, "it is not a regular file");
             File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -253,6 +253,23 @@ public sealed class Scene
             if (!roots[i].KeepAcrossLoads) Destroy(roots[i]);
     }
 
+    /// <summary>True once <see cref="Shutdown"/> has run: the scene is empty and runs no more frames.</summary>
+    public bool IsShutDown { get; private set; }
+
+    /// <summary>
+    /// Ends the game: destroys every object, also those kept across loads, at once, so every component
+    /// gets its <see cref="Component.OnDisable"/> and <see cref="Component.OnDestroy"/> (the game saves and
+    /// reports its end there). Called by the host once, whatever ended the run (the window closed, a
+    /// signal, the frame limit); later calls and later frames do nothing. Main thread only.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        IsShutDown = true;
+        for (int i = 0; i < roots.Count; i++) Destroy(roots[i]);
+        ProcessDestruction();
+    }
+
     /// <summary>Defers the lifecycle calls of components attached until the matching <see cref="EndBuild"/>, so a tree is wired before it wakes.</summary>
     public void BeginBuild() => buildDepth++;
 
@@ -279,6 +296,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (capped); see the class summary for the order.</summary>
     public void RunFrame(float deltaSeconds)
     {
+        if (IsShutDown) return;
         FrameStarting?.Invoke(deltaSeconds);
         InFrame = true;
         Clock.Advance(deltaSeconds, MaxFrameDuration);

@@ -10,8 +10,9 @@ namespace TapGym.Engine.Storage;
 /// <para>Reading a missing or wrongly typed value gives the caller's default (a wrong one is logged once);
 /// numbers are clamped to the caller's range. Every key in the file is kept on save, also the ones this
 /// version does not know, so an older game never strips a newer one's options.</para>
-/// <para>Saving is atomic (<see cref="SafeFile.WriteAtomic"/>); a file that cannot be parsed is moved aside as
-/// <c>options.json.corrupt-&lt;UTC time&gt;</c> with one warning and the defaults apply. Main thread only.
+/// <para>Saving is atomic (<see cref="SafeFile.WriteAtomic"/>); a file that cannot be used is moved aside as
+/// <c>options.json.corrupt-&lt;UTC time&gt;</c> with one warning and the defaults apply, or left alone with
+/// saves refused for the run when it cannot be moved (<see cref="StoredFile"/>). Main thread only.
 /// Without a path (tests, <c>new GameOptions()</c>) nothing is written.</para>
 /// </summary>
 public sealed class GameOptions
@@ -24,6 +25,7 @@ public sealed class GameOptions
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private JsonObject values = new();
     private string? lastSaveError;
+    private bool savesRefused;
 
     /// <summary>Options held in memory only.</summary>
     public GameOptions() { }
@@ -86,7 +88,7 @@ public sealed class GameOptions
     /// <summary>Writes the file. A failure is logged once per distinct error; it never throws.</summary>
     public void Save()
     {
-        if (path == null) return;
+        if (path == null || savesRefused) return;
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(values, OptionsJsonContext.Default.JsonObject);
@@ -117,58 +119,12 @@ public sealed class GameOptions
 
     private void Load()
     {
-        string file = path!;
-        try
-        {
-            if (Directory.Exists(file))
-            {
-                MoveAside("it is a directory");
-                return;
-            }
-            if (!File.Exists(file)) return;
-            var info = new FileInfo(file);
-            if (info.Length > MaxFileBytes)
-            {
-                MoveAside($"it is {info.Length} bytes, more than {MaxFileBytes}");
-                return;
-            }
-            var node = JsonNode.Parse(File.ReadAllBytes(file));
-            if (node is not JsonObject o) throw new JsonException("the file does not hold an object");
-            values = o;
-        }
-        catch (JsonException e)
-        {
-            MoveAside(e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log!.Warning("options file {0} cannot be read ({1}); using the defaults", file, e.Message);
-        }
+        var loaded = StoredFile.Load(path!, MaxFileBytes, Parse, log!, "options");
+        RecoveredFrom = loaded.SetAsideTo;
+        savesRefused = loaded.SavesRefused;
+        if (loaded.Value is { } o) values = o;
     }
 
-    private void MoveAside(string reason)
-    {
-        string file = path!;
-        string aside = CorruptName(file);
-        try
-        {
-            if (Directory.Exists(file)) Directory.Move(file, aside);
-            else File.Move(file, aside);
-            RecoveredFrom = aside;
-            log!.Warning("options file {0} was unreadable ({1}); kept it as {2} and used the defaults", file, reason, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log!.Warning("options file {0} was unreadable ({1}) and could not be moved aside ({2}); using the defaults", file, reason, e.Message);
-        }
-    }
-
-    /// <summary>A name beside <paramref name="file"/> for a corrupt copy that no earlier copy has taken.</summary>
-    internal static string CorruptName(string file)
-    {
-        string stamp = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        string name = stamp;
-        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = stamp + "-" + n;
-        return name;
-    }
+    private static JsonObject Parse(byte[] bytes)
+        => JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("the file does not hold an object");
 }

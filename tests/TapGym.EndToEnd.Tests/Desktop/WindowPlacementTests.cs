@@ -22,6 +22,10 @@ public class WindowPlacementTests
         { new WindowPlacement(5000, 50, 540, 960), false }, // off every monitor
         { new WindowPlacement(-520, 50, 540, 960), false }, // only a sliver on screen
         { new WindowPlacement(100, 1070, 540, 960), false }, // title bar below the screen
+        { new WindowPlacement(100, 0, 700, 1200), false }, // taller than either monitor
+        { new WindowPlacement(100, 50, -100, 960), false }, // negative width
+        { new WindowPlacement(100, 50, 0, 0), false },
+        { new WindowPlacement(int.MaxValue, 50, 540, 960), false }, // far off, and no overflow
     };
 
     [Theory]
@@ -39,7 +43,7 @@ public class WindowPlacementTests
         var placement = new WindowPlacement(12, 34, 540, 960);
         Assert.Null(placement.Save(dir));
         Assert.Equal(placement, WindowPlacement.Load(dir));
-        Assert.False(File.Exists(Path.Combine(dir, WindowPlacement.FileName + ".tmp")));
+        Assert.Equal([WindowPlacement.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -48,7 +52,11 @@ public class WindowPlacementTests
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
-    public void A_missing_or_broken_file_gives_no_placement(string? content)
+    [InlineData("""{"x":0,"y":0,"width":-100,"height":960}""")]
+    [InlineData("""{"x":0,"y":0,"width":540,"height":0}""")]
+    [InlineData("""{"x":0,"y":0,"width":99999,"height":99999}""")]
+    [InlineData("""{"x":-2147483648,"y":2147483647,"width":540,"height":960}""")]
+    public void A_missing_broken_or_implausible_file_gives_no_placement(string? content)
     {
         var dir = AppProcess.TempDirectory();
         if (content != null) File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), content);

@@ -91,16 +91,16 @@ public sealed class PreferencesFileTests : IDisposable
         prefs.Save();
         Assert.Single(log.Warnings);
 
-        // A different failure: the directory exists now, but the temporary file's place is taken by a directory.
+        // A different failure: the directory exists now, but a directory stands where the file goes.
         File.Delete(blocker);
-        Directory.CreateDirectory(path + ".tmp");
+        Directory.CreateDirectory(path);
         prefs.Save();
         prefs.Save();
         Assert.Equal(2, log.Warnings.Count());
         Assert.All(log.Warnings, w => Assert.Contains(path, w));
         Assert.Equal(4, prefs.GetInt("CURRENT_PLAN"));
 
-        Directory.Delete(path + ".tmp");
+        Directory.Delete(path);
         prefs.Save();
         Assert.Equal(4, Open(path).GetInt("CURRENT_PLAN"));
         Assert.Equal(2, log.Warnings.Count());
@@ -129,7 +129,9 @@ public sealed class PreferencesFileTests : IDisposable
         again.SetInt("CURRENT_PLAN", 8);
         again.Save();
         Assert.Equal(8, Open().GetInt("CURRENT_PLAN"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        // The leftover is not this save's own temporary file: it is left as it was, and no other remains.
+        Assert.Equal(staleTemp, File.ReadAllText(PrefsPath + ".tmp"));
+        Assert.Equal(["prefs.json", "prefs.json.tmp"], Directory.GetFiles(directory).Select(Path.GetFileName).Order());
         Assert.Empty(log.Entries);
     }
 }

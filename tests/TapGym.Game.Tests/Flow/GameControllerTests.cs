@@ -22,9 +22,10 @@ public class GameControllerTests
         Assert.Equal(starts ? ELevels.SITUP : ELevels.LOBBY, f.Levels.currentLevel);
         Assert.Equal(starts ? 0 : 1, f.Screens<NotEnoughEnergyView>().Count);
         Assert.Equal(starts ? energy - 0.3f : energy, f.Profile.EnergyValue, 5);
-        // Refused in the lobby: the lobby screen stays, nobody goes home, nothing is saved.
+        // Refused in the lobby: the lobby screen stays, nobody goes home, nothing is saved. Started: the
+        // energy spent is saved at once, so quitting during the workout does not give it back.
         Assert.Equal(starts ? 0 : 1, f.Screens<LobbyView>().Count);
-        Assert.Empty(f.Journal);
+        Assert.Equal(starts ? 1 : 0, f.Saves);
     }
 
     [Fact]
@@ -59,7 +60,7 @@ public class GameControllerTests
     }
 
     [Fact]
-    public void Next_after_the_plans_last_workout_shows_plan_complete_and_saves_nothing()
+    public void Next_after_the_plans_last_workout_completes_the_plan_saves_it_and_shows_plan_complete()
     {
         var f = new FlowScene().Start(); // plan 0: SITUP only
         f.Screen<LobbyView>().planButton!.Click();
@@ -70,14 +71,16 @@ public class GameControllerTests
 
         f.Screen<WinView>().nextButton!.Click();
 
+        // Completed and saved at once: a quit on the plan-complete screen keeps the new plan.
         Assert.True(f.PlanCompleteShown);
-        Assert.Empty(f.Journal);
-        Assert.Equal(0, f.Profile.CurrentTraining);
-        Assert.Equal(0, f.Profile.CurrentPlan);
+        Assert.Equal(1, f.Saves);
+        Assert.Contains("SetInt CURRENT_PLAN 1", f.Journal);
+        Assert.Equal((1, 0), (f.Profile.CurrentPlan, f.Profile.CurrentTraining));
 
         f.Step();
         f.UI.planCompleteUI!.startNewPlanButton!.Click();
 
+        // The button starts the new plan's first workout; it does not complete a second plan.
         Assert.Equal((1, 0), (f.Profile.CurrentPlan, f.Profile.CurrentTraining));
         Assert.Equal(ELevels.PLANK, f.Levels.currentLevel);
         Assert.Equal(0.05f, f.ActiveLevel.Difficulty);
@@ -111,15 +114,16 @@ public class GameControllerTests
         var script = new (string Step, Action Act, int Saves)[]
         {
             ("start-up goes home", () => f.Start(), 1),
-            ("a meal", () => f.UI.OnFoodClicked.Invoke(EFood.PEAR), 0),
-            ("the plan button", () => f.Screen<LobbyView>().planButton!.Click(), 0),
+            ("a meal", () => f.UI.OnFoodClicked.Invoke(EFood.PEAR), 1),
+            ("the plan button spends energy", () => f.Screen<LobbyView>().planButton!.Click(), 1),
             ("a win", () => f.ActiveLevel.Win(5, 1), 1),
             ("the win screen's delay", () => f.Host.StepUntil(() => f.Screens<WinView>().Count == 1, "the win screen", 600), 0),
-            ("next advances", () => { f.Step(); f.Screen<WinView>().nextButton!.Click(); }, 1),
+            ("next advances, then spends energy", () => { f.Step(); f.Screen<WinView>().nextButton!.Click(); }, 2),
             ("a loss", () => f.ActiveLevel.Fail(), 1),
             ("the lose screen's delay", () => f.Host.StepUntil(() => f.Screens<FailView>().Count == 1, "the lose screen", 600), 0),
-            ("retry", () => { f.Step(); f.Screen<FailView>().retryButton!.Click(); }, 0),
+            ("a paid retry", () => { f.Step(); f.Screen<FailView>().retryButton!.Click(); }, 1),
             ("home without counting", () => f.UI.OnHomeClicked.Invoke(false), 1),
+            ("the end of the game", () => f.Game.Enabled = false, 1),
         };
 
         foreach (var (step, act, saves) in script)
@@ -213,7 +217,8 @@ public class GameControllerTests
 
         Assert.Equal(energyAfter, f.Profile.EnergyValue, 5);
         Assert.Equal(fatAfter, f.Profile.FatValue, 5);
-        Assert.Empty(f.Journal);
+        // Saved at once: a quit in the lobby after a meal keeps it.
+        Assert.Equal(1, f.Saves);
     }
 
     [Fact]

@@ -36,14 +36,17 @@ public class PlayerProfileTests
     }
 
     [Theory]
-    [InlineData(-3, 0)]  // repaired: a negative index could never be played
-    [InlineData(2, 2)]
-    [InlineData(40, 40)] // past the plan's end is handled by the plan flow
-    public void The_stored_workout_index_is_kept_unless_negative(int stored, int loaded)
+    [InlineData(-3, 0, 7, 7)]  // repaired: a negative index could never be played
+    [InlineData(2, 2, 0, 0)]
+    [InlineData(40, 40, 5, 5)] // past the plan's end is handled by the plan flow
+    [InlineData(int.MaxValue, PlayerProfile.MaxTraining, 5, 5)] // still past the end, and counting on cannot overflow
+    [InlineData(int.MinValue, 0, -2, 0)] // a negative plan is repaired like the index
+    [InlineData(1, 1, int.MaxValue, PlayerProfile.MaxPlan)]
+    public void The_stored_plan_and_workout_are_kept_unless_negative_or_absurd(int training, int loadedTraining, int plan, int loadedPlan)
     {
-        var profile = PlayerProfile.LoadPlayerProfile(FlowScene.Store(training: stored, plan: -2));
+        var profile = PlayerProfile.LoadPlayerProfile(FlowScene.Store(training: training, plan: plan));
 
-        Assert.Equal((loaded, -2), (profile.CurrentTraining, profile.CurrentPlan));
+        Assert.Equal((loadedTraining, loadedPlan), (profile.CurrentTraining, profile.CurrentPlan));
     }
 
     [Fact]

@@ -16,8 +16,10 @@ namespace _Source.Gameplay.Controllers;
 /// The spine of the game. At start-up it loads the profile, prepares the plans, binds to the UI
 /// controller and goes home; then it starts workouts against their energy cost, answers wins and
 /// losses with delayed result screens, carries the player through the plan and applies meals.
-/// It is the only writer of the profile's store: end of every return home, "next" when it
-/// advances, and the start of each win and fail routine.
+/// It is the only writer of the profile's store, and saves whenever progress changes: end of every
+/// return home, "next" when it advances or completes the plan, a completed plan, a meal, the energy
+/// spent on a workout, the start of each win and fail routine, and the end of the game (when the
+/// controller is disabled), so quitting at any moment loses nothing.
 /// <para>
 /// The first controller of a scene registers itself as <see cref="Instance"/>; a later one in the
 /// same scene destroys its own object. A registered controller of another scene (an earlier run
@@ -35,6 +37,10 @@ public class GameController : Component
     public CameraDirector? cameraDirector;
     public UIController? uiController;
     public TrainingPlansManager? trainingPlansManager;
+
+    // Set by Next on a plan's last workout, which completes the plan before the plan-complete screen;
+    // cleared by the next PlayPlan (the screen's button) or return home.
+    private bool planCompletedByNext;
 
     /// <summary>The profile loaded at start-up, owned for the whole run.</summary>
     public PlayerProfile? playerProfile;
@@ -84,7 +90,11 @@ public class GameController : Component
     protected override void OnDisable()
     {
         // A duplicate that removes itself at creation never ran the game: it reports no end.
-        if (Instance == this) Scene.Analytics.GameFinished(0);
+        if (Instance != this) return;
+        Save();
+        if (playerProfile is { } p)
+            Log.Debug("game finished: plan {0}, workout {1}, energy {2}, fat {3}", p.CurrentPlan, p.CurrentTraining, p.EnergyValue, p.FatValue);
+        Scene.Analytics.GameFinished(0);
     }
 
     protected override void OnDestroy()
@@ -150,7 +160,12 @@ public class GameController : Component
 
         if (level == ELevels.LOBBY) IsPracticeRound = false;
 
-        if (level != ELevels.LOBBY && profile != null) profile.EnergyValue = energy - cost;
+        if (level != ELevels.LOBBY && profile != null)
+        {
+            profile.EnergyValue = energy - cost;
+            // The energy is spent: a quit during the workout must not give it back.
+            Save();
+        }
 
         levelManager?.StopCurrentLevel();
         uiController?.DestroyAllUI();
@@ -196,11 +211,15 @@ public class GameController : Component
         var plans = trainingPlansManager;
         if (profile == null || plans == null) return;
 
-        if (incrTraining) profile.CurrentTraining += 1;
+        // "Next" on the plan's last workout has already completed the plan: the new plan's button
+        // (which asks to advance) then starts the new plan's first workout.
+        if (incrTraining && !planCompletedByNext) profile.CurrentTraining += 1;
+        planCompletedByNext = false;
         if (profile.CurrentTraining >= plans.GetCurrentPlan().Trainings.Count)
         {
             profile.CurrentTraining = 0;
             plans.PlanComplete();
+            Save();
         }
 
         var workout = plans.GetCurrentTraining();
@@ -211,7 +230,10 @@ public class GameController : Component
         if (TryPlay(level, difficulty)) profile.Progress.Unlock(level);
     }
 
-    /// <summary>After a win: the plan's next workout, or the plan-complete screen after its last one.</summary>
+    /// <summary>
+    /// After a win: the plan's next workout; or, after its last one, the plan is completed and saved
+    /// (a quit on the plan-complete screen keeps the new plan) and the plan-complete screen shows.
+    /// </summary>
     public void Next()
     {
         if (IsPracticeRound)
@@ -227,12 +249,20 @@ public class GameController : Component
 
         if (profile.CurrentTraining + 1 >= plans.GetCurrentPlan().Trainings.Count)
         {
+            if (!planCompletedByNext)
+            {
+                profile.CurrentTraining = 0;
+                plans.PlanComplete();
+                planCompletedByNext = true;
+                Save();
+            }
+
             uiController?.ShowPlanComplete();
             return;
         }
 
         profile.CurrentTraining += 1;
-        PlayerProfile.SavePlayerProfile(profile);
+        Save();
         PlayPlan(false);
     }
 
@@ -262,8 +292,10 @@ public class GameController : Component
     private void GoHome(bool isCurrentTrainingComplete)
     {
         var profile = playerProfile;
-        // Home after a practice round counts nothing towards the plan.
-        if (IsPracticeRound) isCurrentTrainingComplete = false;
+        // Home after a practice round counts nothing towards the plan, and the plan that Next completed
+        // was counted there already.
+        if (IsPracticeRound || planCompletedByNext) isCurrentTrainingComplete = false;
+        planCompletedByNext = false;
         if (isCurrentTrainingComplete && profile != null && trainingPlansManager != null)
         {
             profile.CurrentTraining += 1;
@@ -298,7 +330,12 @@ public class GameController : Component
             ui.OnPracticeClicked.AddListener(PlayPractice);
         }
 
-        if (profile != null) PlayerProfile.SavePlayerProfile(profile);
+        Save();
+    }
+
+    private void Save()
+    {
+        if (playerProfile != null) PlayerProfile.SavePlayerProfile(playerProfile);
     }
 
     // The wardrobe's try-on: she shows the outfit in the lobby until it is bought, worn or left.
@@ -324,6 +361,7 @@ public class GameController : Component
         profile.EnergyValue = profile.EnergyValue + entry.energy / settings.maxEnergyValue;
         profile.FatValue = profile.FatValue + entry.fat / settings.maxFatValue;
         Scene.Audio().Play(SoundCues.Meal(food));
+        Save();
     }
 
     private void OnLevelFailed(SceneObject lookAtTarget) => StartRoutine(Fail(lookAtTarget));
@@ -332,12 +370,8 @@ public class GameController : Component
 
     private async Task Fail(SceneObject lookAtTarget)
     {
-        if (playerProfile != null)
-        {
-            RecordRound(playerProfile, won: false, 0, 0);
-            PlayerProfile.SavePlayerProfile(playerProfile);
-        }
-
+        if (playerProfile != null) RecordRound(playerProfile, won: false, 0, 0);
+        Save();
         Scene.Audio().Play(SoundCues.LossSting);
         cameraDirector?.LookAt(lookAtTarget);
         await Delay(FailScreenDelayMs);
@@ -358,7 +392,7 @@ public class GameController : Component
 
             RecordRound(profile, won: true, score, stars);
 
-            PlayerProfile.SavePlayerProfile(profile);
+            Save();
         }
 
         await Delay(WinScreenDelayMs);

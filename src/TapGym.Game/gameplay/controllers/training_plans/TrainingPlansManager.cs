@@ -107,7 +107,7 @@ public class TrainingPlansManager : Component
         if (profile != null)
         {
             profile.CurrentTraining = 0;
-            profile.CurrentPlan += 1;
+            if (profile.CurrentPlan < PlayerProfile.MaxPlan) profile.CurrentPlan += 1;
         }
 
         trainingPlan = null;
@@ -163,6 +163,28 @@ public class TrainingPlansManager : Component
     private static TrainingPlan GetPlan(int planNumber)
     {
         if (FixedPlan(planNumber) is { } fixedPlan) return fixedPlan;
+
+        // A generated plan is kept in the profile, so a restart in its middle plays the same workouts.
+        var profile = Profile;
+        var trainings = profile?.GeneratedPlan is { Count: > 0 } stored && profile.GeneratedPlanNumber == planNumber
+            ? new List<ELevels>(stored)
+            : Generate();
+        if (profile != null)
+        {
+            profile.GeneratedPlan = new List<ELevels>(trainings);
+            profile.GeneratedPlanNumber = planNumber;
+        }
+
+        return new TrainingPlan
+        {
+            Trainings = trainings,
+            UnlockingTraining = null,
+            AwardMoneyCount = 250 * (profile?.CurrentPlan ?? planNumber),
+        };
+    }
+
+    private static List<ELevels> Generate()
+    {
         var result = new List<ELevels>();
         var recent = new List<ELevels>();
         var pool = new List<ELevels>(GeneratedPool);
@@ -182,12 +204,7 @@ public class TrainingPlansManager : Component
             recent.Add(candidates[i]);
         }
 
-        return new TrainingPlan
-        {
-            Trainings = result,
-            UnlockingTraining = null,
-            AwardMoneyCount = 250 * (Profile?.CurrentPlan ?? planNumber),
-        };
+        return result;
     }
 
     private static TrainingPlan Fixed(int award, ELevels? unlocking, params ELevels[] trainings) => new()

@@ -1,0 +1,17 @@
+namespace TapGym.Engine.Storage;
+
+/// <summary>A file the game refuses to read: not a regular file (a FIFO, a device, a directory) or larger than its limit.</summary>
+public sealed class UnreadableFileException : IOException
+{
+    public UnreadableFileException(string path, string reason)
+        : base($"{path}: {reason}")
+    {
+        Path = path;
+        Reason = reason;
+    }
+
+    public string Path { get; }
+
+    /// <summary>Why, in a few words ("it is a FIFO or a device", "it is 2000000 bytes, more than 1048576").</summary>
+    public string Reason { get; }
+}
