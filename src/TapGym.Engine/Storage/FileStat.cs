@@ -60,6 +60,43 @@ internal static partial class FileStat
         };
     }
 
+    private const int AtCurrentDirectory = -100;
+    private const uint RenameNoReplace = 1;
+    private const int EEXIST = 17;
+    private const int EACCES = 13;
+    private const int EPERM = 1;
+    private const int ENOSYS = 38;
+    private const int EINVAL = 22;
+
+    /// <summary>
+    /// Renames <paramref name="from"/> to <paramref name="to"/> unless something is there already, with the
+    /// kernel's rename (no copy: .NET's own move falls back to copying when the rename is refused, and copying
+    /// a FIFO blocks). Returns false where this platform offers no such rename, and the caller uses .NET's.
+    /// Throws <see cref="IOException"/> (the target exists, or another failure) or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
+    public static bool MoveNoReplace(string from, string to)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        int result;
+        try
+        {
+            result = renameat2(AtCurrentDirectory, from, AtCurrentDirectory, to, RenameNoReplace);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+        if (result == 0) return true;
+        int errno = Marshal.GetLastPInvokeError();
+        if (errno is ENOSYS or EINVAL) return false; // an old kernel or a file system without the flag
+        string message = $"cannot move {from} to {to} (error {errno})";
+        if (errno is EACCES or EPERM) throw new UnauthorizedAccessException(message);
+        throw new IOException(errno == EEXIST ? $"{to} exists already" : message);
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int renameat2(int fromDirectory, string from, int toDirectory, string to, uint flags);
+
     [LibraryImport("libc", EntryPoint = "stat", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int stat(string path, ref byte buffer);
 

@@ -51,8 +51,10 @@ public sealed class InstanceLock : IDisposable
         }
     }
 
-    // ERROR_SHARING_VIOLATION, also what .NET reports on Unix when another process holds the lock.
-    private static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) == 32 || (e.HResult & 0xFFFF) == 33;
+    // Windows: ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION. Unix: .NET's FileShare.None is an advisory
+    // lock (flock), and a held one fails with EWOULDBLOCK (11 on Linux, 35 on macOS) as the HResult.
+    private static bool IsSharingViolation(IOException e)
+        => OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
 
     public void Dispose() => stream.Dispose();
 }

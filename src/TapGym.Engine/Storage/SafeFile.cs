@@ -80,6 +80,7 @@ public static class SafeFile
             string aside = CorruptName(path);
             try
             {
+                if (FileStat.MoveNoReplace(path, aside)) return aside;
                 if (KindOf(path, followLinks: false) == FileKind.Directory) Directory.Move(path, aside);
                 else File.Move(path, aside, overwrite: false);
                 return aside;

@@ -46,9 +46,13 @@ public class CommandLineTests
     [InlineData("--fps -1", "--fps needs a whole number of frames per second from 0 (uncapped) to 1000, not '-1'")]
     [InlineData("--fps 2000", "not '2000'")]
     [InlineData("--stats=1", "--stats takes no value")]
+    [InlineData("--data-dir|", "--data-dir needs a value")]       // --data-dir ""
+    [InlineData("--data-dir|   ", "--data-dir needs a value, not '   '")]
+    [InlineData("--settings|", "--settings needs a value")]
     public void Rejects_bad_input_with_one_line(string line, string expected)
     {
-        var (options, error) = CommandLine.Parse(Split(line));
+        // "|" separates arguments where one of them is empty or blank.
+        var (options, error) = CommandLine.Parse(line.Contains('|') ? line.Split('|') : Split(line));
         Assert.Null(options);
         Assert.NotNull(error);
         Assert.Contains(expected, error);

@@ -62,4 +62,23 @@ public class WindowPlacementTests
         if (content != null) File.WriteAllText(Path.Combine(dir, WindowPlacement.FileName), content);
         Assert.Null(WindowPlacement.Load(dir));
     }
+
+    [Fact]
+    public async Task A_FIFO_or_a_device_in_place_of_the_file_is_never_opened()
+    {
+        var dir = AppProcess.TempDirectory();
+        var path = Path.Combine(dir, WindowPlacement.FileName);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+        var fifo = Task.Run(() => WindowPlacement.Load(dir));
+        var zero = Path.Combine(AppProcess.TempDirectory(), WindowPlacement.FileName);
+        File.CreateSymbolicLink(zero, "/dev/zero");
+        var device = Task.Run(() => WindowPlacement.Load(Path.GetDirectoryName(zero)!));
+
+        var both = Task.WhenAll(fifo, device);
+        Assert.True(await Task.WhenAny(both, Task.Delay(TimeSpan.FromSeconds(10))) == both, "reading window.json hung");
+        Assert.Null(await fifo);
+        Assert.Null(await device);
+        // Saving does not replace the FIFO either: it is not the game's file.
+        Assert.NotNull(new WindowPlacement(0, 0, 540, 960).Save(dir));
+    }
 }

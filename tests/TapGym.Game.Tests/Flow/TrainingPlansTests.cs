@@ -1,4 +1,5 @@
 using _Source.Constants.Enums;
+using _Source.PlayerData;
 
 namespace TapGym.Game.Tests.Flow;
 
@@ -94,6 +95,54 @@ public class TrainingPlansTests
         Assert.Equal((2, 0), (f.Profile.CurrentPlan, f.Profile.CurrentTraining));
         Assert.NotSame(first, f.Plans.GetCurrentPlan());
         Assert.Equal(0.3f, f.Plans.fatValueAtPlanStart);
+    }
+
+    [Fact]
+    public void A_restart_in_the_middle_of_a_generated_plan_keeps_its_workouts()
+    {
+        var store = FlowScene.Store(plan: 9);
+        var first = new FlowScene(store).Start();
+        var workouts = first.Plans.GetCurrentPlan().Trainings.ToArray();
+        first.Profile.CurrentTraining = 2;
+        first.Game.Enabled = false; // the game ends: it saves
+
+        // Another run (the shared generator has moved on) resumes at the third workout of the same plan.
+        var again = new FlowScene(store).Start();
+
+        Assert.Equal(workouts, again.Plans.GetCurrentPlan().Trainings);
+        Assert.Equal(workouts[2], again.Plans.GetCurrentTraining());
+        Assert.Equal(250 * 9, again.Plans.GetCurrentPlan().AwardMoneyCount);
+
+        // The next plan is new, and it is the one kept from then on.
+        again.Plans.PlanComplete();
+        var next = again.Plans.GetCurrentPlan().Trainings.ToArray();
+        again.Game.Enabled = false;
+        Assert.Equal(next, new FlowScene(store).Start().Plans.GetCurrentPlan().Trainings);
+    }
+
+    [Theory]
+    [InlineData(0, "no workouts")]
+    [InlineData(-5, "negative")]
+    [InlineData(6, "the lobby as a workout")]   // octal 6: no such workout
+    [InlineData(0x7FFFFFFF, "longer than any plan")]
+    public void A_stored_generated_plan_that_is_no_plan_is_generated_afresh(int packed, string what)
+    {
+        var store = FlowScene.Store(plan: 9);
+        store.SetInt("GENERATED_PLAN", packed);
+        store.SetInt("GENERATED_PLAN_NUMBER", 9);
+
+        var trainings = new FlowScene(store).Start().Plans.GetCurrentPlan().Trainings;
+
+        Assert.True(trainings.Count is 5 or 6 && !trainings.Contains(ELevels.LOBBY), $"{what}: {string.Join(",", trainings)}");
+    }
+
+    [Fact]
+    public void Generated_plans_pack_into_one_stored_number_and_back()
+    {
+        ELevels[] plan = [ELevels.BARBELL_SITUP, ELevels.RUN, ELevels.SITUP, ELevels.PLANK, ELevels.BARBELL_PUSH, ELevels.RUN];
+        Assert.Equal(plan, PlayerProfile.UnpackPlan(PlayerProfile.PackPlan(plan)!.Value));
+        Assert.Null(PlayerProfile.PackPlan([ELevels.SITUP, ELevels.LOBBY]));
+        Assert.Null(PlayerProfile.PackPlan([]));
     }
 
     [Fact]
