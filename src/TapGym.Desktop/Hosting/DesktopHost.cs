@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly InputSnapshot snapshot = new();
     private readonly InputFeeder feeder = new();
+    private RawPointerButtons? rawPointer;
     private readonly PauseController pause;
     private readonly PauseState pauseState;
     private readonly FrameStats stats = new();
@@ -82,7 +83,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public void Open()
     {
-        if (!DisplayUnavailableException.DisplayPresent()) throw new DisplayUnavailableException("neither DISPLAY nor WAYLAND_DISPLAY is set");
+        DisplayUnavailableException.ThrowUnlessUsable();
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var saved = options.WindowSize == null ? WindowPlacement.Load(options.DataDirectory) : null;
         // The window opens hidden at a safe size; the remembered placement is applied only once the
@@ -114,6 +115,8 @@ public sealed class DesktopHost : IDisposable
         renderer = new SceneRenderer(assets);
         // A window can draw the game's portraits; they are kept beside the progress.
         scene.GetSystem<PortraitSystem>().Open(Path.Combine(options.DataDirectory, "album"));
+        rawPointer = RawPointerButtons.TryOpen();
+        scene.Log.Debug("pointer buttons: {0}", rawPointer != null ? "XInput2 raw events (every click, in order)" : "raylib's per-frame state");
         UpdateScreen();
         RememberWindowed();
     }
@@ -195,7 +198,7 @@ public sealed class DesktopHost : IDisposable
     {
         float dt = MeasureFrame();
         UpdateScreen();
-        RaylibInput.Read(snapshot);
+        RaylibInput.Read(snapshot, rawPointer);
         snapshot.PointerPosition = ToView(snapshot.PointerPosition);
         HandleHostKeys();
         UpdatePause();
@@ -404,6 +407,8 @@ public sealed class DesktopHost : IDisposable
         renderer = null;
         audio?.Dispose();
         audio = null;
+        rawPointer?.Dispose();
+        rawPointer = null;
         Raylib.CloseWindow();
     }
 }

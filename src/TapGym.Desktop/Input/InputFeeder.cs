@@ -5,7 +5,9 @@ namespace TapGym.Desktop.Input;
 /// <summary>
 /// Writes a frame's raw input (keys, pointer, gamepad) into the scene's <see cref="InputState"/>. A key tapped and released
 /// between two frames still shows as pressed for one frame; a pointer press and release between two
-/// frames becomes a <see cref="InputState.PressAndRelease"/>. Input held while the game resumes from
+/// frames becomes a <see cref="InputState.PressAndRelease"/>; when the snapshot carries the pointer's
+/// transitions (<see cref="InputSnapshot.PointerFromTransitions"/>) every press and release is fed, in order,
+/// as an event, so even two clicks in one frame stay two clicks. Input held while the game resumes from
 /// a pause (the key or click that resumed it) is held back until released, so it does not also act
 /// in the game.
 /// </summary>
@@ -61,7 +63,11 @@ internal sealed class InputFeeder
         }
         input.SetLeftStick(snapshot.LeftStick);
 
-        if (pointerSuppressed)
+        if (snapshot.PointerFromTransitions)
+        {
+            FeedTransitions(snapshot, input);
+        }
+        else if (pointerSuppressed)
         {
             if (!snapshot.PointerDown) pointerSuppressed = false;
             input.SetPointer(snapshot.PointerPosition, false);
@@ -73,6 +79,24 @@ internal sealed class InputFeeder
         else
         {
             input.SetPointer(snapshot.PointerPosition, snapshot.PointerDown);
+        }
+    }
+
+    private void FeedTransitions(InputSnapshot snapshot, InputState input)
+    {
+        var position = snapshot.PointerPosition;
+        input.Add(InputEvent.PointerMove(position));
+        var transitions = snapshot.PointerTransitions;
+        for (int i = 0; i < transitions.Count; i++)
+        {
+            bool down = transitions[i];
+            if (pointerSuppressed)
+            {
+                // The press that resumed the game stays out of it until its release.
+                if (!down) pointerSuppressed = false;
+                continue;
+            }
+            input.Add(down ? InputEvent.PointerDown(position) : InputEvent.PointerUp(position));
         }
     }
 }

@@ -38,6 +38,16 @@ internal sealed class InputSnapshot
     /// <summary>The pointer went down since the last frame.</summary>
     public bool PointerPressed;
 
+    /// <summary>
+    /// True when <see cref="PointerTransitions"/> is this frame's whole account of the pointer button (a platform
+    /// source that sees every press and release, <see cref="RawPointerButtons"/>); false when only the state
+    /// above is known.
+    /// </summary>
+    public bool PointerFromTransitions;
+
+    /// <summary>The pointer button's presses (true) and releases (false) since the last frame, oldest first.</summary>
+    public readonly List<bool> PointerTransitions = new();
+
     public void Clear()
     {
         Array.Clear(Down);
@@ -49,5 +59,7 @@ internal sealed class InputSnapshot
         AnyKeyPressed = false;
         PointerDown = false;
         PointerPressed = false;
+        PointerFromTransitions = false;
+        PointerTransitions.Clear();
     }
 }

@@ -43,6 +43,23 @@ internal static class AppProcess
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>Runs a command-line tool (xdotool, mkfifo) to its end, at most 20 s, and returns its standard output.</summary>
+    public static string RunTool(string tool, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(20_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{tool} {string.Join(' ', args)} did not end within 20 s");
+        }
+        process.WaitForExit();
+        return stdout.Result;
+    }
+
     public static string TempDirectory()
     {
         var dir = Path.Combine(Path.GetTempPath(), "tapgym-tests", Guid.NewGuid().ToString("N"));

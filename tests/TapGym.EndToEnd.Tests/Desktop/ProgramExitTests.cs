@@ -12,14 +12,50 @@ public class ProgramExitTests
     [InlineData("--settings /nonexistent/settings.json", 2, "settings file not found: /nonexistent/settings.json")]
     [InlineData("--headless --fps 30", 2, "--fps paces the window")]
     [InlineData("--frames 3", 1, "No display available: set DISPLAY, or run with --headless")]
-    public void Fails_with_one_line_and_its_exit_code(string line, int code, string message)
+    [InlineData("--frames 3", 1, "No display available: set DISPLAY, or run with --headless", ":199")] // set, but nothing there
+    [InlineData("--frames 3", 1, "No display available: set DISPLAY, or run with --headless", null, "wayland-9")]
+    public void Fails_with_one_line_and_its_exit_code(string line, int code, string message, string? display = null, string? wayland = null)
     {
         var data = AppProcess.TempDirectory();
-        var result = AppProcess.Run([.. line.Split(' '), "--data-dir", data], NoDisplay);
+        var result = AppProcess.Run([.. line.Split(' '), "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
         Assert.True(code == result.ExitCode, result.ToString());
         var lines = result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, result.ToString());
         Assert.Contains(message, lines[0]);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_directory_says_so_and_exits_with_1()
+    {
+        var data = AppProcess.TempDirectory();
+        using var first = new RunningApp(["--headless", "--data-dir", data]);
+        Assert.True(first.WaitFor(() => File.Exists(Path.Combine(data, "prefs.json"))), $"the first game never saved\n{first}");
+
+        var second = AppProcess.Run(["--headless", "--frames", "5", "--data-dir", data], NoDisplay);
+
+        Assert.True(second.ExitCode == 1, second.ToString());
+        Assert.Contains("TapGym is already running there", second.Err);
+        first.Signal(RunningApp.SIGTERM);
+        Assert.Equal(0, first.WaitForExit());
+        Assert.Equal(0, AppProcess.Run(["--headless", "--frames", "5", "--data-dir", data], NoDisplay).ExitCode);
+    }
+
+    [DisplayTheory]
+    [InlineData("""{"x":0,"y":0,"width":-100,"height":960}""")]
+    [InlineData("""{"x":0,"y":0,"width":100000,"height":100000}""")]
+    [InlineData("""{"x":-50000,"y":-50000,"width":540,"height":960}""")]
+    [InlineData("""{"x":0,"y":0,"width":1200,"height":3000}""")] // larger than the 1280 x 1024 screen
+    public void A_damaged_window_file_falls_back_to_the_default_placement(string stored)
+    {
+        var data = AppProcess.TempDirectory();
+        File.WriteAllText(Path.Combine(data, "window.json"), stored);
+
+        var result = AppProcess.Run(["--frames", "10", "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json"))).RootElement;
+        int width = saved.GetProperty("width").GetInt32(), height = saved.GetProperty("height").GetInt32();
+        Assert.True(width is >= 360 and <= 1280 && height is >= 640 and <= 1024, $"the window came up {width} x {height}\n{result}");
     }
 
     [Fact]

@@ -1,0 +1,41 @@
+using _Source.UI.View.Screens;
+using TapGym.EndToEnd.Tests.ScreenChecks;
+
+namespace TapGym.EndToEnd.Tests.Desktop;
+
+/// <summary>
+/// A click whose press and release reach the game between two frames (<c>xdotool click 1</c>, a touchpad's
+/// tap) presses the button under it in the real window.
+/// </summary>
+public sealed class ZeroLengthClickTests
+{
+    [DisplayFact]
+    public void A_zero_length_click_on_the_plan_button_starts_the_plan()
+    {
+        // Where the plan button lies in a 540 x 960 window (the lobby laid out headless at that size).
+        var layout = new ScreenScene();
+        layout.Scene.Screen.Width = 540;
+        layout.Scene.Screen.Height = 960;
+        layout.Host.Step();
+        var plan = ScreenScene.Centre(layout.ShownView<LobbyView>().planButton!.GetComponent<TapGym.Engine.UI.RectTransform>()!);
+
+        var data = AppProcess.TempDirectory();
+        var analytics = Path.Combine(data, "analytics.jsonl");
+        using var app = new RunningApp(["--window", "540x960", "--verbose", "--data-dir", data]);
+        long? window = null;
+        Assert.True(app.WaitFor(() => (window = X11Window.Find("TapGym")) != null, 30), $"no TapGym window\n{app}");
+        // The lobby is up once the game has reported it; then its buttons' short grace passes.
+        Assert.True(app.WaitFor(() => RunningApp.ReadLines(analytics).Length >= 2, 30), $"the lobby never came up\n{app}");
+        Thread.Sleep(1000);
+
+        AppProcess.RunTool("xdotool", ["mousemove", "--window", window!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)plan.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)plan.Y).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Thread.Sleep(300);
+        AppProcess.RunTool("xdotool", ["click", "1"]);
+
+        bool started = app.WaitFor(() => RunningApp.ReadLines(analytics).Any(l => l.Contains("\"SITUPS\"")), 10);
+        app.Signal(RunningApp.SIGTERM);
+        Assert.Equal(0, app.WaitForExit());
+        Assert.True(started, $"the click at {plan} did not start the plan's situps; analytics:\n{string.Join("\n", RunningApp.ReadLines(analytics))}\n{app}");
+        Assert.Contains("XInput2 raw events", app.Out);
+    }
+}
