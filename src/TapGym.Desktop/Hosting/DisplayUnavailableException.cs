@@ -15,8 +15,8 @@ public sealed class DisplayUnavailableException : Exception
     public string? Detail { get; }
 
     /// <summary>
-    /// Throws unless a window can be opened: on Linux the X display named by DISPLAY must accept a
-    /// connection (raylib's window system is X11, also under Wayland through XWayland). Checked before
+    /// Throws unless a window can be opened: on Linux an X server must answer at DISPLAY (raylib's window
+    /// system is X11, also under Wayland through XWayland). Checked before
     /// raylib is asked, because raylib goes on without a window or GL context and the process then crashes.
     /// </summary>
     public static void ThrowUnlessUsable(Func<string, string?>? environment = null)
@@ -31,7 +31,7 @@ public sealed class DisplayUnavailableException : Exception
                 ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
                 : $"WAYLAND_DISPLAY is {wayland} but DISPLAY is not set: the window needs X11 or XWayland");
         }
-        if (!Platform.X11.CanOpenDisplay()) throw new DisplayUnavailableException($"cannot connect to the X display '{display}'");
+        if (!Platform.X11.ServerAnswers(display)) throw new DisplayUnavailableException($"no X server answers at DISPLAY '{display}'");
     }
 
     /// <summary>True when a window could be opened from the environment alone (Linux needs DISPLAY or WAYLAND_DISPLAY; other systems always have a desktop).</summary>

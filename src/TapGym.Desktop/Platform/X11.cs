@@ -22,19 +22,56 @@ internal static partial class X11
     public const int EventSize = 24 * 8;
 
     /// <summary>
-    /// Whether the X display named by DISPLAY can be opened now (false when libX11 itself is missing),
-    /// with the display's name for the message.
+    /// Whether the X server named by <paramref name="display"/> (a DISPLAY value: <c>:0</c>, <c>:1.0</c>,
+    /// <c>host:10</c>, <c>unix:0</c>) accepts a connection: its Unix socket (<c>/tmp/.X11-unix/X<i>n</i></c>, or the
+    /// same name in Linux's abstract namespace) or TCP port 6000 + <i>n</i>. Xlib itself is not used: the first
+    /// Xlib connection of the process is raylib's, which makes Xlib thread-safe first (a connection of ours
+    /// before it made its own open fail now and then). A server that answers but refuses the client
+    /// (no authority) is left to raylib, which then fails without a window and says so.
     /// </summary>
-    public static bool CanOpenDisplay()
+    public static bool ServerAnswers(string display, int timeoutMilliseconds = 2000)
     {
+        int colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        string host = display[..colon];
+        string rest = display[(colon + 1)..];
+        int dot = rest.IndexOf('.');
+        if (!int.TryParse(dot < 0 ? rest : rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)) return false;
         try
         {
-            nint display = XOpenDisplay(0);
-            if (display == 0) return false;
-            XCloseDisplay(display);
-            return true;
+            if (host.Length == 0 || host == "unix")
+            {
+                string path = "/tmp/.X11-unix/X" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                return Connects(new System.Net.Sockets.UnixDomainSocketEndPoint(path), timeoutMilliseconds)
+                    || (OperatingSystem.IsLinux() && Connects(new System.Net.Sockets.UnixDomainSocketEndPoint("\0" + path), timeoutMilliseconds));
+            }
+            if (number > 59535) return false;
+            var addresses = System.Net.Dns.GetHostAddresses(host);
+            foreach (var address in addresses)
+                if (Connects(new System.Net.IPEndPoint(address, 6000 + number), timeoutMilliseconds)) return true;
+            return false;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Connects(System.Net.EndPoint endPoint, int timeoutMilliseconds)
+    {
+        var family = endPoint is System.Net.IPEndPoint ip ? ip.AddressFamily : System.Net.Sockets.AddressFamily.Unix;
+        var protocol = family == System.Net.Sockets.AddressFamily.Unix ? System.Net.Sockets.ProtocolType.Unspecified : System.Net.Sockets.ProtocolType.Tcp;
+        using var socket = new System.Net.Sockets.Socket(family, System.Net.Sockets.SocketType.Stream, protocol);
+        try
+        {
+            var connect = socket.ConnectAsync(endPoint);
+            return connect.Wait(timeoutMilliseconds) && socket.Connected;
+        }
+        catch (AggregateException)
+        {
+            return false;
+        }
+        catch (System.Net.Sockets.SocketException)
         {
             return false;
         }

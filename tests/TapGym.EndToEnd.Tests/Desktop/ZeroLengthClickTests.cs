@@ -17,7 +17,7 @@ public sealed class ZeroLengthClickTests
         layout.Scene.Screen.Width = 540;
         layout.Scene.Screen.Height = 960;
         layout.Host.Step();
-        var plan = ScreenScene.Centre(layout.ShownView<LobbyView>().planButton!.GetComponent<TapGym.Engine.UI.RectTransform>()!);
+        var plan = TapGym.TestSupport.Pointer.CentreOf(layout.ShownView<LobbyView>().planButton!);
 
         var data = AppProcess.TempDirectory();
         var analytics = Path.Combine(data, "analytics.jsonl");
