@@ -65,7 +65,7 @@ public sealed class GameEndTests
     private static long WindowOf(RunningApp app)
     {
         long? id = null;
-        Assert.True(app.WaitFor(() => (id = X11Window.Find("TapGym")) != null, 20), $"no TapGym window\n{app}");
+        Assert.True(app.WaitFor(() => (id = X11Window.Find(app.Id)) != null, 20), $"no TapGym window\n{app}");
         return id!.Value;
     }
 }

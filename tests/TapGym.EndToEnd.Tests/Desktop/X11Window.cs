@@ -8,10 +8,10 @@ internal static partial class X11Window
     private const string LibX11 = "libX11.so.6";
     private const int ClientMessage = 33;
 
-    /// <summary>The id of the first window titled <paramref name="title"/> (xdotool search), or null.</summary>
-    public static long? Find(string title)
+    /// <summary>The id of the window of process <paramref name="processId"/> (xdotool search by the window's _NET_WM_PID), or null.</summary>
+    public static long? Find(int processId)
     {
-        var found = AppProcess.RunTool("xdotool", ["search", "--name", "^" + title + "$"]);
+        var found = AppProcess.RunTool("xdotool", ["search", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         return first != null && long.TryParse(first, out long id) ? id : null;
     }

@@ -5,8 +5,10 @@ namespace TapGym.EndToEnd.Tests.Desktop;
 
 /// <summary>
 /// A click whose press and release reach the game between two frames (<c>xdotool click 1</c>, a touchpad's
-/// tap) presses the button under it in the real window.
+/// tap) presses the button under it in the real window. It moves the one pointer of the virtual display,
+/// so it runs alone: no other test's window may stand over this one.
 /// </summary>
+[Collection(AloneOnTheDisplay.Name)]
 public sealed class ZeroLengthClickTests
 {
     [DisplayFact]
@@ -23,11 +25,12 @@ public sealed class ZeroLengthClickTests
         var analytics = Path.Combine(data, "analytics.jsonl");
         using var app = new RunningApp(["--window", "540x960", "--verbose", "--data-dir", data]);
         long? window = null;
-        Assert.True(app.WaitFor(() => (window = X11Window.Find("TapGym")) != null, 30), $"no TapGym window\n{app}");
+        Assert.True(app.WaitFor(() => (window = X11Window.Find(app.Id)) != null, 30), $"no TapGym window\n{app}");
         // The lobby is up once the game has reported it; then its buttons' short grace passes.
         Assert.True(app.WaitFor(() => RunningApp.ReadLines(analytics).Length >= 2, 30), $"the lobby never came up\n{app}");
         Thread.Sleep(1000);
 
+        AppProcess.RunTool("xdotool", ["windowraise", window!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         AppProcess.RunTool("xdotool", ["mousemove", "--window", window!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)plan.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)plan.Y).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         Thread.Sleep(300);
         AppProcess.RunTool("xdotool", ["click", "1"]);
@@ -38,4 +41,11 @@ public sealed class ZeroLengthClickTests
         Assert.True(started, $"the click at {plan} did not start the plan's situps; analytics:\n{string.Join("\n", RunningApp.ReadLines(analytics))}\n{app}");
         Assert.Contains("XInput2 raw events", app.Out);
     }
+}
+
+/// <summary>Tests that move the virtual display's one pointer: they run after the others, one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneOnTheDisplay
+{
+    public const string Name = "alone on the display";
 }

@@ -30,18 +30,19 @@ public class RewardsTests
         {
             f.Screen<WinView>().nextButton!.Click();
             Assert.True(f.PlanCompleteShown);
-            Assert.Equal(40, f.Profile.MoneyCount); // the card shows what is coming; nothing is paid yet
+            // Next on the plan's last workout completes the plan: it is paid and saved at once.
+            Assert.Equal((140, 1), (f.Profile.MoneyCount, f.Profile.CurrentPlan));
             f.Step(2);
             var card = f.UI.planCompleteUI!;
             Assert.Equal("+100", card.awardText?.Content ?? "+100");
 
-            // Were the game stopped on the card, a restart would find plan 0 and the old coins.
+            // Were the game stopped on the card, a restart would find the new plan and the coins.
             var onTheCard = PlayerProfile.LoadPlayerProfile(store);
-            Assert.Equal((40, 0, 0), (onTheCard.MoneyCount, onTheCard.CurrentPlan, onTheCard.CurrentTraining));
+            Assert.Equal((140, 1, 0), (onTheCard.MoneyCount, onTheCard.CurrentPlan, onTheCard.CurrentTraining));
 
             f.Step();
             card.startNewPlanButton!.Click();
-            // Paid with the plan's advance; the next save point (here the workout's result) stores both.
+            // The card's button starts the new plan; it pays and advances nothing more.
             Assert.Equal((140, 1), (f.Profile.MoneyCount, f.Profile.CurrentPlan));
             f.ActiveLevel.Fail();
         }

@@ -25,6 +25,9 @@ public class TrainingPlansManager : Component
 
     private TrainingPlan? trainingPlan;
 
+    /// <summary>The plan that <see cref="PlanComplete"/> completed last (and paid), for the plan-complete card; null before any.</summary>
+    public TrainingPlan? LastCompletedPlan { get; private set; }
+
     /// <summary>The stage where her portrait is taken when a plan is completed (windows only).</summary>
     public Template<PortraitStudio>? portraitStudioPrefab;
 
@@ -100,6 +103,7 @@ public class TrainingPlansManager : Component
             // Built when the game checked the plan's length; a plan never looked at is rebuilt here.
             var plan = trainingPlan ?? GetPlan(profile.CurrentPlan);
             profile.Progress.CompletePlan(profile, profile.CurrentPlan, plan);
+            LastCompletedPlan = plan;
             TakePortrait(profile.CurrentPlan, profile.FatValue);
         }
 

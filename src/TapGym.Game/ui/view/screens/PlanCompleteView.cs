@@ -35,9 +35,13 @@ public class PlanCompleteView : Component
         var profile = GameController.PlayerProfile;
         var plans = GameController.TrainingPlansManager;
         if (profile == null || plans == null) return;
-        var plan = plans.GetCurrentPlan();
+        // The card follows the plan's completion (the win card's next completes and pays it): it shows that
+        // plan, and counts the coins up to what is held now.
+        var completed = plans.LastCompletedPlan;
+        var plan = completed ?? plans.GetCurrentPlan();
         int award = Math.Max(0, plan.AwardMoneyCount);
-        coinCounter?.CountUp(profile.MoneyCount, (int)Math.Min((long)profile.MoneyCount + award, int.MaxValue));
+        if (completed != null) coinCounter?.CountUp(Math.Max(0, profile.MoneyCount - award), profile.MoneyCount);
+        else coinCounter?.CountUp(profile.MoneyCount, (int)Math.Min((long)profile.MoneyCount + award, int.MaxValue));
         if (awardText != null) awardText.Content = string.Create(CultureInfo.InvariantCulture, $"+{award}");
         if (unlockText != null)
         {
