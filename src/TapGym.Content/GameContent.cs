@@ -92,6 +92,7 @@ public static class GameContent
             game.cameraDirector = cameraDirector;
             game.uiController = uiController;
             game.trainingPlansManager = plans;
+            Menus.Install(scene, game);
 
             if (options.StartLevel is { } level && level != ELevels.LOBBY)
             {

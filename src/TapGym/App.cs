@@ -167,13 +167,14 @@ public static class App
             }
             return FinishReplay(scene, run.Replay);
         }
+        var quit = scene.GetSystem<QuitRequest>();
         if (options.Frames is { } frames)
         {
-            for (int i = 0; i < frames && !stop.Requested; i++) StepWith(host, player, stats);
+            for (int i = 0; i < frames && !stop.Requested && !quit.IsRequested; i++) StepWith(host, player, stats);
         }
         else
         {
-            while (!stop.Requested) StepWith(host, player, stats);
+            while (!stop.Requested && !quit.IsRequested) StepWith(host, player, stats);
         }
         scene.Log.Debug("headless run ended after {0} frames", scene.FrameCount);
         Finish(player, stats);

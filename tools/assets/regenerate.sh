@@ -68,6 +68,8 @@ woman|1f9cd-200d-2640-fe0f|woman standing|
 coin|1fa99|coin|
 wardrobe|1f45a|woman's clothes|
 progress|1f4ca|bar chart|
+gear|2699|gear|
+pause|23f8|pause button|
 EOF
 )
 

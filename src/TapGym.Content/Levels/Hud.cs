@@ -112,8 +112,12 @@ internal static class Hud
         return button;
     }
 
-    /// <summary>Two buttons side by side at the bottom: the left and right actions (A or Left, D or Right, the D-pad or shoulders).</summary>
-    public static (Button Left, Button Right) SideButtons(SceneObject ui, string leftText, string rightText)
+    /// <summary>
+    /// Two buttons side by side at the bottom: the left and right actions (A or Left, D or Right, the D-pad or
+    /// shoulders); and over them the one-button assist's wide button (the main action), shown only while that
+    /// assist is on, pressing the side <paramref name="leftHelps"/> names (alternating without it).
+    /// </summary>
+    public static (Button Left, Button Right) SideButtons(SceneObject ui, string leftText, string rightText, Func<bool>? leftHelps = null, string oneText = "TAP!")
     {
         var left = HudButton(ui, "Left button", leftText, Palette.Purple, GameAction.Left);
         ShowTwoKeys(left);
@@ -121,8 +125,20 @@ internal static class Hud
         var right = HudButton(ui, "Right button", rightText, Palette.Coral, GameAction.Right);
         ShowTwoKeys(right);
         UiKit.Place(right, new Vector2(0.75f, 0), new Vector2(-10, ButtonBottom), new Vector2(460, ButtonHeight), new Vector2(0.5f, 0));
+
+        var one = WideButton(ui, OneButtonName, oneText);
+        var assist = ui.AddComponent<OneButtonAssist>();
+        assist.left = left;
+        assist.right = right;
+        assist.leftHelps = leftHelps;
+        assist.oneButton = one;
+        one.OnClick.AddListener(() => assist.HelpfulSide()?.Click());
+        one.SceneObject.SetActive(false);
         return (left, right);
     }
+
+    /// <summary>Name of the one-button assist's button on a two-button HUD.</summary>
+    public const string OneButtonName = "One button";
 
     // The game's button, its label a size up: the HUD's buttons are taller than the screens'.
     private static Button HudButton(SceneObject ui, string name, string text, Color colour, GameAction action)

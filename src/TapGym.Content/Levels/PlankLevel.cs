@@ -38,7 +38,9 @@ internal static class PlankLevel
         controller.timeView = time;
         controller.scoreText = Hud.ScoreBadge(score);
         controller.forceBarView = Hud.ForceBar(ui, Hud.ButtonBottom + Hud.ButtonHeight + 90);
-        (controller.leftButton, controller.rightButton) = Hud.SideButtons(ui, "LEFT", "RIGHT");
+        // One-button assist: push back towards the middle, against the sway.
+        (controller.leftButton, controller.rightButton) = Hud.SideButtons(ui, "LEFT", "RIGHT",
+            leftHelps: () => (controller.forceBarView?.GetSelectValue() ?? 0.5f) > 0.5f);
 
         controller.scoreHintPrefab = kit.Hints.ScoreHint;
         controller.finishHintView = kit.Hints.FinishNotice;

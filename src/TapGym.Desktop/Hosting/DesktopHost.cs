@@ -5,6 +5,7 @@ using TapGym.Desktop.Audio;
 using TapGym.Desktop.Input;
 using TapGym.Desktop.Rendering;
 using TapGym.Engine.Audio;
+using TapGym.Engine.Hosting;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
@@ -36,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private RawPointerButtons? rawPointer;
     private readonly PauseController pause;
     private readonly PauseState pauseState;
+    private readonly QuitRequest quit;
     private readonly FrameStats stats = new();
     private SceneRenderer? renderer;
     private RaylibAudioOutput? audio;
@@ -55,6 +57,7 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         pause = new PauseController(options.PauseOnFocusLoss);
         pauseState = scene.GetSystem<PauseState>();
+        quit = scene.GetSystem<QuitRequest>();
         scene.Options.Changed += OnOptionChanged;
     }
 
@@ -179,7 +182,7 @@ public sealed class DesktopHost : IDisposable
             audio ??= DesktopAudio.Attach(scene);
             while (true)
             {
-                bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested);
+                bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested) || quit.IsRequested;
                 bool last = closing || (options.Frames is { } limit && FramesDrawn + 1 >= limit);
                 // A window closed by the player still gets its last frame drawn when a screenshot is wanted.
                 if (closing && options.ScreenshotPath == null) break;

@@ -16,7 +16,18 @@ public sealed partial class UISystem
     private bool bookkeeping;
     private long layoutFrame = -1;
     private Canvas? walkCanvas;
+    private float textScale = 1f;
     private Canvas? modalScope;
+
+    /// <summary>
+    /// How large text is drawn against its layout (the player's text size, 0.5..2; 1 as laid out). Only the
+    /// glyphs grow: rectangles and hit areas stay where they are.
+    /// </summary>
+    public float TextScale
+    {
+        get => textScale;
+        set => textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
 
     /// <summary>The canvases that are enabled now, in registration order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
@@ -225,7 +236,7 @@ public sealed partial class UISystem
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is Graphic g && g.IsAlive && g.IsActiveAndEnabled)
-                    graphics.Add(new LaidOutGraphic(g, drawn, alpha, blocks, ppu));
+                    graphics.Add(new LaidOutGraphic(g, drawn, alpha, blocks, g is Text ? ppu * textScale : ppu));
             }
         }
 

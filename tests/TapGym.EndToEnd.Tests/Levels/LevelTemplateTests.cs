@@ -99,7 +99,8 @@ public sealed class LevelTemplateTests
         }
 
         game.TapToStart();
-        foreach (var button in buttons)
+        // The one-button assist's button stays hidden while that assist is off.
+        foreach (var button in buttons.Where(b => b.SceneObject.ActiveInHierarchy))
         {
             var rect = button.GetComponent<RectTransform>()!.ScreenRect;
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= 1080 && rect.Y + rect.Height <= 1920, $"{button.SceneObject.Name} at {rect}");

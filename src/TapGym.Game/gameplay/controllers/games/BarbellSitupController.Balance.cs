@@ -14,6 +14,9 @@ public partial class BarbellSitupController
     private static float CalculateWeightBalance(float left, float right)
         => CalculateWeightBalance(left, right, Settings.maxWeightDisbalance);
 
+    /// <summary>How much heavier the right end is than the left, counting the disks that have landed.</summary>
+    public float WeightDifference => rightWeight - leftWeight;
+
     internal void AddWeight(bool isLeftSide, float weight)
     {
         if (isLeftSide)

@@ -1,0 +1,80 @@
+using System.Numerics;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// The controls: every action with its key and its gamepad button. Pressing either asks for the new one
+/// (<see cref="RebindPrompt"/>); "reset keys" brings back the keys of a fresh game. Saved at once.
+/// </summary>
+public sealed class ControlsScreen : MenuScreen
+{
+    private readonly List<(GameAction Action, Text Key, Text Pad)> rows = new();
+
+    public Button? resetButton;
+    public Button? backButton;
+
+    /// <summary>The action as the controls list names it.</summary>
+    public static string NameOf(GameAction action) => action switch
+    {
+        GameAction.Main => "TAP / GO",
+        GameAction.Eat1 => "EAT 1",
+        GameAction.Eat2 => "EAT 2",
+        GameAction.Eat3 => "EAT 3",
+        GameAction.Eat4 => "EAT 4",
+        _ => action.ToString().ToUpperInvariant(),
+    };
+
+    /// <summary>Builds the screen, hidden, under <paramref name="parent"/>.</summary>
+    public static ControlsScreen Build(SceneObject parent, MenuStack stack)
+    {
+        var card = MenuKit.Screen<ControlsScreen>(parent, "Controls screen", MenuKit.ControlsSortOrder, "CONTROLS", new Vector2(1000, 1860), stack, out var screen);
+        float top = 200f;
+        foreach (var action in ActionMap.Actions)
+        {
+            string name = ActionMap.NameOf(action);
+            MenuKit.RowLabel(card, name + " label", NameOf(action), top, 420);
+            var key = MenuKit.Button(card, name + " key", "", Palette.Purple, top, 110, new Vector2(260, 96), 44);
+            var pad = MenuKit.Button(card, name + " pad", "", Palette.Orange, top, 375, new Vector2(230, 96), 36);
+            key.OnClick.AddListener(() => stack.Push(stack.prompt!.For(action, gamepad: false), screen.RingShown));
+            pad.OnClick.AddListener(() => stack.Push(stack.prompt!.For(action, gamepad: true), screen.RingShown));
+            screen.rows.Add((action, UiKit.LabelOf(key)!, UiKit.LabelOf(pad)!));
+            screen.firstButton ??= key;
+            top += 112f;
+        }
+        top += 60f;
+        screen.resetButton = MenuKit.Button(card, "Reset keys button", "RESET KEYS", Palette.Red, top, -230, new Vector2(420, 140), 54);
+        screen.backButton = MenuKit.Button(card, "Back button", "BACK", Palette.Teal, top, 230, new Vector2(420, 140), 64, GameAction.Pause, GameAction.Home);
+        screen.resetButton.OnClick.AddListener(() =>
+        {
+            screen.Scene.GetSystem<ActionMap>().ResetToDefaults();
+            screen.Refresh();
+        });
+        screen.backButton.OnClick.AddListener(stack.Pop);
+        return screen;
+    }
+
+    public override void Shown() => Refresh();
+
+    /// <summary>Writes each action's first key and first gamepad button as bound now.</summary>
+    public void Refresh()
+    {
+        var map = Scene.GetSystem<ActionMap>();
+        foreach (var (action, key, pad) in rows)
+        {
+            MenuKit.Show(key, First(map, action, gamepad: false));
+            MenuKit.Show(pad, First(map, action, gamepad: true));
+        }
+    }
+
+    private bool RingShown => Scene.GetSystem<UISystem>().FocusVisible;
+
+    private static string First(ActionMap map, GameAction action, bool gamepad)
+    {
+        foreach (var b in map.BindingsOf(action))
+            if (b.IsPad == gamepad) return b.DisplayName;
+        return "NONE";
+    }
+}

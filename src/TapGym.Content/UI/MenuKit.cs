@@ -1,0 +1,90 @@
+using System.Numerics;
+using TapGym.Engine.Input;
+using TapGym.Engine.Rendering;
+using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// The menus' shared look, in the <see cref="UiKit"/> style: a modal canvas that dims the game and takes
+/// every press, a card in its middle with a headline, and rows of buttons and labels on the card.
+/// </summary>
+public static class MenuKit
+{
+    /// <summary>Draw order of the pause menu; the menus opened from it draw above it, the focus ring above all.</summary>
+    public const int PauseSortOrder = 60;
+
+    public const int OptionsSortOrder = 62;
+
+    public const int ControlsSortOrder = 64;
+
+    public const int QuestionSortOrder = 66;
+
+    public const int FocusRingSortOrder = 90;
+
+    /// <summary>Height of a row of the options and the controls.</summary>
+    public const float RowHeight = 112f;
+
+    /// <summary>
+    /// A menu's root: a hidden modal canvas under <paramref name="parent"/> with the dimmed cover and a card of
+    /// <paramref name="cardSize"/> in the middle headed by <paramref name="title"/>. Returns the card.
+    /// </summary>
+    public static SceneObject Screen<T>(SceneObject parent, string name, int sortOrder, string title, Vector2 cardSize, MenuStack stack, out T menu)
+        where T : MenuScreen, new()
+    {
+        var root = parent.CreateChild(name);
+        var canvas = UiKit.MakeCanvas(root, sortOrder);
+        canvas.Modal = true;
+        menu = root.AddComponent<T>();
+        menu.stack = stack;
+        var cover = UiKit.Panel(root, "Cover", Palette.Dim, 0f);
+        UiKit.Stretch(cover);
+        var card = UiKit.Card(root, "Card");
+        UiKit.Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
+        var headline = UiKit.Label(card.SceneObject, "Title", title, 96, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Anchor(headline, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(-60, 120));
+        root.SetActive(false);
+        return card.SceneObject;
+    }
+
+    /// <summary>A button on a card, its middle <paramref name="fromTop"/> units below the card's top, <paramref name="x"/> off its centre.</summary>
+    public static Button Button(SceneObject card, string name, string text, Color colour, float fromTop, float x, Vector2 size, float textSize, params GameAction[] actions)
+    {
+        var button = UiKit.Button(card, name, text, colour, actions);
+        UiKit.Place(button, new Vector2(0.5f, 1), new Vector2(x, -fromTop), size);
+        UiKit.LabelOf(button)!.FontSize = textSize;
+        return button;
+    }
+
+    /// <summary>A label on a card at the left of a row.</summary>
+    public static Text RowLabel(SceneObject card, string name, string text, float fromTop, float width = 440f)
+    {
+        var label = UiKit.Label(card, name, text, 46, Palette.Ink, TextAlignment.Left, bold: true);
+        UiKit.Anchor(label, new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(50, -fromTop), new Vector2(width, RowHeight));
+        return label;
+    }
+
+    /// <summary>A value shown in a row (a volume, a key), centred at <paramref name="x"/> off the card's centre.</summary>
+    public static Text RowValue(SceneObject card, string name, float fromTop, float x, float width)
+    {
+        var value = UiKit.Label(card, name, "", 46, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Place(value, new Vector2(0.5f, 1), new Vector2(x, -fromTop), new Vector2(width, RowHeight));
+        return value;
+    }
+
+    /// <summary>A line of smaller text across the card.</summary>
+    public static Text Line(SceneObject card, string name, string text, float fromTop, float height, Color colour)
+    {
+        var line = UiKit.Label(card, name, text, 44, colour, TextAlignment.Center, bold: true);
+        line.Wrap = true;
+        UiKit.Anchor(line, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -fromTop), new Vector2(-80, height));
+        return line;
+    }
+
+    /// <summary>Sets a label only when its text changes.</summary>
+    public static void Show(Text? label, string text)
+    {
+        if (label != null && label.Content != text) label.Content = text;
+    }
+}

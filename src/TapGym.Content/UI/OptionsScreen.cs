@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using TapGym.Content.Levels;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.Storage;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// The options: the master, music and effects volumes, sound on or muted, fullscreen, reduced motion, the
+/// text size, the assists (game speed, hold to repeat, one button), the controls, and resetting the
+/// progress behind a question. Every change applies at once and is saved in the options file.
+/// </summary>
+public sealed class OptionsScreen : MenuScreen
+{
+    /// <summary>The volumes a fresh game plays at (the sound reads the same defaults).</summary>
+    public const float DefaultMasterVolume = 0.8f;
+
+    public const float DefaultMusicVolume = 0.7f;
+
+    public const float DefaultEffectsVolume = 1f;
+
+    /// <summary>The text sizes offered, smallest first.</summary>
+    public static readonly float[] TextScales = [0.75f, 1f, 1.25f, 1.5f];
+
+    private const float VolumeStep = 0.1f;
+
+    private readonly List<(Text Label, Func<string> Read)> values = new();
+
+    public Button? controlsButton;
+    public Button? resetButton;
+    public Button? backButton;
+
+    /// <summary>Builds the screen, hidden, under <paramref name="parent"/>.</summary>
+    public static OptionsScreen Build(SceneObject parent, MenuStack stack)
+    {
+        var card = MenuKit.Screen<OptionsScreen>(parent, "Options screen", MenuKit.OptionsSortOrder, "OPTIONS", new Vector2(1000, 1820), stack, out var screen);
+        var o = parent.Scene.Options;
+        float top = 230f;
+        const float step = 118f;
+        var assists = parent.Scene.GetSystem<Assists>();
+
+        screen.firstButton = screen.Stepper(card, "Master volume", "VOLUME", top, () => Percent(o.GetFloat(OptionKeys.MasterVolume, DefaultMasterVolume, 0f, 1f)),
+            d => StepVolume(o, OptionKeys.MasterVolume, DefaultMasterVolume, d));
+        screen.Stepper(card, "Music volume", "MUSIC", top += step, () => Percent(o.GetFloat(OptionKeys.MusicVolume, DefaultMusicVolume, 0f, 1f)),
+            d => StepVolume(o, OptionKeys.MusicVolume, DefaultMusicVolume, d));
+        screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => Percent(o.GetFloat(OptionKeys.EffectsVolume, DefaultEffectsVolume, 0f, 1f)),
+            d => StepVolume(o, OptionKeys.EffectsVolume, DefaultEffectsVolume, d));
+        screen.Toggle(card, "Sound", "SOUND", top += step, () => o.GetBool(OptionKeys.Muted, false) ? "MUTED" : "ON",
+            () => Flip(o, OptionKeys.Muted));
+        screen.Toggle(card, "Fullscreen", "FULLSCREEN", top += step, () => OnOff(o.GetBool(OptionKeys.Fullscreen, false)),
+            () => Flip(o, OptionKeys.Fullscreen));
+        screen.Toggle(card, "Reduced motion", "REDUCED MOTION", top += step, () => OnOff(o.GetBool(OptionKeys.ReducedMotion, false)),
+            () => Flip(o, OptionKeys.ReducedMotion));
+        screen.Stepper(card, "Text size", "TEXT SIZE", top += step, () => Percent(TextScaleOf(o)),
+            d => Set(o, OptionKeys.TextScale, Neighbour(TextScales, TextScaleOf(o), d)));
+        screen.Toggle(card, "Game speed", "GAME SPEED", top += step, () => Percent(assists.GameSpeed),
+            () => Set(o, OptionKeys.AssistGameSpeed, Assists.Speeds[(Array.IndexOf(Assists.Speeds, assists.GameSpeed) + 1) % Assists.Speeds.Length]));
+        screen.Toggle(card, "Hold to repeat", "HOLD TO REPEAT", top += step, () => OnOff(assists.HoldToRepeat),
+            () => Flip(o, OptionKeys.AssistHoldToRepeat));
+        screen.Toggle(card, "One button", "ONE BUTTON", top += step, () => OnOff(assists.OneButton),
+            () => Flip(o, OptionKeys.AssistOneButton));
+
+        top += step + 20f;
+        screen.controlsButton = MenuKit.Button(card, "Controls button", "CONTROLS", Palette.Purple, top, -230, new Vector2(420, 130), 56);
+        screen.resetButton = MenuKit.Button(card, "Reset progress button", "RESET PROGRESS", Palette.Red, top, 230, new Vector2(420, 130), 50);
+        screen.backButton = MenuKit.Button(card, "Back button", "BACK", Palette.Teal, top + 175f, 0, new Vector2(600, 160), 70, GameAction.Pause, GameAction.Home);
+        screen.controlsButton.OnClick.AddListener(() => stack.Push(stack.controls!, screen.RingShown));
+        screen.resetButton.OnClick.AddListener(() => stack.Push(stack.confirm!, screen.RingShown));
+        screen.backButton.OnClick.AddListener(stack.Pop);
+        return screen;
+    }
+
+    public override void Shown() => Refresh();
+
+    /// <summary>Writes every value as the options hold it now.</summary>
+    public void Refresh()
+    {
+        foreach (var (label, read) in values) MenuKit.Show(label, read());
+    }
+
+    /// <summary>The text size in the options (one of <see cref="TextScales"/>).</summary>
+    public static float TextScaleOf(GameOptions o) => Assists.Nearest(TextScales, o.GetFloat(OptionKeys.TextScale, 1f, 0.75f, 1.5f));
+
+    private bool RingShown => Scene.GetSystem<UISystem>().FocusVisible;
+
+    // A row with − and + around the value; returns the − button.
+    private Button Stepper(SceneObject card, string name, string caption, float top, Func<string> read, Action<int> change)
+    {
+        MenuKit.RowLabel(card, name + " label", caption, top);
+        var minus = MenuKit.Button(card, name + " down", "-", Palette.Purple, top, 120, new Vector2(120, 100), 70);
+        var value = MenuKit.RowValue(card, name + " value", top, 265, 170);
+        var plus = MenuKit.Button(card, name + " up", "+", Palette.Purple, top, 410, new Vector2(120, 100), 70);
+        minus.OnClick.AddListener(() => { change(-1); Refresh(); });
+        plus.OnClick.AddListener(() => { change(+1); Refresh(); });
+        values.Add((value, read));
+        return minus;
+    }
+
+    // A row whose one button shows the value and changes it.
+    private Button Toggle(SceneObject card, string name, string caption, float top, Func<string> read, Action change)
+    {
+        MenuKit.RowLabel(card, name + " label", caption, top);
+        var button = MenuKit.Button(card, name + " button", "", Palette.Teal, top, 265, new Vector2(410, 100), 50);
+        button.OnClick.AddListener(() => { change(); Refresh(); });
+        values.Add((UiKit.LabelOf(button)!, read));
+        return button;
+    }
+
+    private static void StepVolume(GameOptions o, string key, float fallback, int direction)
+    {
+        float now = o.GetFloat(key, fallback, 0f, 1f);
+        Set(o, key, Math.Clamp(MathF.Round(now / VolumeStep + direction) * VolumeStep, 0f, 1f));
+    }
+
+    private static void Flip(GameOptions o, string key)
+    {
+        o.SetBool(key, !o.GetBool(key, false));
+        o.Save();
+    }
+
+    private static void Set(GameOptions o, string key, float value)
+    {
+        o.SetFloat(key, value);
+        o.Save();
+    }
+
+    private static float Neighbour(float[] steps, float now, int direction)
+        => steps[Math.Clamp(Array.IndexOf(steps, Assists.Nearest(steps, now)) + direction, 0, steps.Length - 1)];
+
+    private static string Percent(float value) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(value * 100f)}%");
+
+    private static string OnOff(bool on) => on ? "ON" : "OFF";
+}

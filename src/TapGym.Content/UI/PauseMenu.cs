@@ -1,0 +1,58 @@
+using System.Numerics;
+using _Source.Constants.Enums;
+using TapGym.Engine.Hosting;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.Time;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// The pause menu: resume (the pause action again, or back), the options, home (leaves a workout as a
+/// loss would: not counted, and no more energy spent), and quit. The game's clock stands still while it
+/// is open. Home shows only during a workout.
+/// </summary>
+public sealed class PauseMenu : MenuScreen
+{
+    public Button? resumeButton;
+    public Button? optionsButton;
+    public Button? homeButton;
+    public Button? quitButton;
+
+    /// <summary>Builds the menu, hidden, under <paramref name="parent"/>.</summary>
+    public static PauseMenu Build(SceneObject parent, MenuStack stack)
+    {
+        var card = MenuKit.Screen<PauseMenu>(parent, "Pause menu", MenuKit.PauseSortOrder, "PAUSED", new Vector2(860, 1140), stack, out var menu);
+        var size = new Vector2(700, 180);
+        menu.resumeButton = MenuKit.Button(card, "Resume button", "RESUME", Palette.Teal, 300, 0, size, 76, GameAction.Pause, GameAction.Home);
+        menu.optionsButton = MenuKit.Button(card, "Options button", "OPTIONS", Palette.Purple, 510, 0, size, 76);
+        menu.homeButton = MenuKit.Button(card, "Home button", "HOME", Palette.Orange, 720, 0, size, 76);
+        menu.quitButton = MenuKit.Button(card, "Quit button", "QUIT", Palette.Coral, 930, 0, size, 76);
+        menu.firstButton = menu.resumeButton;
+
+        menu.resumeButton.OnClick.AddListener(menu.Resume);
+        menu.optionsButton.OnClick.AddListener(() => stack.Push(stack.options!, menu.Scene.GetSystem<UISystem>().FocusVisible));
+        menu.homeButton.OnClick.AddListener(menu.GoHome);
+        menu.quitButton.OnClick.AddListener(() => menu.Scene.GetSystem<QuitRequest>().Request());
+        return menu;
+    }
+
+    public override void Shown() => homeButton?.SceneObject.SetActive(InWorkout());
+
+    private void Resume()
+    {
+        stack?.Pop();
+        Scene.GetSystem<PauseState>().Resume();
+    }
+
+    private void GoHome()
+    {
+        if (!InWorkout()) return;
+        stack?.CloseAll();
+        // The lose screen's home: the workout is left uncounted; its energy was spent when it started.
+        stack?.game?.uiController?.OnHomeClicked.Invoke(false);
+    }
+
+    private bool InWorkout() => stack?.game?.levelManager?.currentLevel is { } level && level != ELevels.LOBBY;
+}
