@@ -41,6 +41,7 @@ public static class MenuKit
         var cover = UiKit.Panel(root, "Cover", Palette.Dim, 0f);
         UiKit.Stretch(cover);
         var card = UiKit.Card(root, "Card");
+        card.Color = Palette.Card.WithAlpha(1f); // a menu opened over another hides it
         UiKit.Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
         var headline = UiKit.Label(card.SceneObject, "Title", title, 96, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Anchor(headline, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(-60, 120));

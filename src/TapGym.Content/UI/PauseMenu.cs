@@ -27,8 +27,8 @@ public sealed class PauseMenu : MenuScreen
         var size = new Vector2(700, 180);
         menu.resumeButton = MenuKit.Button(card, "Resume button", "RESUME", Palette.Teal, 300, 0, size, 76, GameAction.Pause, GameAction.Home);
         menu.optionsButton = MenuKit.Button(card, "Options button", "OPTIONS", Palette.Purple, 510, 0, size, 76);
-        menu.homeButton = MenuKit.Button(card, "Home button", "HOME", Palette.Orange, 720, 0, size, 76);
-        menu.quitButton = MenuKit.Button(card, "Quit button", "QUIT", Palette.Coral, 930, 0, size, 76);
+        menu.homeButton = MenuKit.Button(card, "Home button", "HOME", Palette.Orange, HomeFromTop, 0, size, 76);
+        menu.quitButton = MenuKit.Button(card, "Quit button", "QUIT", Palette.Coral, QuitFromTop, 0, size, 76);
         menu.firstButton = menu.resumeButton;
 
         menu.resumeButton.OnClick.AddListener(menu.Resume);
@@ -38,7 +38,17 @@ public sealed class PauseMenu : MenuScreen
         return menu;
     }
 
-    public override void Shown() => homeButton?.SceneObject.SetActive(InWorkout());
+    public override void Shown()
+    {
+        // In the lobby there is no workout to leave: quit moves up into home's place.
+        bool workout = InWorkout();
+        homeButton?.SceneObject.SetActive(workout);
+        if (quitButton?.GetComponent<RectTransform>() is { } quit)
+            quit.AnchoredPosition = new Vector2(0, -(workout ? QuitFromTop : HomeFromTop));
+    }
+
+    private const float HomeFromTop = 720f;
+    private const float QuitFromTop = 930f;
 
     private void Resume()
     {
