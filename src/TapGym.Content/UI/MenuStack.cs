@@ -1,8 +1,6 @@
 using _Source.Gameplay.Controllers;
-using TapGym.Engine.Audio;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
-using TapGym.Engine.Storage;
 using TapGym.Engine.Time;
 using TapGym.Engine.UI;
 
@@ -10,8 +8,9 @@ namespace TapGym.Content.UI;
 
 /// <summary>
 /// The menus over the game, topmost last. It opens the pause menu when the game pauses (the pause
-/// action: Esc or a gamepad's Start; or the window losing focus) and closes it when the game resumes;
-/// the mute action toggles the sound anywhere. A key that opened or closed a menu does nothing else.
+/// action: Esc or a gamepad's Start; or the window losing focus) and closes it when the game resumes.
+/// The game stays paused while any menu is open, and goes on when the last one closes. A key that
+/// opened or closed a menu does nothing else.
 /// </summary>
 public sealed class MenuStack : Component
 {
@@ -34,10 +33,11 @@ public sealed class MenuStack : Component
 
     protected override void OnCreate() => Scene.GetSystem<PauseState>().HasMenu = true;
 
-    /// <summary>Shows <paramref name="menu"/> on top; the focus ring starts on its first button when <paramref name="showFocus"/>.</summary>
+    /// <summary>Shows <paramref name="menu"/> on top (pausing the game); the focus ring starts on its first button when <paramref name="showFocus"/>.</summary>
     public void Push(MenuScreen menu, bool showFocus)
     {
         if (open.Contains(menu)) return;
+        Scene.GetSystem<PauseState>().Pause();
         open.Add(menu);
         changedFrame = Scene.FrameCount;
         menu.SceneObject.SetActive(true);
@@ -45,7 +45,7 @@ public sealed class MenuStack : Component
         Focus(menu, showFocus);
     }
 
-    /// <summary>Closes the topmost menu; the one below takes the focus back.</summary>
+    /// <summary>Closes the topmost menu; the one below takes the focus back, or the game goes on when none is left.</summary>
     public void Pop()
     {
         if (open.Count == 0) return;
@@ -55,15 +55,19 @@ public sealed class MenuStack : Component
         open.RemoveAt(open.Count - 1);
         changedFrame = Scene.FrameCount;
         top.SceneObject.SetActive(false);
-        if (Top is { } below) Focus(below, ring);
-        else ui.Focus(null);
+        if (Top is { } below)
+        {
+            Focus(below, ring);
+            return;
+        }
+        ui.Focus(null);
+        Scene.GetSystem<PauseState>().Resume();
     }
 
     /// <summary>Closes every menu and lets the game go on.</summary>
     public void CloseAll()
     {
         while (open.Count > 0) Pop();
-        Scene.GetSystem<PauseState>().Resume();
     }
 
     public bool IsOpen(MenuScreen? menu) => menu != null && open.Contains(menu);
@@ -73,13 +77,13 @@ public sealed class MenuStack : Component
         var pause = Scene.GetSystem<PauseState>();
         var actions = Scene.GetSystem<ActionMap>();
         bool spent = changedFrame == Scene.FrameCount;
-        if (!spent && !IsOpen(prompt) && actions.WasPressed(GameAction.Mute)) ToggleMute();
         if (!spent && open.Count == 0 && actions.WasPressed(GameAction.Pause)) pause.Pause();
 
-        if (pause.IsPaused && pauseMenu != null && !IsOpen(pauseMenu))
+        // Paused from outside (the pause action above, the window losing focus) with no menu up: the pause menu.
+        if (pause.IsPaused && open.Count == 0 && pauseMenu != null)
             Push(pauseMenu, showFocus: actions.WasPressed(GameAction.Pause) || actions.GamepadInUse);
-        else if (!pause.IsPaused && Top == pauseMenu && pauseMenu != null)
-            Pop();
+        else if (!pause.IsPaused && open.Count > 0)
+            CloseAll();
     }
 
     private void Focus(MenuScreen menu, bool showFocus)
@@ -87,17 +91,5 @@ public sealed class MenuStack : Component
         var ui = Scene.GetSystem<UISystem>();
         if (showFocus && menu.firstButton != null) ui.Focus(menu.firstButton);
         else ui.Focus(null);
-    }
-
-    private void ToggleMute()
-    {
-        if (Scene.FindSystem<AudioSystem>() is { } audio)
-        {
-            audio.ToggleMute();
-            return;
-        }
-        var o = Scene.Options;
-        o.SetBool(OptionKeys.Muted, !o.GetBool(OptionKeys.Muted, false));
-        o.Save();
     }
 }

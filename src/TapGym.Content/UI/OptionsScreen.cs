@@ -60,7 +60,7 @@ public sealed class OptionsScreen : MenuScreen
             () => Set(o, OptionKeys.AssistGameSpeed, Assists.Speeds[(Array.IndexOf(Assists.Speeds, assists.GameSpeed) + 1) % Assists.Speeds.Length]));
         screen.Toggle(card, "Hold to repeat", "HOLD TO REPEAT", top += step, () => OnOff(assists.HoldToRepeat),
             () => Flip(o, OptionKeys.AssistHoldToRepeat));
-        screen.Toggle(card, "One button", "ONE BUTTON", top += step, () => OnOff(assists.OneButton),
+        screen.Toggle(card, "One-button mode", "ONE BUTTON", top += step, () => OnOff(assists.OneButton),
             () => Flip(o, OptionKeys.AssistOneButton));
 
         top += step + 20f;

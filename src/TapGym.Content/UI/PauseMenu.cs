@@ -50,11 +50,7 @@ public sealed class PauseMenu : MenuScreen
     private const float HomeFromTop = 720f;
     private const float QuitFromTop = 930f;
 
-    private void Resume()
-    {
-        stack?.Pop();
-        Scene.GetSystem<PauseState>().Resume();
-    }
+    private void Resume() => stack?.CloseAll();
 
     private void GoHome()
     {

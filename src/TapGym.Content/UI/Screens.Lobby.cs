@@ -39,6 +39,14 @@ public static partial class Screens
             PlanWorkouts(strip.SceneObject);
             LobbyRewards(root, strip.SceneObject, view);
 
+            // Below the side buttons, the gear that opens the options.
+            var gear = SideButton(root, "Options button", "gear", 3);
+            gear.OnClick.AddListener(() =>
+            {
+                if (root.Scene.FindComponent<MenuStack>() is { options: { } options } menus)
+                    menus.Push(options, root.Scene.GetSystem<UISystem>().FocusVisible);
+            });
+
             // Debug workout buttons: two columns at the screen's sides, clear of her.
             var debug = UiKit.Rect(root, "Debug workouts");
             UiKit.Stretch(debug);

@@ -27,6 +27,14 @@ public static partial class Screens
         card.SceneObject.AddComponent<PopIn>().Duration = 0.3f;
         var c = card.SceneObject;
 
+        // In the corner above the card: the assists in use, if any.
+        var badge = UiKit.Rect(c, "Assists");
+        UiKit.Place(badge, new Vector2(1, 1), new Vector2(-10, 14), new Vector2(640, 62), new Vector2(1, 0));
+        var pill = UiKit.Pill(badge.SceneObject, "Pill", "", Palette.Purple, 30f, 31f);
+        UiKit.Stretch(pill);
+        var assists = badge.SceneObject.AddComponent<AssistBadge>();
+        assists.label = pill.SceneObject.FindChild(UiKit.ButtonLabelName)?.GetComponent<Text>();
+
         var ribbon = UiKit.Panel(c, "Ribbon", Palette.Teal, 48f, blocksPresses: false);
         UiKit.AcrossTop(ribbon, -30, -60, 220);
         view.headerText = UiKit.Label(ribbon.SceneObject, "Header", "\nCOMPLETED!", 76, Palette.White, TextAlignment.Center, bold: true);

@@ -61,6 +61,13 @@ public sealed class AutoPlayer
     public AutoplayControls Controls { get; }
 
     /// <summary>
+    /// Plays the workouts with the main action alone (the one-button assist's player): wherever it would
+    /// press a workout's button, it presses the main action's key (or the pad's button) and lets the game
+    /// pick the side.
+    /// </summary>
+    public bool MainOnly { get; init; }
+
+    /// <summary>
     /// The player eats in the lobby while the energy bar is below this share (and whenever the
     /// not-enough-energy notice shows), and leaves a win screen for the lobby when it is well below.
     /// 0 makes it eat only when the game refuses a workout.
@@ -263,6 +270,13 @@ public sealed class AutoPlayer
     internal bool Press(Button? button, string what)
     {
         if (button == null || !button.IsAlive || !button.IsActiveAndEnabled || !button.Interactable) return false;
+        if (MainOnly && Array.Exists(button.Actions, a => a is GameAction.Main or GameAction.Left or GameAction.Right))
+        {
+            var main = FirstBinding(GameAction.Main, pad: Controls == AutoplayControls.Gamepad);
+            if (main.IsPad) Hand.Press(main.Pad);
+            else Hand.Press(main.Key);
+            return true;
+        }
         if (Controls == AutoplayControls.Gamepad)
         {
             // While the focus ring shows, A presses what it is on: walk it to the button first.
@@ -331,10 +345,15 @@ public sealed class AutoPlayer
     // The first key (or gamepad button) bound now to the button's first action that has one.
     private Binding FirstBinding(Button button, bool pad)
     {
-        var map = scene.GetSystem<ActionMap>();
         foreach (var action in button.Actions)
-            foreach (var b in map.BindingsOf(action))
-                if (b.IsPad == pad) return b;
+            if (FirstBinding(action, pad) is { IsEmpty: false } b) return b;
+        return default;
+    }
+
+    private Binding FirstBinding(GameAction action, bool pad)
+    {
+        foreach (var b in scene.GetSystem<ActionMap>().BindingsOf(action))
+            if (b.IsPad == pad) return b;
         return default;
     }
 

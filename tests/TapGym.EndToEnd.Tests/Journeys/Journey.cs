@@ -25,7 +25,9 @@ internal sealed class Journey
         AutoplayControls controls = AutoplayControls.Pointer,
         ContentOptions? options = null,
         bool developmentBuild = false,
-        float eatBelow = 0.8f)
+        float eatBelow = 0.8f,
+        GameOptions? gameOptions = null,
+        bool mainOnly = false)
     {
         Store = store ?? new MemoryPreferences();
         Settings = LoadSettings();
@@ -36,6 +38,7 @@ internal sealed class Journey
             Analytics = Analytics,
             Random = new EngineRandom(seed),
             IsDevelopmentBuild = developmentBuild,
+            Options = gameOptions,
         });
         Scene.Screen.Width = 1080;
         Scene.Screen.Height = 1920;
@@ -54,7 +57,7 @@ internal sealed class Journey
             }
         }
 
-        Player = new AutoPlayer(Scene, skill, seed, controls) { EatBelow = eatBelow };
+        Player = new AutoPlayer(Scene, skill, seed, controls) { EatBelow = eatBelow, MainOnly = mainOnly };
         // The game starts in its first frame (it loads the profile and goes home).
         Host.Step();
     }

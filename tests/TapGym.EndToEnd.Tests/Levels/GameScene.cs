@@ -16,7 +16,7 @@ namespace TapGym.EndToEnd.Tests.Levels;
 /// <summary>The real game scene with the shipped settings.json on a headless host at 1080 × 1920, with a recorded log and an in-memory store.</summary>
 internal sealed class GameScene
 {
-    public GameScene(ContentOptions? options = null, bool developmentBuild = true)
+    public GameScene(ContentOptions? options = null, bool developmentBuild = true, GameOptions? gameOptions = null)
     {
         Log = new LogRecorder();
         Host = new HeadlessHost(new SceneServices
@@ -25,6 +25,7 @@ internal sealed class GameScene
             Preferences = new MemoryPreferences(),
             Random = new EngineRandom(7),
             IsDevelopmentBuild = developmentBuild,
+            Options = gameOptions,
         });
         Scene.Screen.Width = 1080;
         Scene.Screen.Height = 1920;
