@@ -65,7 +65,7 @@ public sealed class AssistDirector : Component
         }
     }
 
-    private static Button? OneButton(SceneObject? ui) => ui?.FindChild(Hud.OneButtonName)?.GetComponent<Button>();
+    private static Button? OneButton(SceneObject? ui) => ui?.FindChild(OneButtonAssist.ButtonName)?.GetComponent<Button>();
 
     private static void Repeat(Button? button, float interval, Button? partner = null)
     {

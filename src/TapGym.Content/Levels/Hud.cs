@@ -126,7 +126,7 @@ internal static class Hud
         ShowTwoKeys(right);
         UiKit.Place(right, new Vector2(0.75f, 0), new Vector2(-10, ButtonBottom), new Vector2(460, ButtonHeight), new Vector2(0.5f, 0));
 
-        var one = WideButton(ui, OneButtonName, oneText);
+        var one = WideButton(ui, OneButtonAssist.ButtonName, oneText);
         var assist = ui.AddComponent<OneButtonAssist>();
         assist.left = left;
         assist.right = right;
@@ -136,9 +136,6 @@ internal static class Hud
         one.SceneObject.SetActive(false);
         return (left, right);
     }
-
-    /// <summary>Name of the one-button assist's button on a two-button HUD.</summary>
-    public const string OneButtonName = "One button";
 
     // The game's button, its label a size up: the HUD's buttons are taller than the screens'.
     private static Button HudButton(SceneObject ui, string name, string text, Color colour, GameAction action)

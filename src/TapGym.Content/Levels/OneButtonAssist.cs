@@ -11,6 +11,9 @@ namespace TapGym.Content.Levels;
 /// </summary>
 public sealed class OneButtonAssist : Component
 {
+    /// <summary>Name of the one-button assist's button on a two-button HUD.</summary>
+    public const string ButtonName = "One button";
+
     private int shownVersion = -1;
     private bool? lastWasLeft;
 
@@ -29,7 +32,7 @@ public sealed class OneButtonAssist : Component
         Apply();
     }
 
-    protected override void OnEnable() => shownVersion = -1;
+    protected override void OnEnable() => Apply();
 
     protected override void OnUpdate()
     {
