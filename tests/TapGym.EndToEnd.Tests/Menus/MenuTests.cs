@@ -23,7 +23,7 @@ public sealed class MenuTests : IDisposable
 
     public static TheoryData<string, string> FocusOrders => new()
     {
-        { "lobby", "Options button, Food button 1, Food button 2, Food button 3, Food button 4, Plan button" },
+        { "lobby", "Practice button, Wardrobe button, Progress button, Options button, Food button 1, Food button 2, Food button 3, Food button 4, Plan button" },
         { "pause menu in the lobby", "Resume button, Options button, Quit button" },
         { "pause menu in a workout", "Resume button, Options button, Home button, Quit button" },
         { "options", "Master volume down, Master volume up, Music volume down, Music volume up, Effects volume down, Effects volume up, "
@@ -71,8 +71,9 @@ public sealed class MenuTests : IDisposable
         m.Host.Step(60);
         float energy = m.Game.Game.playerProfile!.EnergyValue;
         m.Game.Game.playerProfile.EnergyValue = 0.2f;
-        m.Host.PressKey(Key.Down);
-        m.Host.PressKey(Key.Down);
+        // The first press shows the ring on the first button; each next one moves it on.
+        var order = m.FocusOrder();
+        for (int i = 0; i <= Array.IndexOf(order, "Food button 1"); i++) m.Host.PressKey(Key.Down);
         Assert.Equal("Food button 1", m.UI.FocusedButton!.SceneObject.Name);
         m.Host.PressKey(Key.Enter);
         Assert.True(m.Game.Game.playerProfile.EnergyValue > 0.2f, "the focused food was not eaten");
