@@ -86,10 +86,10 @@ internal static class Hud
         var target = UiKit.Rect(bar.SceneObject, "Target");
         UiKit.Anchor(target, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 0));
         view.targetIndicatorBody = target;
-        view.t3Indicator = Zone(target, "Zone 3", Palette.Yellow);
-        view.t2Indicator = Zone(target, "Zone 2", Palette.Lime);
-        view.t1Indicator = Zone(target, "Zone 1", Palette.Mint);
-        view.t0Indicator = Zone(target, "Zone 0", Palette.Teal);
+        view.t3Indicator = Zone(target, "Zone 3", Palette.Zone3, 3);
+        view.t2Indicator = Zone(target, "Zone 2", Palette.Zone2, 2);
+        view.t1Indicator = Zone(target, "Zone 1", Palette.Zone1, 1);
+        view.t0Indicator = Zone(target, "Zone 0", Palette.Zone0, 0);
 
         var selector = UiKit.Panel(bar.SceneObject, "Selector", Palette.Ink, 8f, blocksPresses: false);
         UiKit.Anchor(selector, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 36));
@@ -97,10 +97,18 @@ internal static class Hud
         return view;
     }
 
-    private static RectTransform Zone(RectTransform target, string name, Color colour)
+    // A zone, and at each of its edges a dark tick whose length tells the zones apart without their colours:
+    // the outer zones' ticks stand out of the bar, longer the farther out; the best zone's edge is a full bar.
+    private static RectTransform Zone(RectTransform target, string name, Color colour, int tickLevel)
     {
         var zone = UiKit.Panel(target.SceneObject, name, colour, 10f, blocksPresses: false);
         UiKit.Anchor(zone, new Vector2(0.4f, 0), new Vector2(0.6f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        float over = tickLevel * 7f;
+        foreach (float edge in new[] { 0f, 1f })
+        {
+            var tick = UiKit.Panel(zone.SceneObject, edge == 0f ? "Left tick" : "Right tick", Palette.Ink.WithAlpha(0.75f), 2f, blocksPresses: false);
+            UiKit.Anchor(tick, new Vector2(edge, 0), new Vector2(edge, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(tickLevel == 0 ? 6f : 4f, 2 * over));
+        }
         return zone.Rect!;
     }
 

@@ -32,6 +32,11 @@ public sealed class FocusRing : Component
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Vector2.Zero;
+        // A dark line inside the yellow one: the ring shows on light cards and on the dark cover alike.
+        var inner = UiKit.Panel(ring.SceneObject, "Inner", Palette.Ink.WithAlpha(0f), UiKit.ButtonRadius + Margin - 10f, blocksPresses: false);
+        inner.OutlineWidth = 5f;
+        inner.OutlineColor = Palette.Ink;
+        UiKit.Stretch(inner, 10, 10, 10, 10);
         focus.ring = ring;
         ring.SceneObject.SetActive(false);
         return focus;

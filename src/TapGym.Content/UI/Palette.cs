@@ -42,6 +42,18 @@ public static class Palette
     /// <summary>Stars and energy.</summary>
     public static readonly Color Yellow = Color.FromHex("#FFD45C");
 
+    /// <summary>
+    /// The force bar's four zones, widest (least precise) to narrowest (best): they step down in lightness
+    /// as well as in hue, so they stay apart in grey and for colour-blind eyes.
+    /// </summary>
+    public static readonly Color Zone3 = Color.FromHex("#FFEDB3");
+
+    public static readonly Color Zone2 = Color.FromHex("#B8E07A");
+
+    public static readonly Color Zone1 = Color.FromHex("#4FB98F");
+
+    public static readonly Color Zone0 = Color.FromHex("#1D7A66");
+
     /// <summary>A warmer yellow for energy fills and caution.</summary>
     public static readonly Color Orange = Color.FromHex("#FFB347");
 

@@ -23,7 +23,7 @@ public sealed class PauseMenu : MenuScreen
     /// <summary>Builds the menu, hidden, under <paramref name="parent"/>.</summary>
     public static PauseMenu Build(SceneObject parent, MenuStack stack)
     {
-        var card = MenuKit.Screen<PauseMenu>(parent, "Pause menu", MenuKit.PauseSortOrder, "PAUSED", new Vector2(860, 1140), stack, out var menu);
+        var card = MenuKit.Screen<PauseMenu>(parent, "Pause menu", MenuKit.PauseSortOrder, "PAUSED", new Vector2(860, CardHeight), stack, out var menu);
         var size = new Vector2(700, 180);
         menu.resumeButton = MenuKit.Button(card, "Resume button", "RESUME", Palette.Teal, 300, 0, size, 76, GameAction.Pause, GameAction.Home);
         menu.optionsButton = MenuKit.Button(card, "Options button", "OPTIONS", Palette.Purple, 510, 0, size, 76);
@@ -45,7 +45,11 @@ public sealed class PauseMenu : MenuScreen
         homeButton?.SceneObject.SetActive(workout);
         if (quitButton?.GetComponent<RectTransform>() is { } quit)
             quit.AnchoredPosition = new Vector2(0, -(workout ? QuitFromTop : HomeFromTop));
+        if (quitButton?.SceneObject.Parent?.GetComponent<RectTransform>() is { } card)
+            card.SizeDelta = new Vector2(card.SizeDelta.X, workout ? CardHeight : CardHeight - (QuitFromTop - HomeFromTop));
     }
+
+    private const float CardHeight = 1140f;
 
     private const float HomeFromTop = 720f;
     private const float QuitFromTop = 930f;
