@@ -61,6 +61,7 @@ public sealed class MenuTests : IDisposable
             case "plan complete": ui.ShowPlanComplete(); m.Host.Step(60); break;
         }
 
+        m.Host.Step(); // what opened in the last frame is laid out in the next
         Assert.Equal(expected, string.Join(", ", m.FocusOrder()));
     }
 
