@@ -23,6 +23,8 @@ public static class App
 
     public static int Run(AppOptions options)
     {
+        // Her body's geometry takes a moment to build: start it now, beside the settings and the window.
+        if (!options.TestScene) TapGym.Content.Character.CharacterBuilder.Prepare();
         if (options.Simulate) return Simulation.BalanceSimulator.Run(options, Console.Out, Console.Error);
         ReplayFile? replay = null;
         if (options.ReplayPath != null)

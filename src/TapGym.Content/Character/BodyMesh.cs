@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
@@ -65,6 +66,16 @@ internal static class BodyMesh
         });
 
     public static Geometry GeometryOf(CharacterDetail detail) => Geometries.GetOrAdd(detail, d => new Lazy<Geometry>(() => Build(d))).Value;
+
+    /// <summary>Starts building both detail levels on the thread pool, so they are ready (or nearly) when the first character is built.</summary>
+    public static void Prepare()
+    {
+        foreach (var detail in (ReadOnlySpan<CharacterDetail>)[CharacterDetail.Full, CharacterDetail.Low])
+        {
+            var d = detail;
+            Task.Run(() => GeometryOf(d));
+        }
+    }
 
     private static Color ColorOf(BodyRegion region, CharacterStyle s) => region switch
     {
@@ -151,9 +162,10 @@ internal static class BodyMesh
     }
 
     /// <summary>Pulls a point onto the slim surface, moving it at most <paramref name="limit"/> per step so neighbours never cross.</summary>
-    private static Vector3 OntoSurface(BodyShape shape, Vector3 p, float limit)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Vector3 OntoSurface(BodyShape shape, Vector3 p, float limit, int steps = 3)
     {
-        for (int step = 0; step < 3; step++)
+        for (int step = 0; step < steps; step++)
         {
             var grad = Gradient(shape.Slim, p, Cell * 0.25f);
             float g2 = grad.LengthSquared();
@@ -179,7 +191,7 @@ internal static class BodyMesh
             var p = fine[i];
             importance[i] = p.Y > head.Y + 0.02f && p.Z > -0.06f ? 6f : p.Y > head.Y - 0.05f ? 2.5f : MathF.Abs(p.X) > 0.4f ? 2f : 1f;
         }
-        var (positions, indices) = MeshSimplifier.Simplify(fine, fineIndices, TriangleTarget(detail), p => OntoSurface(shape, p, Cell), FineRegions.Value, importance);
+        var (positions, indices) = MeshSimplifier.Simplify(fine, fineIndices, TriangleTarget(detail), p => OntoSurface(shape, p, Cell, 2), FineRegions.Value, importance);
         float cell = Cell;
         var normals = new Vector3[positions.Length];
         var regions = new float[positions.Length * RegionCount];
@@ -213,6 +225,7 @@ internal static class BodyMesh
     /// What the surface shows at <paramref name="p"/>: the regions of the primitives nearest it, blended softly by
     /// how near each is (hair over skin wins a close call). On the trunk the top ends at the waistband.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RegionsAt(BodyShape shape, Vector3 p, Span<float> amounts)
     {
         amounts.Clear();
@@ -270,6 +283,7 @@ internal static class BodyMesh
     /// children), each weighted by the inverse square of its distance to that bone's primitives, so a vertex
     /// midway over a joint follows both bones half and half and the blend fades a few centimetres away.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static BoneWeights WeightsAt(BodyShape shape, Vector3 p)
     {
         var bones = BodyShape.SkinBones;
@@ -325,6 +339,7 @@ internal static class BodyMesh
     private static bool Neighbours(string a, string b) => ParentOf(a) == b || ParentOf(b) == a;
 
     /// <summary>The move along the normal that puts the vertex on the fat figure, and the change of its normal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (Vector3 Delta, Vector3 NormalDelta) FatAt(BodyShape shape, Vector3 p, Vector3 n, float cell)
     {
         // The fat figure's surface along the normal line: step out (or in) until the sign flips, then bisect.

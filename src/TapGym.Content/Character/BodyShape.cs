@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using TapGym.Engine.Scene;
 using static TapGym.Content.Character.CharacterBones;
@@ -109,6 +110,7 @@ internal sealed class BodyShape
         return (prim.Bone, prim.Region, Distance(prim, p));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Evaluate(Primitive[] prims, Vector3 p)
     {
         Span<float> sums = stackalloc float[GroupBlend.Length];
@@ -132,6 +134,7 @@ internal sealed class BodyShape
         return total <= 1e-30f ? 0.25f : -BetweenGroups * MathF.Log(total);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Distance(Primitive prim, Vector3 p)
     {
         switch (prim.Kind)

@@ -48,6 +48,13 @@ public static class CharacterBuilder
         new(LowerLegR, 4f, UpperLegR, JointKind.Hinge, Vector3.UnitX, -140f, 0f),
     ];
 
+    /// <summary>
+    /// Starts building the shared body geometry in the background (a few hundred milliseconds of work), so that
+    /// it overlaps opening the window; the first <see cref="Build(SceneObject?, Scene, CharacterStyle, CharacterDetail)"/>
+    /// waits for whatever is left. Safe to call more than once, from any thread.
+    /// </summary>
+    public static void Prepare() => BodyMesh.Prepare();
+
     /// <summary>Builds a character under <paramref name="parent"/> (null for a scene root) in <paramref name="style"/>'s colours.</summary>
     public static CharacterRig Build(SceneObject? parent, Scene scene, CharacterStyle style, CharacterDetail detail = CharacterDetail.Full)
     {

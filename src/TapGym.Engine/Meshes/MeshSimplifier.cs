@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace TapGym.Engine.Meshes;
@@ -20,6 +21,7 @@ public static class MeshSimplifier
     /// two groups keeps every vertex it had. <paramref name="importance"/> scales the cost of collapsing near a
     /// vertex (a face worth more triangles than a shin, say).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (Vector3[] Positions, int[] Indices) Simplify(IReadOnlyList<Vector3> positions, IReadOnlyList<int> indices, int targetTriangles,
         Func<Vector3, Vector3>? place = null, IReadOnlyList<int>? groups = null, IReadOnlyList<float>? importance = null)
     {
@@ -61,12 +63,19 @@ public static class MeshSimplifier
         foreach (var (a, b) in edgeUse.Keys) Offer(a, b);
 
         int alive = triangleCount;
+        Predicate<int> isDead = t => dead[t];
         var shared = new List<int>(4);
         while (alive > targetTriangles && queue.TryDequeue(out var c, out _))
         {
             if (removed[c.A] || removed[c.B] || stamp[c.A] != c.StampA || stamp[c.B] != c.StampB) continue;
-            var at = place?.Invoke(c.At) ?? c.At;
-            if (!CanCollapse(c.A, c.B, at, shared)) continue;
+            // The cheap checks first, at the unplaced point; the placed point must pass them too.
+            if (!CanCollapse(c.A, c.B, c.At, shared)) continue;
+            var at = c.At;
+            if (place != null)
+            {
+                at = place(c.At);
+                if (!CanCollapse(c.A, c.B, at, shared)) continue;
+            }
             // b survives at the new place; a's triangles move to b, the edge's own two go.
             int keep = c.B, drop = c.A;
             foreach (int t in around[drop])
@@ -82,7 +91,7 @@ public static class MeshSimplifier
                     if (tri[3 * t + k] == drop) tri[3 * t + k] = keep;
                 around[keep].Add(t);
             }
-            around[keep].RemoveAll(t => dead[t]);
+            around[keep].RemoveAll(isDead);
             around[drop].Clear();
             removed[drop] = true;
             pos[keep] = at;
@@ -118,6 +127,7 @@ public static class MeshSimplifier
 
         bool Has(int t, int v) => tri[3 * t] == v || tri[3 * t + 1] == v || tri[3 * t + 2] == v;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Offer(int a, int b)
         {
             if (locked[a] || locked[b]) return;
@@ -142,6 +152,7 @@ public static class MeshSimplifier
             queue.Enqueue((a, b, stamp[a], stamp[b], best), cost);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool CanCollapse(int a, int b, Vector3 at, List<int> common)
         {
             // The link condition: a and b may share only the two vertices across the edge.
@@ -163,6 +174,7 @@ public static class MeshSimplifier
             return KeepsShape(a, b, at, sliver) && KeepsShape(b, a, at, sliver);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool InSliver(int a, int b)
         {
             foreach (int t in around[a])
@@ -176,6 +188,7 @@ public static class MeshSimplifier
             return false;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool IsNeighbour(int v, int n)
         {
             foreach (int t in around[v])
@@ -184,6 +197,7 @@ public static class MeshSimplifier
         }
 
         // Moving v to `at` must not turn over or flatten any triangle it keeps.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         bool KeepsShape(int v, int other, Vector3 at, bool removingSliver)
         {
             foreach (int t in around[v])

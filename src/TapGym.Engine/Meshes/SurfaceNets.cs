@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace TapGym.Engine.Meshes;
@@ -15,6 +16,7 @@ public static class SurfaceNets
     /// Builds the mesh of <paramref name="values"/>, sampled at <c>origin + (x, y, z) × cell</c> and stored
     /// at <c>x + nx × (y + ny × z)</c>. Returns the vertex positions and the triangle indices.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (List<Vector3> Positions, List<int> Indices) Build(ReadOnlySpan<float> values, int nx, int ny, int nz, Vector3 origin, float cell)
     {
         if (nx < 2 || ny < 2 || nz < 2) throw new ArgumentException("The grid needs at least two samples along each axis.");
@@ -110,6 +112,7 @@ public static class SurfaceNets
     /// edge. Such a face is settled by moving its corner nearest the surface just across it, which shifts
     /// the surface there by less than a cell; repeated until no face is left (a few passes at most).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ResolveAmbiguousFaces(float[] v, int nx, int ny, int nz)
     {
         for (int pass = 0; pass < 8; pass++)
