@@ -18,7 +18,7 @@ public static class GameBootstrap
     public static GameSettings? LoadSettings(AppOptions options, TextWriter errors)
     {
         string path = options.SettingsPath ?? ContentSettings.DefaultPath;
-        var result = GameSettingsLoader.Load(path);
+        var result = GameSettingsLoader.Load(path, new ContentOptions().AssetRoot);
         if (result.IsValid && result.Settings != null) return result.Settings;
         errors.WriteLine($"tapgym: the settings file {Path.GetFullPath(path)} has {result.Problems.Count} problem(s):");
         foreach (var problem in result.Problems) errors.WriteLine("  " + problem);

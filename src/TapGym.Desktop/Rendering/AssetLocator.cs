@@ -13,8 +13,17 @@ public sealed class AssetLocator
 
     public string Root { get; }
 
-    /// <summary>The full path of a picture such as "Icons/star.png"; throws <see cref="AssetMissingException"/> naming the file when it is not there.</summary>
-    public string Picture(string relativePath) => Existing("picture", relativePath);
+    /// <summary>
+    /// The full path of a picture such as "Icons/star.png"; throws <see cref="AssetMissingException"/> naming the
+    /// file when it is not there, or not a picture the game may load (<see cref="TapGym.Engine.Storage.AssetPath"/>:
+    /// outside the folder, a FIFO or a device, too large).
+    /// </summary>
+    public string Picture(string relativePath)
+    {
+        var full = TapGym.Engine.Storage.AssetPath.Resolve(Root, relativePath, out var problem);
+        if (full == null) throw new AssetMissingException($"picture \"{relativePath}\" ({problem})", Path.GetFullPath(Path.Combine(Root, relativePath)));
+        return full;
+    }
 
     /// <summary>The full path of the TTF file of a font by name ("Fredoka-Bold" is Fonts/Fredoka-Bold.ttf); throws <see cref="AssetMissingException"/> when it is not there.</summary>
     public string Font(string name) => Existing("font", Path.Combine("Fonts", name + ".ttf"));

@@ -22,6 +22,14 @@ internal sealed partial class RunningApp : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (InterruptIgnored() && File.Exists("/usr/bin/perl"))
+        {
+            // Started from a background job, this test run ignores Ctrl+C, and so would the game it starts
+            // (as a game started in the background should). The game is to see Ctrl+C as a player's terminal
+            // sends it: perl (always on Debian) puts the default back and becomes the game, with the same id.
+            start.FileName = "/usr/bin/perl";
+            foreach (var a in new[] { "-e", "$SIG{INT} = 'DEFAULT'; exec @ARGV or die $!", "dotnet" }) start.ArgumentList.Add(a);
+        }
         start.ArgumentList.Add(Path.Combine(AppProcess.AppDirectory, "TapGym.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         process = Process.Start(start)!;
@@ -32,6 +40,20 @@ internal sealed partial class RunningApp : IDisposable
     }
 
     public int Id => process.Id;
+
+    /// <summary>Whether this process ignores SIGINT (bit 1 of SigIgn in /proc/self/status), which the processes it starts inherit.</summary>
+    private static bool InterruptIgnored()
+    {
+        try
+        {
+            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            return line != null && (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (SIGINT - 1))) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return false;
+        }
+    }
 
     public string Out { get { lock (output) return output.ToString(); } }
 

@@ -14,30 +14,53 @@ namespace _Source.Scriptable_Objects.GameSettings;
 /// </summary>
 public static class GameSettingsLoader
 {
+    /// <summary>
+    /// The largest settings file read: 4 MiB, several thousand times the shipped one. A larger file is refused
+    /// unread with this limit in its message.
+    /// </summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     /// <summary>The serializer options of the settings file (read-only).</summary>
     public static JsonSerializerOptions JsonOptions { get; } = CreateOptions();
 
-    /// <summary>Loads and checks the settings file at <paramref name="path"/>; a file that cannot be read is a problem too.</summary>
-    public static SettingsLoadResult Load(string path)
+    /// <summary>
+    /// Loads and checks the settings file at <paramref name="path"/>; a file that cannot be read is a problem too.
+    /// With <paramref name="assetRoot"/> every picture path must also name a picture the game may load from
+    /// that folder (<see cref="TapGym.Engine.Storage.AssetPath"/>); those problems are listed with the others.
+    /// </summary>
+    public static SettingsLoadResult Load(string path, string? assetRoot = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            // Never opens a FIFO or a device, and never reads more than the cap.
+            var bytes = TapGym.Engine.Storage.SafeFile.ReadAllBytes(path, MaxFileBytes);
+            // As a text file is read: a byte-order mark names the encoding, UTF-8 otherwise.
+            using var text = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            json = text.ReadToEnd();
+        }
+        catch (TapGym.Engine.Storage.UnreadableFileException e)
+        {
+            return SettingsLoadResult.Invalid([new SettingsProblem(SettingsPath.Root, $"the settings file {path} must be a regular file of at most {MaxFileBytes} bytes", e.Reason)]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
         {
             return SettingsLoadResult.Invalid([new SettingsProblem(SettingsPath.Root, $"the settings file {path} must be readable", e.Message)]);
         }
 
-        return LoadFromJson(json);
+        return LoadFromJson(json, assetRoot);
     }
 
-    /// <summary>Reads and checks settings from the text of a settings file.</summary>
-    public static SettingsLoadResult LoadFromJson(string json)
+    /// <summary>Reads and checks settings from the text of a settings file (pictures too, with <paramref name="assetRoot"/>).</summary>
+    public static SettingsLoadResult LoadFromJson(string json, string? assetRoot = null)
     {
         ArgumentNullException.ThrowIfNull(json);
+        if (json.Length > MaxFileBytes)
+        {
+            return SettingsLoadResult.Invalid([new SettingsProblem(SettingsPath.Root, $"must be at most {MaxFileBytes} bytes", $"{json.Length} characters")]);
+        }
+
         var problems = new ProblemList();
         if (!SettingsJsonReader.TryRead(json, problems, out var root)
             || !SettingsShapeCheck.Check<GameSettings>(root, problems, JsonOptions))
@@ -65,6 +88,7 @@ public static class GameSettingsLoader
         }
 
         SettingsRules.Check(settings, problems);
+        if (assetRoot != null) SettingsRules.CheckPictures(settings, problems, assetRoot);
         return problems.Count == 0 ? SettingsLoadResult.Valid(settings) : SettingsLoadResult.Invalid(problems.Items);
     }
 

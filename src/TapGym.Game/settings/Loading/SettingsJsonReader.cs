@@ -22,6 +22,9 @@ internal sealed class SettingsJsonReader
     private readonly List<int> lineStarts = new() { 0 };
     private readonly ProblemList problems;
     private string currentPath = SettingsPath.Root;
+    private int lastLine = -1;
+    private int lastIndex;
+    private int lastCharacters;
 
     private SettingsJsonReader(string json, ProblemList problems)
     {
@@ -138,7 +141,18 @@ internal sealed class SettingsJsonReader
         }
 
         int lineStart = lineStarts[line];
-        return new SourceLocation(line + 1, Encoding.UTF8.GetCharCount(utf8, lineStart, index - lineStart) + 1);
+        // Values are located in file order: count the characters on from the last place on the same
+        // line instead of from the line's start, so a file on one long line reads in linear time.
+        int from = lineStart, characters = 0;
+        if (line == lastLine && index >= lastIndex)
+        {
+            from = lastIndex;
+            characters = lastCharacters;
+        }
+
+        characters += Encoding.UTF8.GetCharCount(utf8, from, index - from);
+        (lastLine, lastIndex, lastCharacters) = (line, index, characters);
+        return new SourceLocation(line + 1, characters + 1);
     }
 
     /// <summary>A value as it reads in JSON, shortened when long.</summary>

@@ -10,10 +10,22 @@ namespace _Source.Scriptable_Objects.GameSettings;
 /// positive, what it counts or times is not negative, every minimum is at most its maximum, the
 /// accuracy zones lie in 0..0.5 and widen, the editor's bounds hold, and the lists the game picks
 /// from are filled. Values that could not be read (see <see cref="ProblemList"/>) are skipped.
+/// <para>Ranges: every number of every record lies within ±<see cref="MaxNumber"/> (100000: far beyond any
+/// value a level can use, and small enough that sums and products of settings stay exact in single
+/// precision and never overflow); the fields below have their own, tighter ranges; a workout costs less
+/// energy than the maximum (<c>trainingEnergyCost</c> &lt; <c>maxEnergyValue</c>, or no workout could ever
+/// start); the situps' <c>maxPoints</c> is at most <see cref="MaxSitupPoints"/>; durations, counts, scales
+/// and zones have the limits named in their rules.</para>
 /// </summary>
 internal sealed class SettingsRules
 {
     private static readonly ELevels[] Workouts = [ELevels.SITUP, ELevels.PLANK, ELevels.RUN, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP];
+
+    /// <summary>The largest magnitude of any number in the settings.</summary>
+    public const float MaxNumber = 100_000f;
+
+    /// <summary>The most points a situp repetition can need (the shipped value is 100).</summary>
+    public const float MaxSitupPoints = 10_000f;
 
     private readonly ProblemList problems;
 
@@ -26,11 +38,51 @@ internal sealed class SettingsRules
         rules.CheckGame(settings);
     }
 
+    /// <summary>Every picture path of the settings, wherever it stands, must name a picture the game may load from <paramref name="assetRoot"/>.</summary>
+    public static void CheckPictures(GameSettings settings, ProblemList problems, string assetRoot)
+    {
+        Walk(settings, typeof(GameSettings), SettingsPath.Root);
+
+        void Walk(object? value, Type type, string path)
+        {
+            switch (value)
+            {
+                case null or float or int or bool or string or Enum or Vector3 or Vector4:
+                    return;
+                case TapGym.Engine.UI.Picture picture:
+                    if (TapGym.Engine.Storage.AssetPath.Resolve(assetRoot, picture.Path, out var problem) == null)
+                    {
+                        problems.Add(path, "picture " + problem, "\"" + picture.Path + "\"");
+                    }
+
+                    return;
+                case System.Collections.IList list:
+                    var elementType = type.GetGenericArguments()[0];
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        Walk(list[i], elementType, SettingsPath.Item(path, i));
+                    }
+
+                    return;
+            }
+
+            foreach (var field in SettingsShapeCheck.FieldsOf(type))
+            {
+                Walk(field.GetValue(value), field.FieldType, SettingsPath.Child(path, field.Name));
+            }
+        }
+    }
+
     private void CheckGame(GameSettings s)
     {
         Positive("maxFatValue", s.maxFatValue);
         Positive("maxEnergyValue", s.maxEnergyValue);
         NotNegative("trainingEnergyCost", s.trainingEnergyCost);
+        if (s.trainingEnergyCost >= s.maxEnergyValue && s.maxEnergyValue > 0f && s.trainingEnergyCost <= MaxNumber)
+        {
+            // Full energy could never pay for a workout: the game could not be played at all.
+            problems.Add("trainingEnergyCost", "must be less than maxEnergyValue (" + ProblemList.Show(s.maxEnergyValue) + ")", ProblemList.Show(s.trainingEnergyCost));
+        }
         NotNegative("trainingFatBonus", s.trainingFatBonus);
 
         if (s.englishGameStrings is { } strings)
@@ -91,6 +143,10 @@ internal sealed class SettingsRules
         if (float.IsFinite(s.maxPoints) && s.maxPoints <= 5f)
         {
             problems.Add(SettingsPath.Child(path, "maxPoints"), "must be greater than 5", ProblemList.Show(s.maxPoints));
+        }
+        else if (s.maxPoints <= MaxNumber)
+        {
+            AtMost(SettingsPath.Child(path, "maxPoints"), s.maxPoints, MaxSitupPoints);
         }
 
         Positive(SettingsPath.Child(path, "tapOffsetPoints"), s.tapOffsetPoints);
@@ -339,6 +395,17 @@ internal sealed class SettingsRules
                 {
                     problems.AddBroken(path, "must be a finite number", ProblemList.Show(f));
                 }
+                else if (MathF.Abs(f) > MaxNumber)
+                {
+                    problems.AddBroken(path, $"must be within -{ProblemList.Show(MaxNumber)}..{ProblemList.Show(MaxNumber)}", ProblemList.Show(f));
+                }
+
+                return;
+            case int n:
+                if (Math.Abs((long)n) > (long)MaxNumber)
+                {
+                    problems.AddBroken(path, $"must be within -{ProblemList.Show(MaxNumber)}..{ProblemList.Show(MaxNumber)}", ProblemList.Show(n));
+                }
 
                 return;
             case Vector3 v:
@@ -362,7 +429,7 @@ internal sealed class SettingsRules
                 }
 
                 return;
-            case int or bool or string or TapGym.Engine.UI.Picture:
+            case bool or string or TapGym.Engine.UI.Picture:
                 return;
             case System.Collections.IList list:
                 var elementType = type.GetGenericArguments()[0];
