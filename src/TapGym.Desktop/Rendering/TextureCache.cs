@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace TapGym.Desktop.Rendering;
 
-/// <summary>Textures of pictures by their path under the asset folder, loaded once with mipmaps and trilinear filtering. Main thread; needs the window.</summary>
+/// <summary>Textures of pictures by their path under the asset folder, loaded once with mipmaps (made on the CPU) and trilinear filtering. Main thread; needs the window.</summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly AssetLocator assets;
@@ -15,9 +15,20 @@ internal sealed class TextureCache : IDisposable
     {
         if (textures.TryGetValue(path, out var texture)) return texture;
         var full = assets.Picture(path);
-        texture = Raylib.LoadTexture(full);
+        var image = Raylib.LoadImage(full);
+        if (image.Width == 0) throw new AssetMissingException("picture (unreadable)", full);
+        try
+        {
+            // Mipmaps made on the CPU: the driver's first mipmap generation costs about a tenth of a
+            // second on a software renderer, and these pictures are small.
+            Raylib.ImageMipmaps(ref image);
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
         if (texture.Id == 0) throw new AssetMissingException("picture (unreadable)", full);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         textures[path] = texture;

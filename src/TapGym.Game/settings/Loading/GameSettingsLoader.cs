@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace _Source.Scriptable_Objects.GameSettings;
 
@@ -130,7 +131,9 @@ public static class GameSettingsLoader
         options.Converters.Add(new PictureJsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new ColorJsonConverter());
-        options.MakeReadOnly(populateMissingResolver: true);
+        // Generated shapes first; reflection only for a type they do not cover.
+        options.TypeInfoResolver = JsonTypeInfoResolver.Combine(GameSettingsJsonContext.Default, new DefaultJsonTypeInfoResolver());
+        options.MakeReadOnly();
         return options;
     }
 }

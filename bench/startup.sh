@@ -1,0 +1,49 @@
+#!/usr/bin/env bash
+# Start-up and peak memory of the release build against a Raylib-cs hello window published the
+# same way (self-contained, single file, ReadyToRun), side by side in one run: the two start in
+# turn, ROUNDS times each, from process start to exit after the first frame (the game with
+# --frames 1 and a fresh data directory). Peak memory is the process's maximum resident set (GNU
+# time's %M). Prints one Markdown table; run under a display (xvfb-run -a bench/startup.sh).
+#
+#   bench/startup.sh [ROUNDS] [--no-publish]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-15}
+work=${TAPGYM_STARTUP_DIR:-/tmp/tapgym-startup}
+flags=(-c Release -r linux-x64 --self-contained --nologo -v quiet -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none)
+if [ "${2:-}" != "--no-publish" ]; then
+  rm -rf "$work" && mkdir -p "$work"
+  dotnet publish src/TapGym/TapGym.csproj "${flags[@]}" -o "$work/game" >/dev/null
+  dotnet publish bench/HelloWindow/HelloWindow.csproj "${flags[@]}" -o "$work/hello" >/dev/null
+fi
+
+run() { # prints "seconds kilobytes"
+  /usr/bin/time -f "%e %M" -o "$work/time.txt" "$@" >/dev/null 2>&1
+  cat "$work/time.txt"
+}
+: > "$work/game.txt"; : > "$work/hello.txt"
+# One unmeasured start of each: the page cache holds both binaries from here on.
+run "$work/hello/HelloWindow" >/dev/null
+run "$work/game/TapGym" --frames 1 --data-dir "$work/data-warm" >/dev/null
+for i in $(seq "$rounds"); do
+  run "$work/hello/HelloWindow" >> "$work/hello.txt"
+  rm -rf "$work/data"
+  run "$work/game/TapGym" --frames 1 --data-dir "$work/data" >> "$work/game.txt"
+done
+
+python3 - "$work/game.txt" "$work/hello.txt" <<'EOF'
+import statistics, sys
+def load(path):
+    rows = [line.split() for line in open(path) if line.strip()]
+    return [float(r[0]) * 1000 for r in rows], [int(r[1]) / 1024 for r in rows]
+(gt, gm), (ht, hm) = load(sys.argv[1]), load(sys.argv[2])
+ratio = sorted(g / h for g, h in zip(gt, ht))
+mem = sorted(g / h for g, h in zip(gm, hm))
+med = statistics.median
+print(f"| Case | Start-up to first frame, median (range) | Peak memory, median (range) |")
+print(f"|---|---:|---:|")
+print(f"| release build, `--frames 1` | {med(gt):.0f} ms ({min(gt):.0f}-{max(gt):.0f}) | {med(gm):.0f} MiB ({min(gm):.0f}-{max(gm):.0f}) |")
+print(f"| Raylib-cs hello window | {med(ht):.0f} ms ({min(ht):.0f}-{max(ht):.0f}) | {med(hm):.0f} MiB ({min(hm):.0f}-{max(hm):.0f}) |")
+print(f"| ratio, per round | {med(ratio):.2f} ({ratio[0]:.2f}-{ratio[-1]:.2f}) | {med(mem):.2f} ({mem[0]:.2f}-{mem[-1]:.2f}) |")
+print(f"({len(gt)} rounds; GNU time's elapsed seconds have 10 ms resolution)")
+EOF
