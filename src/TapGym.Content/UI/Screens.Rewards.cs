@@ -49,9 +49,9 @@ public static partial class Screens
     {
         view.coinCounter = CoinCounter(topStrip, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(250, 100), 54);
 
-        view.practiceToggle = SideButton(root, "Practice button", "retry", 0);
-        view.wardrobeButton = SideButton(root, "Wardrobe button", "wardrobe", 1);
-        view.progressButton = SideButton(root, "Progress button", "progress", 2);
+        view.practiceToggle = SideButton(root, "Practice button", "retry", "PRACTICE", 0);
+        view.wardrobeButton = SideButton(root, "Wardrobe button", "wardrobe", "CLOTHES", 1);
+        view.progressButton = SideButton(root, "Progress button", "progress", "PROGRESS", 2);
 
         var row = UiKit.Card(root, "Practice row");
         UiKit.Place(row, new Vector2(0.5f, 0), new Vector2(0, 870), new Vector2(1040, 290), new Vector2(0.5f, 0));
@@ -85,11 +85,15 @@ public static partial class Screens
         return view;
     }
 
-    private static Button SideButton(SceneObject root, string name, string icon, int row)
+    // A picture button down the right edge, with its name small under the picture.
+    private static Button SideButton(SceneObject root, string name, string icon, string caption, int row)
     {
         var button = UiKit.IconButton(root, name, new Picture("Icons/" + icon + ".png"), "", Palette.Lavender.WithAlpha(0.95f));
         float size = UiKit.MinButtonHeight;
-        UiKit.Place(button, new Vector2(1, 1), new Vector2(-24, -210 - row * (size + 14)), new Vector2(size - 20, size), new Vector2(1, 1));
+        UiKit.Place(button, new Vector2(1, 1), new Vector2(-24, -210 - row * (size + 14)), new Vector2(size - 10, size), new Vector2(1, 1));
+        if (button.SceneObject.FindChild("Icon")?.GetComponent<RectTransform>() is { } picture) picture.Stretch(28, 56, 28, 16);
+        var label = UiKit.Label(button.SceneObject, "Caption", caption, 27, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Anchor(label, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(-8, 40));
         return button;
     }
 

@@ -69,6 +69,7 @@ public static partial class Screens
         view.actionText = UiKit.LabelOf(action);
         view.actionText!.FontSize = 60;
         view.actionFace = action.SceneObject.GetComponent<Image>();
+        view.actionCoin = action.SceneObject.FindChild("Icon");
         return view;
     });
 

@@ -25,6 +25,9 @@ public class WardrobeView : Component
     public Button? actionButton;
     public Text? actionText;
     public Image? actionFace;
+
+    /// <summary>The coin on the action button, shown while it buys.</summary>
+    public SceneObject? actionCoin;
     public Button? backButton;
     public CoinCounterView? coinCounter;
 
@@ -175,5 +178,6 @@ public class WardrobeView : Component
 
         if (actionText != null) actionText.Content = action;
         if (actionFace != null) actionFace.Color = face;
+        actionCoin?.SetActive(!owned);
     }
 }
