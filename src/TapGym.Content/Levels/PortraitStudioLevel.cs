@@ -26,7 +26,9 @@ internal static class PortraitStudioLevel
         var floor = MeshBuilder.FillColor(MeshBuilder.Cylinder(1.6f, 1.6f, 0.05f, 32), Color.FromHex("#C9A27A"));
         Scenery.Spawn(root, "Floor", floor, new Vector3(0, -0.025f, 0));
 
-        var girl = CharacterBuilder.Build(root, OutfitStyle.Current(), CharacterDetail.Full);
+        // Low detail carries no ragdoll bodies: a portrait taken in a window must not add bodies to the
+        // physics world that a headless run of the same game would not have.
+        var girl = CharacterBuilder.Build(root, OutfitStyle.Current(), CharacterDetail.Low);
         girl.Animator.Controller = CharacterAnimations.Lobby();
         studio.fatView = girl.FatView;
 
