@@ -40,7 +40,7 @@ public static partial class Screens
             LobbyRewards(root, strip.SceneObject, view);
 
             // Below the side buttons, the gear that opens the options.
-            var gear = SideButton(root, "Options button", "gear", 3);
+            var gear = SideButton(root, "Options button", "gear", "OPTIONS", 3);
             gear.OnClick.AddListener(() =>
             {
                 if (root.Scene.FindComponent<MenuStack>() is { options: { } options } menus)
