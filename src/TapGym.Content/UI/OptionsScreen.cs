@@ -15,13 +15,6 @@ namespace TapGym.Content.UI;
 /// </summary>
 public sealed class OptionsScreen : MenuScreen
 {
-    /// <summary>The volumes a fresh game plays at (the sound reads the same defaults).</summary>
-    public const float DefaultMasterVolume = 0.8f;
-
-    public const float DefaultMusicVolume = 0.7f;
-
-    public const float DefaultEffectsVolume = 1f;
-
     /// <summary>The text sizes offered, smallest first.</summary>
     public static readonly float[] TextScales = [0.75f, 1f, 1.25f, 1.5f];
 
@@ -42,12 +35,12 @@ public sealed class OptionsScreen : MenuScreen
         const float step = 118f;
         var assists = parent.Scene.GetSystem<Assists>();
 
-        screen.firstButton = screen.Stepper(card, "Master volume", "VOLUME", top, () => Percent(o.GetFloat(OptionKeys.MasterVolume, DefaultMasterVolume, 0f, 1f)),
-            d => StepVolume(o, OptionKeys.MasterVolume, DefaultMasterVolume, d));
-        screen.Stepper(card, "Music volume", "MUSIC", top += step, () => Percent(o.GetFloat(OptionKeys.MusicVolume, DefaultMusicVolume, 0f, 1f)),
-            d => StepVolume(o, OptionKeys.MusicVolume, DefaultMusicVolume, d));
-        screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => Percent(o.GetFloat(OptionKeys.EffectsVolume, DefaultEffectsVolume, 0f, 1f)),
-            d => StepVolume(o, OptionKeys.EffectsVolume, DefaultEffectsVolume, d));
+        screen.firstButton = screen.Stepper(card, "Master volume", "VOLUME", top, () => Percent(o.GetFloat(OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, 0f, 1f)),
+            d => StepVolume(o, OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, d));
+        screen.Stepper(card, "Music volume", "MUSIC", top += step, () => Percent(o.GetFloat(OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, 0f, 1f)),
+            d => StepVolume(o, OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, d));
+        screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => Percent(o.GetFloat(OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, 0f, 1f)),
+            d => StepVolume(o, OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, d));
         screen.Toggle(card, "Sound", "SOUND", top += step, () => o.GetBool(OptionKeys.Muted, false) ? "MUTED" : "ON",
             () => Flip(o, OptionKeys.Muted));
         screen.Toggle(card, "Fullscreen", "FULLSCREEN", top += step, () => OnOff(o.GetBool(OptionKeys.Fullscreen, false)),

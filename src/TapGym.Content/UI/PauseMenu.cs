@@ -11,7 +11,7 @@ namespace TapGym.Content.UI;
 /// <summary>
 /// The pause menu: resume (the pause action again, or back), the options, home (leaves a workout as a
 /// loss would: not counted, and no more energy spent), and quit. The game's clock stands still while it
-/// is open. Home shows only during a workout.
+/// is open. Home shows only while a workout is played or waits for its first tap.
 /// </summary>
 public sealed class PauseMenu : MenuScreen
 {
@@ -64,5 +64,16 @@ public sealed class PauseMenu : MenuScreen
         stack?.game?.uiController?.OnHomeClicked.Invoke(false);
     }
 
-    private bool InWorkout() => stack?.game?.levelManager?.currentLevel is { } level && level != ELevels.LOBBY;
+    // A workout being played or waiting for its first tap; once its result is in (the HUD gone, no
+    // tap-to-start), the game is already on its way to the result screen and home would cross it.
+    private bool InWorkout()
+    {
+        var levels = stack?.game?.levelManager;
+        if (levels?.currentLevel is not { } level || level == ELevels.LOBBY) return false;
+        var root = levels.GetLevelGameObject();
+        if (root == null) return false;
+        bool playing = root.FindChild("ui")?.ActiveSelf ?? false;
+        bool waiting = root.GetComponentInChildren<_Source.UI.View.Hints.TapToStartView>() != null;
+        return playing || waiting;
+    }
 }

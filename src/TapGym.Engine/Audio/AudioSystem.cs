@@ -452,10 +452,10 @@ public sealed class AudioSystem : ISceneSystem
     private void ReadOptions()
     {
         var o = scene!.Options;
-        master = o.GetFloat(OptionKeys.MasterVolume, 0.8f, 0f, 1f);
-        musicVolume = o.GetFloat(OptionKeys.MusicVolume, 0.7f, 0f, 1f);
-        effectsVolume = o.GetFloat(OptionKeys.EffectsVolume, 1f, 0f, 1f);
-        interfaceVolume = o.GetFloat(OptionKeys.InterfaceVolume, 0.8f, 0f, 1f);
+        master = o.GetFloat(OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, 0f, 1f);
+        musicVolume = o.GetFloat(OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, 0f, 1f);
+        effectsVolume = o.GetFloat(OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, 0f, 1f);
+        interfaceVolume = o.GetFloat(OptionKeys.InterfaceVolume, OptionKeys.DefaultInterfaceVolume, 0f, 1f);
         optionMuted = o.GetBool(OptionKeys.Muted, false);
         ApplyVolumes();
     }

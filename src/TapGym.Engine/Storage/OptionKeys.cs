@@ -7,6 +7,15 @@ namespace TapGym.Engine.Storage;
 /// </summary>
 public static class OptionKeys
 {
+    /// <summary>The volumes of a fresh game (the sound and the options screen read the same ones).</summary>
+    public const float DefaultMasterVolume = 0.8f;
+
+    public const float DefaultMusicVolume = 0.7f;
+
+    public const float DefaultEffectsVolume = 1f;
+
+    public const float DefaultInterfaceVolume = 0.8f;
+
     public const string MasterVolume = "masterVolume";
     public const string MusicVolume = "musicVolume";
     public const string EffectsVolume = "effectsVolume";

@@ -154,6 +154,18 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void Once_a_workout_is_lost_the_pause_menu_offers_no_home_that_would_cross_the_lose_screen()
+    {
+        var m = new MenuScene();
+        m.PlayWorkout(ELevels.SITUP);
+        m.Host.Step(200); // no taps: she sinks to the floor within three seconds
+        m.Key(Key.Escape);
+        Assert.False(m.Stack.pauseMenu!.homeButton!.SceneObject.ActiveSelf);
+        m.Key(Key.Escape);
+        Assert.True(m.Host.StepUntil(() => m.Game.Scene.FindComponent<_Source.UI.View.Screens.FailView>() != null, 400), "no lose screen");
+    }
+
+    [Fact]
     public void Quit_asks_the_host_to_close()
     {
         var m = new MenuScene();
