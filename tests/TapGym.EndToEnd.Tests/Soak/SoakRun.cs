@@ -4,6 +4,7 @@ using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Screens;
 using TapGym.Engine.Scene;
+using TapGym.TestSupport;
 
 namespace TapGym.EndToEnd.Tests.Soak;
 
@@ -11,6 +12,10 @@ namespace TapGym.EndToEnd.Tests.Soak;
 /// A random player let loose on the whole game for a number of frames, with the game's invariants
 /// checked after every frame and at every return to the lobby. A broken invariant fails at once,
 /// with the frame, the seed and the values that differ.
+/// <para>So that random play gets everywhere, the lobby shows its workout buttons (the settings' debug
+/// row), and on about half of the visits (a seeded draw at every change of level) the built-in player
+/// takes the controls instead: it wins workouts and carries plans to their end, where random taps
+/// mostly lose. Every workout and the win, lose and plan-complete screens are reached.</para>
 /// </summary>
 internal sealed class SoakRun
 {
@@ -19,6 +24,9 @@ internal sealed class SoakRun
 
     private readonly HeadlessGame game;
     private readonly RandomPlayer player;
+    private readonly TapGym.Autoplay.AutoPlayer coach;
+    private readonly Random turns;
+    private bool coachPlays;
     private readonly int seed;
     private readonly List<WinView> wins = new();
     private readonly List<FailView> fails = new();
@@ -38,8 +46,11 @@ internal sealed class SoakRun
     public SoakRun(GameSettings settings, int seed)
     {
         this.seed = seed;
+        settings.isDebug = true;
         game = new HeadlessGame(settings, seed);
         player = new RandomPlayer(game, seed);
+        coach = new TapGym.Autoplay.AutoPlayer(game.Scene, skill: 1f, seed: seed);
+        turns = new Random(seed ^ 0x5eed);
     }
 
     public long Frames => game.Scene.FrameCount;
@@ -62,9 +73,11 @@ internal sealed class SoakRun
         while (Frames < frames)
         {
             var before = lastLevel;
-            player.BeforeFrame();
+            if (coachPlays) coach.BeforeFrame();
+            else player.BeforeFrame();
             game.Host.Step();
             Check();
+            if (lastLevel != before) SwitchHands();
             if (before is { } left && left != ELevels.LOBBY && lastLevel == ELevels.LOBBY)
             {
                 HomeReturns++;
@@ -72,8 +85,45 @@ internal sealed class SoakRun
                 Settle("a return home");
                 int count = game.Scene.CountObjects();
                 Assert.True(count == baseline, Where($"{count} live scene objects in the lobby after return home {HomeReturns}, {baseline} in the first lobby; {CensusChange()}"));
+                TapLeastVisitedWorkout();
             }
         }
+    }
+
+    // Back in the lobby, the player tries the workout met least so far from the lobby's
+    // workout row (through the pointer, as any tap).
+    private void TapLeastVisitedWorkout()
+    {
+        var lobby = game.Game.uiController?.ShowedUIGameObjects.Select(o => o.GetComponent<LobbyView>()).FirstOrDefault(v => v != null);
+        if (lobby == null) return;
+        var row = new (ELevels Level, TapGym.Engine.UI.Button? Button)[]
+        {
+            (ELevels.SITUP, lobby.situpsButton), (ELevels.PLANK, lobby.plankButton), (ELevels.RUN, lobby.runButton),
+            (ELevels.BARBELL_PUSH, lobby.barbellPushButton), (ELevels.BARBELL_SITUP, lobby.barbellSitupButton),
+        };
+        // A hungry player eats first, so the workout is not refused for want of energy.
+        for (int meal = 0; meal < 6 && (GameController.PlayerProfile?.EnergyValue ?? 1f) < 0.6f; meal++)
+        {
+            var food = lobby.foodButtons.Select(f => f.button).FirstOrDefault(b => b != null);
+            if (food == null || !game.Host.StepUntilReady(food, 60)) break;
+            game.Host.TapCentre(food);
+            Check();
+        }
+
+        var (level, button) = row.OrderBy(r => visits.GetValueOrDefault(r.Level.ToString())).First();
+        if (button == null || !game.Host.StepUntilReady(button, 60)) return;
+        game.Host.TapCentre(button);
+        Check();
+    }
+
+    // At every change of level a seeded draw gives the controls to the random player or to the built-in one.
+    private void SwitchHands()
+    {
+        bool next = turns.NextDouble() < 0.5;
+        if (next == coachPlays) return;
+        if (coachPlays) coach.Stop();
+        else player.ReleaseAll();
+        coachPlays = next;
     }
 
     // Idle frames until the lobby holds nothing but the lobby: the old level, the screens and the

@@ -22,9 +22,13 @@ public sealed class SoakTests(ITestOutputHelper output)
         run.Play(frames);
 
         output.WriteLine($"seed {seed}, {run.Frames} frames, {run.HomeReturns} returns home, {run.Baseline} objects in the lobby");
+        output.WriteLine("visits per level, screen and notice:");
         foreach (var (what, count) in run.Visits) output.WriteLine($"  {what}: {count}");
         // Invariants that held only because the player never got anywhere would prove nothing.
         Assert.True(run.HomeReturns > 0, $"the random player never came back from a workout in {run.Frames} frames");
+        string[] everywhere = ["SITUP", "PLANK", "RUN", "BARBELL_PUSH", "BARBELL_SITUP", "win screen", "lose screen", "plan-complete screen"];
+        var missed = everywhere.Where(place => !run.Visits.ContainsKey(place)).ToArray();
+        Assert.True(missed.Length == 0, $"the soak never reached {string.Join(", ", missed)}; it reached {string.Join(", ", run.Visits.Select(v => $"{v.Key} {v.Value}"))}");
     }
 
     private static int? FromEnvironment(string name)
