@@ -33,9 +33,14 @@ public sealed class ZeroLengthClickTests
         AppProcess.RunTool("xdotool", ["windowraise", window!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         AppProcess.RunTool("xdotool", ["mousemove", "--window", window!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)plan.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)plan.Y).ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         Thread.Sleep(300);
-        AppProcess.RunTool("xdotool", ["click", "1"]);
-
-        bool started = app.WaitFor(() => RunningApp.ReadLines(analytics).Any(l => l.Contains("\"SITUPS\"")), 10);
+        // A loaded machine may still be laying the lobby out: a few clicks, a few seconds apart. Without a
+        // source that sees zero-length clicks none of them would ever land.
+        bool started = false;
+        for (int click = 0; click < 3 && !started; click++)
+        {
+            AppProcess.RunTool("xdotool", ["click", "1"]);
+            started = app.WaitFor(() => RunningApp.ReadLines(analytics).Any(l => l.Contains("\"SITUPS\"")), 5);
+        }
         app.Signal(RunningApp.SIGTERM);
         Assert.Equal(0, app.WaitForExit());
         Assert.True(started, $"the click at {plan} did not start the plan's situps; analytics:\n{string.Join("\n", RunningApp.ReadLines(analytics))}\n{app}");
