@@ -25,7 +25,11 @@ internal static class Hud
 
     /// <summary>The HUD's root: a canvas named "ui" under the level, drawn above the gym and below the overlay and the screens.</summary>
     public static SceneObject Canvas(SceneObject level)
-        => UiKit.Canvas(level.Scene, level, "ui", HudNotices.HudSortOrder);
+    {
+        var ui = UiKit.Canvas(level.Scene, level, "ui", HudNotices.HudSortOrder);
+        ui.AddComponent<FadeIn>();
+        return ui;
+    }
 
     /// <summary>The top strip's three cells, left to right: plan, score, the workout's counter.</summary>
     public static (SceneObject Plan, SceneObject Score, SceneObject Counter) TopStrip(SceneObject ui)
@@ -62,12 +66,17 @@ internal static class Hud
         UiKit.Stretch(caption, 0, 0, 0, 8);
         var score = UiKit.Label(cell, "Score", "0", 92, Palette.Ink, TextAlignment.Bottom, bold: true);
         UiKit.Stretch(score);
+        score.SceneObject.AddComponent<PopOnChange>().text = score;
         return score;
     }
 
     /// <summary>A one-line counter that fills its cell ("REPS LEFT: 5").</summary>
     public static Text Counter(SceneObject cell, string name, string initial, float size = 48)
-        => UiKit.Stretch(UiKit.Label(cell, name, initial, size, Palette.Ink, TextAlignment.Center, bold: true));
+    {
+        var counter = UiKit.Stretch(UiKit.Label(cell, name, initial, size, Palette.Ink, TextAlignment.Center, bold: true));
+        counter.SceneObject.AddComponent<PopOnChange>().text = counter;
+        return counter;
+    }
 
     /// <summary>
     /// The force bar across the lower middle, on a card: track, target mark as wide as the bar carrying

@@ -34,7 +34,8 @@ public sealed class Pulse : Component
     {
         age += Time.DeltaTime;
         if (rect == null) return;
-        float phase = MathF.Sin(age / MathF.Max(0.05f, Period) * MathF.PI * 2f);
+        // Reduced motion: the element stands still.
+        float phase = Scene.ReducedMotion() ? 0f : MathF.Sin(age / MathF.Max(0.05f, Period) * MathF.PI * 2f);
         float s = 1f + Amount * phase;
         rect.Scale = new Vector2(s, s);
         if (Bob != 0f) rect.AnchoredPosition = start + new Vector2(0, Bob * 0.5f * (phase - 1f));

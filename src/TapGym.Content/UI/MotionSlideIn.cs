@@ -71,7 +71,8 @@ public sealed class SlideIn : Component
             alpha = 1f - Math.Clamp(t, 0f, 1f);
         }
 
-        if (rect != null) rect.AnchoredPosition = place + From * offset;
+        // Reduced motion: no slide, the banner only fades (when it has a canvas group) in its place.
+        if (rect != null) rect.AnchoredPosition = place + (Scene.ReducedMotion() ? Vector2.Zero : From * offset);
         if (group != null) group.Alpha = alpha;
     }
 }

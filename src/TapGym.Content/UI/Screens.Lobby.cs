@@ -26,6 +26,7 @@ public static partial class Screens
         return new Template<LobbyView>("Lobby screen", root =>
         {
             UiKit.Stretch(root.AddComponent<RectTransform>());
+            root.AddComponent<FadeIn>();
             var view = root.AddComponent<LobbyView>();
 
             // Top strip: the plan number.

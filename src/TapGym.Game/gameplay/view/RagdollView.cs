@@ -34,6 +34,7 @@ public class RagdollView : Component
     public void SetActive(bool value)
     {
         physical = value;
+        if (value) shaken = false;
         if (bones == null) return;
         for (int i = 0; i < bones.Length; i++)
         {
@@ -55,8 +56,15 @@ public class RagdollView : Component
         if (Time.TimeSinceStart - lastDust < DustGapSeconds) return;
         lastDust = Time.TimeSinceStart;
         ParticleEffects.Dust(Scene, bone.SceneObject.Transform.Position, strength);
+        // The first hard landing of a fall shakes the view a little.
+        if (!shaken && strength > 0.35f)
+        {
+            shaken = true;
+            CameraShake.Kick(Scene, strength);
+        }
     }
 
     private const float DustGapSeconds = 0.12f;
     private float lastDust = float.NegativeInfinity;
+    private bool shaken;
 }
