@@ -8,35 +8,6 @@ using TapGym.Engine.UI;
 namespace TapGym.Content.UI;
 
 /// <summary>
-/// A stat's figure beside its bar ("62/100"): the profile's energy or fat in the settings' units,
-/// rounded, rebuilt only when the figure changes.
-/// </summary>
-public sealed class StatFigure : Component
-{
-    public Text? text;
-
-    /// <summary>True for energy, false for fat.</summary>
-    public bool energy = true;
-
-    private int shown = int.MinValue;
-    private int shownMax = int.MinValue;
-
-    protected override void OnUpdate()
-    {
-        var profile = GameController.PlayerProfile;
-        var settings = GameController.GameSettings;
-        if (text == null || profile == null || settings == null) return;
-        float max = energy ? settings.maxEnergyValue : settings.maxFatValue;
-        int value = (int)MathF.Round((energy ? profile.EnergyValue : profile.FatValue) * max);
-        int whole = (int)MathF.Round(max);
-        if (value == shown && whole == shownMax) return;
-        shown = value;
-        shownMax = whole;
-        text.Content = value.ToString(CultureInfo.InvariantCulture) + "/" + whole.ToString(CultureInfo.InvariantCulture);
-    }
-}
-
-/// <summary>
 /// The plan's workouts as a row of icons: those done carry a checkmark, the next one stands on a
 /// coral ring, the cells past the plan's end are hidden. Follows the profile.
 /// </summary>

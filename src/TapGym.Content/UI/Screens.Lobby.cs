@@ -66,8 +66,6 @@ public static partial class Screens
             var statsView = root.AddComponent<StatsView>();
             statsView.energySlider = StatsBar(stats.SceneObject, "Energy", EnergyIcon, Palette.Orange, 1f);
             statsView.fatSlider = StatsBar(stats.SceneObject, "Fat", FatIcon, Palette.Purple, 0f);
-            Figure(stats.SceneObject, "Energy figure", energy: true, 1f);
-            Figure(stats.SceneObject, "Fat figure", energy: false, 0f);
 
             // Footer: shown by the lobby while energy is not full.
             var footer = UiKit.Panel(root, "Footer", Palette.Yellow, 40f, blocksPresses: false);
@@ -152,16 +150,6 @@ public static partial class Screens
         }
     }
 
-    // A stat's figure at the right end of its bar row.
-    private static void Figure(SceneObject card, string name, bool energy, float row)
-    {
-        var label = UiKit.Label(card, name, "", 40, Palette.Ink, TextAlignment.Right, bold: true);
-        UiKit.Anchor(label, new Vector2(1, row), new Vector2(1, row), new Vector2(1, row), new Vector2(-30, row > 0.5f ? -22 : 22), new Vector2(160, 56));
-        var figure = label.SceneObject.AddComponent<StatFigure>();
-        figure.text = label;
-        figure.energy = energy;
-    }
-
     // TRAIN!'s energy cost on a tag at its right, and its greyed look while the energy is short.
     private static void TrainCost(Button button)
     {
@@ -176,11 +164,11 @@ public static partial class Screens
         look.costText = cost;
     }
 
-    // One row of the stats card: icon at the left, the two-layer bar beside it (leaving the figure its room at the right).
+    // One row of the stats card: icon at the left, the two-layer bar beside it.
     private static StatsSlider StatsBar(SceneObject card, string name, Picture icon, Color fill, float row)
     {
         var line = UiKit.Rect(card, name);
-        UiKit.Anchor(line, new Vector2(0, row), new Vector2(1, row), new Vector2(0, row), new Vector2(30, row > 0.5f ? -22 : 22), new Vector2(-230, 56));
+        UiKit.Anchor(line, new Vector2(0, row), new Vector2(1, row), new Vector2(0.5f, row), new Vector2(0, row > 0.5f ? -22 : 22), new Vector2(-60, 56));
         return StatsRow(line.SceneObject, name + " bar", icon, fill);
     }
 }
