@@ -64,7 +64,10 @@ public static class HudNotices
     public static Template<RectTransform> WrongFootHint() => UiKit.Hint("Wrong foot hint", "WRONG FOOT!", Palette.Red, HintAnchor, HintSeconds);
 
     /// <summary>"+1 REP" in teal.</summary>
-    public static Template<RectTransform> PlusRepHint() => UiKit.Hint("Plus rep hint", "+1 REP", Palette.Teal, HintAnchor, HintSeconds);
+    public static Template<RectTransform> PlusRepHint() => UiKit.Hint("Plus rep hint", "+1 REP", Palette.Teal, RepHintAnchor, HintSeconds, rise: 90f);
+
+    /// <summary>Where "+1 REP" appears: low enough that it never rises into the situps' "LET HER DOWN" banner under the top strip.</summary>
+    public static readonly Vector2 RepHintAnchor = new(0.5f, 0.6f);
 
     /// <summary>"SPEED UP!" in orange.</summary>
     public static Template<RectTransform> SpeedUpHint() => UiKit.Hint("Speed up hint", "SPEED UP!", Palette.Orange, HintAnchor, HintSeconds);

@@ -102,6 +102,29 @@ public sealed class ReadabilityTests
         Assert.Empty(game.Errors());
     }
 
+    [Fact]
+    public void The_plus_rep_hint_never_reaches_the_let_her_down_banner()
+    {
+        var game = new GameScene();
+        game.Play(ELevels.SITUP);
+        var ui = game.ActiveLevel.FindChild("ui")!;
+        var banner = ui.FindChild("Second hint")!;
+        banner.SetActive(true);
+        var hint = HudNotices.PlusRepHint().Instantiate(ui).SceneObject;
+        var system = game.Scene.GetSystem<UISystem>();
+        float lowestBanner = float.MinValue, highestHint = float.MaxValue;
+        for (int frame = 0; frame < 60 && hint.IsAlive; frame++)
+        {
+            game.Host.Step();
+            if (!hint.IsAlive) break;
+            var b = system.GetScreenRect(banner.GetComponent<RectTransform>()!);
+            var h = system.GetScreenRect(hint.GetComponent<RectTransform>()!);
+            lowestBanner = Math.Max(lowestBanner, b.Y + b.Height);
+            highestHint = Math.Min(highestHint, h.Y);
+        }
+        Assert.True(highestHint > lowestBanner, $"the hint rises to y {highestHint}, the banner reaches down to y {lowestBanner}");
+    }
+
     private static int Live(SceneObject ui, string name) => ui.Children.Count(c => c.Name == name && c.IsAlive && !c.IsDestroying);
 
     private static Component? Notice(GameScene game, string which) => which switch
