@@ -117,7 +117,9 @@ public sealed class DesktopHost : IDisposable
         SetIcon(assets);
         renderer = new SceneRenderer(assets);
         // A window can draw the game's portraits; they are kept beside the progress.
-        scene.GetSystem<PortraitSystem>().Open(Path.Combine(options.DataDirectory, "album"));
+        var portraits = scene.GetSystem<PortraitSystem>();
+        portraits.Open(Path.Combine(options.DataDirectory, "album"));
+        renderer.PortraitFolder = portraits.Folder;
         rawPointer = RawPointerButtons.TryOpen();
         scene.Log.Debug("pointer buttons: {0}", rawPointer != null ? "XInput2 raw events (every click, in order)" : "raylib's per-frame state");
         UpdateScreen();

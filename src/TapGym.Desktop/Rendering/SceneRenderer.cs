@@ -53,6 +53,13 @@ public sealed class SceneRenderer : IDisposable
 
     public AssetLocator Assets { get; }
 
+    /// <summary>Where the game's portraits are read from (pictures named through <see cref="PortraitSystem.PictureOf"/>).</summary>
+    public string? PortraitFolder
+    {
+        get => textures.PortraitFolder;
+        set => textures.PortraitFolder = value;
+    }
+
     /// <summary>Draw submissions of the last <see cref="Render"/>.</summary>
     public int DrawCalls => drawCalls;
 

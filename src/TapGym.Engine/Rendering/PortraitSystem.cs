@@ -14,6 +14,12 @@ public sealed class PortraitSystem : ISceneSystem
     /// <summary>The largest side of a picture, in pixels: portraits stay small.</summary>
     public const int MaxSide = 512;
 
+    /// <summary>
+    /// Pictures whose path starts with this name a portrait file in the folder, not an asset: the
+    /// renderer looks them up there (<see cref="FileNameOfPicture"/>).
+    /// </summary>
+    public const string PicturePrefix = "portrait:";
+
     private readonly List<PortraitRequest> pending = new();
 
     /// <summary>Where the pictures are written; null while no host takes pictures.</summary>
@@ -39,6 +45,17 @@ public sealed class PortraitSystem : ISceneSystem
     {
         if (Folder == null || !IsPlainFileName(fileName)) return null;
         return Path.Combine(Folder, fileName);
+    }
+
+    /// <summary>The picture that shows the portrait file <paramref name="fileName"/> of the folder.</summary>
+    public static UI.Picture PictureOf(string fileName) => new(PicturePrefix + fileName);
+
+    /// <summary>The portrait file a picture names, or null for an asset picture or a name that is not a plain PNG file name.</summary>
+    public static string? FileNameOfPicture(string picturePath)
+    {
+        if (!picturePath.StartsWith(PicturePrefix, StringComparison.Ordinal)) return null;
+        string name = picturePath[PicturePrefix.Length..];
+        return IsPlainFileName(name) ? name : null;
     }
 
     /// <summary>

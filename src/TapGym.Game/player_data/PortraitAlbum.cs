@@ -35,7 +35,7 @@ public sealed class PortraitAlbum
     public Picture? PictureOf(int planNumber)
     {
         var path = system.PathOf(FileName(planNumber));
-        return path != null && File.Exists(path) ? new Picture(path) : null;
+        return path != null && File.Exists(path) ? PortraitSystem.PictureOf(FileName(planNumber)) : null;
     }
 
     /// <summary>Asks for the portrait of a plan through <paramref name="camera"/>; the pictures of plans no longer in <paramref name="log"/> are removed.</summary>

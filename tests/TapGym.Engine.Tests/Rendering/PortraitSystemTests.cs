@@ -21,6 +21,8 @@ public class PortraitSystemTests
         portraits.TakePending(taken);
         Assert.Equal(Path.Combine(folder, "portrait-plan-0001.png"), Assert.Single(taken).Path);
         Assert.Empty(portraits.Pending);
+        Assert.Equal("portrait-plan-0001.png", PortraitSystem.FileNameOfPicture(PortraitSystem.PictureOf("portrait-plan-0001.png").Path));
+        Assert.Null(PortraitSystem.FileNameOfPicture("Icons/star.png"));
     }
 
     [Theory]
@@ -36,6 +38,7 @@ public class PortraitSystemTests
         portraits.Open(Path.GetTempPath());
 
         Assert.Null(portraits.PathOf(name));
+        Assert.Null(PortraitSystem.FileNameOfPicture(PortraitSystem.PicturePrefix + name));
         Assert.False(portraits.Request(scene.CreateObject("Camera").AddComponent<Camera>(), 64, 64, name));
     }
 
