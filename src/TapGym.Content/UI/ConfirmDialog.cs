@@ -40,6 +40,8 @@ public sealed class ConfirmDialog : MenuScreen
         profile.EnergyValue = fresh.EnergyValue;
         profile.FatValue = fresh.FatValue;
         profile.MoneyCount = fresh.MoneyCount;
+        // Everything earned goes with the plan: coins, unlocked workouts, records, outfits and the plan log.
+        profile.Progress = fresh.Progress;
         if (game.trainingPlansManager is { } plans)
         {
             plans.fatValueAtPlanStart = null;

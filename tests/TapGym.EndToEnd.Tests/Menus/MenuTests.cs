@@ -1,3 +1,4 @@
+using _Source.PlayerData;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.Games;
 using TapGym.Content.UI;
@@ -259,6 +260,11 @@ public sealed class MenuTests : IDisposable
         var profile = m.Game.Game.playerProfile!;
         profile.CurrentPlan = 3;
         profile.FatValue = 0.2f;
+        profile.MoneyCount = 500;
+        profile.Progress.Unlock(ELevels.BARBELL_SITUP);
+        profile.Progress.AddRepetitions(12);
+        PlayerProfile.SavePlayerProfile(profile);
+        Assert.Equal(12, m.Game.Scene.Preferences.GetInt("TOTAL_REPETITIONS", -1));
 
         m.OpenOptionsFromTheLobby();
         m.Tap(m.Button("Reset progress button"));
@@ -272,6 +278,9 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(1f, profile.FatValue);
         Assert.Equal(1f, profile.EnergyValue);
         Assert.Equal(0, m.Game.Scene.Preferences.GetInt("CURRENT_PLAN", -1));
+        Assert.Equal(0, m.Game.Scene.Preferences.GetInt("MONEY_COUNT", -1));
+        Assert.False(profile.Progress.IsUnlocked(ELevels.BARBELL_SITUP));
+        Assert.Equal(0, m.Game.Scene.Preferences.GetInt("TOTAL_REPETITIONS", 0));
         Assert.Null(m.Top);
         Assert.Equal(ELevels.LOBBY, m.Game.Levels.currentLevel);
     }
