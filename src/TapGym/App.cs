@@ -1,6 +1,5 @@
-using _Source.Gameplay.Controllers;
-using _Source.Scriptable_Objects.GameSettings;
 using _Source.Gameplay.Helpers;
+using _Source.Scriptable_Objects.GameSettings;
 using TapGym.Autoplay;
 using TapGym.Desktop.Hosting;
 using TapGym.Engine.Diagnostics;

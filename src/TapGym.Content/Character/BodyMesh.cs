@@ -178,6 +178,8 @@ internal static class BodyMesh
         return p;
     }
 
+    // Times the one-off build of her mesh for the start-up log; no game rule reads the time.
+#pragma warning disable RS0030
     private static Geometry Build(CharacterDetail detail)
     {
         var clock = Stopwatch.StartNew();
@@ -214,6 +216,7 @@ internal static class BodyMesh
         var skin = new SkinData(BodyShape.SkinBones, bindMatrices, weights);
         return new Geometry(positions, normals, indices, regions, skin, new BlendShape(FatShape, fatDeltas, fatNormalDeltas), clock.Elapsed);
     }
+#pragma warning restore RS0030
 
     private static Vector3 Gradient(Func<Vector3, float> field, Vector3 p, float h)
         => new Vector3(

@@ -3,7 +3,7 @@ using TapGym.Engine.Scene;
 
 namespace TapGym.Content.World;
 
-/// <summary>What <see cref="GymWorld.Build"/> made: the world's root and the anchor of each level in it.</summary>
+/// <summary>What <see cref="GymWorld.Build(TapGym.Engine.Scene.Scene)"/> made: the world's root and the anchor of each level in it.</summary>
 public sealed class GymLayout
 {
     private readonly SceneObject[] anchors;

@@ -8,7 +8,7 @@ namespace TapGym.Engine.Audio;
 /// The game's sound: plays the cues of a <see cref="CueSheet"/> by name on a fixed pool of voices,
 /// loops music with a cross-fade between tracks, dips the music under important cues, and applies
 /// the player's volumes (master, and interface, effects and music under it) and mute from
-/// <see cref="Scene.Options"/>. What it decides goes to an <see cref="Output"/> (the device) and to
+/// <see cref="Scene.Scene.Options"/>. What it decides goes to an <see cref="Output"/> (the device) and to
 /// an optional <see cref="Recorder"/>; without an output it runs the same, silently (headless).
 /// <para>Voices: at most <see cref="SoundCue.MaxVoices"/> of a cue sound together (the oldest of that
 /// cue gives way) and at most <see cref="VoiceCount"/> in all (the quietest of no higher priority

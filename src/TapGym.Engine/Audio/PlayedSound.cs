@@ -6,5 +6,6 @@ namespace TapGym.Engine.Audio;
 /// <param name="Variation">The variation played (0 for tracks).</param>
 /// <param name="Volume">The final volume (cue, category, master), 0..1.</param>
 /// <param name="Pitch">The playback rate (1 = as rendered).</param>
+/// <param name="Category">The category whose volume it played under.</param>
 /// <param name="IsMusic">True for tracks.</param>
 public readonly record struct PlayedSound(double Time, string Name, int Variation, float Volume, float Pitch, AudioCategory Category, bool IsMusic);

@@ -5,7 +5,7 @@ namespace TapGym.Engine.Scene;
 /// <summary>
 /// A node of the scene: a name, a layer, an active flag, a parent and children, a transform, and
 /// components. Create one with <see cref="Scene.CreateObject"/> or through a template.
-/// Destroying takes effect at the end of the frame (<see cref="Scene.Destroy"/>); afterwards
+/// Destroying takes effect at the end of the frame (<see cref="Scene.Destroy(SceneObject)"/>); afterwards
 /// <see cref="IsAlive"/> is false and the object is no longer part of the scene.
 /// </summary>
 public sealed class SceneObject

@@ -19,7 +19,7 @@ public readonly record struct RoundResult(ELevels Workout, float Skill, float Di
 /// <summary>
 /// Plays one workout once, headless, in a fresh game on the real content: a player with full energy
 /// starts the workout at the given difficulty and the built-in player plays it at the given skill
-/// until it is won or lost. Everything random is seeded from <paramref name="seed"/>, so a round repeats.
+/// until it is won or lost. Everything random is seeded from <c>Seed</c>, so a round repeats.
 /// </summary>
 public static class SimulationRound
 {

@@ -9,7 +9,10 @@ namespace _Source.Gameplay.Helpers;
 /// </summary>
 public static class RandomHelpers
 {
+    // The tick counter on purpose: it is only the seed, so that rounds differ from one run to the next.
+#pragma warning disable RS0030
     private static IRandomSource rng = new SystemRandomSource(unchecked((int)Environment.TickCount64));
+#pragma warning restore RS0030
 
     // Per test (it flows with the async context), so tests running in parallel never see each
     // other's scripted draws.
