@@ -147,10 +147,15 @@ public sealed partial class Animator
         if (TryGetParameter(hash, AnimatorParameterType.Trigger, out int i)) parameters[i].Bool = false;
     }
 
+    /// <see cref="SetFloat(int, float)"/> by name (hashed on each call: prefer a cached hash every frame).
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+    /// <see cref="SetBool(int, bool)"/> by name.
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+    /// <see cref="SetInteger(int, int)"/> by name.
     public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
+    /// <see cref="SetTrigger(int)"/> by name.
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+    /// <see cref="ResetTrigger(int)"/> by name.
     public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
 
     /// <summary>
@@ -188,6 +193,7 @@ public sealed partial class Animator
         return true;
     }
 
+    /// <see cref="Play(int, int, float)"/> by the state's short name.
     public bool Play(string stateName, int layerIndex = 0, float normalizedTime = 0f) => Play(StringToHash(stateName), layerIndex, normalizedTime);
 
     /// <summary>
@@ -480,7 +486,9 @@ public sealed partial class Animator
         return true;
     }
 
+    /// <summary>Joins the scene's animators; it is played from the next animation phase on.</summary>
     protected internal override void OnEnable() => Scene.GetSystem<AnimatorSystem>().Register(this);
 
+    /// <summary>Leaves the animators at once: time stands still and the bones keep their last pose.</summary>
     protected internal override void OnDisable() => Scene.FindSystem<AnimatorSystem>()?.Unregister(this);
 }

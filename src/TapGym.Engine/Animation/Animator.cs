@@ -45,12 +45,14 @@ public sealed partial class Animator : Component
         }
     }
 
+    /// <summary>The state machine played, or null for none. Setting another restarts every layer at its default state with the new defaults; the old states' exit calls come in the next animation phase.</summary>
     public AnimatorController? Controller
     {
         get => controller;
         set => SetController(value);
     }
 
+    /// <summary>How bone names map to objects under the animator; null finds bones by name. Setting it binds the bones again.</summary>
     public Avatar? Avatar
     {
         get => avatar;

@@ -15,6 +15,7 @@ public sealed class AnimatorSystem : Scene.ISceneSystem
     private bool visiting;
     private bool holes;
 
+    /// <summary>The scene the animators play in; throws <see cref="InvalidOperationException"/> before it was attached.</summary>
     public Scene.Scene Scene => scene ?? throw new InvalidOperationException("The animator system is not attached to a scene.");
 
     /// <summary>The animators currently enabled.</summary>
@@ -29,6 +30,7 @@ public sealed class AnimatorSystem : Scene.ISceneSystem
         }
     }
 
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 
     internal void Register(Animator animator)
@@ -51,6 +53,7 @@ public sealed class AnimatorSystem : Scene.ISceneSystem
         }
     }
 
+    /// <summary>In the animation phase: plays every enabled animator with a controller by <paramref name="dt"/> seconds, each through the scene's guarded dispatch, so one whose behaviour throws does not stop the others.</summary>
     public void OnLateUpdate(float dt)
     {
         visiting = true;

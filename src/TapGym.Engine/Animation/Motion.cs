@@ -5,6 +5,7 @@ namespace TapGym.Engine.Animation;
 /// <summary>What a state plays: a keyframe clip or a blend of motions over a float parameter.</summary>
 public abstract class Motion
 {
+    /// <summary>The motion's name, for the log.</summary>
     public string Name { get; init; } = "motion";
 
     /// <summary>
@@ -23,8 +24,10 @@ public readonly record struct Keyframe<T>(float Time, T Value);
 /// <summary>The curves of one bone: rotation keys (local rotation) and optional position keys (local position).</summary>
 public sealed class BoneCurve
 {
+    /// <summary>Local rotation keys, in time order.</summary>
     public List<Keyframe<Quaternion>> Rotations { get; } = new();
 
+    /// <summary>Local position keys, in time order; none leaves the position alone.</summary>
     public List<Keyframe<Vector3>> Positions { get; } = new();
 
     /// <summary>Optional scale keys (squash and stretch).</summary>
@@ -41,18 +44,23 @@ public sealed class AnimationClip : Motion
 {
     private float length;
 
+    /// <summary>The curves by bone name; bones without one are left alone.</summary>
     public Dictionary<string, BoneCurve> Curves { get; } = new();
 
+    /// <summary>Seconds of one cycle: the last key's time unless <see cref="SetLength"/> set it.</summary>
     public override float Length => length;
 
+    /// <summary>Fixes the cycle's length (a pause after the last key, say).</summary>
     public void SetLength(float seconds) => length = seconds;
 
+    /// <summary>The curves of <paramref name="bone"/>, made empty on first use.</summary>
     public BoneCurve Bone(string bone)
     {
         if (!Curves.TryGetValue(bone, out var curve)) Curves[bone] = curve = new BoneCurve();
         return curve;
     }
 
+    /// <summary>Adds a rotation key for <paramref name="bone"/> at <paramref name="time"/> seconds and returns the clip, to chain.</summary>
     public AnimationClip Rotate(string bone, float time, Quaternion rotation)
     {
         Bone(bone).Rotations.Add(new Keyframe<Quaternion>(time, rotation));
@@ -60,6 +68,7 @@ public sealed class AnimationClip : Motion
         return this;
     }
 
+    /// <summary>Adds a position key for <paramref name="bone"/> at <paramref name="time"/> seconds and returns the clip.</summary>
     public AnimationClip Move(string bone, float time, Vector3 position)
     {
         Bone(bone).Positions.Add(new Keyframe<Vector3>(time, position));
@@ -67,6 +76,7 @@ public sealed class AnimationClip : Motion
         return this;
     }
 
+    /// <summary>Adds a scale key for <paramref name="bone"/> at <paramref name="time"/> seconds and returns the clip.</summary>
     public AnimationClip Scale(string bone, float time, Vector3 scale)
     {
         Bone(bone).Scales.Add(new Keyframe<Vector3>(time, scale));
@@ -82,19 +92,23 @@ public sealed class AnimationClip : Motion
 /// </summary>
 public sealed class BlendTree1D : Motion
 {
+    /// <summary>A blend over the float parameter named <paramref name="parameter"/>.</summary>
     public BlendTree1D(string parameter)
     {
         Parameter = parameter;
         ParameterHash = Animator.StringToHash(parameter);
     }
 
+    /// <summary>The float parameter whose value picks the blend.</summary>
     public string Parameter { get; }
 
     /// <summary><see cref="Animator.StringToHash"/> of <see cref="Parameter"/>, computed once.</summary>
     public int ParameterHash { get; }
 
+    /// <summary>The motions and the parameter value at which each plays alone, in rising order of threshold.</summary>
     public List<(float Threshold, Motion Motion)> Children { get; } = new();
 
+    /// <summary>Adds a child motion at <paramref name="threshold"/> and returns the tree, to chain.</summary>
     public BlendTree1D Add(float threshold, Motion motion)
     {
         Children.Add((threshold, motion));
@@ -102,6 +116,7 @@ public sealed class BlendTree1D : Motion
         return this;
     }
 
+    /// <summary>The longest child's length (0 without children).</summary>
     public override float Length
     {
         get

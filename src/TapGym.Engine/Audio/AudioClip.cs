@@ -19,11 +19,15 @@ public sealed class AudioClip
     /// <summary>The cue or track name with the variation or stem number, e.g. "tap.good#1".</summary>
     public string Name { get; }
 
+    /// <summary>How the synthesiser renders the clip's PCM.</summary>
     public SoundRecipe Recipe { get; }
 
+    /// <summary>The volume category the clip plays under.</summary>
     public AudioCategory Category { get; }
 
+    /// <summary>True for a music stem, which loops; false for a cue played once.</summary>
     public bool Loops => Recipe.Loops;
 
+    /// <summary>The clip's length in seconds (one loop for a stem).</summary>
     public float Seconds => Recipe.Seconds;
 }

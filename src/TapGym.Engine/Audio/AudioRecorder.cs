@@ -9,6 +9,7 @@ public sealed class AudioRecorder
 {
     private readonly List<PlayedSound> played = new(256);
 
+    /// <summary>Every cue and track start, and track stop, in the order the audio system decided them; a live view.</summary>
     public IReadOnlyList<PlayedSound> Played => played;
 
     /// <summary>How many times <paramref name="name"/> was played.</summary>
@@ -20,11 +21,13 @@ public sealed class AudioRecorder
         return n;
     }
 
+    /// <summary>Whether <paramref name="name"/> was played at least once.</summary>
     public bool Heard(string name) => Count(name) > 0;
 
     /// <summary>The plays of <paramref name="name"/>, in order.</summary>
     public List<PlayedSound> Of(string name) => played.FindAll(p => p.Name == name);
 
+    /// <summary>Forgets everything recorded so far.</summary>
     public void Clear() => played.Clear();
 
     internal void Add(PlayedSound sound) => played.Add(sound);

@@ -28,6 +28,7 @@ public sealed class AudioSystem : ISceneSystem
     /// <summary>Music channels: two decks (the track fading in and the one fading out).</summary>
     public const int MusicChannels = 2 * StemsPerTrack;
 
+    /// <summary>Seconds of game time a new track takes to fade in while the old one fades out.</summary>
     public const float CrossFadeSeconds = 1.6f;
 
     // How fast the music dips under a ducking cue, and how slowly it comes back.
@@ -87,6 +88,7 @@ public sealed class AudioSystem : ISceneSystem
     /// <summary>True when nothing is heard: the player's mute option, or muted for this run (<see cref="MuteForThisRun"/>).</summary>
     public bool IsMuted => optionMuted || forcedMute;
 
+    /// <summary>The player's master volume, 0..1, as last read from the options.</summary>
     public float MasterVolume => master;
 
     /// <summary>0 idle .. 1 busy: rises with the plays of driving cues, falls on its own.</summary>
@@ -98,6 +100,7 @@ public sealed class AudioSystem : ISceneSystem
     /// <summary>The name of the track fading in or playing, or null.</summary>
     public string? CurrentTrack => sheet != null && decks[currentDeck].Track >= 0 ? sheet.Tracks[decks[currentDeck].Track].Name : null;
 
+    /// <summary>True while everything that sounds is held (the game paused).</summary>
     public bool IsPaused => paused;
 
     private double Now => scene?.Clock.TimeSinceStartPrecise ?? 0;

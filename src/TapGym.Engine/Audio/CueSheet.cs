@@ -14,13 +14,16 @@ public sealed class CueSheet
     private readonly List<int> firstClipOfCue = new();
     private readonly List<int> firstClipOfTrack = new();
 
+    /// <summary>The cues, in the order they were added.</summary>
     public IReadOnlyList<SoundCue> Cues => cues;
 
+    /// <summary>The music tracks, in the order they were added.</summary>
     public IReadOnlyList<MusicTrack> Tracks => tracks;
 
     /// <summary>All clips: the variations of every cue, then stems, in the order they were added.</summary>
     public IReadOnlyList<AudioClip> Clips => clips;
 
+    /// <summary>Adds a cue and a clip per variation; returns the sheet, to chain. Throws <see cref="ArgumentException"/> for a name already on the sheet.</summary>
     public CueSheet Add(SoundCue cue)
     {
         if (!cueIndex.TryAdd(cue.Name, cues.Count)) throw new ArgumentException($"the cue '{cue.Name}' is already on the sheet", nameof(cue));
@@ -31,6 +34,7 @@ public sealed class CueSheet
         return this;
     }
 
+    /// <summary>Adds a track and a clip per stem; returns the sheet, to chain. Throws <see cref="ArgumentException"/> for a name already on the sheet.</summary>
     public CueSheet Add(MusicTrack track)
     {
         if (!trackIndex.TryAdd(track.Name, tracks.Count)) throw new ArgumentException($"the track '{track.Name}' is already on the sheet", nameof(track));

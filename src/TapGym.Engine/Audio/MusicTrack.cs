@@ -9,6 +9,7 @@ namespace TapGym.Engine.Audio;
 /// </summary>
 public sealed class MusicTrack
 {
+    /// <summary>A track of looping <paramref name="stems"/> of one length. Throws <see cref="ArgumentException"/> for a blank name, no stems, a stem that does not loop, or stems of different lengths.</summary>
     public MusicTrack(string name, params SoundRecipe[] stems)
     {
         if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("a track needs a name", nameof(name));
@@ -22,10 +23,13 @@ public sealed class MusicTrack
         Stems = stems;
     }
 
+    /// <summary>The name the game plays the track by.</summary>
     public string Name { get; }
 
+    /// <summary>The parts that play in step, each looping.</summary>
     public IReadOnlyList<SoundRecipe> Stems { get; }
 
+    /// <summary>The track's own level, 0..1, before the music and master volumes.</summary>
     public float Volume { get; init; } = 1f;
 
     /// <summary>The stem that follows the intensity, or -1.</summary>

@@ -9,6 +9,7 @@ namespace TapGym.Engine.Audio;
 /// </summary>
 public sealed class SoundCue
 {
+    /// <summary>A cue named <paramref name="name"/> in <paramref name="category"/> with one or more variations. Throws <see cref="ArgumentException"/> for a blank name, the music category (music plays as a track) or no variation.</summary>
     public SoundCue(string name, AudioCategory category, params SoundRecipe[] variations)
     {
         if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("a cue needs a name", nameof(name));
@@ -19,10 +20,13 @@ public sealed class SoundCue
         Variations = variations;
     }
 
+    /// <summary>The name the game plays the cue by.</summary>
     public string Name { get; }
 
+    /// <summary>The volume category it plays under.</summary>
     public AudioCategory Category { get; }
 
+    /// <summary>The renderings one is picked from at random for each play.</summary>
     public IReadOnlyList<SoundRecipe> Variations { get; }
 
     /// <summary>0..1, before the category and master volumes.</summary>
@@ -31,6 +35,7 @@ public sealed class SoundCue
     /// <summary>The random pitch change of each play, in semitones either way.</summary>
     public float PitchSpread { get; init; }
 
+    /// <summary>How many plays of this cue may sound at once; the oldest gives way to a new one.</summary>
     public int MaxVoices { get; init; } = 3;
 
     /// <summary>When every voice is busy, a new sound takes the voice of a quieter one of no higher priority.</summary>
@@ -48,8 +53,10 @@ public sealed class SoundCue
     /// </summary>
     public float StreakStep { get; init; }
 
+    /// <summary>The most steps a streak climbs.</summary>
     public int StreakMaxSteps { get; init; } = 12;
 
+    /// <summary>How soon after the last play the next one must come to continue the streak, in seconds of game time.</summary>
     public float StreakSeconds { get; init; } = 1.5f;
 
     /// <summary>The name of a cue whose streak this one ends (a wrong tap ends the correct taps' climb).</summary>

@@ -3,6 +3,7 @@ namespace TapGym.Engine.Diagnostics;
 /// <summary>Debug lines to standard output, warnings and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>Writes a debug line to standard output, a warning or error to standard error with its level in front; a closed stream is ignored, so logging never stops the game.</summary>
     public void Write(LogLevel level, string line)
     {
         try

@@ -5,13 +5,18 @@ namespace TapGym.Engine.Diagnostics;
 /// <summary>Where log lines go. Implementations must not throw.</summary>
 public interface ILogSink
 {
+    /// <summary>Takes one finished line of the log. Called on the thread that logged (the main thread in the game); must not throw.</summary>
     void Write(LogLevel level, string line);
 }
 
+/// <summary>How much a log line matters; debug lines are only written when <see cref="GameLog.DebugEnabled"/>.</summary>
 public enum LogLevel
 {
+    /// <summary>Detail for a developer, written only with debugging on.</summary>
     Debug,
+    /// <summary>Something went wrong and the game carried on as it should (a broken file moved aside, say).</summary>
     Warning,
+    /// <summary>Something failed: a call into game code threw, or a save could not be written.</summary>
     Error,
 }
 
@@ -26,6 +31,7 @@ public sealed class GameLog
 {
     private readonly ILogSink sink;
 
+    /// <summary>A log writing to <paramref name="sink"/>; debug lines only when <paramref name="debugEnabled"/>.</summary>
     public GameLog(ILogSink sink, bool debugEnabled)
     {
         this.sink = sink;
@@ -35,40 +41,50 @@ public sealed class GameLog
     /// <summary>A log that drops debug lines and writes warnings and errors to standard error.</summary>
     public static GameLog Quiet() => new(new ConsoleLogSink(), debugEnabled: false);
 
+    /// <summary>Whether debug lines are written; when false, a debug call costs a test and formats nothing.</summary>
     public bool DebugEnabled { get; set; }
 
+    /// <summary>Writes <paramref name="message"/> as a debug line, if debugging is on.</summary>
     public void Debug(string message)
     {
         if (DebugEnabled) sink.Write(LogLevel.Debug, message);
     }
 
+    /// <summary>Formats and writes a debug line (invariant culture), if debugging is on; nothing is boxed or formatted otherwise.</summary>
     public void Debug<T0>(string format, T0 arg0)
     {
         if (DebugEnabled) sink.Write(LogLevel.Debug, string.Format(CultureInfo.InvariantCulture, format, arg0));
     }
 
+    /// <summary>Formats and writes a debug line (invariant culture), if debugging is on; nothing is boxed or formatted otherwise.</summary>
     public void Debug<T0, T1>(string format, T0 arg0, T1 arg1)
     {
         if (DebugEnabled) sink.Write(LogLevel.Debug, string.Format(CultureInfo.InvariantCulture, format, arg0, arg1));
     }
 
+    /// <summary>Formats and writes a debug line (invariant culture), if debugging is on; nothing is boxed or formatted otherwise.</summary>
     public void Debug<T0, T1, T2>(string format, T0 arg0, T1 arg1, T2 arg2)
     {
         if (DebugEnabled) sink.Write(LogLevel.Debug, string.Format(CultureInfo.InvariantCulture, format, arg0, arg1, arg2));
     }
 
+    /// <summary>Formats and writes a debug line (invariant culture), if debugging is on.</summary>
     public void Debug(string format, params object?[] args)
     {
         if (DebugEnabled) sink.Write(LogLevel.Debug, string.Format(CultureInfo.InvariantCulture, format, args));
     }
 
+    /// <summary>Writes <paramref name="message"/> as a warning.</summary>
     public void Warning(string message) => sink.Write(LogLevel.Warning, message);
 
+    /// <summary>Formats (invariant culture) and writes a warning.</summary>
     public void Warning(string format, params object?[] args)
         => sink.Write(LogLevel.Warning, string.Format(CultureInfo.InvariantCulture, format, args));
 
+    /// <summary>Writes <paramref name="message"/> as an error.</summary>
     public void Error(string message) => sink.Write(LogLevel.Error, message);
 
+    /// <summary>Formats (invariant culture) and writes an error.</summary>
     public void Error(string format, params object?[] args)
         => sink.Write(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, format, args));
 }

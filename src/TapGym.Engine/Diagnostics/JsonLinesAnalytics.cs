@@ -16,6 +16,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
     private readonly Func<DateTimeOffset> now;
     private bool failureReported;
 
+    /// <summary>Appends events to <paramref name="path"/> (created with its folder when missing), one JSON object per line; a write that fails is dropped, and the first failure is logged to <paramref name="log"/> as a warning. <paramref name="now"/> stamps each event (the UTC wall clock unless given).</summary>
     public JsonLinesAnalytics(string path, GameLog log, Func<DateTimeOffset>? now = null)
     {
         this.path = path;
@@ -23,9 +24,11 @@ public sealed class JsonLinesAnalytics : IAnalytics
         this.now = now ?? (() => DateTimeOffset.UtcNow);
     }
 
+    /// <summary>Appends a "level_started" line at once, on the calling thread; an I/O failure is never thrown.</summary>
     public void LevelStarted(string? levelName)
         => Append(new Dictionary<string, object?> { ["event"] = "level_started", ["level"] = levelName, ["time"] = now().ToString("O") });
 
+    /// <summary>Appends a "game_finished" line at once, on the calling thread; an I/O failure is never thrown.</summary>
     public void GameFinished(int score)
         => Append(new Dictionary<string, object?> { ["event"] = "game_finished", ["score"] = score, ["time"] = now().ToString("O") });
 

@@ -20,6 +20,7 @@ public sealed class RunStatistics
     private long allocatedAtLast;
     private long frameStart;
 
+    /// <summary>Frames measured so far.</summary>
     public int Frames => frames;
 
     /// <summary>Starts the run: allocations are counted from here.</summary>

@@ -11,14 +11,19 @@ public class GameEvent
 {
     private readonly ListenerList<Action> listeners = new();
 
+    /// <summary>How many listeners are registered now; a listener added twice counts twice.</summary>
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Appends <paramref name="listener"/>; it runs after those added before it. Adding during a raise takes effect from the next raise. Null throws <see cref="ArgumentNullException"/>.</summary>
     public void AddListener(Action listener) => listeners.Add(listener);
 
+    /// <summary>Removes the first registration of <paramref name="listener"/>, at once: a raise in flight that has not reached it skips it. Removing a listener that is not there does nothing.</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
+    /// <summary>Removes every listener at once, including those a raise in flight has not reached yet.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Calls the listeners registered when the raise began, in order, on the calling thread. An exception from a listener propagates to the caller and the later listeners are not called; the engine's own raises (button clicks) go through the scene's guarded dispatch.</summary>
     public void Invoke()
     {
         var snapshot = listeners.Snapshot(out int count, out int generation);
@@ -35,14 +40,19 @@ public class GameEvent<T>
 {
     private readonly ListenerList<Action<T>> listeners = new();
 
+    /// <summary>How many listeners are registered now; a listener added twice counts twice.</summary>
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Appends <paramref name="listener"/>; see <see cref="GameEvent.AddListener"/>.</summary>
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
+    /// <summary>Removes the first registration of <paramref name="listener"/> at once; see <see cref="GameEvent.RemoveListener"/>.</summary>
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
+    /// <summary>Removes every listener at once, including those a raise in flight has not reached yet.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Calls the listeners registered when the raise began with <paramref name="arg"/>; see <see cref="GameEvent.Invoke"/>.</summary>
     public void Invoke(T arg)
     {
         var snapshot = listeners.Snapshot(out int count, out int generation);
@@ -59,14 +69,19 @@ public class GameEvent<T1, T2>
 {
     private readonly ListenerList<Action<T1, T2>> listeners = new();
 
+    /// <summary>How many listeners are registered now; a listener added twice counts twice.</summary>
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Appends <paramref name="listener"/>; see <see cref="GameEvent.AddListener"/>.</summary>
     public void AddListener(Action<T1, T2> listener) => listeners.Add(listener);
 
+    /// <summary>Removes the first registration of <paramref name="listener"/> at once; see <see cref="GameEvent.RemoveListener"/>.</summary>
     public void RemoveListener(Action<T1, T2> listener) => listeners.Remove(listener);
 
+    /// <summary>Removes every listener at once, including those a raise in flight has not reached yet.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Calls the listeners registered when the raise began with both arguments; see <see cref="GameEvent.Invoke"/>.</summary>
     public void Invoke(T1 arg1, T2 arg2)
     {
         var snapshot = listeners.Snapshot(out int count, out int generation);

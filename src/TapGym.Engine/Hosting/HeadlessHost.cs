@@ -12,21 +12,26 @@ namespace TapGym.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    /// <summary>Drives <paramref name="scene"/>, each frame <paramref name="frameSeconds"/> seconds of game time long (the scene caps it at a third of a second; zero, negative and NaN count as zero).</summary>
     public HeadlessHost(Scene.Scene scene, float frameSeconds = 1f / 60f)
     {
         Scene = scene;
         FrameSeconds = frameSeconds;
     }
 
+    /// <summary>Drives a fresh scene made with <paramref name="services"/> (defaults for what is null); see the other constructor for <paramref name="frameSeconds"/>.</summary>
     public HeadlessHost(SceneServices? services = null, float frameSeconds = 1f / 60f)
         : this(new Scene.Scene(services), frameSeconds)
     {
     }
 
+    /// <summary>The scene this host runs; the host never replaces it.</summary>
     public Scene.Scene Scene { get; }
 
+    /// <summary>Seconds of game time each <see cref="Step()"/> reports to the scene; change it between frames to simulate a stall or a fast machine.</summary>
     public float FrameSeconds { get; set; }
 
+    /// <summary>The scene's input, which the pointer and key helpers write; what is written before a step shows in that step.</summary>
     public InputState Input => Scene.Input;
 
     /// <summary>Runs one frame with the current input, inside the scene's synchronization context.</summary>
@@ -44,6 +49,7 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>Runs <paramref name="frames"/> frames one after another (none for zero or less).</summary>
     public void Step(int frames)
     {
         for (int i = 0; i < frames; i++) Step();
@@ -80,8 +86,10 @@ public sealed class HeadlessHost
     /// <summary>Moves the pointer and presses it down; the press shows in the next frame.</summary>
     public void PointerDown(Vector2 position) => Input.SetPointer(position, true);
 
+    /// <summary>Moves the pointer to <paramref name="position"/> (screen pixels, origin top left) keeping it held or not; shows in the next frame.</summary>
     public void PointerMove(Vector2 position) => Input.SetPointer(position, Input.PointerHeld);
 
+    /// <summary>Releases the pointer where it is; the release shows in the next frame.</summary>
     public void PointerUp() => Input.SetPointer(Input.PointerPosition, false);
 
     /// <summary>A tap: press for one frame, release in the next.</summary>

@@ -17,6 +17,7 @@ public sealed class ActionMap : Scene.ISceneSystem
     private readonly List<Binding>[] bindings = new List<Binding>[Enum.GetValues<GameAction>().Length];
     private Scene.Scene? scene;
 
+    /// <summary>A map with every action bound to its default keys and pad buttons; <see cref="Attach"/> then loads the player's own bindings from the options.</summary>
     public ActionMap()
     {
         for (int i = 0; i < bindings.Length; i++) bindings[i] = new List<Binding>();
@@ -35,12 +36,14 @@ public sealed class ActionMap : Scene.ISceneSystem
     /// <summary>True after a gamepad button was pressed, until a key or the pointer is used again.</summary>
     public bool GamepadInUse { get; private set; }
 
+    /// <summary>Joins the scene and loads the bindings saved in its options; a broken or unknown saved binding keeps the default.</summary>
     public void Attach(Scene.Scene owner)
     {
         scene = owner;
         Load(owner.Options);
     }
 
+    /// <summary>In the input phase: notes whether the player switched between a gamepad and the keyboard or pointer, raising <see cref="Changed"/> when they did.</summary>
     public void OnInput()
     {
         var input = scene!.Input;
@@ -75,6 +78,7 @@ public sealed class ActionMap : Scene.ISceneSystem
         return char.ToLowerInvariant(s[0]) + s[1..];
     }
 
+    /// <summary>The keys and pad buttons that trigger <paramref name="action"/>, in the order shown; a live view, empty for <see cref="GameAction.None"/>.</summary>
     public IReadOnlyList<Binding> BindingsOf(GameAction action) => bindings[(int)action];
 
     /// <summary>True while any binding of the action is held.</summary>

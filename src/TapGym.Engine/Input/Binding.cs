@@ -16,25 +16,34 @@ public readonly record struct Binding
         Pad = pad;
     }
 
+    /// <summary>The key, or <see cref="Key.None"/> for a pad binding.</summary>
     public Key Key { get; }
 
+    /// <summary>The pad button, or <see cref="PadButton.None"/> for a key binding.</summary>
     public PadButton Pad { get; }
 
+    /// <summary>True for a gamepad button.</summary>
     public bool IsPad => Pad != PadButton.None;
 
+    /// <summary>True when it binds nothing.</summary>
     public bool IsEmpty => Key == Key.None && Pad == PadButton.None;
 
+    /// <summary>A binding to <paramref name="key"/>.</summary>
     public static Binding Of(Key key) => new(key, PadButton.None);
 
+    /// <summary>A binding to the pad button <paramref name="pad"/>.</summary>
     public static Binding Of(PadButton pad) => new(Key.None, pad);
 
+    /// <summary>Whether the bound key or button is held in this frame's <paramref name="input"/>; an empty binding never is.</summary>
     public bool IsDown(InputState input) => IsPad ? input.IsPadDown(Pad) : Key != Key.None && input.IsKeyDown(Key);
 
+    /// <summary>Whether the bound key or button went down during this frame; an empty binding never did.</summary>
     public bool WasPressed(InputState input) => IsPad ? input.WasPadPressed(Pad) : Key != Key.None && input.WasKeyPressed(Key);
 
     /// <summary>The key or button as a player reads it on a caption ("SPACE", "LEFT", "1", "A", "LB").</summary>
     public string DisplayName => IsPad ? PadName(Pad) : KeyName(Key);
 
+    /// <summary>The short caption a key chip shows for <paramref name="key"/> ("SPACE", "LEFT", "1"), upper case.</summary>
     public static string KeyName(Key key) => key switch
     {
         Key.Escape => "ESC",
@@ -54,6 +63,7 @@ public readonly record struct Binding
         _ => key.ToString().ToUpperInvariant(),
     };
 
+    /// <summary>The short caption a chip shows for the pad button <paramref name="pad"/>.</summary>
     public static string PadName(PadButton pad) => pad switch
     {
         PadButton.LeftShoulder => "LB",
@@ -71,6 +81,7 @@ public readonly record struct Binding
         _ => pad.ToString().ToUpperInvariant(),
     };
 
+    /// <summary>The form the options file keeps: the key's name, or the pad prefix and the button's name.</summary>
     public override string ToString() => IsPad ? PadPrefix + Pad : Key.ToString();
 
     /// <summary>Reads a binding's name; false for anything that names no key or button.</summary>

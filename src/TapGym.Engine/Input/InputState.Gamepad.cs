@@ -52,10 +52,13 @@ public sealed partial class InputState
         Lean(PadButton.StickUp, -LeftStick.Y);
     }
 
+    /// <summary>Whether <paramref name="button"/> is held at the end of this frame's events.</summary>
     public bool IsPadDown(PadButton button) => padDown[(int)button];
 
+    /// <summary>Whether <paramref name="button"/> went down during this frame (even if it went up again).</summary>
     public bool WasPadPressed(PadButton button) => padPressed[(int)button];
 
+    /// <summary>Whether <paramref name="button"/> went up during this frame.</summary>
     public bool WasPadReleased(PadButton button) => padReleased[(int)button];
 
     private void Lean(PadButton direction, float amount)

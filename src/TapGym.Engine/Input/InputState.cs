@@ -127,12 +127,16 @@ public sealed partial class InputState
         Add(InputEvent.PointerUp(position));
     }
 
+    /// <summary>Queues <paramref name="key"/> going down or up as this frame's next event; the host calls it as keys change, tests to script them.</summary>
     public void SetKey(Key key, bool down) => Add(down ? InputEvent.KeyDown(key) : InputEvent.KeyUp(key));
 
+    /// <summary>Whether <paramref name="key"/> is held at the end of this frame's events.</summary>
     public bool IsKeyDown(Key key) => keysDown[(int)key];
 
+    /// <summary>Whether <paramref name="key"/> went down during this frame (even if it went up again).</summary>
     public bool WasKeyPressed(Key key) => keysPressed[(int)key];
 
+    /// <summary>Whether <paramref name="key"/> went up during this frame.</summary>
     public bool WasKeyReleased(Key key) => keysReleased[(int)key];
 
     /// <summary>Clears this frame's events and edges; called by the scene at the end of the frame.</summary>

@@ -11,6 +11,7 @@ namespace TapGym.Engine.Meshes;
 /// </summary>
 public sealed class MeshData
 {
+    /// <summary>A mesh of triangles: <paramref name="indices"/> three per triangle, counter-clockwise seen from the front, into the vertex arrays. <paramref name="normals"/> (and <paramref name="uvs"/> and <paramref name="colors"/> when given) must have one entry per position; missing UVs read as zero. Throws <see cref="ArgumentException"/> for a normal count that differs or indices that are not whole triangles.</summary>
     public MeshData(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null, Color[]? colors = null)
     {
         if (normals.Length != positions.Length) throw new ArgumentException("One normal per position is needed.", nameof(normals));
@@ -23,19 +24,25 @@ public sealed class MeshData
         Colors = colors;
     }
 
+    /// <summary>The mesh's name, for the log and caches.</summary>
     public string Name { get; }
 
+    /// <summary>Vertex positions in the owner's local space (metres). Call <see cref="MarkChanged"/> after writing into the array.</summary>
     public Vector3[] Positions { get; }
 
+    /// <summary>Unit vertex normals, one per position. Call <see cref="MarkChanged"/> after writing into the array.</summary>
     public Vector3[] Normals { get; }
 
+    /// <summary>Texture coordinates, one per position (zero when none were given).</summary>
     public Vector2[] UVs { get; }
 
     /// <summary>Per-vertex colours, multiplied with the material colour; null means white.</summary>
     public Color[]? Colors { get; }
 
+    /// <summary>Three vertex indices per triangle, counter-clockwise seen from the front.</summary>
     public int[] Indices { get; }
 
+    /// <summary>The named shapes a renderer can blend in by weight; add them before the mesh is given to a renderer.</summary>
     public List<BlendShape> BlendShapes { get; } = new();
 
     /// <summary>The bones and weights that deform this mesh, or null for a rigid mesh (see <see cref="MeshRenderer.Bones"/>).</summary>
@@ -52,12 +59,16 @@ public sealed class MeshData
 
     private SkinData? skin;
 
+    /// <summary>How many vertices the mesh has.</summary>
     public int VertexCount => Positions.Length;
 
+    /// <summary>How many triangles the mesh has.</summary>
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer uploads the mesh again when it changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Tells the renderer that the vertex arrays were written into.</summary>
     public void MarkChanged() => Version++;
 
     /// <summary>The index of the named blend shape, or −1.</summary>

@@ -27,6 +27,7 @@ public sealed class MeshRenderer : Component
     private Vector3[]? skinnedNormals;
     private bool skinDirty = true;
 
+    /// <summary>The mesh drawn, or null for nothing. Setting it resets the blend-shape weights to 0 and the deformed copy.</summary>
     public MeshData? Mesh
     {
         get => mesh;
@@ -93,8 +94,10 @@ public sealed class MeshRenderer : Component
         DeformVersion++;
     }
 
+    /// <summary>How the mesh is coloured; shared by reference, so clone it before changing one renderer's look.</summary>
     public Material Material { get; set; } = new();
 
+    /// <summary>False hides the mesh without disabling the component.</summary>
     public bool Visible { get; set; } = true;
 
     /// <summary>Bumped whenever the deformed vertices changed; starts at 1 once a mesh is set.</summary>
@@ -103,8 +106,10 @@ public sealed class MeshRenderer : Component
     /// <summary>How many times the deformed vertices were recomputed (for tests: writing the same weight does no work).</summary>
     public int DeformCount { get; private set; }
 
+    /// <summary>How many blend shapes the current mesh has (0 without a mesh).</summary>
     public int BlendShapeCount => mesh?.BlendShapes.Count ?? 0;
 
+    /// <summary>The index of the mesh's blend shape named <paramref name="name"/>, or −1 when there is none (or no mesh).</summary>
     public int GetBlendShapeIndex(string name) => mesh?.GetBlendShapeIndex(name) ?? -1;
 
     /// <summary>The weight of a blend shape (0..100); 0 for an index the mesh does not have.</summary>
@@ -140,6 +145,7 @@ public sealed class MeshRenderer : Component
         return deformedPositions!;
     }
 
+    /// <summary>The normals to draw this frame: the mesh's own, or the blended or skinned copy (recomputed only when a weight or bone moved). Do not write into the array.</summary>
     public Vector3[] GetNormals()
     {
         if (mesh == null) return [];

@@ -16,6 +16,7 @@ public readonly record struct BoneWeights(int Bone0, int Bone1, int Bone2, int B
 /// </summary>
 public sealed class SkinData
 {
+    /// <summary>The bones (by object name, looked up under the renderer's root), their bind-pose matrices (one per bone) and the weights of every vertex; throws <see cref="ArgumentException"/> when the counts disagree.</summary>
     public SkinData(IReadOnlyList<string> boneNames, Matrix4x4[] bindMatrices, BoneWeights[] weights)
     {
         ArgumentNullException.ThrowIfNull(boneNames);
@@ -37,6 +38,7 @@ public sealed class SkinData
         }
     }
 
+    /// <summary>The names of the bones, in the order the weights index them.</summary>
     public IReadOnlyList<string> BoneNames { get; }
 
     /// <summary>Mesh space to bone space at bind time, one per bone.</summary>
@@ -45,5 +47,6 @@ public sealed class SkinData
     /// <summary>One entry per vertex of the mesh.</summary>
     public BoneWeights[] Weights { get; }
 
+    /// <summary>How many bones deform the mesh.</summary>
     public int BoneCount => BoneNames.Count;
 }

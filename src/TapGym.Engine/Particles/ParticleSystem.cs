@@ -27,11 +27,13 @@ public sealed class ParticleSystem : ISceneSystem
     /// <summary>The particles alive now, oldest first.</summary>
     public ReadOnlySpan<Particle> Live => pool.AsSpan(0, count);
 
+    /// <summary>Particles alive now.</summary>
     public int Count => count;
 
     /// <summary>True while the player's options ask for reduced motion: no shake, no particles, no large moves.</summary>
     public bool ReducedMotion => scene?.Options.GetBool(OptionKeys.ReducedMotion, false) ?? false;
 
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 
     /// <summary>A point of the view in pixels (a UI rectangle's centre, say) in <see cref="ParticleSpace.View"/> units.</summary>
@@ -58,6 +60,7 @@ public sealed class ParticleSystem : ISceneSystem
     /// <summary>Removes every particle (a level change, or reduced motion switched on).</summary>
     public void Clear() => count = 0;
 
+    /// <summary>In the animation phase: ages and moves every particle by <paramref name="dt"/> seconds of game time and drops the dead ones; allocates nothing.</summary>
     public void OnLateUpdate(float dt)
     {
         if (count == 0) return;

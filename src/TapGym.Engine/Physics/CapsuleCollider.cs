@@ -9,12 +9,14 @@ public sealed class CapsuleCollider : Collider
     private float radius = 0.25f;
     private float height = 1f;
 
+    /// <summary>The radius of the capsule's caps and shaft in metres.</summary>
     public float Radius
     {
         get => radius;
         set { if (radius != value) { radius = value; ShapeChanged(); } }
     }
 
+    /// <summary>The capsule's full height along its local Y axis in metres, caps included.</summary>
     public float Height
     {
         get => height;

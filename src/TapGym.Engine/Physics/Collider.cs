@@ -27,6 +27,7 @@ public abstract class Collider : Component
         set { if (center != value) { center = value; ShapeChanged(); } }
     }
 
+    /// <summary>A trigger takes no part in collisions and ray casts: it reports what overlaps it through <see cref="ITriggerListener"/> once per step.</summary>
     public bool IsTrigger
     {
         get => isTrigger;
@@ -72,9 +73,12 @@ public abstract class Collider : Component
 
     internal Vector3 BuiltScale { get; set; }
 
+    /// <summary>Subclasses call it when the shape's size changed, so the world rebuilds the shape before the next step or ray cast.</summary>
     protected void ShapeChanged() => ShapeVersion++;
 
+    /// <summary>Joins the scene's physics world (created if needed); takes part from the next step or ray cast.</summary>
     protected internal override void OnEnable() => Scene.GetSystem<PhysicsWorld>().Register(this);
 
+    /// <summary>Leaves the physics world at once.</summary>
     protected internal override void OnDisable() => Scene.FindSystem<PhysicsWorld>()?.Unregister(this);
 }

@@ -6,5 +6,6 @@ namespace TapGym.Engine.Physics;
 /// </summary>
 public interface ITriggerListener
 {
+    /// <summary>Once per physics step for every collider overlapping a trigger on this component's object, on the main thread after the world stepped. An exception is logged and counted by the scene; the other listeners are still called.</summary>
     void OnTriggerStay(Collider other);
 }

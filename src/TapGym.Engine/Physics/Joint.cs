@@ -16,6 +16,7 @@ public abstract class Joint : Component
     private Vector3 anchor;
     private Vector3 axis = Vector3.UnitY;
 
+    /// <summary>The body this object's body is joined to; null joins it to the world at the anchor.</summary>
     public Rigidbody? ConnectedBody
     {
         get => connectedBody;
@@ -42,9 +43,12 @@ public abstract class Joint : Component
     /// <summary>The world's constraints for this joint, while built.</summary>
     internal JointConstraints? Built { get; set; }
 
+    /// <summary>Subclasses call it when a limit changed, so the world rebuilds the joint before the next step.</summary>
     protected void Changed() => Version++;
 
+    /// <summary>Joins the scene's physics world; the joint is built at the next step.</summary>
     protected internal override void OnEnable() => Scene.GetSystem<PhysicsWorld>().Register(this);
 
+    /// <summary>Leaves the physics world at once; the bodies move freely again.</summary>
     protected internal override void OnDisable() => Scene.FindSystem<PhysicsWorld>()?.Unregister(this);
 }

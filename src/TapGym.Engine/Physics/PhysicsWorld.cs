@@ -31,8 +31,10 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
 {
     private Scene.Scene? scene;
 
+    /// <summary>The scene the world steps with; throws <see cref="InvalidOperationException"/> before it was attached.</summary>
     public Scene.Scene Scene => scene ?? throw new InvalidOperationException("The physics world is not attached to a scene.");
 
+    /// <summary>The acceleration on every dynamic body that uses gravity, in m/s² (default 9.81 down −Y); read at each step.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>Seconds of near-rest after which a group of touching or jointed bodies is put to sleep.</summary>

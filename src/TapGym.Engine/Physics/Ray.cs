@@ -5,16 +5,20 @@ namespace TapGym.Engine.Physics;
 /// <summary>A half-line from <see cref="Origin"/> along <see cref="Direction"/> (normalised on creation).</summary>
 public readonly struct Ray
 {
+    /// <summary>A ray from <paramref name="origin"/> along <paramref name="direction"/>, normalised; a zero direction becomes −Z.</summary>
     public Ray(Vector3 origin, Vector3 direction)
     {
         Origin = origin;
         Direction = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : -Vector3.UnitZ;
     }
 
+    /// <summary>Where the ray starts, in world space.</summary>
     public Vector3 Origin { get; }
 
+    /// <summary>The unit direction of the ray.</summary>
     public Vector3 Direction { get; }
 
+    /// <summary>The point <paramref name="distance"/> metres along the ray (behind the origin for a negative distance).</summary>
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
     /// <summary>
@@ -38,5 +42,6 @@ public readonly struct Ray
         return distance > 0f;
     }
 
+    /// <summary>"Ray(origin -> direction)", for the log.</summary>
     public override string ToString() => $"Ray({Origin} -> {Direction})";
 }

@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     private Vector3 velocity;
     private Vector3 angularVelocity;
 
+    /// <summary>A kinematic body follows its object's pose (set by game code or an animation) and pushes dynamic bodies; a dynamic one is moved by the world and writes its pose back. Switching takes effect at the next step.</summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -51,6 +52,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public int CollisionSide { get; set; }
 
+    /// <summary>Whether <see cref="PhysicsWorld.Gravity"/> pulls this body (dynamic bodies only).</summary>
     public bool UseGravity
     {
         get => useGravity;
@@ -125,6 +127,7 @@ public sealed class Rigidbody : Component
     /// <summary>Puts the body, and every body it touches or is jointed to, to rest at once (a ragdoll that keeps jittering).</summary>
     public void Sleep() => Scene.FindSystem<PhysicsWorld>()?.Sleep(this);
 
+    /// <summary>Wakes the body (and what it touches) if the world put it to sleep; nothing before it was built.</summary>
     public void WakeUp() => Scene.FindSystem<PhysicsWorld>()?.WakeUp(this);
 
     /// <summary>Takes the simulated velocities after a step without marking them as written by game code.</summary>
@@ -134,8 +137,10 @@ public sealed class Rigidbody : Component
         angularVelocity = angular;
     }
 
+    /// <summary>Joins the scene's physics world (created if needed); built at the next step or ray cast.</summary>
     protected internal override void OnEnable() => Scene.GetSystem<PhysicsWorld>().Register(this);
 
+    /// <summary>Leaves the physics world at once, with its joints.</summary>
     protected internal override void OnDisable() => Scene.FindSystem<PhysicsWorld>()?.Unregister(this);
 
     private static float CheckDamping(float value)

@@ -5,6 +5,7 @@ public sealed class SphereCollider : Collider
 {
     private float radius = 0.5f;
 
+    /// <summary>The sphere's radius in metres, before the object's scale.</summary>
     public float Radius
     {
         get => radius;

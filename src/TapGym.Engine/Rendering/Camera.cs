@@ -16,15 +16,19 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 45f;
 
+    /// <summary>The nearest distance drawn, in metres (positive, below <see cref="FarPlane"/>).</summary>
     public float NearPlane { get; set; } = 0.1f;
 
+    /// <summary>The farthest distance drawn, in metres.</summary>
     public float FarPlane { get; set; } = 200f;
 
+    /// <summary>Whether this camera may be the one the game is drawn with: the last enabled camera marked main is.</summary>
     public bool IsMain { get; set; } = true;
 
     /// <summary>The scene's main camera, or null.</summary>
     public static Camera? Main(Scene.Scene scene) => scene.FindSystem<CameraRegistry>()?.Main;
 
+    /// <summary>World-to-camera matrix (row vectors) from the camera's current world pose, looking down its −Z.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
@@ -34,6 +38,7 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The perspective projection for a surface of <paramref name="aspect"/> (width over height), from the field of view and the planes.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
         => Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, aspect, NearPlane, FarPlane);
 
@@ -68,7 +73,9 @@ public sealed class Camera : Component
         return new Vector2(v.X * Scene.Screen.Width, (1f - v.Y) * Scene.Screen.Height);
     }
 
+    /// <summary>Joins the scene's cameras; from now on it can be <see cref="Main(Scene.Scene)"/>.</summary>
     protected internal override void OnEnable() => Scene.GetSystem<CameraRegistry>().Add(this);
 
+    /// <summary>Leaves the scene's cameras at once.</summary>
     protected internal override void OnDisable() => Scene.FindSystem<CameraRegistry>()?.Remove(this);
 }

@@ -5,6 +5,7 @@ public sealed class CameraRegistry : Scene.ISceneSystem
 {
     private readonly List<Camera> cameras = new();
 
+    /// <summary>The most recently enabled camera marked <see cref="Camera.IsMain"/>, or null.</summary>
     public Camera? Main
     {
         get
@@ -15,6 +16,7 @@ public sealed class CameraRegistry : Scene.ISceneSystem
         }
     }
 
+    /// <summary>Joins the scene; the registry needs nothing from it.</summary>
     public void Attach(Scene.Scene scene) { }
 
     internal void Add(Camera camera)

@@ -31,6 +31,7 @@ public sealed class PortraitSystem : ISceneSystem
     /// <summary>Requests waiting for the host, oldest first.</summary>
     public IReadOnlyList<PortraitRequest> Pending => pending;
 
+    /// <summary>Joins the scene; nothing else happens until a portrait is asked for.</summary>
     public void Attach(Scene.Scene scene) { }
 
     /// <summary>Called by a host that draws: pictures go to <paramref name="folder"/> (created when the first is written).</summary>

@@ -15,6 +15,7 @@ public sealed class SceneLighting : Component
     /// <summary>The direction the sunlight travels (world space, need not be normalised).</summary>
     public Vector3 SunDirection { get; set; } = new(-0.45f, -1f, -0.6f);
 
+    /// <summary>The sun's colour and strength (linear, may exceed 1 per channel for a bright sun).</summary>
     public Color SunColor { get; set; } = new(0.78f, 0.74f, 0.68f);
 
     /// <summary>Ambient light on surfaces that face straight up.</summary>

@@ -5,6 +5,7 @@ public sealed class EngineRandom
 {
     private readonly Random random;
 
+    /// <summary>A generator whose sequence depends only on <paramref name="seed"/>, so a seeded run repeats.</summary>
     public EngineRandom(int seed) => random = new Random(seed);
 
     /// <summary>A float in [min, max].</summary>

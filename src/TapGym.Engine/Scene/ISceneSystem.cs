@@ -6,8 +6,10 @@ namespace TapGym.Engine.Scene;
 /// </summary>
 public interface ISceneSystem
 {
+    /// <summary>Called once, when the scene creates the system (<see cref="Scene.GetSystem{T}"/>), before any hook.</summary>
     void Attach(Scene scene);
 
+    /// <summary>In the input phase, first thing of a frame after the clock: the host has written this frame's input.</summary>
     void OnInput() { }
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds, after the components' physics-step calls.</summary>
@@ -16,6 +18,7 @@ public interface ISceneSystem
     /// <summary>After every system has stepped: trigger callbacks.</summary>
     void OnAfterPhysicsStep(float dt) { }
 
+    /// <summary>In the UI-events phase, after the physics steps and before the components' updates: click handlers run here.</summary>
     void OnUIEvents() { }
 
     /// <summary>After the frame's updates and routines: animators.</summary>

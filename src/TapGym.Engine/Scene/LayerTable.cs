@@ -6,10 +6,12 @@ namespace TapGym.Engine.Scene;
 /// </summary>
 public sealed class LayerTable
 {
+    /// <summary>How many layers a scene can name: a layer mask is a 32-bit integer, bit i for layer i.</summary>
     public const int MaxLayers = 32;
 
     private readonly List<string> names = new() { "Default" };
 
+    /// <summary>The layer names in index order; index 0 is "Default".</summary>
     public IReadOnlyList<string> Names => names;
 
     /// <summary>The index of the named layer, registering it if new.</summary>
@@ -25,6 +27,7 @@ public sealed class LayerTable
     /// <summary>The index of the named layer, or −1.</summary>
     public int IndexOf(string name) => names.IndexOf(name);
 
+    /// <summary>The name of <paramref name="layer"/>, or the number itself for an index that has no name.</summary>
     public string NameOf(int layer) => layer >= 0 && layer < names.Count ? names[layer] : layer.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A bit mask with the bits of the named layers; unknown names add nothing.</summary>

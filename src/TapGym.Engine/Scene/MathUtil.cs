@@ -5,7 +5,9 @@ namespace TapGym.Engine.Scene;
 /// <summary>Rotation helpers in the engine's convention (forward −Z, up +Y, angles in degrees).</summary>
 public static class MathUtil
 {
+    /// <summary>Multiply degrees by this for radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this for degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>A rotation from Euler angles in degrees, applied about z, then x, then y.</summary>

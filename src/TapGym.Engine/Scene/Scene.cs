@@ -50,6 +50,7 @@ public sealed class Scene
     private int buildDepth;
     private float physicsAccumulator;
 
+    /// <summary>An empty scene. What <paramref name="services"/> leaves null gets a harmless default: a quiet log, an analytics recorder, preferences and options in memory, and a generator seeded from the tick counter.</summary>
     public Scene(SceneServices? services = null)
     {
         services ??= new SceneServices();
@@ -138,31 +139,40 @@ public sealed class Scene
 
     private static readonly string[] HookNames = Enum.GetNames<ComponentHook>();
 
+    /// <summary>The game clock, advanced once per frame by <see cref="RunFrame"/>; the only time game code should read.</summary>
     public FrameClock Clock { get; }
 
+    /// <summary>This frame's input. The host writes it before <see cref="RunFrame"/>; the frame clears its edges at its end.</summary>
     public InputState Input { get; } = new();
 
     /// <summary>The size of the drawing surface in pixels; the host keeps it current.</summary>
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>The named layers of physics and rendering; objects carry an index into it.</summary>
     public LayerTable Layers { get; } = new();
 
+    /// <summary>The log every component writes to, and where failed calls are reported.</summary>
     public GameLog Log { get; }
 
+    /// <summary>Where the game reports levels started and games finished.</summary>
     public IAnalytics Analytics { get; }
 
+    /// <summary>The player's saved progress store.</summary>
     public IPreferences Preferences { get; }
 
     /// <summary>The player's options (sound, screen, controls, assists), shared by whoever needs them.</summary>
     public GameOptions Options { get; }
 
+    /// <summary>The engine's own random source (seeded by the host for repeatable runs). Main thread only.</summary>
     public EngineRandom Random { get; }
 
     /// <summary>True in a development build (a Debug build, or started with --dev).</summary>
     public bool IsDevelopmentBuild { get; }
 
+    /// <summary>Resumes the scene's routines and scheduled calls in the routine phase of each frame.</summary>
     public RoutineScheduler Scheduler { get; }
 
+    /// <summary>The objects without a parent, in creation order; a destroyed root leaves at the end of its frame.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>The number of frames run so far.</summary>
@@ -182,6 +192,7 @@ public sealed class Scene
         }
     }
 
+    /// <summary>A new active object named <paramref name="name"/> under <paramref name="parent"/> (null: a new root); it takes its parent's layer. Throws <see cref="InvalidOperationException"/> for a parent of another scene.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         if (parent != null && parent.Scene != this) throw new InvalidOperationException("The parent belongs to another scene.");
@@ -212,6 +223,7 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The scene's system of type <typeparamref name="T"/>, created and attached on first use; it takes part in the frames from the next phase on.</summary>
     public T GetSystem<T>() where T : class, ISceneSystem, new()
     {
         for (int i = 0; i < systems.Count; i++)
@@ -222,6 +234,7 @@ public sealed class Scene
         return system;
     }
 
+    /// <summary>The scene's system of type <typeparamref name="T"/>, or null if none was created; never creates one.</summary>
     public T? FindSystem<T>() where T : class, ISceneSystem
     {
         for (int i = 0; i < systems.Count; i++)
@@ -229,6 +242,7 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The systems in the order they were created, which is the order their hooks run in each phase.</summary>
     public IReadOnlyList<ISceneSystem> Systems => systems;
 
     /// <summary>Marks an object and everything under it for destruction at the end of this frame.</summary>
@@ -273,6 +287,7 @@ public sealed class Scene
     /// <summary>Defers the lifecycle calls of components attached until the matching <see cref="EndBuild"/>, so a tree is wired before it wakes.</summary>
     public void BeginBuild() => buildDepth++;
 
+    /// <summary>Ends a <see cref="BeginBuild"/>; the outermost one wakes every component attached meanwhile (create, then enable). Throws <see cref="InvalidOperationException"/> without a matching begin.</summary>
     public void EndBuild()
     {
         if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");

@@ -34,23 +34,29 @@ public sealed class SceneObject
         activeInHierarchy = parent == null || parent.activeInHierarchy;
     }
 
+    /// <summary>The scene the object was made in; it never changes.</summary>
     public Scene Scene { get; }
 
+    /// <summary>The object's name, for lookups (<see cref="Scene.Find"/>, <see cref="FindChild"/>) and the log; need not be unique.</summary>
     public string Name { get; set; }
 
     /// <summary>The physics and rendering layer, an index into <see cref="Scene.Layers"/>.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's pose; the same instance for the object's whole life.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The object above this one, or null for a root.</summary>
     public SceneObject? Parent => parent;
 
+    /// <summary>The objects directly under this one, in the order they were added; a live view, so copy it before changing the tree while walking it.</summary>
     public IReadOnlyList<SceneObject> Children => children;
 
     internal List<SceneObject> ChildList => children;
 
     internal List<Component> ComponentList => components;
 
+    /// <summary>The components attached, in order, including any destroyed this frame until the frame ends; a live view.</summary>
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>False once the object's destruction has been carried out at the end of a frame.</summary>
@@ -62,8 +68,10 @@ public sealed class SceneObject
     /// <summary>Marks the object to survive <see cref="Scene.UnloadContent"/>; only roots can be kept.</summary>
     public bool KeepAcrossLoads { get; set; }
 
+    /// <summary>The object's own active flag, as last given to <see cref="SetActive"/>.</summary>
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>True when the object and every ancestor are active and it is not destroyed: what decides whether its components run.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
     /// <summary>Shows or hides the object and everything under it; components are enabled or disabled at once.</summary>
@@ -108,6 +116,7 @@ public sealed class SceneObject
         RefreshActive();
     }
 
+    /// <summary>True when <paramref name="ancestor"/> is above this object (not the object itself).</summary>
     public bool IsDescendantOf(SceneObject ancestor)
     {
         for (var p = parent; p != null; p = p.parent)
@@ -115,8 +124,10 @@ public sealed class SceneObject
         return false;
     }
 
+    /// <summary>Attaches a new <typeparamref name="T"/>; it is created and enabled at once, or at the end of the build in progress. Throws <see cref="InvalidOperationException"/> on a destroyed object.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)Scene.Attach(this, new T());
 
+    /// <summary>Attaches <paramref name="component"/>, whose fields the caller may have set already; see <see cref="AddComponent{T}()"/>. A component belongs to one object only.</summary>
     public T AddComponent<T>(T component) where T : Component => (T)Scene.Attach(this, component);
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
@@ -127,12 +138,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <see cref="GetComponent{T}"/> as a test: true with the component, or false with null.
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component != null;
     }
 
+    /// <summary>Appends every live component of type <typeparamref name="T"/> on this object to <paramref name="results"/>, in order; allocates nothing itself.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < components.Count; i++)
@@ -153,6 +166,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Appends every live component of type <typeparamref name="T"/> on this object and below (depth first) to <paramref name="results"/>; inactive objects only with <paramref name="includeInactive"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
@@ -160,6 +174,7 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object or the nearest ancestor that has one, or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var o = this; o != null; o = o.parent)
@@ -185,6 +200,7 @@ public sealed class SceneObject
     /// <summary>Adds a child object under this one.</summary>
     public SceneObject CreateChild(string name) => Scene.CreateObject(name, this);
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 
     internal void RefreshActive()

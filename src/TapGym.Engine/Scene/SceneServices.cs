@@ -6,14 +6,19 @@ namespace TapGym.Engine.Scene;
 /// <summary>What a host hands a new scene; anything left null gets a harmless default (quiet log, in-memory store, recorder).</summary>
 public sealed class SceneServices
 {
+    /// <summary>The log; null gives a quiet log (errors and warnings to the console).</summary>
     public GameLog? Log { get; init; }
 
+    /// <summary>The analytics sink; null gives a recorder in memory.</summary>
     public IAnalytics? Analytics { get; init; }
 
+    /// <summary>The progress store; null gives one in memory that saves nowhere.</summary>
     public IPreferences? Preferences { get; init; }
 
+    /// <summary>The engine's random source; null gives one seeded from the tick counter, so runs differ.</summary>
     public EngineRandom? Random { get; init; }
 
+    /// <summary>True for a development build: debug tools and debug log lines are on.</summary>
     public bool IsDevelopmentBuild { get; init; }
 
     /// <summary>The player's options (options.json); null gives options in memory.</summary>

@@ -24,6 +24,7 @@ public sealed class ScreenInfo
         set { height = value; Letterbox = Letterbox.Whole(width, height); }
     }
 
+    /// <summary>Width over height; 1 while the height is still 0.</summary>
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
     /// <summary>Where the view stands in the window; the whole window until <see cref="SetWindow"/> is called.</summary>

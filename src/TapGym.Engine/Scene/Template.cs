@@ -19,6 +19,7 @@ public sealed class Template<T> where T : Component
         this.build = build;
     }
 
+    /// <summary>The root object's name in every copy, also used to recognise copies of one template.</summary>
     public string Name { get; }
 
     /// <summary>Instantiates under <paramref name="parent"/>; the local pose the builder gave the root is kept relative to the parent.</summary>
@@ -47,5 +48,6 @@ public sealed class Template<T> where T : Component
         }
     }
 
+    /// <summary>"Template&lt;T&gt;(name)", for the log.</summary>
     public override string ToString() => $"Template<{typeof(T).Name}>({Name})";
 }

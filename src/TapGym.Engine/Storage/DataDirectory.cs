@@ -3,6 +3,7 @@ namespace TapGym.Engine.Storage;
 /// <summary>Where the game keeps progress, window placement, analytics and screenshots.</summary>
 public static class DataDirectory
 {
+    /// <summary>The environment variable that names the data directory when no <c>--data-dir</c> is given.</summary>
     public const string EnvironmentVariable = "TAPGYM_DATA_DIR";
 
     /// <summary>

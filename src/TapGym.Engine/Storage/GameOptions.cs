@@ -47,8 +47,10 @@ public sealed class GameOptions
     /// <summary>Where an unreadable file was moved at start-up, if it was.</summary>
     public string? RecoveredFrom { get; private set; }
 
+    /// <summary>Whether the file or the game set a value for <paramref name="key"/> (of any type).</summary>
     public bool Has(string key) => values.ContainsKey(key);
 
+    /// <summary>The flag under <paramref name="key"/>, or <paramref name="defaultValue"/> if missing or not a boolean (a wrong type is reported once as a warning).</summary>
     public bool GetBool(string key, bool defaultValue)
         => values[key] is JsonValue v && v.TryGetValue(out bool b) ? b : Fallback(key, defaultValue);
 
@@ -60,6 +62,7 @@ public sealed class GameOptions
         return Fallback(key, defaultValue);
     }
 
+    /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> if missing or not a string.</summary>
     public string GetString(string key, string defaultValue)
         => values[key] is JsonValue v && v.TryGetValue(out string? s) && s != null ? s : Fallback(key, defaultValue);
 
@@ -67,16 +70,20 @@ public sealed class GameOptions
     public JsonObject? GetObject(string key)
         => values[key] is JsonObject o ? (JsonObject)o.DeepClone() : (values.ContainsKey(key) ? Fallback<JsonObject?>(key, null) : null);
 
+    /// <summary>Sets a flag and raises <see cref="Changed"/>; saved with the next <see cref="Save"/>.</summary>
     public void SetBool(string key, bool value) => SetNode(key, JsonValue.Create(value));
 
+    /// <summary>Sets a number (kept to four decimals) and raises <see cref="Changed"/>. Throws <see cref="ArgumentOutOfRangeException"/> for NaN or an infinity.</summary>
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "an option must be a finite number");
         SetNode(key, JsonValue.Create(Math.Round(value, 4)));
     }
 
+    /// <summary>Sets a text and raises <see cref="Changed"/>.</summary>
     public void SetString(string key, string value) => SetNode(key, JsonValue.Create(value));
 
+    /// <summary>Stores a copy of <paramref name="value"/> (later changes to it are not seen) and raises <see cref="Changed"/>.</summary>
     public void SetObject(string key, JsonObject value) => SetNode(key, value.DeepClone());
 
     /// <summary>Removes a value, so its default applies again.</summary>

@@ -24,6 +24,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
     private readonly GameLog log;
     private string? lastSaveError;
 
+    /// <summary>Reads <paramref name="path"/> if it exists; an unreadable file is moved aside with one warning to <paramref name="log"/> and the store starts empty. Never throws for a bad file.</summary>
     public JsonFilePreferences(string path, GameLog log)
     {
         this.path = path;
@@ -31,6 +32,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         Load();
     }
 
+    /// <summary>The file the store reads and writes.</summary>
     public string FilePath => path;
 
     /// <summary>Where an unreadable file was moved at start-up, if it was.</summary>
@@ -60,6 +62,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         return file;
     }
 
+    /// <summary>Writes every value to a temporary file, flushes it to disk and renames it over the file, so a crash leaves the old or the new file whole. A failure is logged (once per distinct error) and the values stay in memory.</summary>
     protected override void Persist()
     {
         if (SavesRefused) return;

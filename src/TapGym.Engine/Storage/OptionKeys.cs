@@ -10,25 +10,39 @@ public static class OptionKeys
     /// <summary>The volumes of a fresh game (the sound and the options screen read the same ones).</summary>
     public const float DefaultMasterVolume = 0.8f;
 
+    /// <summary>The music volume of a fresh game.</summary>
     public const float DefaultMusicVolume = 0.7f;
 
+    /// <summary>The effects volume of a fresh game.</summary>
     public const float DefaultEffectsVolume = 1f;
 
+    /// <summary>The interface volume of a fresh game.</summary>
     public const float DefaultInterfaceVolume = 0.8f;
 
+    /// <summary>Volume of all sound, 0..1.</summary>
     public const string MasterVolume = "masterVolume";
+    /// <summary>Volume of the music under the master volume, 0..1.</summary>
     public const string MusicVolume = "musicVolume";
+    /// <summary>Volume of the game's sound effects under the master volume, 0..1.</summary>
     public const string EffectsVolume = "effectsVolume";
+    /// <summary>Volume of the buttons and screens under the master volume, 0..1.</summary>
     public const string InterfaceVolume = "interfaceVolume";
+    /// <summary>True silences everything without losing the volumes.</summary>
     public const string Muted = "muted";
+    /// <summary>True starts the window full screen.</summary>
     public const string Fullscreen = "fullscreen";
+    /// <summary>True calms the screens' motion (no pops, slides or shakes).</summary>
     public const string ReducedMotion = "reducedMotion";
+    /// <summary>Factor on the interface's text sizes (1 as made).</summary>
     public const string TextScale = "textScale";
     /// <summary>"auto" (off on software renderers), "on" or "off".</summary>
     public const string Antialiasing = "antialiasing";
     /// <summary>An object: action name to a list of binding names.</summary>
     public const string Bindings = "bindings";
+    /// <summary>Assist: the workouts run at this fraction of their speed.</summary>
     public const string AssistGameSpeed = "assistGameSpeed";
+    /// <summary>Assist: holding a tap button repeats its tap.</summary>
     public const string AssistHoldToRepeat = "assistHoldToRepeat";
+    /// <summary>Assist: the two side buttons of a workout are played with one.</summary>
     public const string AssistOneButton = "assistOneButton";
 }

@@ -25,14 +25,18 @@ public readonly struct FrameWait : ICriticalNotifyCompletion
         this.nextFrame = nextFrame;
     }
 
+    /// <summary>The awaiter of the pattern: the wait itself.</summary>
     public FrameWait GetAwaiter() => this;
 
     /// <summary>Never complete at once: even a zero delay resumes in the routine phase.</summary>
     public bool IsCompleted => false;
 
+    /// <summary>Called on resumption: throws <see cref="OperationCanceledException"/> when the token was cancelled, which ends the routine quietly.</summary>
     public void GetResult() => token.ThrowIfCancellationRequested();
 
+    /// <summary>Queues <paramref name="continuation"/> with the scene's scheduler; it runs on the main thread in a later routine phase, or never if the owner is destroyed first.</summary>
     public void OnCompleted(Action continuation) => scheduler.Register(owner, nextFrame, milliseconds, token, continuation);
 
+    /// <summary>The same as <see cref="OnCompleted"/>: the scheduler never flows an execution context.</summary>
     public void UnsafeOnCompleted(Action continuation) => scheduler.Register(owner, nextFrame, milliseconds, token, continuation);
 }

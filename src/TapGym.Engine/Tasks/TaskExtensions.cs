@@ -2,6 +2,7 @@ using TapGym.Engine.Diagnostics;
 
 namespace TapGym.Engine.Tasks;
 
+/// <summary>Helpers for the tasks that routines are.</summary>
 public static class TaskExtensions
 {
     /// <summary>

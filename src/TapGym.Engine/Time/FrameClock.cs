@@ -33,6 +33,7 @@ public sealed class FrameClock
     /// <summary>The uncapped duration the host reported for this frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>Frames run so far: 0 before the first, 1 during the first.</summary>
     public long FrameCount { get; private set; }
 
     /// <summary>

@@ -10,6 +10,7 @@ public sealed class PauseState : Scene.ISceneSystem
 {
     private Scene.Scene? scene;
 
+    /// <summary>True while paused, from <see cref="Pause"/> until <see cref="Resume"/>.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>Raised with the new state after the game paused (true) or resumed (false).</summary>
@@ -21,10 +22,13 @@ public sealed class PauseState : Scene.ISceneSystem
     /// </summary>
     public bool HasMenu { get; set; }
 
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 
+    /// <summary>Pauses at once (the clock stops from the next frame), raising <see cref="Changed"/>; nothing when already paused.</summary>
     public void Pause() => Set(true);
 
+    /// <summary>Resumes at once, raising <see cref="Changed"/>; nothing when not paused.</summary>
     public void Resume() => Set(false);
 
     private void Set(bool paused)

@@ -17,13 +17,16 @@ namespace TapGym.Engine.UI;
 /// </summary>
 public sealed class Button : Component
 {
+    /// <summary>Raised when a press that began on the button is released over it, or its shortcut key is pressed; in the UI-events phase, through the scene's guarded dispatch.</summary>
     public GameEvent OnClick { get; } = new();
 
     /// <summary>Raised when the pointer goes down on the button (for tap games that react on touch).</summary>
     public GameEvent OnPress { get; } = new();
 
+    /// <summary>False: the button takes no press, click or shortcut, and still shows.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Keys that click the button while it is visible and interactable; empty for none.</summary>
     public Key[] Shortcuts { get; set; } = [];
 
     /// <summary>The actions that press this button, through whatever keys and gamepad buttons they are bound to.</summary>
@@ -41,6 +44,7 @@ public sealed class Button : Component
     /// <summary>Whether the keyboard and gamepad focus can land on the button.</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>The scale the button eases to while pressed, the press feedback.</summary>
     public float PressedScale { get; set; } = 0.92f;
 
     /// <summary>True while the pointer that pressed the button is held over it, or a shortcut key is held.</summary>
@@ -81,8 +85,10 @@ public sealed class Button : Component
     // Host time (FrameClock.HostTimeSinceStart) when the button last appeared (laid out visible after a layout without it); its press grace starts here.
     internal double AppearedAt { get; set; } = double.NegativeInfinity;
 
+    /// <summary>Joins the scene's UI; it can take presses from the next layout on.</summary>
     protected internal override void OnEnable() => Scene.GetSystem<UISystem>().Register(this);
 
+    /// <summary>Leaves the UI; a press it held is dropped.</summary>
     protected internal override void OnDisable()
     {
         IsPressed = false;

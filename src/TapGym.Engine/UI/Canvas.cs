@@ -11,11 +11,13 @@ namespace TapGym.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The size in canvas units the layout is made for; the canvas scales it to fit the screen.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
 
     /// <summary>0 scales by width, 1 by height, between them a geometric blend.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>Canvases draw in ascending order, and a higher one takes presses first.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>
@@ -39,7 +41,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Joins the scene's UI: drawn and pressable from the next layout.</summary>
     protected internal override void OnEnable() => Scene.GetSystem<UISystem>().Register(this);
 
+    /// <summary>Leaves the UI at once: nothing under it draws or takes presses.</summary>
     protected internal override void OnDisable() => Scene.FindSystem<UISystem>()?.Unregister(this);
 }

@@ -9,8 +9,10 @@ namespace TapGym.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
+    /// <summary>The tint (and opacity) the element draws with.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Whether a press can land on this element; false lets presses through to what is under it.</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The rectangle component on the same object (added by the UI builder).</summary>

@@ -7,5 +7,6 @@ namespace TapGym.Engine.UI;
 /// </summary>
 public sealed record Picture(string Path)
 {
+    /// <summary>The picture's path.</summary>
     public override string ToString() => Path;
 }

@@ -13,14 +13,19 @@ namespace TapGym.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>Where the lower left of the anchor box sits in the parent, as a fraction of its size (0,0 bottom left).</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Where the upper right of the anchor box sits in the parent, as a fraction of its size.</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>The point of the rectangle, as a fraction of its size, that <see cref="AnchoredPosition"/> places and scaling keeps still.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Offset of the pivot from the anchor point, in canvas units (y up).</summary>
     public Vector2 AnchoredPosition { get; set; }
 
+    /// <summary>Size in canvas units added to the anchor box's size: the full size for anchors at one point, a margin (negative) for stretched ones.</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
     /// <summary>Drawing scale about the pivot, for motion (1 = as laid out).</summary>

@@ -12,14 +12,19 @@ public sealed class Slider : Component
 {
     private float value;
 
+    /// <summary>The value at the empty end.</summary>
     public float MinValue { get; set; }
 
+    /// <summary>The value at the full end.</summary>
     public float MaxValue { get; set; } = 1f;
 
+    /// <summary>The rectangle stretched from the left to show the value, or null.</summary>
     public RectTransform? FillRect { get; set; }
 
+    /// <summary>Raised with the new value, at once, when <see cref="Value"/> changes.</summary>
     public GameEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>The value, clamped to the range (NaN becomes the minimum); writing one that differs raises <see cref="OnValueChanged"/>.</summary>
     public float Value
     {
         get => value;
@@ -34,8 +39,10 @@ public sealed class Slider : Component
         }
     }
 
+    /// <summary>The value as a fraction of the range, 0..1; 0 for an empty range.</summary>
     public float NormalizedValue => MaxValue == MinValue ? 0 : (value - MinValue) / (MaxValue - MinValue);
 
+    /// <summary>Shows the initial value in the fill.</summary>
     protected internal override void OnCreate() => ApplyFill();
 
     private void ApplyFill()

@@ -10,7 +10,9 @@ public sealed partial class UISystem : ISceneSystem
 {
     private Scene.Scene? scene;
 
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 
+    /// <summary>The scene the UI belongs to; throws <see cref="InvalidOperationException"/> before it was attached.</summary>
     public Scene.Scene Scene => scene ?? throw new InvalidOperationException("The UI is not attached to a scene.");
 }

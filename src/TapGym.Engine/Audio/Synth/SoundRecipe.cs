@@ -8,6 +8,7 @@ namespace TapGym.Engine.Audio.Synth;
 /// </summary>
 public sealed class SoundRecipe
 {
+    /// <summary>A sound of <paramref name="tones"/> mixed, scaled by <paramref name="gain"/>, looping every <paramref name="loopSeconds"/> (0: played once). Throws for no tones, a gain not above 0, a negative or infinite loop, or a tone without a positive frequency and length.</summary>
     public SoundRecipe(IReadOnlyList<Tone> tones, float gain = 1f, float loopSeconds = 0f)
     {
         if (tones.Count == 0) throw new ArgumentException("a sound needs at least one tone", nameof(tones));
@@ -26,8 +27,10 @@ public sealed class SoundRecipe
         Seconds = loopSeconds > 0f ? loopSeconds : end;
     }
 
+    /// <summary>A sound played once, of <paramref name="tones"/> at gain 1.</summary>
     public SoundRecipe(params Tone[] tones) : this((IReadOnlyList<Tone>)tones) { }
 
+    /// <summary>The tones mixed into the sound.</summary>
     public IReadOnlyList<Tone> Tones { get; }
 
     /// <summary>A level applied to the mix before the peak limit.</summary>
@@ -36,6 +39,7 @@ public sealed class SoundRecipe
     /// <summary>The loop length in seconds for music; 0 for a sound played once.</summary>
     public float LoopSeconds { get; }
 
+    /// <summary>True for music, which loops every <see cref="LoopSeconds"/>.</summary>
     public bool Loops => LoopSeconds > 0f;
 
     /// <summary>How long the rendered sound lasts at its own pitch.</summary>
