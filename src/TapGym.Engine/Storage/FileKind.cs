@@ -9,6 +9,7 @@ public enum FileKind
     /// <summary>A regular file: the only kind the game reads or replaces.</summary>
     Regular,
 
+    /// <summary>A directory: never read or replaced as a file.</summary>
     Directory,
 
     /// <summary>A symbolic link (only when links are not followed).</summary>

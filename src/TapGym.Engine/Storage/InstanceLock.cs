@@ -8,6 +8,7 @@ namespace TapGym.Engine.Storage;
 /// </summary>
 public sealed class InstanceLock : IDisposable
 {
+    /// <summary>The lock file's name inside the data directory.</summary>
     public const string FileName = "tapgym.lock";
 
     /// <summary>What a second game on the same directory is told.</summary>
@@ -56,5 +57,6 @@ public sealed class InstanceLock : IDisposable
     private static bool IsSharingViolation(IOException e)
         => OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
 
+    /// <summary>Releases the lock (closing the file); a second call does nothing. The file itself stays.</summary>
     public void Dispose() => stream.Dispose();
 }
