@@ -3,7 +3,6 @@ using _Source.Constants.Enums;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
-using TapGym.Engine.Time;
 using TapGym.Engine.UI;
 
 namespace TapGym.Content.UI;

@@ -6,7 +6,6 @@ using TapGym.Content.UI;
 using TapGym.Engine.Input;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
-using TapGym.TestSupport;
 
 namespace TapGym.EndToEnd.Tests.Menus;
 

@@ -6,7 +6,6 @@ using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Input;
 using TapGym.Engine.Storage;
-using TapGym.TestSupport;
 
 namespace TapGym.EndToEnd.Tests.Menus;
 
