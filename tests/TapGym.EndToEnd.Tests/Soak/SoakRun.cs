@@ -4,7 +4,6 @@ using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Screens;
 using TapGym.Engine.Scene;
-using TapGym.TestSupport;
 
 namespace TapGym.EndToEnd.Tests.Soak;
 
