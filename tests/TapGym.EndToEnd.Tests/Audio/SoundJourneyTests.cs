@@ -100,6 +100,30 @@ public sealed class SoundJourneyTests
         Assert.Empty(journey.Complaints());
     }
 
+    [Fact]
+    public void M_mutes_and_unmutes_with_a_note_and_the_choice_is_saved_in_the_options()
+    {
+        var (journey, heard) = Start(ELevels.LOBBY, skill: 1f);
+        var options = journey.Scene.Options;
+        var toggle = journey.Scene.FindComponent<TapGym.Content.Audio.SoundToggle>()!;
+        var note = toggle.note!;
+
+        journey.Host.PressKey(TapGym.Engine.Input.Key.M);
+        Assert.True(journey.Scene.Audio().IsMuted);
+        Assert.True(options.GetBool(TapGym.Engine.Storage.OptionKeys.Muted, false));
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal(TapGym.Content.Audio.SoundToggle.OffText, toggle.noteText!.Content);
+        journey.Host.StepSeconds(TapGym.Content.Audio.SoundToggle.NoteSeconds + 0.1f);
+        Assert.False(note.ActiveInHierarchy);
+
+        journey.Host.PressKey(TapGym.Engine.Input.Key.M);
+        Assert.False(journey.Scene.Audio().IsMuted);
+        Assert.False(options.GetBool(TapGym.Engine.Storage.OptionKeys.Muted, true));
+        Assert.Equal(TapGym.Content.Audio.SoundToggle.OnText, toggle.noteText!.Content);
+        // Unmuted, the click is heard with the note.
+        Assert.Equal(SoundCues.ButtonPress, heard.Played[^1].Name);
+    }
+
     [Theory]
     [InlineData(EFood.DONUT, SoundCues.MealSweet)]
     [InlineData(EFood.FRIES, SoundCues.MealFried)]
