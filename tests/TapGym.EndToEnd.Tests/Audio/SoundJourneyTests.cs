@@ -101,7 +101,7 @@ public sealed class SoundJourneyTests
     }
 
     [Fact]
-    public void M_mutes_and_unmutes_with_a_note_and_the_choice_is_saved_in_the_options()
+    public void The_mute_key_mutes_and_unmutes_with_a_note_and_the_choice_is_saved_in_the_options()
     {
         var (journey, heard) = Start(ELevels.LOBBY, skill: 1f);
         var options = journey.Scene.Options;
