@@ -49,6 +49,26 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="gameCode"/> between frames the way a click handler runs it: under the scene's
+    /// synchronization context, so that the routines it starts resume inside later frames and not on
+    /// whatever thread the caller's context would send them to.
+    /// </summary>
+    public void Call(Action gameCode)
+    {
+        ArgumentNullException.ThrowIfNull(gameCode);
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Scene.Scheduler.Context);
+        try
+        {
+            gameCode();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     /// <summary>Runs <paramref name="frames"/> frames one after another (none for zero or less).</summary>
     public void Step(int frames)
     {

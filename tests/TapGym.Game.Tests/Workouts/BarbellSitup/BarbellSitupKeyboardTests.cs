@@ -12,14 +12,14 @@ public class BarbellSitupKeyboardTests
         level.Start();
         var top = level.Disks[0];
 
-        level.Situp.PlaceNextDisk(isLeftSide: false);
+        level.World.Host.Call(() => level.Situp.PlaceNextDisk(isLeftSide: false));
         level.World.Host.StepSeconds(0.6f);
 
         Assert.Same(level.OnBar, top.Parent);
         Assert.Equal((0, 1), (level.Situp.barbellLeftDisksCount, level.Situp.barbellRightDisksCount));
         Assert.True(level.Situp.rightWeight > 0f, $"right weight {level.Situp.rightWeight}");
 
-        level.Situp.PlaceNextDisk(isLeftSide: true);
+        level.World.Host.Call(() => level.Situp.PlaceNextDisk(isLeftSide: true));
         level.World.Host.StepSeconds(0.6f);
         Assert.Same(level.OnBar, level.Disks[1].Parent);
         Assert.Equal((1, 1), (level.Situp.barbellLeftDisksCount, level.Situp.barbellRightDisksCount));
@@ -29,7 +29,7 @@ public class BarbellSitupKeyboardTests
     public void Nothing_is_placed_before_the_start_or_while_a_disk_is_held()
     {
         var level = new SitupLevel(pairs: 1);
-        level.Situp.PlaceNextDisk(isLeftSide: true);
+        level.World.Host.Call(() => level.Situp.PlaceNextDisk(isLeftSide: true));
         level.World.Host.StepSeconds(0.6f);
         Assert.All(level.Disks, d => Assert.Same(level.Pile, d.Parent));
         Assert.Equal(0, level.Situp.barbellLeftDisksCount);
@@ -37,7 +37,7 @@ public class BarbellSitupKeyboardTests
 
         level.Start();
         level.Hold(level.Disks[1]);
-        level.Situp.PlaceNextDisk(isLeftSide: true);
+        level.World.Host.Call(() => level.Situp.PlaceNextDisk(isLeftSide: true));
         level.World.Host.StepSeconds(0.6f);
         Assert.Equal(0, level.Situp.barbellLeftDisksCount);
         Assert.Same(level.Pile, level.Disks[0].Parent);
