@@ -80,7 +80,8 @@ internal static class Hud
 
     /// <summary>
     /// The force bar across the lower middle, on a card: track, target mark as wide as the bar carrying
-    /// the four zones (widest first, so the narrowest draws on top), and the selector on top of it all.
+    /// the four zones (widest first, so the narrowest draws on top), the selector on top of them, and over
+    /// the whole card the white flash of a perfect press.
     /// </summary>
     public static ForceBarView ForceBar(SceneObject ui, float bottom)
     {
@@ -103,6 +104,12 @@ internal static class Hud
         var selector = UiKit.Panel(bar.SceneObject, "Selector", Palette.Ink, 8f, blocksPresses: false);
         UiKit.Anchor(selector, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 36));
         view.selectorIndicatorBody = selector.Rect;
+
+        // Over it all, a white sheet as large as the bar's card: lit for a moment by a press in the best zone.
+        var flash = UiKit.Panel(frame.SceneObject, "Perfect flash", Palette.White, 40f, blocksPresses: false);
+        UiKit.Stretch(flash);
+        flash.SceneObject.SetActive(false);
+        view.flash = flash;
         return view;
     }
 

@@ -1,5 +1,6 @@
 using _Source.Constants;
 using _Source.Constants.Enums;
+using _Source.UI.View.Bars;
 using TapGym.Engine.Rendering;
 using TapGym.Game.Tests.Character;
 
@@ -38,6 +39,14 @@ public class BarbellPushTests
             var hint = Assert.Single(hints);
             Assert.Equal(("+" + points, new Color(0f, 1f, 0f, 1f)), (hint.Content, hint.Color));
         }
+
+        // Only a press in the best zone lights the force bar up, and only for a moment.
+        var bar = level.Push.forceBarView!;
+        Assert.Equal(points == 3, bar.IsFlashing);
+        level.World.Host.Step();
+        Assert.Equal(points == 3, bar.IsFlashing);
+        level.World.Host.StepSeconds(ForceBarView.FlashSeconds + 0.05f);
+        Assert.False(bar.IsFlashing);
     }
 
     [Theory]

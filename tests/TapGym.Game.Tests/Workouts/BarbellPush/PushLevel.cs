@@ -69,6 +69,9 @@ internal sealed class PushLevel
         Push.scoreText = scoreText;
         Push.button = Button;
         Push.forceBarView = World.Create("force bar", Ui).AddComponent<ForceBarView>();
+        var flash = World.Create("perfect flash", Push.forceBarView.SceneObject);
+        Push.forceBarView.flash = flash.AddComponent<Image>();
+        flash.SetActive(false);
         Push.triesView = tries;
         Push.scoreHintPrefab = new Template<Text>("score hint", root => root.AddComponent<Text>());
         Push.tapToStartPrefab = new Template<TapToStartView>("tap to start", root =>

@@ -25,6 +25,7 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     private const float SelectorFollow = 0.75f;
     private const float TargetFollow = 0.25f;
     private const int NotInTransitionWaitMs = 500;
+    private const int PerfectPoints = 3;
 
     public SceneObject? cameraAnchor;
     public SceneObject? girlLookAtTarget;
@@ -156,6 +157,7 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
         }
 
         offsetsList.Add(MathF.Abs(offset));
+        if (points == PerfectPoints) forceBarView?.FlashPerfect();
         StartRoutine(PlayGirlAnimation(accuracy));
         AddScore(points);
     }
@@ -165,7 +167,7 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     private int GetScore()
     {
         float x = MathF.Abs(Math.Clamp(target - select, -0.5f, 0.5f));
-        if (x <= forceBarSettings.target0MaxDeviation) return 3;
+        if (x <= forceBarSettings.target0MaxDeviation) return PerfectPoints;
         if (x <= forceBarSettings.target1MaxDeviation) return 2;
         if (x <= forceBarSettings.target2MaxDeviation) return 1;
         if (x <= forceBarSettings.target3MaxDeviation) return 0;

@@ -191,6 +191,8 @@ public class PlankController : Component, ILevelController
         // A good tap sounds higher the closer to the centre: the root, third and fifth of a chord.
         Scene.Audio().Play(points > 0 ? SoundCues.PlankTap : SoundCues.PlankWrong, 1f, points == 3 ? 7f : points == 2 ? 4f : 0f);
         AddScore(points);
+        // A tap in the best zone lights the bar up for a moment.
+        if (points == 3) forceBarView?.FlashPerfect();
         val += isLeftButton ? -settings.clickOffsetValue : settings.clickOffsetValue;
         val = Math.Clamp(val, -settings.maxOffsetPoints, settings.maxOffsetPoints);
     }

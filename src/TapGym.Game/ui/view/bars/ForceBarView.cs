@@ -34,6 +34,17 @@ public class ForceBarView : Component
     /// <summary>The target's position along the bar, 0..1.</summary>
     public float currentTargetVal;
 
+    /// <summary>A white sheet over the whole bar, hidden; <see cref="FlashPerfect"/> shows it for a moment.</summary>
+    public Graphic? flash;
+
+    /// <summary>How long a perfect press lights the bar up.</summary>
+    public const float FlashSeconds = 0.12f;
+
+    private float flashLeft;
+
+    /// <summary>Whether the bar is lit up by a perfect press just now.</summary>
+    public bool IsFlashing => flash != null && flash.SceneObject.ActiveSelf;
+
     /// <summary>
     /// Lays the bar out for one workout: the zones centred on the target mark with half-widths taken
     /// from <paramref name="settings"/>, the target mark as wide as the bar (measured now, once), and
@@ -75,6 +86,31 @@ public class ForceBarView : Component
         value = Clamp01(value);
         currentTargetVal = value;
         SetAnchorX(targetIndicatorBody, value);
+    }
+
+    /// <summary>
+    /// Lights the bar up white for <see cref="FlashSeconds"/>, fading out: the answer to a press in the best zone.
+    /// Nothing on the bar moves, so it stays with reduced motion too. A second perfect press starts it again.
+    /// </summary>
+    public void FlashPerfect()
+    {
+        if (flash == null) return;
+        flashLeft = FlashSeconds;
+        flash.Color = flash.Color.WithAlpha(1f);
+        flash.SceneObject.SetActive(true);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (flash == null || !flash.SceneObject.ActiveSelf) return;
+        // Real time: a flash never lingers because the game's clock runs slow or stands still.
+        flashLeft -= Time.UnscaledDeltaTime;
+        if (flashLeft <= 0f)
+        {
+            flash.SceneObject.SetActive(false);
+            return;
+        }
+        flash.Color = flash.Color.WithAlpha(0.85f * flashLeft / FlashSeconds);
     }
 
     public float GetSelectValue() => currentSelectVal;
