@@ -113,6 +113,16 @@ public static class CharacterBuilder
         var ragdoll = root.AddComponent<RagdollView>();
         // Background characters never fall: without bodies they cost the physics world nothing.
         ragdoll.bones = detail == CharacterDetail.Full ? BuildRagdoll(bones) : [];
+        if (detail == CharacterDetail.Full)
+        {
+            var lossFace = root.AddComponent<LossFace>();
+            lossFace.ragdoll = ragdoll;
+            lossFace.browL = bones[BrowL].Transform;
+            lossFace.browR = bones[BrowR].Transform;
+            lossFace.mouth = bones[Mouth].Transform;
+            lossFace.eyeL = bones[EyeL].Transform;
+            lossFace.eyeR = bones[EyeR].Transform;
+        }
         var restPose = root.AddComponent<RagdollRestPose>();
         restPose.bones = new Transform[Skeleton.Count];
         restPose.positions = new Vector3[Skeleton.Count];

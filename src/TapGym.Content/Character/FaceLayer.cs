@@ -18,7 +18,7 @@ internal static class FaceLayer
     private const float ClipSeconds = 4f;
 
     // Brow turn (her left brow; the right mirrors), brow lift, mouth turn, mouth scale (x, y), eye height, blinks.
-    private readonly record struct Expression(string State, string? Bool, float Brow, float Lift, float MouthTurn, float MouthX, float MouthY, float Eyes, bool Blinks);
+    internal readonly record struct Expression(string State, string? Bool, float Brow, float Lift, float MouthTurn, float MouthX, float MouthY, float Eyes, bool Blinks);
 
     // Highest priority first: with several bools set, the first one shows, so two bools never fight over the face.
     private static readonly Expression[] Expressions =
@@ -34,6 +34,12 @@ internal static class FaceLayer
     ];
 
     private static readonly Expression Neutral = new("NEUTRAL", null, 0f, 0f, 0f, 0.8f, 0.5f, 1f, true);
+
+    /// <summary>
+    /// Her face lying there after a loss, worn out and a little dizzy: brows sunk and slanted, eyes half shut, a
+    /// small wobbly frown. The animator is off by then, so <see cref="LossFace"/> puts it on her with <see cref="Pose"/>.
+    /// </summary>
+    internal static readonly Expression Dizzy = new("DIZZY", null, -18f, 0.008f, 180f, 0.55f, 0.45f, 0.3f, false);
 
     /// <summary>The face bools, as the game names them.</summary>
     public static IEnumerable<string> Bools
@@ -73,23 +79,43 @@ internal static class FaceLayer
         }
     }
 
+    /// <summary>Sets the face bones straight to <paramref name="e"/>'s pose, eyes open: for when no animator runs her face.</summary>
+    public static void Pose(in Expression e, Transform browL, Transform browR, Transform mouth, Transform eyeL, Transform eyeR)
+    {
+        browL.LocalRotation = BrowTurn(e, left: true);
+        browR.LocalRotation = BrowTurn(e, left: false);
+        browL.LocalPosition = RestPosition(BrowL) + BrowLift(e);
+        browR.LocalPosition = RestPosition(BrowR) + BrowLift(e);
+        mouth.LocalRotation = MouthTurn(e);
+        mouth.LocalScale = MouthScale(e);
+        eyeL.LocalScale = EyesOpen(e);
+        eyeR.LocalScale = EyesOpen(e);
+    }
+
+    private static Quaternion BrowTurn(in Expression e, bool left) => MathUtil.FromEulerDegrees(new Vector3(0, 0, left ? e.Brow : -e.Brow));
+
+    private static Vector3 BrowLift(in Expression e) => new(0, e.Lift, 0);
+
+    private static Quaternion MouthTurn(in Expression e) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, e.MouthTurn * MathUtil.Deg2Rad);
+
+    private static Vector3 MouthScale(in Expression e) => new(e.MouthX, e.MouthY, 1f);
+
+    private static Vector3 EyesOpen(in Expression e) => new(1f, e.Eyes, 1f);
+
     private static AnimationClip Clip(Expression e)
     {
         var clip = new AnimationClip { Name = "face " + e.State.ToLowerInvariant(), Loop = true };
-        var lift = new Vector3(0, e.Lift, 0);
-        var mouthTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, e.MouthTurn * MathUtil.Deg2Rad);
-        var mouthScale = new Vector3(e.MouthX, e.MouthY, 1f);
         foreach (float t in (ReadOnlySpan<float>)[0f, ClipSeconds])
         {
-            clip.Rotate(BrowL, t, MathUtil.FromEulerDegrees(new Vector3(0, 0, e.Brow)));
-            clip.Rotate(BrowR, t, MathUtil.FromEulerDegrees(new Vector3(0, 0, -e.Brow)));
-            clip.Move(BrowL, t, RestPosition(BrowL) + lift);
-            clip.Move(BrowR, t, RestPosition(BrowR) + lift);
-            clip.Rotate(Mouth, t, mouthTurn);
-            clip.Scale(Mouth, t, mouthScale);
+            clip.Rotate(BrowL, t, BrowTurn(e, left: true));
+            clip.Rotate(BrowR, t, BrowTurn(e, left: false));
+            clip.Move(BrowL, t, RestPosition(BrowL) + BrowLift(e));
+            clip.Move(BrowR, t, RestPosition(BrowR) + BrowLift(e));
+            clip.Rotate(Mouth, t, MouthTurn(e));
+            clip.Scale(Mouth, t, MouthScale(e));
         }
         // A blink late in each cycle; squinting faces keep their eyes as they are.
-        var open = new Vector3(1f, e.Eyes, 1f);
+        var open = EyesOpen(e);
         var shut = new Vector3(1f, 0.08f, 1f);
         foreach (var eye in (ReadOnlySpan<string>)[EyeL, EyeR])
         {

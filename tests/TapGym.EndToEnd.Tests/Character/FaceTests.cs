@@ -85,6 +85,33 @@ public class FaceTests
         if (expected == "IsSurprised") Assert.True(lift > 0.015f, $"lift {lift:F3}");
     }
 
+    [Fact]
+    public void After_a_fall_she_looks_worn_out_and_dizzy_until_animation_takes_her_back()
+    {
+        var stage = new CharacterStage();
+        var rig = stage.Rig;
+        rig.Animator.Controller = CharacterAnimations.Run();
+        stage.Host.StepSeconds(0.5f);
+
+        // A loss, as the workouts play it: the animator stops and physics takes her bones.
+        rig.Animator.Enabled = false;
+        rig.Ragdoll.Enable();
+        stage.Host.StepSeconds(1f);
+        var (turn, lift, frown, mouth) = ReadFace(stage);
+        float eyes = rig.Bone(EyeL).Transform.LocalScale.Y;
+        Assert.True(turn < -10f && lift < 0.015f && frown, $"sunk brows and a frown expected: brow {turn:F1}°, lift {lift:F3}, frown {frown}");
+        Assert.InRange(mouth, 0.3f, 0.6f);
+        Assert.InRange(eyes, 0.2f, 0.4f);                  // half shut, not closed as in a blink
+        Assert.Equal(eyes, rig.Bone(EyeR).Transform.LocalScale.Y);
+
+        // Back to the start of a workout: the face layer runs her face again.
+        rig.Ragdoll.Disable();
+        rig.Animator.Enabled = true;
+        stage.Host.StepSeconds(0.5f);
+        (turn, _, frown, _) = ReadFace(stage);
+        Assert.True(MathF.Abs(turn) < 1f && !frown, $"neutral face expected: brow {turn:F1}°, frown {frown}");
+    }
+
     private static (float BrowTurn, float Lift, bool Frown, float MouthHeight) ReadFace(CharacterStage stage)
     {
         var brow = stage.Rig.Bone(BrowL).Transform;

@@ -45,6 +45,9 @@ public class RagdollView : Component
 
     public void Enable() => SetActive(true);
 
+    /// <summary>Whether physics holds the bones now (she has fallen), rather than animation.</summary>
+    public bool IsPhysical => physical;
+
     public void Disable() => SetActive(false);
 
     private void OnBoneContact(Rigidbody bone, float speed)

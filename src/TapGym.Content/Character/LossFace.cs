@@ -1,0 +1,29 @@
+using _Source.Gameplay.View;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Content.Character;
+
+/// <summary>
+/// Her face while she lies in a heap after a loss. The workout turns her animator off when she falls, and the
+/// face layer stops with it: her face would keep whatever it showed (often a blink, which reads as a nap). While
+/// the ragdoll holds her, this puts the worn-out, dizzy face on her every frame; once animation takes her back,
+/// the face layer runs again.
+/// </summary>
+internal sealed class LossFace : Component
+{
+    public RagdollView? ragdoll;
+    public Transform? browL;
+    public Transform? browR;
+    public Transform? mouth;
+    public Transform? eyeL;
+    public Transform? eyeR;
+
+    /// <summary>Whether the loss face is on her now.</summary>
+    public bool Showing { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        Showing = ragdoll != null && ragdoll.IsPhysical && browL != null && browR != null && mouth != null && eyeL != null && eyeR != null;
+        if (Showing) FaceLayer.Pose(FaceLayer.Dizzy, browL!, browR!, mouth!, eyeL!, eyeR!);
+    }
+}
