@@ -96,13 +96,5 @@ public static class Palette
     }
 
     /// <summary>The contrast ratio of two opaque colours, 1 to 21 (4.5 reads as body text for most eyes).</summary>
-    public static float Contrast(Color a, Color b)
-    {
-        float la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
-    }
-
-    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
-
-    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+    public static float Contrast(Color a, Color b) => Color.Contrast(a, b);
 }

@@ -38,6 +38,18 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Component-wise product: a tint.</summary>
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
+    /// <summary>The relative luminance of the opaque colour, 0 (black) to 1 (white).</summary>
+    public float Luminance => 0.2126f * Linear(R) + 0.7152f * Linear(G) + 0.0722f * Linear(B);
+
+    /// <summary>The contrast ratio of two opaque colours, 1 to 21 (4.5 reads as body text for most eyes).</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = a.Luminance, lb = b.Luminance;
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
+    }
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+
     /// <summary>(R, G, B, A) as a vector, for shaders.</summary>
     public Vector4 ToVector4() => new(R, G, B, A);
 

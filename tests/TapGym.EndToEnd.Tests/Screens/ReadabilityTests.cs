@@ -15,6 +15,23 @@ public sealed class ReadabilityTests
     public static TheoryData<string> ScreensWithCaptions =>
         ["lobby", "win", "fail", "SITUP", "PLANK", "RUN", "BARBELL_PUSH", "BARBELL_SITUP"];
 
+    [Fact]
+    public void Every_disk_weight_reads_on_its_disk_in_the_shipped_settings()
+    {
+        var looks = TapGym.EndToEnd.Tests.SettingsFuzz.ShippedSettings.Load().barbellSitupsSettings.barbellDisksSettings;
+        Assert.NotEmpty(looks);
+        foreach (var look in looks)
+        {
+            var disk = new Color(look.diskColor.X, look.diskColor.Y, look.diskColor.Z);
+            var (top, bottom) = _Source.Gameplay.View.BarbellDiskView.LabelColours(look);
+            foreach (var label in new[] { top, bottom })
+            {
+                float contrast = Color.Contrast(label, disk);
+                Assert.True(contrast >= 4.5f, $"up to {look.maxWeight}: label {label} on disk {disk} reaches only {contrast:F2}:1");
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(ScreensWithCaptions))]
     public void Every_key_caption_reads_on_its_button_at_the_smallest_window(string which)

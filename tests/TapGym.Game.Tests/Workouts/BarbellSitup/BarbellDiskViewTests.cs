@@ -7,14 +7,15 @@ namespace TapGym.Game.Tests.Workouts.BarbellSitup;
 
 public class BarbellDiskViewTests
 {
-    // Each class is told apart by its colour's red channel, which is its maxWeight / 100.
+    // Each class is told apart by its colour's red channel, which is its maxWeight / 100; its labels read on
+    // those dark disks, so they keep their own gradient.
     private static BarbellDiskSettings Look(float maxWeight) => new()
     {
         maxWeight = maxWeight,
         diskScale = new Vector3(maxWeight, 1f, maxWeight),
         diskColor = new Vector4(maxWeight / 100f, 0f, 0f, 1f),
         upTextGradientColor = new Vector4(1f, 1f, maxWeight / 100f, 1f),
-        downTextGradientColor = new Vector4(0f, 0f, maxWeight / 100f, 1f),
+        downTextGradientColor = new Vector4(0.8f, 0.8f, maxWeight / 100f, 1f),
     };
 
     private static BarbellDiskView Disk(params float[] classes)
@@ -43,8 +44,26 @@ public class BarbellDiskViewTests
         Assert.Equal(new Color(classMax / 100f, 0f, 0f, 1f), renderer.Material.Color);
         Assert.Equal(new Vector3(classMax, 1f, classMax), renderer.Transform.LocalScale);
         var label = disk.weightLabel!;
-        Assert.Equal((new Color(1f, 1f, classMax / 100f, 1f), new Color(0f, 0f, classMax / 100f, 1f)), (label.TopRight, label.BottomLeft));
+        Assert.Equal((new Color(1f, 1f, classMax / 100f, 1f), new Color(0.8f, 0.8f, classMax / 100f, 1f)), (label.TopRight, label.BottomLeft));
         Assert.Equal(weight, disk.GetWeight());
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.8f, 1f, true)]     // white on light blue: a dark label instead
+    [InlineData(0.6f, 0.4f, 0.9f, true)]   // mid-tone purple: only the near-black dark reads
+    [InlineData(0.1f, 0.1f, 0.15f, false)] // on a dark disk a white label
+    public void An_unreadable_gradient_gives_way_to_a_dark_or_light_label(float r, float g, float b, bool dark)
+    {
+        var look = new BarbellDiskSettings
+        {
+            diskColor = new Vector4(r, g, b, 1f),
+            upTextGradientColor = new Vector4(1f, 1f, 1f, 1f),
+            downTextGradientColor = new Vector4(0.2f, 0.2f, 0.2f, 1f),
+        };
+        var (top, bottom) = BarbellDiskView.LabelColours(look);
+        Assert.Equal(top, bottom);
+        Assert.Equal(dark, top.Luminance < 0.1f);
+        Assert.True(Color.Contrast(top, new Color(r, g, b)) >= BarbellDiskView.LabelContrast);
     }
 
     [Theory]
