@@ -42,6 +42,7 @@ public static partial class Screens
         var plan = c.AddComponent<PlanNumberLabel>();
         plan.text = planText;
         plan.suffix = " DONE";
+        plan.completedPlan = true;
         var line = UiKit.Label(c, "Line", "A NEW, HARDER PLAN IS READY", 44, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.AcrossTop(line, -750, -60, 70);
 

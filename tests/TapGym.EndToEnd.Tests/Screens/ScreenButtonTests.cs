@@ -104,6 +104,11 @@ public sealed class ScreenButtonTests
         game.Tap(win.nextButton!);
         Assert.True(game.UI.planCompleteUI!.SceneObject.ActiveInHierarchy, "next after the plan's last workout did not show the plan-complete screen");
         game.Host.StepSeconds(0.5f);
+        // Next has already moved the profile on to plan 2; the card names the plan that was done.
+        var texts = new List<Text>();
+        game.UI.planCompleteUI.SceneObject.GetComponentsInChildren(texts);
+        var planLine = texts.Single(t => t.SceneObject.Name == "Plan");
+        Assert.Equal("TRAINING PLAN 1 DONE", planLine.Content);
         game.Tap(game.UI.planCompleteUI.startNewPlanButton!);
         Assert.True(game.Host.StepUntil(() => game.Game.playerProfile!.CurrentPlan == 1, 5), "the new plan did not start");
         Assert.False(game.UI.planCompleteUI.SceneObject.ActiveInHierarchy);

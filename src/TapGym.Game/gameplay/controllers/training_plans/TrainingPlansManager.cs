@@ -28,6 +28,9 @@ public class TrainingPlansManager : Component
     /// <summary>The plan that <see cref="PlanComplete"/> completed last (and paid), for the plan-complete card; null before any.</summary>
     public TrainingPlan? LastCompletedPlan { get; private set; }
 
+    /// <summary>The number (0 is the first plan) of <see cref="LastCompletedPlan"/>; -1 before any plan was completed in this run.</summary>
+    public int LastCompletedPlanNumber { get; private set; } = -1;
+
     /// <summary>The stage where her portrait is taken when a plan is completed (windows only).</summary>
     public Template<PortraitStudio>? portraitStudioPrefab;
 
@@ -104,6 +107,7 @@ public class TrainingPlansManager : Component
             var plan = trainingPlan ?? GetPlan(profile.CurrentPlan);
             profile.Progress.CompletePlan(profile, profile.CurrentPlan, plan);
             LastCompletedPlan = plan;
+            LastCompletedPlanNumber = profile.CurrentPlan;
             TakePortrait(profile.CurrentPlan, profile.FatValue);
         }
 
