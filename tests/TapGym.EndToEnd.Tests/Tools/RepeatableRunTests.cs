@@ -37,25 +37,18 @@ public sealed class RepeatableRunTests
 
     [Fact]
     public void A_recorded_run_replays_headless_to_the_same_progress_and_summary()
-    {
-        var dir = AppProcess.TempDirectory();
-        string replay = Path.Combine(dir, "run.tapgym-replay");
-        var recorded = AppProcess.Run([.. Autoplay, "--seed", "3", "--data-dir", Path.Combine(dir, "played"), "--record", replay]);
-        Assert.True(recorded.ExitCode == 0, recorded.ToString());
-
-        var replayed = AppProcess.Run(["--headless", "--replay", replay, "--data-dir", Path.Combine(dir, "replayed")]);
-        Assert.True(replayed.ExitCode == 0, replayed.ToString());
-        Assert.Contains("replay: reached the recorded end", replayed.Out);
-        Assert.Equal(File.ReadAllText(Path.Combine(dir, "played", "prefs.json")), File.ReadAllText(Path.Combine(dir, "replayed", "prefs.json")));
-    }
+        => RecordThenReplayHeadless([.. Autoplay, "--seed", "3"]);
 
     [DisplayFact]
     public void A_run_recorded_in_a_window_replays_headless_to_the_same_progress()
+        // A landscape window letterboxes the view and its frame times vary; the replay runs the recorded ones.
+        => RecordThenReplayHeadless(["--window", "1200x700", "--autoplay", "--frames", "900"]);
+
+    private static void RecordThenReplayHeadless(string[] recordArgs)
     {
         var dir = AppProcess.TempDirectory();
-        string replay = Path.Combine(dir, "window.tapgym-replay");
-        // A landscape window letterboxes the view and its frame times vary; the replay runs the recorded ones.
-        var recorded = AppProcess.Run(["--window", "1200x700", "--autoplay", "--frames", "900", "--data-dir", Path.Combine(dir, "played"), "--record", replay]);
+        string replay = Path.Combine(dir, "run.tapgym-replay");
+        var recorded = AppProcess.Run([.. recordArgs, "--data-dir", Path.Combine(dir, "played"), "--record", replay]);
         Assert.True(recorded.ExitCode == 0, recorded.ToString());
 
         var replayed = AppProcess.Run(["--headless", "--replay", replay, "--data-dir", Path.Combine(dir, "replayed")]);
