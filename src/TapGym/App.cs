@@ -22,8 +22,16 @@ public static class App
 
     public static int Run(AppOptions options)
     {
+        if (options.Verbose) StartupTimeline.Enable();
+        if (options.BakeBodyPath != null) return BakeBody(options.BakeBodyPath);
         // Her body's geometry takes a moment to build: start it now, beside the settings and the window.
-        if (!options.TestScene) TapGym.Content.Character.CharacterBuilder.Prepare();
+        if (!options.TestScene)
+        {
+            bool verbose = options.Verbose;
+            TapGym.Content.Character.CharacterBuilder.Prepare(new Content.Levels.ContentOptions().AssetRoot,
+                warn: line => Console.Error.WriteLine("tapgym: " + line),
+                note: line => { if (verbose) Console.Error.WriteLine("tapgym: " + line); });
+        }
         if (options.Simulate) return Simulation.BalanceSimulator.Run(options, Console.Out, Console.Error);
         ReplayFile? replay = null;
         if (options.ReplayPath != null)
@@ -36,15 +44,16 @@ public static class App
             }
             options = Replays.ReplaySetup.Apply(options, replay);
         }
-        GameSettings? settings = null;
-        if (!options.TestScene)
-        {
-            settings = GameBootstrap.LoadSettings(options, Console.Error);
-            if (settings == null) return 2;
-        }
-        string settingsHash = options.TestScene ? "" : ReplayFile.HashFile(options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath);
+        // The settings are read and checked on a worker while the window opens; a headless run (and
+        // every failure) waits for them first, so bad settings are still reported before anything else.
+        var settings = new PendingSettings(options);
+        if (options.Headless && !settings.Wait(out _)) return 2;
+        // Only a replay or a recording needs the settings' fingerprint (and the hashing library it loads).
+        bool fingerprint = !options.TestScene && (replay != null || options.RecordPath != null);
+        string settingsHash = !fingerprint ? "" : ReplayFile.HashFile(options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath);
         if (replay != null && replay.SettingsSha256 != settingsHash)
         {
+            if (!settings.Wait(out _)) return 2;
             Console.Error.WriteLine($"tapgym: this replay was recorded with other settings (sha256 {replay.SettingsSha256}); the settings file here has sha256 {settingsHash}. Replay it with the same settings.json.");
             return 2;
         }
@@ -55,6 +64,7 @@ public static class App
             var (directory, error) = Replays.ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
             if (directory == null)
             {
+                if (!settings.Wait(out _)) return 2;
                 Console.Error.WriteLine("tapgym: " + error);
                 return 2;
             }
@@ -69,6 +79,7 @@ public static class App
         using var instance = InstanceLock.TryAcquire(dataDirectory, out var lockError);
         if (instance == null)
         {
+            if (!settings.Wait(out _)) return 2;
             Console.Error.WriteLine("tapgym: " + lockError);
             return lockError!.StartsWith(InstanceLock.AlreadyRunning, StringComparison.Ordinal) ? 1 : 2;
         }
@@ -91,6 +102,7 @@ public static class App
             IsDevelopmentBuild = dev,
         };
         var scene = new Scene(services);
+        StartupTimeline.Mark("services");
         log.Debug("data directory {0}", dataDirectory);
         var run = new RunContext(options, settings, replay, seed is { } k && options.RecordPath != null
             ? new ReplayFile { Seed = k, SettingsSha256 = settingsHash, Dev = dev, Level = options.Level, Prefs = startingPrefs, Options = startingOptions }
@@ -107,8 +119,62 @@ public static class App
         }
     }
 
+    private static int BakeBody(string path)
+    {
+        try
+        {
+            TapGym.Content.Character.CharacterBuilder.BakeBody(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tapgym: cannot write {Path.GetFullPath(path)}: {e.Message}");
+            return 2;
+        }
+        Console.Out.WriteLine("baked her body meshes into " + Path.GetFullPath(path));
+        return 0;
+    }
+
     /// <summary>What one run plays: the options, the settings, and a replay to play or a recording to make.</summary>
-    private sealed record RunContext(AppOptions Options, GameSettings? Settings, ReplayFile? Replay, ReplayFile? RecordingHeader);
+    private sealed record RunContext(AppOptions Options, PendingSettings PendingSettings, ReplayFile? Replay, ReplayFile? RecordingHeader)
+    {
+        /// <summary>The checked settings (null for the renderer's showcase); only after <see cref="PendingSettings.Wait"/> said yes.</summary>
+        public GameSettings? Settings => PendingSettings.Wait(out var settings) ? settings : throw new InvalidOperationException("The settings were not valid.");
+    }
+
+    /// <summary>
+    /// The settings file, read and checked on the thread pool from the moment the run starts. <see cref="Wait"/>
+    /// joins it; the first time it finds problems it prints them (the caller then exits with code 2).
+    /// </summary>
+    private sealed class PendingSettings
+    {
+        private readonly Task<(GameSettings? Settings, string Problems)>? load;
+        private bool reported;
+
+        public PendingSettings(AppOptions options)
+        {
+            if (options.TestScene) return;
+            load = Task.Run(() =>
+            {
+                var problems = new StringWriter();
+                var settings = GameBootstrap.LoadSettings(options, problems);
+                StartupTimeline.Mark("settings");
+                return (settings, problems.ToString());
+            });
+        }
+
+        /// <summary>False, after printing every problem once, when the file is unusable; the showcase needs none (null).</summary>
+        public bool Wait(out GameSettings? settings)
+        {
+            settings = null;
+            if (load == null) return true;
+            var (loaded, problems) = load.GetAwaiter().GetResult();
+            settings = loaded;
+            if (loaded != null) return true;
+            if (!reported) Console.Error.Write(problems);
+            reported = true;
+            return false;
+        }
+    }
 
     /// <summary>A development build watches its settings file and takes saved changes from the next level on (not while replaying: a replay plays the recorded settings).</summary>
     private static void WatchSettings(Scene scene, RunContext run)
@@ -224,9 +290,25 @@ public static class App
             Statistics = options.Stats ? new RunStatistics() : null,
         };
         using var host = new DesktopHost(scene, desktop);
-        host.Open();
+        try
+        {
+            host.Open(show: false);
+        }
+        catch (DisplayUnavailableException) when (!run.PendingSettings.Wait(out _))
+        {
+            return 2;
+        }
+        // The window stays hidden until the settings are known good: bad ones close it unseen.
+        if (!run.PendingSettings.Wait(out _))
+        {
+            host.ForgetPlacement();
+            return 2;
+        }
+        host.Show();
+        StartupTimeline.Mark("window");
         if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
         GameBootstrap.Build(scene, options, run.Settings);
+        StartupTimeline.Mark("scene");
         WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);
         // The built-in player, not the mouse, feeds the game's input (an attract mode).

@@ -63,4 +63,7 @@ public sealed record AppOptions
 
     /// <summary>--mute: no sound in this run (the saved volume and mute options stay as they are).</summary>
     public bool Mute { get; init; }
+
+    /// <summary>--bake-body FILE: build her body meshes and write the baked file the game ships in Assets/Meshes (for maintainers).</summary>
+    public string? BakeBodyPath { get; init; }
 }

@@ -32,6 +32,8 @@ public static class CommandLine
                               and difficulties on all cores and prints a table (with --rounds N, --out DIR)
           --test-scene        show the renderer's test scene instead of the game
           --mute              no sound in this run (M mutes and unmutes while playing)
+          --bake-body FILE    (maintainers) build her body meshes and write them to FILE; the game loads
+                              src/TapGym.Content/Assets/Meshes/body.mesh (tools/bake-body.sh)
           --help              list the options
 
         Exit codes: 0 done, 1 no display or an unexpected failure, 2 a bad option, settings file or asset.
@@ -90,6 +92,9 @@ public static class CommandLine
                         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) && rounds > 0 && rounds <= 100_000) o = o with { SimulateRounds = rounds };
                         else error = $"--rounds needs a whole number from 1 to 100000, not '{value}'";
                     }
+                    break;
+                case "--bake-body":
+                    if (Take(ref value, out error)) o = o with { BakeBodyPath = value };
                     break;
                 case "--data-dir":
                     if (Take(ref value, out error)) o = o with { DataDirectory = value };
@@ -168,7 +173,7 @@ public static class CommandLine
 
     private static bool TakesValue(string option)
         => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level" or "--fps"
-            or "--record" or "--replay" or "--out" or "--rounds" or "--simulate-worker";
+            or "--record" or "--replay" or "--out" or "--rounds" or "--simulate-worker" or "--bake-body";
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)
     {

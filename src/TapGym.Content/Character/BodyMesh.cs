@@ -26,7 +26,6 @@ internal static class BodyMesh
     private static readonly ConcurrentDictionary<CharacterDetail, Lazy<Geometry>> Geometries = new();
     private static readonly ConcurrentDictionary<(CharacterDetail, CharacterStyle), MeshData> Meshes = new();
 
-    /// <summary>The shared geometry of one detail level.</summary>
     /// <summary>
     /// The shared geometry of one detail level. <see cref="Regions"/> holds, per vertex, how much of each
     /// <see cref="BodyRegion"/> it shows (<see cref="RegionCount"/> entries a vertex, summing to 1), so a colour
@@ -65,16 +64,49 @@ internal static class BodyMesh
             return mesh;
         });
 
-    public static Geometry GeometryOf(CharacterDetail detail) => Geometries.GetOrAdd(detail, d => new Lazy<Geometry>(() => Build(d))).Value;
+    public static Geometry GeometryOf(CharacterDetail detail)
+        => Geometries.GetOrAdd(detail, d => new Lazy<Geometry>(() => Baked.Value.GetValueOrDefault(d) ?? Build(d))).Value;
 
-    /// <summary>Starts building both detail levels on the thread pool, so they are ready (or nearly) when the first character is built.</summary>
-    public static void Prepare()
+    private static string bakedPath = Path.Combine(AppContext.BaseDirectory, "Assets", BodyMeshFile.RelativePath);
+    private static Action<BodyMeshFile.Status, string>? report;
+
+    // The baked levels, read once on first use; empty when the file is missing, stale or damaged (then each level is built).
+    private static readonly Lazy<Dictionary<CharacterDetail, Geometry>> Baked = new(() =>
     {
+        var status = BodyMeshFile.TryRead(bakedPath, BodyMeshInputs.Hash, out var levels, out string? problem);
+        if (status != BodyMeshFile.Status.Loaded) report?.Invoke(status, problem!);
+        Engine.Diagnostics.StartupTimeline.Mark(status == BodyMeshFile.Status.Loaded ? "body loaded" : "body file " + status.ToString().ToLowerInvariant());
+        return levels;
+    });
+
+    /// <summary>
+    /// Starts reading the baked levels from <paramref name="assetRoot"/> (or building them, when the file is missing,
+    /// stale or damaged: <paramref name="onProblem"/> hears why) on the thread pool, so they are ready when the first
+    /// character is built. Only the first call before the first character chooses the folder.
+    /// </summary>
+    public static void Prepare(string? assetRoot = null, Action<BodyMeshFile.Status, string>? onProblem = null)
+    {
+        if (!Baked.IsValueCreated)
+        {
+            if (assetRoot != null) bakedPath = Path.Combine(assetRoot, BodyMeshFile.RelativePath);
+            report = onProblem;
+        }
         foreach (var detail in (ReadOnlySpan<CharacterDetail>)[CharacterDetail.Full, CharacterDetail.Low])
         {
             var d = detail;
             Task.Run(() => GeometryOf(d));
         }
+    }
+
+    /// <summary>Builds one level from the shape, never from the baked file (and shares nothing: for the baker and its test).</summary>
+    internal static Geometry BuildFresh(CharacterDetail detail) => Build(detail);
+
+    /// <summary>Builds every level from the shape (never from a baked file) and writes them to <paramref name="path"/>.</summary>
+    public static void Bake(string path)
+    {
+        var levels = new List<(CharacterDetail, Geometry)>();
+        foreach (var detail in (ReadOnlySpan<CharacterDetail>)[CharacterDetail.Full, CharacterDetail.Low]) levels.Add((detail, BuildFresh(detail)));
+        BodyMeshFile.Write(path, levels, BodyMeshInputs.Hash);
     }
 
     private static Color ColorOf(BodyRegion region, CharacterStyle s) => region switch
@@ -210,13 +242,20 @@ internal static class BodyMesh
             (fatDeltas[i], fatNormalDeltas[i]) = FatAt(shape, p, n, cell);
         });
 
+        TapGym.Engine.Diagnostics.StartupTimeline.Mark("body " + detail.ToString().ToLowerInvariant() + " built");
+        return Assemble(positions, normals, indices, regions, weights, fatDeltas, fatNormalDeltas, clock.Elapsed);
+    }
+#pragma warning restore RS0030
+
+    /// <summary>A level's geometry from its arrays (built or read from the baked file): the skin binds the weights to her skeleton's bind pose.</summary>
+    internal static Geometry Assemble(Vector3[] positions, Vector3[] normals, int[] indices, float[] regions, BoneWeights[] weights, Vector3[] fatDeltas, Vector3[] fatNormalDeltas, TimeSpan buildTime)
+    {
         var bind = BodyShape.BindPose();
         var bindMatrices = new Matrix4x4[BodyShape.SkinBones.Length];
         for (int b = 0; b < bindMatrices.Length; b++) bindMatrices[b] = bind[BodyShape.SkinBones[b]];
         var skin = new SkinData(BodyShape.SkinBones, bindMatrices, weights);
-        return new Geometry(positions, normals, indices, regions, skin, new BlendShape(FatShape, fatDeltas, fatNormalDeltas), clock.Elapsed);
+        return new Geometry(positions, normals, indices, regions, skin, new BlendShape(FatShape, fatDeltas, fatNormalDeltas), buildTime);
     }
-#pragma warning restore RS0030
 
     private static Vector3 Gradient(Func<Vector3, float> field, Vector3 p, float h)
         => new Vector3(

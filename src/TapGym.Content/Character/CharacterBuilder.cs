@@ -49,11 +49,23 @@ public static class CharacterBuilder
     ];
 
     /// <summary>
-    /// Starts building the shared body geometry in the background (a few hundred milliseconds of work), so that
-    /// it overlaps opening the window; the first <see cref="Build(SceneObject?, Scene, CharacterStyle, CharacterDetail)"/>
-    /// waits for whatever is left. Safe to call more than once, from any thread.
+    /// Starts loading the shared body geometry in the background: read from the baked file under
+    /// <paramref name="assetRoot"/> (the game's Assets folder by default), or, when that file is missing,
+    /// was baked from other code or is damaged, built (a second or so on every core) so that it overlaps
+    /// opening the window. A damaged file is told to <paramref name="warn"/>, a missing or outdated one to
+    /// <paramref name="note"/> (either from a worker thread); neither stops the game. The first
+    /// <see cref="Build(SceneObject?, Scene, CharacterStyle, CharacterDetail)"/> waits for whatever is left.
+    /// Safe to call more than once, from any thread.
     /// </summary>
-    public static void Prepare() => BodyMesh.Prepare();
+    public static void Prepare(string? assetRoot = null, Action<string>? warn = null, Action<string>? note = null)
+        => BodyMesh.Prepare(assetRoot, (status, problem) =>
+        {
+            if (status == BodyMeshFile.Status.Damaged) warn?.Invoke($"the baked body mesh {problem}; her body is built instead (a slower start)");
+            else note?.Invoke($"the baked body mesh {problem}; her body is built instead");
+        });
+
+    /// <summary>Builds her body at every detail level from its shape and writes the baked file to <paramref name="path"/> (for the game's assets).</summary>
+    public static void BakeBody(string path) => BodyMesh.Bake(path);
 
     /// <summary>Builds a character under <paramref name="parent"/> (null for a scene root) in <paramref name="style"/>'s colours.</summary>
     public static CharacterRig Build(SceneObject? parent, Scene scene, CharacterStyle style, CharacterDetail detail = CharacterDetail.Full)

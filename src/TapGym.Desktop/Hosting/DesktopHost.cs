@@ -5,6 +5,7 @@ using TapGym.Desktop.Audio;
 using TapGym.Desktop.Input;
 using TapGym.Desktop.Rendering;
 using TapGym.Engine.Audio;
+using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
@@ -43,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioOutput? audio;
     private WindowPlacement? windowed;
     private bool open;
+    private bool shown;
     private bool showStats;
     private bool stopRequested;
     private bool wasFocused;
@@ -82,18 +84,22 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window and sets the scene's screen size. Throws <see cref="DisplayUnavailableException"/>
-    /// when there is no display or the window cannot be created.
+    /// when there is no display or the window cannot be created. With <paramref name="show"/> false the
+    /// window stays hidden (everything else is ready) until <see cref="Show"/>.
     /// </summary>
-    public void Open()
+    public void Open(bool show = true)
     {
         DisplayUnavailableException.ThrowUnlessUsable();
+        StartupTimeline.Mark("X server");
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var saved = options.WindowSize == null ? WindowPlacement.Load(options.DataDirectory) : null;
         // The window opens hidden at a safe size; the remembered placement is applied only once the
         // monitors are known and it fits on one of them (Place), so a damaged window.json never reaches the window system.
         var size = options.WindowSize ?? (WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         string mode = AntialiasingMode();
+        StartupTimeline.Mark("placement");
         OpenWindow(size, multisample: mode == Antialiasing.On);
+        StartupTimeline.Mark("InitWindow");
         GlRenderer = Antialiasing.CurrentRenderer();
         Multisampled = mode == Antialiasing.On;
         if (mode == Antialiasing.Auto && Antialiasing.Wanted(mode, GlRenderer))
@@ -109,12 +115,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses; closing is the window's job
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place(saved);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (options.Fullscreen || scene.Options.GetBool(OptionKeys.Fullscreen, false)) Raylib.ToggleBorderlessWindowed();
         // The vsync hint does nothing on some drivers and virtual displays: pace the loop ourselves.
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
         var assets = new AssetLocator(options.AssetRoot);
         SetIcon(assets);
+        StartupTimeline.Mark("icon");
         renderer = new SceneRenderer(assets);
         // A window can draw the game's portraits; they are kept beside the progress.
         var portraits = scene.GetSystem<PortraitSystem>();
@@ -124,7 +129,23 @@ public sealed class DesktopHost : IDisposable
         scene.Log.Debug("pointer buttons: {0}", rawPointer != null ? "XInput2 raw events (every click, in order)" : "raylib's per-frame state");
         UpdateScreen();
         RememberWindowed();
+        StartupTimeline.Mark("renderer");
+        if (show) Show();
     }
+
+    /// <summary>Shows the window opened hidden by <see cref="Open"/> (fullscreen when asked for); once.</summary>
+    public void Show()
+    {
+        if (!open || shown) return;
+        shown = true;
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (options.Fullscreen || scene.Options.GetBool(OptionKeys.Fullscreen, false)) Raylib.ToggleBorderlessWindowed();
+        UpdateScreen();
+        RememberWindowed();
+    }
+
+    /// <summary>Closes without remembering this run's window placement (a run that ends before it starts).</summary>
+    public void ForgetPlacement() => windowed = null;
 
     /// <summary>The GL driver's renderer name (GL_RENDERER), or null when it could not be asked.</summary>
     public string? GlRenderer { get; private set; }
@@ -173,6 +194,7 @@ public sealed class DesktopHost : IDisposable
     public int Run()
     {
         if (!open || renderer == null) throw new InvalidOperationException("Open the window first.");
+        Show();
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
         try
@@ -182,6 +204,7 @@ public sealed class DesktopHost : IDisposable
             lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             options.Statistics?.Start();
             audio ??= DesktopAudio.Attach(scene);
+            StartupTimeline.Mark("audio");
             while (true)
             {
                 bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested) || quit.IsRequested;
@@ -209,8 +232,14 @@ public sealed class DesktopHost : IDisposable
         UpdatePause();
         // With a pause menu the scene runs on while paused (its clock stands still) so the menu answers.
         if (!pause.IsPaused || pauseState.HasMenu) StepScene(dt);
+        if (FramesDrawn == 0) StartupTimeline.Mark("first update");
         Draw(screenshot);
         FramesDrawn++;
+        if (FramesDrawn == 1 && StartupTimeline.Enabled)
+        {
+            StartupTimeline.Mark("first frame");
+            scene.Log.Debug("{0}", StartupTimeline.Describe());
+        }
         options.Statistics?.EndFrame(renderer!.Triangles, renderer.DrawCalls);
         RememberWindowed();
     }
@@ -308,6 +337,7 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         renderer!.Render(scene, pause.IsPaused && !pauseState.HasMenu, showStats ? stats : null);
+        if (FramesDrawn == 0) StartupTimeline.Mark("render");
         stats.DrawCalls = renderer.DrawCalls;
         if (screenshot != null) Capture(screenshot);
         if (snapshot.Pressed[(int)Key.F12]) SaveScreenshot();
