@@ -36,8 +36,8 @@ public static class FrameComparison
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No display: run under xvfb-run.");
         Raylib.SetTargetFPS(0);
         Console.WriteLine($"GL renderer: {Antialiasing.CurrentRenderer() ?? "unknown"}; window {width}x{height}, MSAA {(msaa ? "4x" : "off")}; {rounds} rounds of {frames} game and {frames} bare frames per level");
-        Console.WriteLine("| Level | Game frame ms | Bare frame ms | Ratio median (range) | CPU-time ratio median (range) | Draw calls game / bare | Triangles | Update alone ms |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| Level | Game frame ms | Bare frame ms | Ratio median (range) | CPU-time ratio median (range) | Draw calls game / bare | Triangles | Update alone ms | Main-thread CPU ms game / bare |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         int only = Array.IndexOf(args, "--level");
         foreach (var level in Enum.GetValues<ELevels>())
             if (only < 0 || only + 1 >= args.Length || string.Equals(args[only + 1], level.ToString(), StringComparison.OrdinalIgnoreCase))
@@ -69,11 +69,13 @@ public static class FrameComparison
             var bare = new double[rounds];
             var ratio = new double[rounds];
             var cpuRatio = new double[rounds];
+            var gameMain = new double[rounds];
+            var bareMain = new double[rounds];
             for (int r = 0; r < rounds; r++)
             {
                 double gameCpu, bareCpu;
-                (game[r], gameCpu) = Time(frames, () => GameFrame(host, player, renderer));
-                (bare[r], bareCpu) = Time(frames, () => BareFrame(recorded, material, camera));
+                (game[r], gameCpu, gameMain[r]) = Time(frames, () => GameFrame(host, player, renderer));
+                (bare[r], bareCpu, bareMain[r]) = Time(frames, () => BareFrame(recorded, material, camera));
                 ratio[r] = game[r] / bare[r];
                 cpuRatio[r] = gameCpu / bareCpu;
             }
@@ -81,7 +83,7 @@ public static class FrameComparison
             Array.Sort(cpuRatio);
             var c = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(c,
-                $"| {level} | {Median(game):F2} | {Median(bare):F2} | {Median(ratio):F2} ({ratio[0]:F2}-{ratio[^1]:F2}) | {Median(cpuRatio):F2} ({cpuRatio[0]:F2}-{cpuRatio[^1]:F2}) | {renderer.DrawCalls} / {recorded.Count} | {renderer.Triangles} | {update:F2} |"));
+                $"| {level} | {Median(game):F2} | {Median(bare):F2} | {Median(ratio):F2} ({ratio[0]:F2}-{ratio[^1]:F2}) | {Median(cpuRatio):F2} ({cpuRatio[0]:F2}-{cpuRatio[^1]:F2}) | {renderer.DrawCalls} / {recorded.Count} | {renderer.Triangles} | {update:F2} | {Median(gameMain):F2} / {Median(bareMain):F2} |"));
         }
         finally
         {
@@ -89,16 +91,40 @@ public static class FrameComparison
         }
     }
 
-    /// <summary>Wall time and the process's CPU time (all threads, llvmpipe's included) per frame, in milliseconds.</summary>
-    private static (double Wall, double Cpu) Time(int frames, Action frame)
+    /// <summary>
+    /// Wall time, the process's CPU time (all threads, llvmpipe's rasterisers included) and the calling
+    /// thread's CPU time per frame, in milliseconds. The calling thread is where llvmpipe runs the vertex
+    /// stage and where the game submits its drawing: it bounds the frame however many cores raster.
+    /// </summary>
+    private static (double Wall, double Cpu, double Main) Time(int frames, Action frame)
     {
         using var self = Process.GetCurrentProcess();
         var cpu = self.TotalProcessorTime;
+        double main = ThreadCpuMilliseconds();
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) frame();
         double wall = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+        main = (ThreadCpuMilliseconds() - main) / frames;
         self.Refresh();
-        return (wall, (self.TotalProcessorTime - cpu).TotalMilliseconds / frames);
+        return (wall, (self.TotalProcessorTime - cpu).TotalMilliseconds / frames, main);
+    }
+
+    private const int ClockThreadCpuTime = 3;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out Timespec time);
+
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    /// <summary>The calling thread's CPU time (Linux; NaN elsewhere).</summary>
+    private static double ThreadCpuMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ClockThreadCpuTime, out var t) != 0) return double.NaN;
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
     }
 
     private static void GameFrame(HeadlessHost host, AutoPlayer? player, SceneRenderer renderer)

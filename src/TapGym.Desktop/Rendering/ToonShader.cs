@@ -8,16 +8,16 @@ namespace TapGym.Desktop.Rendering;
 /// The one shader every mesh is drawn with: soft toon diffuse from one directional sun, a sky/ground
 /// hemispheric ambient, a rim light, vertex colours and the albedo texture; unlit materials skip the
 /// lighting. What varies smoothly is lit per vertex (<see cref="VertexLighting"/>: ambient, rim), the toon
-/// band per pixel (<see cref="FragmentCode"/>): on a software renderer the pixel work is most
-/// of the frame, and per-pixel normals showed no visible difference on these meshes. Scene-wide values are set once a frame (<see cref="SetLighting"/>), material values per draw.
+/// band per pixel: on a software renderer the pixel work is most of the frame, and per-pixel normals
+/// showed no visible difference on these meshes. Untextured meshes (the whole gym and the characters)
+/// get a program that hands each pixel just two colours to blend by the band. Scene-wide values are set once a frame (<see cref="SetLighting"/>), material values per draw.
 /// </summary>
 internal sealed class ToonShader : IDisposable
 {
     /// <summary>
     /// The lighting that is smooth across a triangle, worked out per vertex from the world-space normal
-    /// and position: the sun's facing, the hemispheric ambient and the rim light. Every vertex
-    /// stage (static meshes here, skinned ones elsewhere) calls <c>light(worldPosition, worldNormal)</c>
-    /// after placing its vertex, and hands the results to <see cref="FragmentCode"/>.
+    /// and position: the sun's facing, the hemispheric ambient and the rim light. The vertex stage
+    /// calls <c>light(worldPosition, worldNormal, out soft, out rimLight)</c> after placing its vertex.
     /// </summary>
     internal const string VertexLighting = """
         uniform vec3 sunDirection;
@@ -28,22 +28,21 @@ internal sealed class ToonShader : IDisposable
         uniform vec3 viewPosition;
         uniform float rim;
         uniform float toon;
-        out vec4 fragLight;
-        out vec3 fragRim;
-        void light(vec3 worldPosition, vec3 worldNormal)
+        uniform float unlit;
+        // soft.rgb: ambient plus the smooth share of the sun; soft.w: the sun's facing (for the toon band).
+        void light(vec3 worldPosition, vec3 worldNormal, out vec4 soft, out vec3 rimLight)
         {
             vec3 n = normalize(worldNormal);
             float facing = dot(n, -sunDirection);
             float lambert = max(facing, 0.0);
-            // Ambient and the smooth share of the sun; the toon share is added per pixel.
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            fragLight = vec4(ambient + sunColor * (lambert * (1.0 - toon)), facing);
+            soft = vec4(ambient + sunColor * (lambert * (1.0 - toon)), facing);
             float edge = 1.0 - max(dot(n, normalize(viewPosition - worldPosition)), 0.0);
-            fragRim = rimColor * (smoothstep(0.55, 0.95, edge) * rim * (0.6 + 0.4 * lambert));
+            rimLight = rimColor * (smoothstep(0.55, 0.95, edge) * rim * (0.6 + 0.4 * lambert));
         }
         """;
 
-    private const string VertexCode = """
+    private const string VertexHead = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -52,27 +51,62 @@ internal sealed class ToonShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        """ + VertexLighting;
+
+    /// <summary>Textured meshes: the texture is only known per pixel, so the lighting goes there as factors.</summary>
+    private const string TexturedVertexCode = VertexHead + """
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        """ + VertexLighting + """
+        out vec4 fragLight;
+        out vec3 fragRim;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)));
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)), fragLight, fragRim);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
-    /// The per-pixel part, shared by every mesh shader: the toon band (a narrow soft step that a vertex
-    /// could not keep sharp), the albedo texture and vertex colour. Meshes without a texture get a
-    /// program that does not sample one: on a software renderer the fetch is a good share of the pixel. Back faces
-    /// (double-sided drawing) are lit from the other side.
+    /// Untextured meshes: the colour is known per vertex too, so everything but the toon band is
+    /// worked out here and the pixel gets two values to blend: the lit colour without the band's
+    /// share and the band's full share (its w the sun's facing).
     /// </summary>
-    internal static string FragmentCode(bool textured) => "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + FragmentBody;
+    private const string PlainVertexCode = VertexHead + """
+        out vec4 fragLit;
+        out vec4 fragBand;
+        void main()
+        {
+            vec4 base = colDiffuse * vertexColor;
+            if (unlit > 0.5)
+            {
+                fragLit = base;
+                fragBand = vec4(0.0, 0.0, 0.0, 1.0);
+            }
+            else
+            {
+                vec4 soft;
+                vec3 rimLight;
+                light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)), soft, rimLight);
+                fragLit = vec4(base.rgb * soft.rgb + rimLight, base.a);
+                fragBand = vec4(base.rgb * sunColor * toon, soft.w);
+            }
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
 
-    private const string FragmentBody = """
+    /// <summary>Toon: the light falls off in a narrow soft band instead of a smooth ramp (a step a vertex could not keep sharp). Back faces (double-sided drawing) are lit from the other side.</summary>
+    private const string Band = """
+        float toonBand(float sunFacing)
+        {
+            float facing = gl_FrontFacing ? sunFacing : -sunFacing;
+            return smoothstep(0.0, 0.12, facing) * 0.85 + smoothstep(0.55, 0.7, facing) * 0.15;
+        }
+        """;
+
+    private const string TexturedFragmentCode = "#version 330\n" + Band + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec4 fragLight;
@@ -85,16 +119,20 @@ internal sealed class ToonShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-        #else
-            vec4 base = colDiffuse * fragColor;
-        #endif
             if (unlit > 0.5) { finalColor = base; return; }
-            float facing = gl_FrontFacing ? fragLight.w : -fragLight.w;
-            // Toon: the light falls off in a narrow soft band instead of a smooth ramp.
-            float band = smoothstep(0.0, 0.12, facing) * 0.85 + smoothstep(0.55, 0.7, facing) * 0.15;
-            finalColor = vec4(base.rgb * (fragLight.rgb + sunColor * (band * toon)) + fragRim, base.a);
+            finalColor = vec4(base.rgb * (fragLight.rgb + sunColor * (toonBand(fragLight.w) * toon)) + fragRim, base.a);
+        }
+        """;
+
+    /// <summary>The per-pixel part of untextured meshes: on a software renderer the pixel work is most of the frame, so it is one band and one multiply-add.</summary>
+    private const string PlainFragmentCode = "#version 330\n" + Band + """
+        in vec4 fragLit;
+        in vec4 fragBand;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragLit.rgb + fragBand.rgb * toonBand(fragBand.w), fragLit.a);
         }
         """;
 
@@ -104,7 +142,7 @@ internal sealed class ToonShader : IDisposable
     public ToonShader(bool textured)
     {
         Textured = textured;
-        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode(textured));
+        Shader = textured ? Raylib.LoadShaderFromMemory(TexturedVertexCode, TexturedFragmentCode) : Raylib.LoadShaderFromMemory(PlainVertexCode, PlainFragmentCode);
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the mesh shader did not compile (OpenGL 3.3 is needed)");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
