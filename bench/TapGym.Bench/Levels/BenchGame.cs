@@ -49,6 +49,32 @@ public static class BenchGame
         return host;
     }
 
+    /// <summary>
+    /// Plays fresh games of <paramref name="level"/> until the JIT has optimised the frame's code:
+    /// at least <paramref name="minFrames"/> frames, then on until a block of play (with a pause for
+    /// the background compiler) compiles no new method, at most <paramref name="maxFrames"/>.
+    /// Counted frames are not enough by themselves: tiered compilation promotes a method only after a
+    /// quiet spell and behind a queue, so on a busy machine 6,000 frames still ran much of the frame in
+    /// unoptimised code. Returns the frames played.
+    /// </summary>
+    public static int WarmJit(ELevels level, int minFrames = 6000, int maxFrames = 120_000)
+    {
+        const int Block = 600;
+        int played = 0;
+        long compiled = -1;
+        while (played < maxFrames)
+        {
+            Enter(level).Step(Block);
+            played += Block;
+            if (played < minFrames) continue;
+            Thread.Sleep(150); // let the background compiler finish what it queued
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now == compiled) break;
+            compiled = now;
+        }
+        return played;
+    }
+
     private static GameSettings LoadSettings()
     {
         var result = GameSettingsLoader.Load(Path.Combine(AppContext.BaseDirectory, "settings.json"));

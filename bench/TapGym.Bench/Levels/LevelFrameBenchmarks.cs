@@ -10,7 +10,7 @@ namespace TapGym.Bench.Levels;
 /// does, with the screens on the UI controller, the tap-to-start overlay tapped, the camera's move over; then <see cref="Scene.RunFrame"/>
 /// at 1/60 s. Every iteration gets a fresh game, so each measures the first seconds of a running
 /// workout (an untouched workout is lost after a while, and what follows is another frame). The JIT is
-/// warmed first (<see cref="JitWarmFrames"/> frames of the level), so the figures are the optimised code's.
+/// warmed first (fresh games of the level, at least <see cref="JitWarmFrames"/> frames and on until the JIT compiles nothing new), so the figures are the optimised code's.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -19,7 +19,7 @@ public class LevelFrameBenchmarks
     /// <summary>Frames measured per iteration: two seconds of play.</summary>
     public const int FramesPerIteration = 120;
 
-    /// <summary>Frames played before the first measurement, so the JIT has optimised the frame's code (tier 1) by then.</summary>
+    /// <summary>Frames played at least before the first measurement; <see cref="BenchGame.WarmJit"/> plays on until the JIT has nothing left to optimise.</summary>
     public const int JitWarmFrames = 6000;
 
     private Scene scene = null!;
@@ -30,9 +30,8 @@ public class LevelFrameBenchmarks
     [GlobalSetup]
     public void WarmJit()
     {
-        // Fresh games, played for a while: the first few thousand frames run the JIT's quick code.
-        for (int played = 0; played < JitWarmFrames; played += 600) BenchGame.Enter(Level).Step(600);
-        Thread.Sleep(200); // let the background compiler finish what it queued
+        // Fresh games, played until the JIT has optimised the frame: the first thousands of frames run its quick code.
+        BenchGame.WarmJit(Level, JitWarmFrames);
     }
 
     [IterationSetup]

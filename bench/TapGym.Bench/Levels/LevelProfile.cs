@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using _Source.Constants.Enums;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Bench.Levels;
+
+/// <summary>
+/// The headless steady frame of each level in one process, side by side:
+/// <c>levels [--rounds N] [--level NAME] [--hold SECONDS]</c>. Every level is warmed first as the
+/// benchmark does (<see cref="LevelFrameBenchmarks.JitWarmFrames"/> frames of fresh games); then, in
+/// alternating rounds, a fresh game of each level plays <see cref="LevelFrameBenchmarks.FramesPerIteration"/>
+/// timed frames. Prints the median and range of the per-frame mean, and the bytes allocated per frame.
+/// <c>--hold</c> keeps playing fresh games of the one level for that long after the rounds, for a
+/// sampling profiler (<c>dotnet-trace collect</c>) to look at.
+/// </summary>
+public static class LevelProfile
+{
+    public static int Run(string[] args)
+    {
+        int rounds = 9;
+        double hold = 0;
+        int warm = LevelFrameBenchmarks.JitWarmFrames;
+        var levels = new List<ELevels>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--rounds": rounds = int.Parse(args[++i]); break;
+                case "--level": levels.Add(Enum.Parse<ELevels>(args[++i], ignoreCase: true)); break;
+                case "--warm": warm = int.Parse(args[++i]); break;
+                case "--hold": hold = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine($"levels: unknown option {args[i]}"); return 2;
+            }
+        }
+        if (levels.Count == 0) levels.AddRange([ELevels.LOBBY, ELevels.SITUP, ELevels.PLANK, ELevels.RUN, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP]);
+
+        Console.WriteLine($"tiered compilation: {(AppContext.TryGetSwitch("System.Runtime.TieredCompilation", out bool tiered) ? tiered.ToString() : "default")}, warm-up {warm} frames a level");
+        foreach (var level in levels) Console.WriteLine($"{level}: warmed for {BenchGame.WarmJit(level, warm)} frames");
+
+        var means = levels.ToDictionary(l => l, _ => new List<double>());
+        var bytes = levels.ToDictionary(l => l, _ => new List<double>());
+        for (int round = 0; round < rounds; round++)
+        {
+            foreach (var level in levels)
+            {
+                var (mean, allocated) = Measure(BenchGame.Enter(level).Scene);
+                means[level].Add(mean);
+                bytes[level].Add(allocated);
+            }
+        }
+
+        Console.WriteLine($"| Level | Median µs per frame | Range | Bytes per frame, median (max) |");
+        Console.WriteLine("|---|---:|---:|---:|");
+        foreach (var level in levels)
+        {
+            var m = means[level].Order().ToList();
+            var b = bytes[level].Order().ToList();
+            Console.WriteLine($"| {level} | {m[m.Count / 2]:0.0} | {m[0]:0.0}-{m[^1]:0.0} | {b[b.Count / 2]:0.#} ({b[^1]:0.#}) |");
+        }
+
+        if (hold > 0)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < hold) Measure(BenchGame.Enter(levels[0]).Scene);
+        }
+        return 0;
+    }
+
+    private static (double MeanMicroseconds, double BytesPerFrame) Measure(Scene scene)
+    {
+        int frames = LevelFrameBenchmarks.FramesPerIteration;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) scene.RunFrame(1f / 60f);
+        long end = Stopwatch.GetTimestamp();
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(previous);
+        return ((end - start) * 1e6 / Stopwatch.Frequency / frames, (after - before) / (double)frames);
+    }
+}
