@@ -135,15 +135,6 @@ public static class CharacterBuilder
             lossFace.eyeL = bones[EyeL].Transform;
             lossFace.eyeR = bones[EyeR].Transform;
         }
-        var restPose = root.AddComponent<RagdollRestPose>();
-        restPose.bones = new Transform[Skeleton.Count];
-        restPose.positions = new Vector3[Skeleton.Count];
-        for (int i = 0; i < Skeleton.Count; i++)
-        {
-            restPose.bones[i] = bones[Skeleton[i].Name].Transform;
-            restPose.positions[i] = Skeleton[i].Position;
-        }
-
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = ShadowRadius;
 
@@ -172,7 +163,9 @@ public static class CharacterBuilder
             body.IsKinematic = true;
             body.Mass = spec.Mass;
             body.LinearDamping = 0.1f;
-            body.AngularDamping = 0.6f;
+            // Her head's collider is a ball, which would roll to and fro on the floor for seconds
+            // after a fall, swinging on her neck: more damping stands in for a head's rolling resistance.
+            body.AngularDamping = spec.Bone == Head ? 3f : 0.6f;
             AddCollider(bone, bones, spec.Bone);
             // The legs collide with each other (and nothing else of hers), so they never pass through each other.
             body.CollisionSide = spec.Bone switch { UpperLegL or LowerLegL => 1, UpperLegR or LowerLegR => 2, _ => 0 };
@@ -198,6 +191,9 @@ public static class CharacterBuilder
                 hinge.MinAngleDegrees = spec.LimitA;
                 hinge.MaxAngleDegrees = spec.LimitB;
             }
+            // The skeleton is still in its rest pose: the limits count from it, whatever pose the
+            // animation has given her by the time she falls and her bones join the physics world.
+            joint.CaptureRestPose();
         }
         return result;
     }

@@ -57,6 +57,9 @@ public abstract class Collider : Component
     /// <summary>The world's body this collider is part of, while registered and built.</summary>
     internal PhysicsBody? Entry { get; set; }
 
+    /// <summary>True while the collider is out of the world with its body (<see cref="Rigidbody.InWorld"/> false).</summary>
+    internal bool OutWithBody { get; set; }
+
     /// <summary>The simulated shape, while built.</summary>
     internal RigidBodyShape? Shape { get; set; }
 

@@ -25,12 +25,25 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly CollisionFilter collisionFilter = new();
 
+    // Bodies that join the world in this reconcile after being tracked outside it, and whether game code set their velocity.
+    private readonly List<(PhysicsBody Body, bool VelocityWritten)> joined = new();
+
     private World? world;
     private bool structureDirty;
+    private long stepsDone;
+
+    // Something was handed to Jitter since its last step (a body built, moved, woken, given a velocity or settings).
+    private bool jitterChanged;
 
     internal void Register(Rigidbody body)
     {
         if (!rigidbodies.Contains(body)) rigidbodies.Add(body);
+        structureDirty = true;
+    }
+
+    internal void InWorldChanged(Rigidbody body)
+    {
+        if (!body.InWorld && body.Entry != null) RemoveEntry(body.Entry);
         structureDirty = true;
     }
 
@@ -102,16 +115,28 @@ public sealed partial class PhysicsWorld
     private void Reconcile()
     {
         var w = EnsureWorld();
+        joined.Clear();
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
-            if (rb.Entry == null) CreateEntry(w, PhysicsBodyKind.Owned, rb, null);
+            if (rb.Entry != null || !rb.InWorld) continue;
+            bool tracked = rb.TrackedSteps > 0 && rb.TrackedStep == stepsDone - 1;
+            bool written = rb.VelocityWritten;
+            var e = CreateEntry(w, PhysicsBodyKind.Owned, rb, null);
+            rb.TrackedSteps = tracked ? rb.TrackedSteps : 0;
+            if (tracked) joined.Add((e, written));
         }
 
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             var wanted = Resolve(w, c);
+            c.OutWithBody = wanted == null;
+            if (wanted == null)
+            {
+                Detach(c);
+                continue;
+            }
             if (wanted != c.Entry)
             {
                 Detach(c);
@@ -131,18 +156,23 @@ public sealed partial class PhysicsWorld
             e.Depth = DepthOf(e.Anchor);
             if (e.ShapesDirty) BuildShapes(e);
         }
+        for (int i = 0; i < joined.Count; i++) PlaceJoined(joined[i].Body, joined[i].VelocityWritten);
+        joined.Clear();
 
         for (int i = 0; i < joints.Count; i++) BuildJoint(w, joints[i]);
         RebuildGroups();
         owned.Sort(ByDepth);
         structureDirty = false;
+        jitterChanged = true;
     }
 
-    private PhysicsBody Resolve(World w, Collider c)
+    /// <summary>The body a collider belongs in, or null while its own body is out of the world.</summary>
+    private PhysicsBody? Resolve(World w, Collider c)
     {
+        var rb = c.SceneObject.GetComponentInParent<Rigidbody>();
+        if (rb != null && !rb.InWorld && rb.IsActiveAndEnabled) return null;
         if (c.IsTrigger)
             return c.Entry is { Kind: PhysicsBodyKind.Trigger } t && t.Solo == c ? t : CreateEntry(w, PhysicsBodyKind.Trigger, null, c);
-        var rb = c.SceneObject.GetComponentInParent<Rigidbody>();
         if (rb?.Entry != null) return rb.Entry;
         return c.Entry is { Kind: PhysicsBodyKind.Static } s && s.Solo == c ? s : CreateEntry(w, PhysicsBodyKind.Static, null, c);
     }
@@ -239,6 +269,30 @@ public sealed partial class PhysicsWorld
         }
         if (j.Built != null || a == null || b == null || a == b) return;
 
+        // The constraints keep what they are given in each body's own frame, so building them with
+        // the connected body at its rest pose (relative to this one) makes the limits count from the
+        // rest pose, whatever pose the bodies have now; the connected body goes back after.
+        if (!j.HasRestPose) j.CaptureRestPose(a.Anchor.Transform, b.Anchor.Transform);
+        var (restPosition, restRotation) = j.RestPoseOfConnected(a.Anchor.Transform);
+        var restOrigin = restPosition + Vector3.Transform(b.ComOffset, restRotation);
+        var connected = b.Body;
+        var (position, orientation) = (connected.Position, connected.Orientation);
+        bool away = Vector3.DistanceSquared(position.ToV(), restOrigin) > 1e-12f || !SameRotation(orientation.ToQ(), restRotation);
+        if (away)
+        {
+            connected.Position = restOrigin.ToJ();
+            connected.Orientation = restRotation.ToJ();
+        }
+        j.Built = CreateConstraints(w, j, a, b);
+        if (away)
+        {
+            connected.Position = position;
+            connected.Orientation = orientation;
+        }
+    }
+
+    private static JointConstraints? CreateConstraints(World w, Joint j, PhysicsBody a, PhysicsBody b)
+    {
         var t = j.Transform;
         var anchor = t.TransformPoint(j.Anchor).ToJ();
         var axisWorld = t.TransformDirection(j.Axis);
@@ -269,9 +323,9 @@ public sealed partial class PhysicsWorld
                 break;
             }
             default:
-                return;
+                return null;
         }
-        j.Built = new JointConstraints(a, b, j.Version, parts);
+        return new JointConstraints(a, b, j.Version, parts);
     }
 
     /// <summary>Joins the bodies connected by built joints into groups whose members do not collide.</summary>

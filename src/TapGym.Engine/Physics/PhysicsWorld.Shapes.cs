@@ -74,15 +74,23 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Moves a body to its anchor's pose if it is not there already.</summary>
-    private static void PlaceAtAnchor(PhysicsBody e)
+    private void PlaceAtAnchor(PhysicsBody e)
     {
         var t = e.Anchor.Transform;
         var rotation = t.Rotation;
         var position = t.Position + Vector3.Transform(e.ComOffset, rotation);
         e.SeenTransformVersion = t.Version;
         var body = e.Body;
-        if (Vector3.DistanceSquared(body.Position.ToV(), position) > PoseEpsilon * PoseEpsilon) body.Position = position.ToJ();
-        if (!SameRotation(body.Orientation.ToQ(), rotation)) body.Orientation = rotation.ToJ();
+        if (Vector3.DistanceSquared(body.Position.ToV(), position) > PoseEpsilon * PoseEpsilon)
+        {
+            body.Position = position.ToJ();
+            jitterChanged = true;
+        }
+        if (!SameRotation(body.Orientation.ToQ(), rotation))
+        {
+            body.Orientation = rotation.ToJ();
+            jitterChanged = true;
+        }
     }
 
     private static bool SameRotation(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;

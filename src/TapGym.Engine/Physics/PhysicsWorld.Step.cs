@@ -23,19 +23,84 @@ public sealed partial class PhysicsWorld
         if (structureDirty) Reconcile();
         var w = world!;
         w.Gravity = Gravity.ToJ();
+        TrackOutside();
 
-        for (int i = 0; i < owned.Count; i++) PrepareOwned(owned[i], dt);
+        bool anyDynamic = false;
+        for (int i = 0; i < owned.Count; i++)
+        {
+            PrepareOwned(owned[i], dt);
+            anyDynamic |= owned[i].Body.MotionType == MotionType.Dynamic;
+        }
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
             if (e.Kind != PhysicsBodyKind.Owned && e.Anchor.Transform.Version != e.SeenTransformVersion) PlaceAtAnchor(e);
         }
 
-        w.Step(dt, false);
+        // Jitter's step scans its whole pair table however little there is to do (some 30 µs), and
+        // a workout before she falls has only scenery in the world. With no dynamic body nothing
+        // can be pushed, so kinematic bodies go straight to their poses (keeping the velocities that
+        // took them there) and only the broadphase is brought up to date; with dynamic bodies that
+        // all sleep and nothing changed since the last step, there is nothing to do at all.
+        if (!anyDynamic)
+        {
+            for (int i = 0; i < owned.Count; i++) MoveKinematic(owned[i]);
+            if (jitterChanged) w.DynamicTree.Update(false, dt);
+        }
+        else if (jitterChanged || w.RigidBodies.ActiveCount > 0)
+        {
+            w.Step(dt, false);
+        }
+        jitterChanged = false;
 
         for (int i = 0; i < owned.Count; i++) WriteBack(owned[i], dt);
         SleepResting(w);
+        stepsDone++;
         RaiseContacts();
+    }
+
+    /// <summary>Notes where the objects of kinematic bodies out of the world are at this step, so that one joining moves on as it did.</summary>
+    private void TrackOutside()
+    {
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.InWorld) continue;
+            if (!rb.IsKinematic)
+            {
+                rb.TrackedSteps = 0;
+                continue;
+            }
+            var t = rb.Transform;
+            rb.TrackedSteps = rb.TrackedSteps > 0 && rb.TrackedStep == stepsDone - 1 ? 2 : 1;
+            rb.TrackedPrevious = rb.TrackedCurrent;
+            rb.TrackedCurrent = (t.Position, t.Rotation);
+            rb.TrackedStep = stepsDone;
+        }
+    }
+
+    /// <summary>
+    /// A body that joined the world this step, having been tracked out of it up to the last step:
+    /// it starts where its object was then, moving as it moved over the last step (unless game code
+    /// set a velocity), as a kinematic body in the world all along would have.
+    /// </summary>
+    private void PlaceJoined(PhysicsBody e, bool velocityWritten)
+    {
+        var rb = e.Owner!;
+        var body = e.Body;
+        var (position, rotation) = rb.TrackedCurrent;
+        var origin = position + Vector3.Transform(e.ComOffset, rotation);
+        body.Position = origin.ToJ();
+        body.Orientation = rotation.ToJ();
+        jitterChanged = true;
+        e.SeenTransformVersion = e.Anchor.Transform.Version;
+        if (velocityWritten || rb.TrackedSteps < 2) return;
+        var (from, fromRotation) = rb.TrackedPrevious;
+        if (!VelocityBetween(from + Vector3.Transform(e.ComOffset, fromRotation), fromRotation, origin, rotation, TapGym.Engine.Scene.Scene.PhysicsStep, out var linear, out var angular))
+            (linear, angular) = (Vector3.Zero, Vector3.Zero);
+        body.Velocity = linear.ToJ();
+        body.AngularVelocity = angular.ToJ();
+        rb.ReadBack(linear, angular);
     }
 
     private void RaiseContacts()
@@ -60,6 +125,8 @@ public sealed partial class PhysicsWorld
         {
             var c = colliders[i];
             var e = c.Entry;
+            // Out with its body: nothing to build until the body joins again (which rebuilds anyway).
+            if (e == null && c.OutWithBody) continue;
             if (e == null || c.ShapeVersion != c.BuiltShapeVersion)
             {
                 structureDirty = true;
@@ -134,9 +201,10 @@ public sealed partial class PhysicsWorld
         rb.PendingForce = Vector3.Zero;
     }
 
-    private static void ApplySettings(PhysicsBody e, Rigidbody rb)
+    private void ApplySettings(PhysicsBody e, Rigidbody rb)
     {
         var body = e.Body;
+        jitterChanged = true;
         var wanted = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (body.MotionType != wanted)
         {
@@ -163,37 +231,77 @@ public sealed partial class PhysicsWorld
         var t = e.Anchor.Transform;
         var targetRotation = t.Rotation;
         var target = t.Position + Vector3.Transform(e.ComOffset, targetRotation);
-        var delta = target - body.Position.ToV();
-        var turn = targetRotation * Quaternion.Conjugate(body.Orientation.ToQ());
-        if (turn.W < 0) turn = -turn;
-        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
-
-        if (delta.Length() > TeleportDistance || angle > TeleportAngle)
+        if (!VelocityBetween(body.Position.ToV(), body.Orientation.ToQ(), target, targetRotation, dt, out var linear, out var angular))
         {
             body.Position = target.ToJ();
             body.Orientation = targetRotation.ToJ();
+            jitterChanged = true;
             SetVelocity(body, Vector3.Zero, Vector3.Zero);
             e.SeenTransformVersion = t.Version;
             return;
         }
+        SetVelocity(body, linear, angular);
+        e.SeenTransformVersion = t.Version;
+    }
 
-        var linear = delta.LengthSquared() < 1e-12f ? Vector3.Zero : delta / dt;
-        var angular = Vector3.Zero;
+    /// <summary>Puts a kinematic body at its object's pose at once, where its velocity would have taken it over the step.</summary>
+    private void MoveKinematic(PhysicsBody e)
+    {
+        var body = e.Body;
+        var t = e.Anchor.Transform;
+        var rotation = t.Rotation;
+        var position = (t.Position + Vector3.Transform(e.ComOffset, rotation)).ToJ();
+        var orientation = rotation.ToJ();
+        if (body.Position != position)
+        {
+            body.Position = position;
+            jitterChanged = true;
+        }
+        if (body.Orientation != orientation)
+        {
+            body.Orientation = orientation;
+            jitterChanged = true;
+        }
+    }
+
+    /// <summary>
+    /// The velocities that carry a body's centre and orientation from one pose to another over
+    /// <paramref name="dt"/>; false (and zero) when that is a teleport, farther than
+    /// <see cref="TeleportDistance"/> or more of a turn than <see cref="TeleportAngle"/>.
+    /// </summary>
+    private bool VelocityBetween(Vector3 from, Quaternion fromRotation, Vector3 to, Quaternion toRotation, float dt, out Vector3 linear, out Vector3 angular)
+    {
+        linear = Vector3.Zero;
+        angular = Vector3.Zero;
+        var delta = to - from;
+        var turn = toRotation * Quaternion.Conjugate(fromRotation);
+        if (turn.W < 0) turn = -turn;
+        float angle = 2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f));
+        if (delta.Length() > TeleportDistance || angle > TeleportAngle) return false;
+
+        if (delta.LengthSquared() >= 1e-12f) linear = delta / dt;
         if (angle > 1e-6f)
         {
             var axis = new Vector3(turn.X, turn.Y, turn.Z);
             float sin = axis.Length();
             if (sin > 1e-9f) angular = axis / sin * (angle / dt);
         }
-        SetVelocity(body, linear, angular);
-        e.SeenTransformVersion = t.Version;
+        return true;
     }
 
-    private static void SetVelocity(RigidBody body, Vector3 linear, Vector3 angular)
+    private void SetVelocity(RigidBody body, Vector3 linear, Vector3 angular)
     {
         // Only on change: a resting kinematic body given velocities again would never sleep.
-        if (body.Velocity.ToV() != linear) body.Velocity = linear.ToJ();
-        if (body.AngularVelocity.ToV() != angular) body.AngularVelocity = angular.ToJ();
+        if (body.Velocity.ToV() != linear)
+        {
+            body.Velocity = linear.ToJ();
+            jitterChanged = true;
+        }
+        if (body.AngularVelocity.ToV() != angular)
+        {
+            body.AngularVelocity = angular.ToJ();
+            jitterChanged = true;
+        }
     }
 
     /// <summary>Writes a dynamic body's pose to its object (world pose) and reads its velocities back.</summary>
@@ -239,9 +347,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void Wake(PhysicsBody e)
+    private void Wake(PhysicsBody e)
     {
         e.Body.SetActivationState(true);
+        jitterChanged = true;
         e.RestTime = 0f;
     }
 
@@ -253,6 +362,7 @@ public sealed partial class PhysicsWorld
         if (rb.Entry is not { } e || world == null) return;
         if (e.Body.Island != null) world.ForceSleepIsland(e.Body.Island);
         else e.Body.SetActivationState(false);
+        jitterChanged = true;
         rb.ReadBack(Vector3.Zero, Vector3.Zero);
     }
 

@@ -20,6 +20,7 @@ public sealed class Rigidbody : Component
     private float angularDamping = 0.1f;
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private bool inWorld = true;
 
     /// <summary>A kinematic body follows its object's pose (set by game code or an animation) and pushes dynamic bodies; a dynamic one is moved by the world and writes its pose back. Switching takes effect at the next step.</summary>
     public bool IsKinematic
@@ -120,6 +121,37 @@ public sealed class Rigidbody : Component
 
     /// <summary>Adds a force (newtons) for the next physics step.</summary>
     public void AddForce(Vector3 force) => PendingForce += force;
+
+    /// <summary>
+    /// Whether the body, with the colliders under it and the joints to it, takes part in the physics
+    /// world at all (true by default). A body left out costs the world next to nothing: it is not
+    /// stepped, not in the broadphase, not hit by ray casts, contacts or triggers. For bodies that
+    /// matter only now and then, such as a character's ragdoll, which matters only once she falls.
+    /// Set true, the body joins at the next step. A kinematic body left out still keeps track of
+    /// where its object was at the last steps, so one that joins (and is let go at the same moment)
+    /// starts where it was at the last step with the velocity it had, as if it had been in the world
+    /// all along; its joints count their limits from their rest poses (<see cref="Joint.CaptureRestPose()"/>).
+    /// Main thread, outside the physics step.
+    /// </summary>
+    public bool InWorld
+    {
+        get => inWorld;
+        set
+        {
+            if (inWorld == value) return;
+            inWorld = value;
+            if (IsActiveAndEnabled) Scene.FindSystem<PhysicsWorld>()?.InWorldChanged(this);
+        }
+    }
+
+    // Out of the world and kinematic: its object's pose at the last two steps, and how many steps in a row were seen (up to 2).
+    internal (Vector3 Position, Quaternion Rotation) TrackedPrevious { get; set; }
+
+    internal (Vector3 Position, Quaternion Rotation) TrackedCurrent { get; set; }
+
+    internal int TrackedSteps { get; set; }
+
+    internal long TrackedStep { get; set; } = -1;
 
     /// <summary>True while the world lets the body rest.</summary>
     public bool IsSleeping => Scene.FindSystem<PhysicsWorld>()?.IsSleeping(this) ?? false;

@@ -6,7 +6,7 @@ namespace TapGym.Engine.Tests.Physics;
 
 public sealed class TriggerTests
 {
-    private sealed class StayRecorder : Component, ITriggerListener
+    internal sealed class StayRecorder : Component, ITriggerListener
     {
         public readonly List<(long Frame, string Name)> Stays = new();
 

@@ -6,7 +6,8 @@ using TapGym.Engine.Scene;
 namespace _Source.Gameplay.View;
 
 /// <summary>
-/// Switches the character's bones between animation (off) and physics (on, she collapses). While she
+/// Switches the character's bones between animation (off) and physics (on, she collapses). Off, the
+/// bones are out of the physics world altogether; on, they join it where the animation left them. While she
 /// falls, each bone that strikes the floor or a prop thuds, as loud as the contact was fast.
 /// </summary>
 public class RagdollView : Component
@@ -26,6 +27,8 @@ public class RagdollView : Component
         {
             var bone = bones[i];
             if (bone == null) continue;
+            // Animated, the bones only matter to physics once she falls: until then they stay out of the world.
+            bone.InWorld = physical;
             bone.OnContact.AddListener(speed => OnBoneContact(bone, speed));
         }
     }
@@ -39,7 +42,9 @@ public class RagdollView : Component
         for (int i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
-            if (bone != null) bone.IsKinematic = !value;
+            if (bone == null) continue;
+            bone.IsKinematic = !value;
+            bone.InWorld = value;
         }
     }
 
