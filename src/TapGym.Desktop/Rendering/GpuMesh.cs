@@ -8,6 +8,7 @@ namespace TapGym.Desktop.Rendering;
 /// A mesh uploaded to the GPU from <see cref="MeshData"/>. Indexed when the vertices fit 16-bit
 /// indices (raylib's index type); larger meshes are uploaded unindexed, one vertex per corner.
 /// A dynamic mesh keeps its buffers writable so deformed positions and normals can be re-sent.
+/// A batch of lit vertices (see <see cref="StaticBatch"/>) is built from its arrays directly.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -45,7 +46,39 @@ internal sealed unsafe class GpuMesh : IDisposable
         Dynamic = dynamic;
     }
 
-    public MeshData Source { get; }
+    /// <summary>
+    /// A mesh of lit vertices (<see cref="StaticBatch"/>): positions, the lit colour in the normal
+    /// slot, the toon band's colour and the sun's facing in the tangent slot, alpha in the colours.
+    /// Kept writable so the lighting can be sent again.
+    /// </summary>
+    public GpuMesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> lit, ReadOnlySpan<Vector4> band, ReadOnlySpan<Color> colors, ReadOnlySpan<ushort> indices)
+    {
+        mesh = new Mesh(positions.Length, indices.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTangents();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        positions.CopyTo(mesh.VerticesAs<Vector3>());
+        lit.CopyTo(mesh.NormalsAs<Vector3>());
+        band.CopyTo(mesh.TangentsAs<Vector4>());
+        mesh.TexCoordsAs<Vector2>().Clear();
+        colors.CopyTo(mesh.ColorsAs<Color>());
+        indices.CopyTo(mesh.IndicesAs<ushort>());
+        Raylib.UploadMesh(ref mesh, true);
+        Dynamic = true;
+    }
+
+    /// <summary>Sends new lighting to a mesh made of lit vertices.</summary>
+    public void UpdateLighting(ReadOnlySpan<Vector3> lit, ReadOnlySpan<Vector4> band)
+    {
+        Raylib.UpdateMeshBuffer(mesh, 2, lit, 0);
+        Raylib.UpdateMeshBuffer(mesh, 4, band, 0);
+    }
+
+    /// <summary>The mesh data this was uploaded from (none for a batch of lit vertices).</summary>
+    public MeshData? Source { get; }
 
     public int SourceVersion { get; }
 

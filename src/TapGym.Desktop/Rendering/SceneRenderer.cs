@@ -11,7 +11,8 @@ namespace TapGym.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene into the current frame (between BeginDrawing and EndDrawing): the backdrop
-/// gradient (unless the world covers the view), the meshes of active objects through the main camera with the toon shader, blob
+/// gradient (unless the world covers the view), the meshes of active objects through the main camera with the toon shader
+/// (what stands still merged and lit ahead, <see cref="StaticBatch"/>), blob
 /// shadows, world labels, then the UI canvases and the host overlays. GPU resources (meshes, fonts,
 /// textures) are created on first use and cached. Main thread; create it after the window is open.
 /// </summary>
@@ -21,8 +22,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly FontCache fonts;
     private readonly TextCache texts = new();
-    private readonly ToonShader shader = new(textured: true);
-    private readonly ToonShader plainShader = new(textured: false);
+    private readonly ToonShader shader = new(ToonShader.Kind.Textured);
+    private readonly ToonShader plainShader = new(ToonShader.Kind.Plain);
+    private readonly ToonShader litShader = new(ToonShader.Kind.Lit);
+    private readonly StaticBatch still = new();
+    private readonly List<MeshRenderer> opaque = new();
     private readonly UIRenderer ui;
     private readonly OverlayRenderer overlays;
     private readonly List<MeshRenderer> translucent = new();
@@ -72,6 +76,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The 3D camera of the last frame that drew the world.</summary>
     internal Camera3D LastCamera { get; private set; }
 
+    /// <summary>Whether what stands still is drawn merged and lit ahead (on; off draws every mesh on its own, for comparing).</summary>
+    internal bool MergeStill { get; set; } = true;
+
+    /// <summary>The merged still meshes (for tests).</summary>
+    internal StaticBatch Still => still;
+
     /// <summary>The UI's drawing (for tests: its still-part cache).</summary>
     internal UIRenderer UI => ui;
 
@@ -93,9 +103,7 @@ public sealed class SceneRenderer : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var box = scene.Screen.Letterbox;
         lighting = null;
-        translucent.Clear();
-        shadows.Clear();
-        labels.Clear();
+        ClearLists();
         FindLighting(scene);
         var light = lighting ?? SceneLighting.Default;
 
@@ -138,14 +146,12 @@ public sealed class SceneRenderer : IDisposable
             {
                 Raylib.BeginTextureMode(target);
                 lighting = null;
-                translucent.Clear();
-                shadows.Clear();
-                labels.Clear();
+                ClearLists();
                 FindLighting(scene);
                 var light = lighting ?? SceneLighting.Default;
                 Raylib.ClearBackground(ColorConvert.ToRaylib(light.BackdropBottom));
                 Raylib.DrawRectangleGradientV(0, 0, request.Width, request.Height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
-                DrawWorld(scene, request.Camera, light, Letterbox.Whole(request.Width, request.Height), request.Height);
+                DrawWorld(scene, request.Camera, light, Letterbox.Whole(request.Width, request.Height), request.Height, batch: false);
                 Raylib.EndTextureMode();
                 var image = Raylib.LoadImageFromTexture(target.Texture);
                 try
@@ -221,7 +227,15 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private void DrawWorld(Scene scene, Camera camera, SceneLighting light, Letterbox box, int windowHeight)
+    private void ClearLists()
+    {
+        opaque.Clear();
+        translucent.Clear();
+        shadows.Clear();
+        labels.Clear();
+    }
+
+    private void DrawWorld(Scene scene, Camera camera, SceneLighting light, Letterbox box, int windowHeight, bool batch = true)
     {
         var t = camera.Transform;
         var position = t.Position;
@@ -233,9 +247,16 @@ public sealed class SceneRenderer : IDisposable
         shader.SetLighting(light, position);
         plainShader.SetLighting(light, position);
         scene3DHeight = box.Height;
+        batch &= MergeStill;
 
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
+        // What stands still comes merged and lit; it is drawn after the rest, so what stands in front
+        // of the gym hides its pixels before they are shaded.
+        if (batch) still.Plan(opaque, light, position);
+        for (int i = 0; i < opaque.Count; i++)
+            if (!batch || !still.Covers(i)) DrawMesh(opaque[i]);
+        if (batch) DrawBatch();
 
         if (shadows.Count > 0)
         {
@@ -296,7 +317,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer renderer when renderer.IsActiveAndEnabled && renderer.Visible && renderer.Mesh != null:
                     if (renderer.Material.Color.A < 1f) translucent.Add(renderer);
-                    else DrawMesh(renderer);
+                    else opaque.Add(renderer);
                     break;
                 case BlobShadow shadow when shadow.IsActiveAndEnabled && shadow.Opacity > 0 && shadow.Radius > 0:
                     shadows.Add(shadow);
@@ -330,6 +351,22 @@ public sealed class SceneRenderer : IDisposable
         Recorded?.Add((gpu, world, material.Maps[(int)MaterialMapIndex.Albedo].Color));
         drawCalls++;
         triangles += data.TriangleCount;
+    }
+
+    private unsafe void DrawBatch()
+    {
+        if (still.ChunkCount == 0) return;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        material.Shader = litShader.Shader;
+        for (int c = 0; c < still.ChunkCount; c++)
+        {
+            var gpu = still.ChunkMesh(c);
+            Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Identity);
+            Recorded?.Add((gpu, Matrix4x4.Identity, RColor.White));
+            drawCalls++;
+            triangles += still.ChunkTriangles(c);
+        }
     }
 
     private void DrawShadow(BlobShadow shadow)
@@ -376,8 +413,10 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         fonts.Dispose();
+        still.Dispose();
         shader.Dispose();
         plainShader.Dispose();
+        litShader.Dispose();
         Raylib.UnloadTexture(shadowTexture);
         // The default material's shader is ours (unloaded above); its maps array is raylib's to free.
         unsafe { Raylib.MemFree(material.Maps); }

@@ -80,19 +80,13 @@ internal sealed class ToonShader : IDisposable
         void main()
         {
             vec4 base = colDiffuse * vertexColor;
-            if (unlit > 0.5)
-            {
-                fragLit = base;
-                fragBand = vec4(0.0, 0.0, 0.0, 1.0);
-            }
-            else
-            {
-                vec4 soft;
-                vec3 rimLight;
-                light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)), soft, rimLight);
-                fragLit = vec4(base.rgb * soft.rgb + rimLight, base.a);
-                fragBand = vec4(base.rgb * sunColor * toon, soft.w);
-            }
+            vec4 soft;
+            vec3 rimLight;
+            light(vec3(matModel * vec4(vertexPosition, 1.0)), vec3(matNormal * vec4(vertexNormal, 0.0)), soft, rimLight);
+            // Unlit materials by a blend, not a branch: llvmpipe runs both sides of a branch and pays for the mask.
+            float lit = 1.0 - unlit;
+            fragLit = vec4(mix(base.rgb, base.rgb * soft.rgb + rimLight, lit), base.a);
+            fragBand = vec4(base.rgb * sunColor * (toon * lit), soft.w);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -120,8 +114,29 @@ internal sealed class ToonShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (unlit > 0.5) { finalColor = base; return; }
-            finalColor = vec4(base.rgb * (fragLight.rgb + sunColor * (toonBand(fragLight.w) * toon)) + fragRim, base.a);
+            vec3 lit = base.rgb * (fragLight.rgb + sunColor * (toonBand(fragLight.w) * toon)) + fragRim;
+            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+        }
+        """;
+
+    /// <summary>
+    /// Meshes lit ahead (<see cref="StaticBatch"/>): the two colours come with the vertex, in the
+    /// normal and tangent slots, so the vertex stage only places it.
+    /// </summary>
+    private const string LitVertexCode = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexTangent;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragLit;
+        out vec4 fragBand;
+        void main()
+        {
+            fragLit = vec4(vertexNormal, vertexColor.a);
+            fragBand = vertexTangent;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -139,10 +154,28 @@ internal sealed class ToonShader : IDisposable
     private float lastToon = float.NaN, lastRim = float.NaN, lastUnlit = float.NaN;
     private readonly int sunDirection, sunColor, skyColor, groundColor, rimColor, viewPosition, toon, rim, unlit;
 
-    public ToonShader(bool textured)
+    /// <summary>Which meshes a program draws.</summary>
+    public enum Kind
     {
-        Textured = textured;
-        Shader = textured ? Raylib.LoadShaderFromMemory(TexturedVertexCode, TexturedFragmentCode) : Raylib.LoadShaderFromMemory(PlainVertexCode, PlainFragmentCode);
+        /// <summary>Meshes with an albedo texture.</summary>
+        Textured,
+
+        /// <summary>Meshes without one.</summary>
+        Plain,
+
+        /// <summary>Merged meshes whose vertices carry their lighting (<see cref="StaticBatch"/>).</summary>
+        Lit,
+    }
+
+    public ToonShader(Kind kind)
+    {
+        Textured = kind == Kind.Textured;
+        Shader = kind switch
+        {
+            Kind.Textured => Raylib.LoadShaderFromMemory(TexturedVertexCode, TexturedFragmentCode),
+            Kind.Plain => Raylib.LoadShaderFromMemory(PlainVertexCode, PlainFragmentCode),
+            _ => Raylib.LoadShaderFromMemory(LitVertexCode, PlainFragmentCode),
+        };
         if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the mesh shader did not compile (OpenGL 3.3 is needed)");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");

@@ -216,7 +216,7 @@ internal sealed class UILayerCache : IDisposable
 
     private static ulong Fingerprint(in UIDrawItem item)
     {
-        var h = new Mix();
+        var h = new HashMix();
         h.Add((ulong)RuntimeHelpers.GetHashCode(item.Graphic));
         h.Add(item.Rect.X); h.Add(item.Rect.Y); h.Add(item.Rect.Width); h.Add(item.Rect.Height);
         h.Add(item.Alpha); h.Add(item.PixelsPerUnit);
@@ -248,25 +248,4 @@ internal sealed class UILayerCache : IDisposable
     }
 
     public void Dispose() => Release();
-
-    /// <summary>A 64-bit multiply-rotate mix (collisions between two looks of a screen are out of reach in practice).</summary>
-    private struct Mix
-    {
-        private ulong state;
-
-        public readonly ulong Value => state ^ (state >> 29);
-
-        public void Add(ulong v)
-        {
-            state = (state ^ v) * 0x9E3779B97F4A7C15UL;
-            state = (state << 27) | (state >> 37);
-        }
-
-        public void Add(float v) => Add((ulong)BitConverter.SingleToUInt32Bits(v));
-
-        public void Add(Engine.Rendering.Color c)
-        {
-            Add(c.R); Add(c.G); Add(c.B); Add(c.A);
-        }
-    }
 }
