@@ -308,6 +308,9 @@ public static class App
         StartupTimeline.Mark("window");
         if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
         GameBootstrap.Build(scene, options, run.Settings);
+        // Building the scene leaves megabytes of garbage; collected now, the first frame's
+        // allocations reuse that memory instead of adding to the process's peak.
+        GC.Collect();
         StartupTimeline.Mark("scene");
         WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);

@@ -44,6 +44,25 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         Raylib.UploadMesh(ref mesh, dynamic);
         Dynamic = dynamic;
+        ReleaseCpuCopies();
+    }
+
+    // Once uploaded, drawing and updates use the GPU buffers only; the CPU arrays would hold a second copy
+    // of every mesh for the whole run (on a software renderer a third one, beside the driver's).
+    private void ReleaseCpuCopies()
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Indices);
+        Raylib.MemFree(mesh.Tangents);
+        mesh.Tangents = null;
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = null;
     }
 
     /// <summary>
@@ -68,6 +87,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, true);
         Dynamic = true;
+        ReleaseCpuCopies();
     }
 
     /// <summary>Sends new lighting to a mesh made of lit vertices.</summary>
@@ -119,7 +139,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
-        // UnloadMesh frees the CPU arrays (allocated by raylib's allocator) and the GPU buffers.
+        // UnloadMesh frees the GPU buffers (the CPU arrays went right after the upload).
         Raylib.UnloadMesh(mesh);
         mesh = default;
     }

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using TapGym.Engine.Storage;
 
 namespace TapGym.Engine.Diagnostics;
@@ -26,20 +26,20 @@ public sealed class JsonLinesAnalytics : IAnalytics
 
     /// <summary>Appends a "level_started" line at once, on the calling thread; an I/O failure is never thrown.</summary>
     public void LevelStarted(string? levelName)
-        => Append(new Dictionary<string, object?> { ["event"] = "level_started", ["level"] = levelName, ["time"] = now().ToString("O") });
+        => Append(new JsonObject { ["event"] = "level_started", ["level"] = levelName, ["time"] = now().ToString("O") });
 
     /// <summary>Appends a "game_finished" line at once, on the calling thread; an I/O failure is never thrown.</summary>
     public void GameFinished(int score)
-        => Append(new Dictionary<string, object?> { ["event"] = "game_finished", ["score"] = score, ["time"] = now().ToString("O") });
+        => Append(new JsonObject { ["event"] = "game_finished", ["score"] = score, ["time"] = now().ToString("O") });
 
-    private void Append(Dictionary<string, object?> record)
+    private void Append(JsonObject record)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var kind = SafeFile.KindOf(path, followLinks: false);
             if (kind is not (FileKind.Missing or FileKind.Regular)) throw new UnreadableFileException(path, "it is not a regular file");
-            File.AppendAllText(path, JsonSerializer.Serialize(record) + "\n");
+            File.AppendAllText(path, record.ToJsonString() + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,7 +12,7 @@ namespace TapGym.Engine.Diagnostics;
 /// </summary>
 public static class StartupTimeline
 {
-    private static readonly List<(string Phase, long Timestamp, long PeakBytes, long Jitted, double JitMs)> Marks = [];
+    private static readonly List<(string Phase, long Timestamp, long PeakBytes, long Allocated, long Jitted, double JitMs)> Marks = [];
     private static volatile bool enabled;
     private static double processAgeAtEnableMs;
     private static long enableTimestamp;
@@ -44,7 +44,7 @@ public static class StartupTimeline
         if (!enabled) return;
         long now = Stopwatch.GetTimestamp();
         long peak = PeakResidentBytes();
-        lock (Marks) Marks.Add((phase, now, peak, System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds));
+        lock (Marks) Marks.Add((phase, now, peak, GC.GetTotalAllocatedBytes(), System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds));
     }
 
     /// <summary>One line: every phase with its time since the process started (ms) and the peak memory then (MiB).</summary>
@@ -53,11 +53,11 @@ public static class StartupTimeline
         var text = new StringBuilder("start-up:");
         lock (Marks)
         {
-            foreach (var (phase, timestamp, peak, jitted, jitMs) in Marks)
+            foreach (var (phase, timestamp, peak, allocated, jitted, jitMs) in Marks)
             {
                 double ms = processAgeAtEnableMs + Stopwatch.GetElapsedTime(enableTimestamp, timestamp).TotalMilliseconds;
                 text.Append(CultureInfo.InvariantCulture, $" {phase} {ms:F0} ms");
-                text.Append(CultureInfo.InvariantCulture, $" ({(peak > 0 ? $"{peak / (1024.0 * 1024.0):F0} MiB, " : "")}{jitted} jitted in {jitMs:F0} ms)");
+                text.Append(CultureInfo.InvariantCulture, $" ({(peak > 0 ? $"peak {peak / (1024.0 * 1024.0):F0} MiB, " : "")}managed {allocated / (1024.0 * 1024.0):F1} MiB, {jitted} jitted in {jitMs:F0} ms)");
                 text.Append(',');
             }
         }

@@ -194,7 +194,7 @@ public sealed class ActionMap : Scene.ISceneSystem
         foreach (var action in AllActions)
         {
             var array = new JsonArray();
-            foreach (var b in bindings[(int)action]) array.Add(b.ToString());
+            foreach (var b in bindings[(int)action]) array.Add((JsonNode)b.ToString());
             o[NameOf(action)] = array;
         }
         options.SetObject(OptionKeys.Bindings, o);

@@ -23,6 +23,8 @@ namespace TapGym.Engine.Scene;
 /// Only components that override <see cref="OnUpdate"/> or <see cref="OnPhysicsStep"/> are visited for them.
 /// A component created during a frame gets its first update in the next frame. Main thread only.
 /// </summary>
+// Its lifecycle calls are found by name once per type (ComponentTraits, InvokeLater): a trimmed build keeps every component's methods.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TapGym.Engine.Scene;
@@ -12,13 +13,20 @@ internal sealed class ComponentTraits
 
     public bool StepsPhysics { get; private init; }
 
-    public static ComponentTraits Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTraits
+    public static ComponentTraits Of([DynamicallyAccessedMembers(LifecycleMethods)] Type type)
     {
-        Updates = Overrides(t, nameof(Component.OnUpdate)),
-        StepsPhysics = Overrides(t, nameof(Component.OnPhysicsStep)),
-    });
+        if (Cache.TryGetValue(type, out var traits)) return traits;
+        traits = new ComponentTraits
+        {
+            Updates = Overrides(type, nameof(Component.OnUpdate)),
+            StepsPhysics = Overrides(type, nameof(Component.OnPhysicsStep)),
+        };
+        return Cache.GetOrAdd(type, traits);
+    }
 
-    private static bool Overrides(Type type, string name)
+    private const DynamicallyAccessedMemberTypes LifecycleMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool Overrides([DynamicallyAccessedMembers(LifecycleMethods)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method != null && method.DeclaringType != typeof(Component);

@@ -72,7 +72,7 @@ public static class GameSettingsLoader
         GameSettings? settings;
         try
         {
-            settings = root.Deserialize<GameSettings>(JsonOptions);
+            settings = root.Deserialize(SettingsTypeInfo);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
@@ -110,8 +110,10 @@ public static class GameSettingsLoader
     public static string Serialize(GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        return JsonSerializer.Serialize(settings, JsonOptions);
+        return JsonSerializer.Serialize(settings, SettingsTypeInfo);
     }
+
+    private static JsonTypeInfo<GameSettings> SettingsTypeInfo => (JsonTypeInfo<GameSettings>)JsonOptions.GetTypeInfo(typeof(GameSettings));
 
     private static JsonSerializerOptions CreateOptions()
     {
@@ -131,8 +133,8 @@ public static class GameSettingsLoader
         options.Converters.Add(new PictureJsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new ColorJsonConverter());
-        // Generated shapes first; reflection only for a type they do not cover.
-        options.TypeInfoResolver = JsonTypeInfoResolver.Combine(GameSettingsJsonContext.Default, new DefaultJsonTypeInfoResolver());
+        // Every shape of the file is generated at build time: nothing is built by reflection (a trimmed build has none).
+        options.TypeInfoResolver = GameSettingsJsonContext.Default;
         options.MakeReadOnly();
         return options;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -170,8 +171,12 @@ internal sealed class SettingsShapeCheck
         return false;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimmingKeepsSettings)]
     private JsonNode? Blank(Type type)
-        => type == typeof(string) ? JsonValue.Create("") : JsonSerializer.SerializeToNode(Activator.CreateInstance(type), type, options);
+        => type == typeof(string) ? JsonValue.Create("") : JsonSerializer.SerializeToNode(Activator.CreateInstance(type), options.GetTypeInfo(type));
+
+    // The settings records are listed in the assembly's ILLink.Descriptors.xml: a trimmed build keeps all their fields and constructors.
+    private const string TrimmingKeepsSettings = "The settings records are kept whole by ILLink.Descriptors.xml.";
 
     private static bool IsNumbers(JsonNode node, int count)
         => node is JsonArray array
@@ -198,6 +203,7 @@ internal sealed class SettingsShapeCheck
             && type != typeof(Vector3) && type != typeof(Vector4) && !IsList(type, out _);
 
     /// <summary>The public instance fields of a settings record, in declaration order.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmingKeepsSettings)]
     public static FieldInfo[] FieldsOf(Type type)
         => type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray();
 
