@@ -37,11 +37,15 @@ public static class BenchGame
         scene.Screen.Height = height;
         var game = GameContent.Build(scene, Settings, new ContentOptions { StartLevel = level });
         host.Step(2);
-        var overlay = game.levelManager!.GetLevelGameObject()?.GetComponentInChildren<TapToStartView>();
+        var levelObject = game.levelManager!.GetLevelGameObject();
         if (level != ELevels.LOBBY)
         {
-            var start = overlay?.startButton?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{level} shows no tap-to-start overlay.");
-            host.Tap(start.ScreenRect.Center);
+            // As a player does: wait until the overlay takes presses (it fades in), tap it, see it go.
+            var overlay = levelObject?.GetComponentInChildren<TapToStartView>();
+            var button = overlay?.startButton ?? throw new InvalidOperationException($"{level} shows no tap-to-start overlay.");
+            if (!host.StepUntilReady(button)) throw new InvalidOperationException($"{level}'s tap-to-start overlay never took presses.");
+            host.Tap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
+            if (!host.StepUntil(() => levelObject!.GetComponentInChildren<TapToStartView>() == null, 30)) throw new InvalidOperationException($"{level}'s tap-to-start overlay stayed after the tap.");
         }
 
         host.Step(SettleFrames);

@@ -9,7 +9,8 @@ namespace TapGym.Bench.Levels;
 /// shipped settings.json, entered through the development start-up level as <c>--dev --level</c>
 /// does, with the screens on the UI controller, the tap-to-start overlay tapped, the camera's move over; then <see cref="Scene.RunFrame"/>
 /// at 1/60 s. Every iteration gets a fresh game, so each measures the first seconds of a running
-/// workout (an untouched workout is lost after a while, and what follows is another frame). The JIT is
+/// workout with nobody playing it: the plank's countdown runs, the barbell workouts wait for presses,
+/// and the situps and the run, lost within about two seconds untouched, show her fall. The JIT is
 /// warmed first (fresh games of the level, at least <see cref="JitWarmFrames"/> frames and on until the JIT compiles nothing new), so the figures are the optimised code's.
 /// </summary>
 [MemoryDiagnoser]

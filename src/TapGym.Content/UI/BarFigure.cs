@@ -21,6 +21,9 @@ public sealed class BarFigure : Component
         int percent = (int)MathF.Round(slider.NormalizedValue * 100f);
         if (percent == shown) return;
         shown = percent;
-        label.Content = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        Span<char> text = stackalloc char[16];
+        percent.TryFormat(text, out int length, provider: CultureInfo.InvariantCulture);
+        text[length++] = '%';
+        label.SetContent(text[..length]);
     }
 }

@@ -6,8 +6,9 @@ namespace TapGym.Content.UI;
 
 /// <summary>
 /// A counter that answers each change: when its text changes (a repetition, a correct tap, a new
-/// score) it swells by <see cref="Amount"/> and settles back over <see cref="Seconds"/>. An ordinal
-/// comparison of the text allocates nothing. Reduced motion keeps it still.
+/// score) it swells by <see cref="Amount"/> and settles back over <see cref="Seconds"/>. It watches the
+/// text's version, so a countdown written as characters is never made into a string for it. Reduced
+/// motion keeps it still.
 /// </summary>
 public sealed class PopOnChange : Component
 {
@@ -17,22 +18,22 @@ public sealed class PopOnChange : Component
 
     public float Seconds { get; set; } = 0.22f;
 
-    private string? shown;
+    private int shown;
     private float age = float.MaxValue;
     private RectTransform? rect;
 
     protected override void OnStart()
     {
         rect = GetComponent<RectTransform>();
-        shown = text?.Content;
+        shown = text?.Version ?? 0;
     }
 
     protected override void OnUpdate()
     {
         if (text == null || rect == null) return;
-        if (!string.Equals(text.Content, shown, StringComparison.Ordinal))
+        if (text.Version != shown)
         {
-            shown = text.Content;
+            shown = text.Version;
             age = 0f;
         }
         if (age > Seconds) return;

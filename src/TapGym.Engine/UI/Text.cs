@@ -36,8 +36,52 @@ public sealed class Text : Graphic
     /// <summary>A label; labels let presses through to what is under them.</summary>
     public Text() => RaycastTarget = false;
 
-    /// <summary>The text shown; line breaks start new lines.</summary>
-    public string Content { get; set; } = "";
+    private string content = "";
+    private char[]? pending;
+    private int pendingLength = -1;
+
+    /// <summary>
+    /// The text shown; line breaks start new lines. After <see cref="SetContent(ReadOnlySpan{char})"/>
+    /// the string is made when it is first read (by the renderer, once per change), so a new text
+    /// always comes as a new string.
+    /// </summary>
+    public string Content
+    {
+        get
+        {
+            if (pendingLength >= 0)
+            {
+                content = new string(pending!, 0, pendingLength);
+                pendingLength = -1;
+            }
+            return content;
+        }
+        set
+        {
+            value ??= "";
+            if (pendingLength >= 0 ? !value.AsSpan().SequenceEqual(pending.AsSpan(0, pendingLength)) : !string.Equals(value, content, StringComparison.Ordinal)) Version++;
+            content = value;
+            pendingLength = -1;
+        }
+    }
+
+    /// <summary>Bumped whenever the text changes to other characters, so a change can be noticed without reading <see cref="Content"/>.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>
+    /// Sets the text from characters, for a label that changes every frame (a countdown): nothing is
+    /// allocated until someone reads <see cref="Content"/>, so without a renderer (headless) such a
+    /// label costs no garbage at all. Setting the text it has already does nothing.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        var current = pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : content.AsSpan();
+        if (value.SequenceEqual(current)) return;
+        if (pending == null || pending.Length < value.Length) pending = new char[Math.Max(16, value.Length)];
+        value.CopyTo(pending);
+        pendingLength = value.Length;
+        Version++;
+    }
 
     /// <summary>The font's file name without extension, among the content's fonts.</summary>
     public string Font { get; set; } = "Fredoka-SemiBold";

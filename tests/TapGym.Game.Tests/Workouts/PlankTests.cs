@@ -207,6 +207,24 @@ public class PlankTests
     }
 
     [Fact]
+    public void The_running_countdown_makes_no_garbage_until_it_is_read()
+    {
+        var plank = new Plank(time: 30f);
+        var text = plank.Controller.timeView!.timeText!;
+        plank.Step(30);
+        int version = text.Version;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        plank.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(text.Version >= version + 59, $"the countdown changed {text.Version - version} times in 60 frames");
+        var shown = text.Content;
+        Assert.Matches(@"^00:\d\d \d{3}$", shown);
+        Assert.Same(shown, text.Content);
+    }
+
+    [Fact]
     public void Setup_places_the_character_and_waits_for_the_start()
     {
         var plank = new Plank(startSpeed: 40f, start: false);

@@ -47,6 +47,19 @@ public class TimeView : Component
         }
 
         shown = time;
-        timeText.Content = string.Create(CultureInfo.InvariantCulture, $"{time.Minutes:00}:{time.Seconds:00} {time.Milliseconds:000}");
+        // Written into the label's own characters: a countdown that changes every frame makes no garbage.
+        Span<char> text = stackalloc char[32];
+        int length = Append(text, 0, time.Minutes, "00");
+        text[length++] = ':';
+        length = Append(text, length, time.Seconds, "00");
+        text[length++] = ' ';
+        length = Append(text, length, time.Milliseconds, "000");
+        timeText.SetContent(text[..length]);
+    }
+
+    private static int Append(Span<char> text, int at, int value, string format)
+    {
+        value.TryFormat(text[at..], out int written, format, CultureInfo.InvariantCulture);
+        return at + written;
     }
 }
