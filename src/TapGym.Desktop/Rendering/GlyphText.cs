@@ -78,7 +78,9 @@ internal static class GlyphText
     {
         var font = face.Font;
         float scale = pixelSize / font.BaseSize;
-        float pad = font.GlyphPadding;
+        // The atlas keeps a few clear texels around each glyph; one is all that bilinear sampling
+        // reaches from the glyph's edge, and every further one is only clear pixels to blend.
+        float pad = Math.Min(font.GlyphPadding, 1);
         float texW = font.Texture.Width, texH = font.Texture.Height;
         var codepoints = layout.Codepoints;
         int quads = 0;
