@@ -38,6 +38,35 @@ internal sealed class UILayerCache : IDisposable
     private bool hasBake;
     private long frame;
     private RenderTexture2D target;
+    private Shader blitShader;
+
+    /// <summary>
+    /// The texture is shown as it is, untinted: a program that only copies the texel hands each pixel
+    /// two values to interpolate instead of the default program's six, which on a software renderer is
+    /// a good share of showing the UI.
+    /// </summary>
+    private const string BlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+    private const string BlitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
     private int width, height;
 
     /// <summary>How many times the still part was drawn into the texture (for tests: a still screen bakes once).</summary>
@@ -167,6 +196,9 @@ internal sealed class UILayerCache : IDisposable
     /// <summary>Draws the baked texture where it has something; returns the number of quads.</summary>
     public int DrawBaked()
     {
+        if (blitShader.Id == 0) blitShader = Raylib.LoadShaderFromMemory(BlitVertex, BlitFragment);
+        bool blit = Raylib.IsShaderValid(blitShader) && blitShader.Id != Rlgl.GetShaderIdDefault();
+        if (blit) Raylib.BeginShaderMode(blitShader);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         float strip = (float)height / Strips;
         int quads = 0;
@@ -189,6 +221,7 @@ internal sealed class UILayerCache : IDisposable
             i = end + 1;
         }
         Raylib.EndBlendMode();
+        if (blit) Raylib.EndShaderMode();
         return quads;
     }
 
@@ -247,5 +280,10 @@ internal sealed class UILayerCache : IDisposable
         hasBake = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        if (blitShader.Id != 0 && blitShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(blitShader);
+        blitShader = default;
+    }
 }
