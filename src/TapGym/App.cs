@@ -288,6 +288,7 @@ public static class App
             Verbose = options.Verbose,
             TargetFps = options.Fps ?? 60,
             Statistics = options.Stats ? new RunStatistics() : null,
+            OpenSoundEarly = !options.TestScene,
         };
         using var host = new DesktopHost(scene, desktop);
         try

@@ -66,15 +66,27 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// Opens the sound device and starts rendering <paramref name="sheet"/>. Returns null, after one
     /// line on the console, when there is no device: the game then plays without sound.
     /// </summary>
-    public static RaylibAudioOutput? Open(CueSheet sheet, GameLog log, TextWriter console)
+    public static RaylibAudioOutput? Open(CueSheet sheet, GameLog log, TextWriter console, Task<bool>? device = null)
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        bool ready = device?.GetAwaiter().GetResult() ?? OpenDevice();
+        if (!ready)
         {
             console.WriteLine("tapgym: no sound device found; the game plays without sound");
             return null;
         }
         return new RaylibAudioOutput(sheet, log);
+    }
+
+    /// <summary>
+    /// Opens the sound device on the thread pool (connecting to the sound server takes a while), so that it
+    /// overlaps opening the window; hand the task to <see cref="Open"/>. True when a device is ready.
+    /// </summary>
+    public static Task<bool> OpenDeviceInBackground() => Task.Run(OpenDevice);
+
+    private static bool OpenDevice()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
     }
 
     /// <summary>True once every clip is on the device.</summary>

@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameStats stats = new();
     private SceneRenderer? renderer;
     private RaylibAudioOutput? audio;
+    private Task<bool>? audioDevice;
     private WindowPlacement? windowed;
     private bool open;
     private bool shown;
@@ -91,6 +92,8 @@ public sealed class DesktopHost : IDisposable
     {
         DisplayUnavailableException.ThrowUnlessUsable();
         StartupTimeline.Mark("X server");
+        // The sound device opens beside the window; the first frame takes it over (DesktopAudio.Attach).
+        if (options.OpenSoundEarly) audioDevice ??= RaylibAudioOutput.OpenDeviceInBackground();
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var saved = options.WindowSize == null ? WindowPlacement.Load(options.DataDirectory) : null;
         // The window opens hidden at a safe size; the remembered placement is applied only once the
@@ -203,7 +206,11 @@ public sealed class DesktopHost : IDisposable
             secondStart = lastTimestamp;
             lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             options.Statistics?.Start();
-            audio ??= DesktopAudio.Attach(scene);
+            if (audio == null)
+            {
+                audio = DesktopAudio.Attach(scene, audioDevice);
+                audioDevice = null;
+            }
             StartupTimeline.Mark("audio");
             while (true)
             {
@@ -442,6 +449,9 @@ public sealed class DesktopHost : IDisposable
         renderer = null;
         audio?.Dispose();
         audio = null;
+        // Opened for a run that never started: closed unused.
+        if (audioDevice != null && audioDevice.GetAwaiter().GetResult()) Raylib.CloseAudioDevice();
+        audioDevice = null;
         rawPointer?.Dispose();
         rawPointer = null;
         Raylib.CloseWindow();

@@ -29,6 +29,12 @@ public sealed record DesktopOptions
     /// <summary>Frames per second the loop is paced to; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// Open the sound device while the window opens, for a scene that will play sound (the game; not the
+    /// showcase). Otherwise it is opened, if the scene has sound, before the first frame.
+    /// </summary>
+    public bool OpenSoundEarly { get; init; }
+
     /// <summary>When set, every drawn frame is recorded here (for <c>--stats</c>).</summary>
     public Engine.Diagnostics.RunStatistics? Statistics { get; init; }
 }

@@ -42,6 +42,8 @@ internal static partial class X11
             if (host.Length == 0 || host == "unix")
             {
                 string path = "/tmp/.X11-unix/X" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                // On Linux, two system calls; the socket library would cost the start a few megabytes and milliseconds.
+                if (OperatingSystem.IsLinux()) return UnixSocketAnswers(path, abstractName: false) || UnixSocketAnswers(path, abstractName: true);
                 return Connects(new System.Net.Sockets.UnixDomainSocketEndPoint(path), timeoutMilliseconds)
                     || (OperatingSystem.IsLinux() && Connects(new System.Net.Sockets.UnixDomainSocketEndPoint("\0" + path), timeoutMilliseconds));
             }
@@ -56,6 +58,43 @@ internal static partial class X11
             return false;
         }
     }
+
+    /// <summary>
+    /// Whether a stream socket listens at <paramref name="path"/> (in the abstract namespace when
+    /// <paramref name="abstractName"/>): a non-blocking connect that succeeds, or finds the server too busy to
+    /// accept at once, counts as an answer. Linux only (its sockaddr_un layout).
+    /// </summary>
+    private static unsafe bool UnixSocketAnswers(string path, bool abstractName)
+    {
+        const int AfUnix = 1, SockStream = 1, SockNonblock = 0x800, SockCloexec = 0x80000, EAgain = 11, EInProgress = 115;
+        var address = stackalloc byte[110];
+        new Span<byte>(address, 110).Clear();
+        address[0] = AfUnix;
+        int offset = abstractName ? 3 : 2;
+        int length = System.Text.Encoding.UTF8.GetBytes(path, new Span<byte>(address + offset, 110 - offset - 1));
+        int size = offset + length + (abstractName ? 0 : 1);
+        int fd = LibcSocket(AfUnix, SockStream | SockNonblock | SockCloexec, 0);
+        if (fd < 0) return false;
+        try
+        {
+            if (LibcConnect(fd, address, size) == 0) return true;
+            int error = Marshal.GetLastPInvokeError();
+            return error is EAgain or EInProgress;
+        }
+        finally
+        {
+            LibcClose(fd);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "socket", SetLastError = true)]
+    private static partial int LibcSocket(int domain, int type, int protocol);
+
+    [LibraryImport("libc", EntryPoint = "connect", SetLastError = true)]
+    private static unsafe partial int LibcConnect(int fd, byte* address, int length);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int LibcClose(int fd);
 
     private static bool Connects(System.Net.EndPoint endPoint, int timeoutMilliseconds)
     {
