@@ -48,21 +48,20 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     // Once uploaded, drawing and updates use the GPU buffers only; the CPU arrays would hold a second copy
-    // of every mesh for the whole run (on a software renderer a third one, beside the driver's).
+    // of every mesh for the whole run (on a software renderer a third one, beside the driver's). The
+    // indices stay: raylib's DrawMesh draws indexed only while the mesh still points at them.
     private void ReleaseCpuCopies()
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
         Raylib.MemFree(mesh.TexCoords);
         Raylib.MemFree(mesh.Colors);
-        Raylib.MemFree(mesh.Indices);
         Raylib.MemFree(mesh.Tangents);
         mesh.Tangents = null;
         mesh.Vertices = null;
         mesh.Normals = null;
         mesh.TexCoords = null;
         mesh.Colors = null;
-        mesh.Indices = null;
     }
 
     /// <summary>
@@ -139,7 +138,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
-        // UnloadMesh frees the GPU buffers (the CPU arrays went right after the upload).
+        // UnloadMesh frees the GPU buffers and the indices (the other CPU arrays went right after the upload).
         Raylib.UnloadMesh(mesh);
         mesh = default;
     }
