@@ -43,7 +43,10 @@ public static class EnumExtension
             throw new ArgumentException("Argument " + type.FullName + " is not an Enum");
         }
 
-        var values = (T[])Enum.GetValues(type);
+        // Read as the underlying numbers (no array of T made at run time: safe ahead of time too).
+        var raw = Enum.GetValuesAsUnderlyingType(type);
+        var values = new T[raw.Length];
+        for (int i = 0; i < raw.Length; i++) values[i] = (T)Enum.ToObject(type, raw.GetValue(i)!);
         // Enum.GetValues orders by the unsigned bit pattern; order by the signed numeric value.
         Array.Sort(values, static (a, b) => Convert.ToDecimal(a).CompareTo(Convert.ToDecimal(b)));
         return values;

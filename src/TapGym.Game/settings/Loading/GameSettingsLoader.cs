@@ -129,7 +129,10 @@ public static class GameSettingsLoader
             // The file is read by people and by the game, never served to a browser.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         };
-        options.Converters.Add(new JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false));
+        // One converter per enumeration in the file, made ahead of time (a new enumeration needs its line here;
+        // without one its names do not read, which the settings tests catch).
+        options.Converters.Add(new JsonStringEnumConverter<_Source.Constants.Enums.EFood>(namingPolicy: null, allowIntegerValues: false));
+        options.Converters.Add(new JsonStringEnumConverter<_Source.Constants.Enums.ELevels>(namingPolicy: null, allowIntegerValues: false));
         options.Converters.Add(new PictureJsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new ColorJsonConverter());

@@ -205,7 +205,16 @@ internal sealed class SettingsShapeCheck
     /// <summary>The public instance fields of a settings record, in declaration order.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimmingKeepsSettings)]
     public static FieldInfo[] FieldsOf(Type type)
-        => type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).ToArray();
+    {
+        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
+        // Declaration order: the generated shapes list the members as declared (metadata tokens are not
+        // available in a natively compiled build).
+        var shape = GameSettingsJsonContext.Default.GetTypeInfo(type);
+        if (shape == null) return fields;
+        var order = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < shape.Properties.Count; i++) order[shape.Properties[i].Name] = i;
+        return fields.OrderBy(f => order.GetValueOrDefault(f.Name, int.MaxValue)).ToArray();
+    }
 
     private static string Expectation(Type type)
     {
