@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Start-up and peak memory of the release build against a Raylib-cs hello window published the
-# same way (self-contained, single file, trimmed ReadyToRun: tools/publish.sh's flags), side by
+# same way (Native AOT, as tools/publish.sh builds the Linux release), side by
 # side in one run: the two start in turn, ROUNDS times each, from process start to exit after the
 # first frame (the game with --frames 1 and a fresh data directory). Peak memory is the process's
 # maximum resident set (GNU time's %M). Prints one Markdown table; run under a display (xvfb-run -a bench/startup.sh).
@@ -10,7 +10,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-15}
 work=${TAPGYM_STARTUP_DIR:-/tmp/tapgym-startup}
-flags=(-c Release -r linux-x64 --self-contained --nologo -v quiet -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:DebugType=none)
+flags=(-c Release -r linux-x64 --nologo -v quiet -p:PublishAot=true -p:DebugType=none)
 if [ "${2:-}" != "--no-publish" ]; then
   rm -rf "$work" && mkdir -p "$work"
   dotnet publish src/TapGym/TapGym.csproj "${flags[@]}" -o "$work/game" >/dev/null

@@ -1,13 +1,15 @@
 #!/usr/bin/env bash
-# Builds the release a player installs: a self-contained Linux x64 build (one trimmed ReadyToRun
+# Builds the release a player installs: a self-contained Linux x64 build (one natively compiled
 # executable with raylib, settings.json and Assets/ beside it), packed as
 # dist/tapgym-VERSION-linux-x64.tar.gz with the desktop entry, AppStream metainfo, hicolor icons
-# and an install script; with --all also single-file Windows x64 (zip) and macOS x64 and arm64
-# (tar.gz) builds, cross-published from here (not tried on those systems by this script).
+# and an install script; with --all also single-file trimmed ReadyToRun Windows x64 (zip) and macOS
+# x64 and arm64 (tar.gz) builds, cross-published from here (not tried on those systems by this
+# script; native compilation cannot cross to another system).
 #
 #   tools/publish.sh [--all] [--out DIR]
 #
-# Needs only the .NET SDK (the runtime packs come from NuGet on the first run).
+# Needs the .NET SDK (the runtime packs come from NuGet on the first run) and, for the native Linux
+# build, a C toolchain to link it (gcc or clang).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -40,10 +42,21 @@ publish() {
     -p:Version="$version" -o "$dir"
 }
 
+# Native AOT (Linux): the whole game compiled to machine code ahead of time, trimmed the same way.
+# No JIT and no runtime to load: the start is about a third shorter than ReadyToRun's, with less
+# memory. Everything the game does runs on it (the published-binary check in .ci plays it).
+publish_native() {
+  local rid=$1 dir=$2
+  rm -rf "$dir"
+  dotnet publish src/TapGym/TapGym.csproj -c Release -r "$rid" --nologo -v quiet \
+    -p:PublishAot=true -p:DebugType=none \
+    -p:Version="$version" -o "$dir"
+}
+
 # Linux x64: the tree that the tarball holds and that install.sh copies into place.
 name=tapgym-$version-linux-x64
 stage=$out/$name
-publish linux-x64 "$stage/lib/tapgym"
+publish_native linux-x64 "$stage/lib/tapgym"
 mkdir -p "$stage/share/applications" "$stage/share/metainfo"
 cp packaging/linux/org.tapgym.TapGym.desktop "$stage/share/applications/"
 cp packaging/linux/org.tapgym.TapGym.metainfo.xml "$stage/share/metainfo/"
