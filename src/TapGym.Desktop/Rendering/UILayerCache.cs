@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using TapGym.Desktop.Hosting;
 using TapGym.Engine.UI;
 using Image = TapGym.Engine.UI.Image;
 
@@ -38,6 +39,8 @@ internal sealed class UILayerCache : IDisposable
     private bool hasBake;
     private long frame;
     private RenderTexture2D target;
+    private Texture2D copy;
+    private bool? copyBakes;
     private Shader blitShader;
 
     /// <summary>
@@ -191,6 +194,35 @@ internal sealed class UILayerCache : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         BakeCount++;
+        copyBakes ??= Antialiasing.IsSoftwareRenderer(Antialiasing.CurrentRenderer());
+        if (copyBakes == true) CopyBake();
+    }
+
+    /// <summary>
+    /// On a software renderer, drawing from a texture that was drawn into makes the main thread wait
+    /// until everything drawn so far this frame is rasterised; drawing from a plain texture does not.
+    /// So there each bake is copied once into a plain texture (a bake is rare: the still UI changed).
+    /// </summary>
+    private unsafe void CopyBake()
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            if (copy.Id != 0 && copy.Width == image.Width && copy.Height == image.Height && copy.Format == image.Format)
+            {
+                Raylib.UpdateTexture(copy, image.Data);
+            }
+            else
+            {
+                if (copy.Id != 0) Raylib.UnloadTexture(copy);
+                copy = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(copy, TextureFilter.Point);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Draws the baked texture where it has something; returns the number of quads.</summary>
@@ -216,7 +248,7 @@ internal sealed class UILayerCache : IDisposable
             float y0 = MathF.Floor(i * strip), y1 = Math.Min(height, MathF.Ceiling((end + 1) * strip));
             // Render textures are stored bottom-up: a negative source height turns them upright.
             var source = new Rectangle(left, height - y1, right - left, -(y1 - y0));
-            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(left, y0, right - left, y1 - y0), System.Numerics.Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(copy.Id != 0 ? copy : target.Texture, source, new Rectangle(left, y0, right - left, y1 - y0), System.Numerics.Vector2.Zero, 0, Color.White);
             quads++;
             i = end + 1;
         }
@@ -277,6 +309,8 @@ internal sealed class UILayerCache : IDisposable
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         target = default;
+        if (copy.Id != 0) Raylib.UnloadTexture(copy);
+        copy = default;
         hasBake = false;
     }
 
