@@ -6,10 +6,12 @@ namespace TapGym.Bench.Levels;
 
 /// <summary>
 /// The headless steady frame of each level in one process, side by side:
-/// <c>levels [--rounds N] [--level NAME] [--hold SECONDS]</c>. Every level is warmed first as the
+/// <c>levels [--rounds N] [--level NAME] [--played] [--hold SECONDS]</c>. Every level is warmed first as the
 /// benchmark does (<see cref="LevelFrameBenchmarks.JitWarmFrames"/> frames of fresh games); then, in
 /// alternating rounds, a fresh game of each level plays <see cref="LevelFrameBenchmarks.FramesPerIteration"/>
 /// timed frames. Prints the median and range of the per-frame mean, and the bytes allocated per frame.
+/// With <c>--played</c> the built-in player plays each workout through the real controls while it is
+/// measured (only the scene's frame is timed and counted, not the player's look at the screen).
 /// <c>--hold</c> keeps playing fresh games of the one level for that long after the rounds, for a
 /// sampling profiler (<c>dotnet-trace collect</c>) to look at.
 /// </summary>
@@ -20,6 +22,7 @@ public static class LevelProfile
         int rounds = 9;
         double hold = 0;
         int warm = LevelFrameBenchmarks.JitWarmFrames;
+        bool played = false;
         var levels = new List<ELevels>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -28,6 +31,7 @@ public static class LevelProfile
                 case "--rounds": rounds = int.Parse(args[++i]); break;
                 case "--level": levels.Add(Enum.Parse<ELevels>(args[++i], ignoreCase: true)); break;
                 case "--warm": warm = int.Parse(args[++i]); break;
+                case "--played": played = true; break;
                 case "--hold": hold = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"levels: unknown option {args[i]}"); return 2;
             }
@@ -43,7 +47,7 @@ public static class LevelProfile
         {
             foreach (var level in levels)
             {
-                var (mean, allocated) = Measure(BenchGame.Enter(level).Scene);
+                var (mean, allocated) = Measure(BenchGame.Enter(level).Scene, played);
                 means[level].Add(mean);
                 bytes[level].Add(allocated);
             }
@@ -61,22 +65,39 @@ public static class LevelProfile
         if (hold > 0)
         {
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < hold) Measure(BenchGame.Enter(levels[0]).Scene);
+            while (clock.Elapsed.TotalSeconds < hold) Measure(BenchGame.Enter(levels[0]).Scene, played);
         }
         return 0;
     }
 
-    private static (double MeanMicroseconds, double BytesPerFrame) Measure(Scene scene)
+    private static (double MeanMicroseconds, double BytesPerFrame) Measure(Scene scene, bool played = false)
     {
         int frames = LevelFrameBenchmarks.FramesPerIteration;
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++) scene.RunFrame(1f / 60f);
-        long end = Stopwatch.GetTimestamp();
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        long ticks = 0, bytes = 0;
+        if (played)
+        {
+            var player = new TapGym.Autoplay.AutoPlayer(scene, skill: 1f, seed: 3);
+            for (int i = 0; i < frames; i++)
+            {
+                player.BeforeFrame();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                scene.RunFrame(1f / 60f);
+                ticks += Stopwatch.GetTimestamp() - start;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+        else
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++) scene.RunFrame(1f / 60f);
+            ticks = Stopwatch.GetTimestamp() - start;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         SynchronizationContext.SetSynchronizationContext(previous);
-        return ((end - start) * 1e6 / Stopwatch.Frequency / frames, (after - before) / (double)frames);
+        return (ticks * 1e6 / Stopwatch.Frequency / frames, bytes / (double)frames);
     }
 }

@@ -79,13 +79,17 @@ internal static class FaceLayer
         }
     }
 
+    // Looked up once: the fallen face is posed every frame, and the lookup walks the skeleton's list.
+    private static readonly Vector3 BrowLRest = RestPosition(BrowL);
+    private static readonly Vector3 BrowRRest = RestPosition(BrowR);
+
     /// <summary>Sets the face bones straight to <paramref name="e"/>'s pose, eyes open: for when no animator runs her face.</summary>
     public static void Pose(in Expression e, Transform browL, Transform browR, Transform mouth, Transform eyeL, Transform eyeR)
     {
         browL.LocalRotation = BrowTurn(e, left: true);
         browR.LocalRotation = BrowTurn(e, left: false);
-        browL.LocalPosition = RestPosition(BrowL) + BrowLift(e);
-        browR.LocalPosition = RestPosition(BrowR) + BrowLift(e);
+        browL.LocalPosition = BrowLRest + BrowLift(e);
+        browR.LocalPosition = BrowRRest + BrowLift(e);
         mouth.LocalRotation = MouthTurn(e);
         mouth.LocalScale = MouthScale(e);
         eyeL.LocalScale = EyesOpen(e);
