@@ -38,7 +38,7 @@ public static class LevelProfile
         }
         if (levels.Count == 0) levels.AddRange([ELevels.LOBBY, ELevels.SITUP, ELevels.PLANK, ELevels.RUN, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP]);
 
-        Console.WriteLine($"tiered compilation: {(AppContext.TryGetSwitch("System.Runtime.TieredCompilation", out bool tiered) ? tiered.ToString() : "default")}, warm-up {warm} frames a level");
+        Console.WriteLine($"tiered compilation {(Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0" ? "off" : "on")}, warm-up at least {warm} frames a level");
         foreach (var level in levels) Console.WriteLine($"{level}: warmed for {BenchGame.WarmJit(level, warm)} frames");
 
         var means = levels.ToDictionary(l => l, _ => new List<double>());
