@@ -72,6 +72,21 @@ public class ProgramExitTests
     [Fact]
     public void A_settings_file_with_three_mistakes_lists_all_three_and_exits_with_2()
     {
+        // Headless, and in a window that cannot open: the settings are what the player hears about.
+        AssertSettingsMistakesReported(["--headless", "--frames", "3"], NoDisplay);
+        AssertSettingsMistakesReported(["--frames", "3"], NoDisplay);
+    }
+
+    [DisplayFact]
+    public void A_settings_file_with_three_mistakes_closes_the_window_unseen_and_exits_with_2()
+    {
+        // The settings are read while the window opens (hidden): it closes again and remembers nothing.
+        var data = AssertSettingsMistakesReported(["--frames", "3"], null);
+        Assert.False(File.Exists(Path.Combine(data, "window.json")), "a run that never started remembered its window");
+    }
+
+    private static string AssertSettingsMistakesReported(string[] args, Dictionary<string, string?>? environment)
+    {
         var data = AppProcess.TempDirectory();
         var json = File.ReadAllText(Path.Combine(AppProcess.AppDirectory, "settings.json"))
             .Replace("\"maxEnergyValue\": 100", "\"maxEnergyValue\": -100", StringComparison.Ordinal)
@@ -80,12 +95,14 @@ public class ProgramExitTests
         var file = Path.Combine(data, "broken-settings.json");
         File.WriteAllText(file, json);
 
-        var result = AppProcess.Run(["--headless", "--frames", "3", "--settings", file, "--data-dir", data], NoDisplay);
+        var result = AppProcess.Run([.. args, "--settings", file, "--data-dir", data], environment);
 
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.DoesNotContain("   at ", result.Err);
+        Assert.DoesNotContain("No display available", result.Err);
         foreach (var path in new[] { "maxEnergyValue", "trainingEnergyCots", "isDebug" })
             Assert.Contains(path, result.Err);
+        return data;
     }
 
     [Fact]
