@@ -14,8 +14,9 @@ namespace TapGym.Bench.Frames;
 /// <summary>
 /// Each level's rendered frame against a bare Raylib-cs loop, side by side in one window and one
 /// process: the game frame is the scene's update plus <see cref="SceneRenderer.Render"/> (world, UI,
-/// shadows); the bare frame draws the very meshes the game drew in its last frame, at the same
-/// matrices and in the same number of mesh draw calls, with raylib's default shader and a plain clear.
+/// shadows); the bare frame draws the very meshes the game drew in the last frame of the same round
+/// (recorded afresh every round, since a workout moves on from screen to screen), at the same matrices
+/// and in the same number of mesh draw calls, with raylib's default shader and a plain clear.
 /// In the workouts the built-in player plays (through the real controls), so the frames are of a
 /// workout in progress. Both run uncapped; a frame is timed from its BeginDrawing to the end of its EndDrawing (the swap, in
 /// which Mesa's llvmpipe finishes drawing). Rounds alternate game and bare blocks so that the load of a
@@ -58,9 +59,7 @@ public static class FrameComparison
         {
             // Warm-up: the JIT's optimised code, every mesh and font on the GPU, llvmpipe's shader variants.
             for (int i = 0; i < 300; i++) GameFrame(host, player, renderer);
-            renderer.Recorded = recorded;
-            GameFrame(host, player, renderer);
-            renderer.Recorded = null;
+            RecordedFrame(host, player, renderer, recorded);
             var camera = renderer.LastCamera;
             for (int i = 0; i < 60; i++) BareFrame(recorded, material, camera);
 
@@ -71,10 +70,20 @@ public static class FrameComparison
             var cpuRatio = new double[rounds];
             var gameMain = new double[rounds];
             var bareMain = new double[rounds];
+            int minDraws = int.MaxValue, maxDraws = 0, minBare = int.MaxValue, maxBare = 0;
             for (int r = 0; r < rounds; r++)
             {
                 double gameCpu, bareCpu;
-                (game[r], gameCpu, gameMain[r]) = Time(frames, () => GameFrame(host, player, renderer));
+                int frame = 0;
+                // The round's last game frame records what the bare block then draws.
+                (game[r], gameCpu, gameMain[r]) = Time(frames, () =>
+                {
+                    if (++frame < frames) GameFrame(host, player, renderer);
+                    else RecordedFrame(host, player, renderer, recorded);
+                });
+                camera = renderer.LastCamera;
+                (minDraws, maxDraws) = (Math.Min(minDraws, renderer.DrawCalls), Math.Max(maxDraws, renderer.DrawCalls));
+                (minBare, maxBare) = (Math.Min(minBare, recorded.Count), Math.Max(maxBare, recorded.Count));
                 (bare[r], bareCpu, bareMain[r]) = Time(frames, () => BareFrame(recorded, material, camera));
                 ratio[r] = game[r] / bare[r];
                 cpuRatio[r] = gameCpu / bareCpu;
@@ -83,7 +92,7 @@ public static class FrameComparison
             Array.Sort(cpuRatio);
             var c = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(c,
-                $"| {level} | {Median(game):F2} | {Median(bare):F2} | {Median(ratio):F2} ({ratio[0]:F2}-{ratio[^1]:F2}) | {Median(cpuRatio):F2} ({cpuRatio[0]:F2}-{cpuRatio[^1]:F2}) | {renderer.DrawCalls} / {recorded.Count} | {renderer.Triangles} | {update:F2} | {Median(gameMain):F2} / {Median(bareMain):F2} |"));
+                $"| {level} | {Median(game):F2} | {Median(bare):F2} | {Median(ratio):F2} ({ratio[0]:F2}-{ratio[^1]:F2}) | {Median(cpuRatio):F2} ({cpuRatio[0]:F2}-{cpuRatio[^1]:F2}) | {Span(minDraws, maxDraws)} / {Span(minBare, maxBare)} | {renderer.Triangles} | {update:F2} | {Median(gameMain):F2} / {Median(bareMain):F2} |"));
         }
         finally
         {
@@ -135,6 +144,17 @@ public static class FrameComparison
         renderer.Render(host.Scene);
         Raylib.EndDrawing();
     }
+
+    /// <summary>A game frame whose mesh draws are kept for the bare loop (replacing the last ones).</summary>
+    private static void RecordedFrame(HeadlessHost host, AutoPlayer? player, SceneRenderer renderer, List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> recorded)
+    {
+        recorded.Clear();
+        renderer.Recorded = recorded;
+        GameFrame(host, player, renderer);
+        renderer.Recorded = null;
+    }
+
+    private static string Span(int low, int high) => low == high ? low.ToString(CultureInfo.InvariantCulture) : string.Create(CultureInfo.InvariantCulture, $"{low}-{high}");
 
     private static unsafe void BareFrame(List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> meshes, Material material, Camera3D camera)
     {
