@@ -4,29 +4,61 @@ using TapGym.Engine.Storage;
 
 namespace TapGym.Desktop.Rendering;
 
-/// <summary>Textures of pictures by their path under the asset folder, loaded once with mipmaps (made on the CPU) and trilinear filtering. Main thread; needs the window.</summary>
+/// <summary>
+/// Textures of pictures by their path under the asset folder, with mipmaps (made on the CPU) and
+/// trilinear filtering. A picture the UI draws small keeps only the mip levels it can be drawn from:
+/// its largest level is the first one still at least as large as it is shown, so it looks exactly as
+/// with the whole chain, and it is loaded again with more levels once it is drawn larger (the window
+/// grew). Main thread; needs the window.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly AssetLocator assets;
-    private readonly Dictionary<string, Texture2D> textures = new();
+    private readonly Dictionary<string, Entry> textures = new();
+
+    /// <summary>A loaded picture: its texture, where it was read from, and how many of its largest mip levels were left out.</summary>
+    private struct Entry
+    {
+        public Texture2D Texture;
+        public string File;
+        public int Dropped;
+    }
 
     public TextureCache(AssetLocator assets) => this.assets = assets;
 
     /// <summary>The folder of the game's portraits (pictures named with <see cref="PortraitSystem.PicturePrefix"/>); null without one.</summary>
     public string? PortraitFolder { get; set; }
 
-    /// <summary>The texture of a picture path such as "Icons/star.png"; throws <see cref="AssetMissingException"/> naming the file when it is missing or unreadable.</summary>
-    public Texture2D Get(string path)
+    /// <summary>
+    /// The texture of a picture path such as "Icons/star.png", whole (for the 3D view, where it may be
+    /// drawn at any size); throws <see cref="AssetMissingException"/> naming the file when it is missing or unreadable.
+    /// </summary>
+    public Texture2D Get(string path) => Get(path, float.PositiveInfinity);
+
+    /// <summary>
+    /// The texture of a picture path for drawing at most <paramref name="shownPixels"/> wide and high
+    /// (screen pixels); a texture loaded smaller before is loaded again with the levels now needed
+    /// (call outside a bake or after the batch that uses the old one is flushed: this flushes it).
+    /// </summary>
+    public Texture2D Get(string path, float shownPixels)
     {
-        if (textures.TryGetValue(path, out var texture)) return texture;
-        if (PortraitSystem.FileNameOfPicture(path) is { } portrait) return GetPortrait(path, portrait);
+        if (textures.TryGetValue(path, out var entry))
+        {
+            if (entry.Dropped == 0 || Math.Min(entry.Texture.Width, entry.Texture.Height) >= shownPixels) return entry.Texture;
+            // Drawn larger than its top level now: the draws already batched use the old texture.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(entry.Texture);
+            textures.Remove(path);
+            return Load(path, entry.File, shownPixels);
+        }
+        if (PortraitSystem.FileNameOfPicture(path) is { } portrait) return GetPortrait(path, portrait, shownPixels);
         var full = assets.Picture(path);
-        return Load(path, full);
+        return Load(path, full, shownPixels);
     }
 
     // A portrait the game wrote into the data directory: a plain file there, small; one that is not
     // (yet) there draws as a plain panel and is looked for again next time.
-    private Texture2D GetPortrait(string path, string fileName)
+    private Texture2D GetPortrait(string path, string fileName, float shownPixels)
     {
         if (PortraitFolder is { } folder)
         {
@@ -36,7 +68,7 @@ internal sealed class TextureCache : IDisposable
             {
                 try
                 {
-                    return Load(path, full);
+                    return Load(path, full, shownPixels);
                 }
                 catch (AssetMissingException)
                 {
@@ -49,9 +81,10 @@ internal sealed class TextureCache : IDisposable
 
     private const long MaxPortraitBytes = 2L * 1024 * 1024;
 
-    private Texture2D Load(string path, string full)
+    private Texture2D Load(string path, string full, float shownPixels)
     {
         Texture2D texture;
+        int dropped;
         var image = Raylib.LoadImage(full);
         if (image.Width == 0) throw new AssetMissingException("picture (unreadable)", full);
         try
@@ -59,7 +92,8 @@ internal sealed class TextureCache : IDisposable
             // Mipmaps made on the CPU: the driver's first mipmap generation costs about a tenth of a
             // second on a software renderer, and these pictures are small.
             Raylib.ImageMipmaps(ref image);
-            texture = Raylib.LoadTextureFromImage(image);
+            dropped = LevelsAbove(image.Width, image.Height, image.Mipmaps, shownPixels);
+            texture = dropped == 0 ? Raylib.LoadTextureFromImage(image) : LoadLevelsFrom(image, dropped);
         }
         finally
         {
@@ -68,13 +102,45 @@ internal sealed class TextureCache : IDisposable
         if (texture.Id == 0) throw new AssetMissingException("picture (unreadable)", full);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        textures[path] = texture;
+        textures[path] = new Entry { Texture = texture, File = full, Dropped = dropped };
         return texture;
+    }
+
+    /// <summary>
+    /// How many of the largest mip levels a picture drawn at most <paramref name="shownPixels"/> wide and
+    /// high never samples: trilinear filtering reads the two levels around the one a texel per pixel
+    /// apart, so every level from the last one still at least that large is kept.
+    /// </summary>
+    internal static int LevelsAbove(int width, int height, int mipmaps, float shownPixels)
+    {
+        if (!(shownPixels > 0) || float.IsInfinity(shownPixels)) return 0;
+        int side = Math.Min(width, height), dropped = 0;
+        while (dropped + 1 < mipmaps && side / 2 >= shownPixels && side / 2 >= 1)
+        {
+            side /= 2;
+            dropped++;
+        }
+        return dropped;
+    }
+
+    // The texture of the mip chain from level `first` down: the same levels, so the same pixels.
+    private static unsafe Texture2D LoadLevelsFrom(Image image, int first)
+    {
+        int width = image.Width, height = image.Height, offset = 0;
+        for (int i = 0; i < first; i++)
+        {
+            offset += Raylib.GetPixelDataSize(width, height, image.Format);
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        // A view of the tail of the chain: the texture is uploaded from it, and the image owns the memory.
+        var tail = new Image { Data = (byte*)image.Data + offset, Width = width, Height = height, Mipmaps = image.Mipmaps - first, Format = image.Format };
+        return Raylib.LoadTextureFromImage(tail);
     }
 
     public void Dispose()
     {
-        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
     }
 }

@@ -89,7 +89,7 @@ internal sealed class UIRenderer : IDisposable
         var rect = item.Rect;
         if (image.Picture is { } picture)
         {
-            var texture = textures.Get(picture.Path);
+            var texture = textures.Get(picture.Path, Math.Max(rect.Width, rect.Height));
             var dest = image.PreserveAspect ? Fit(rect, texture.Width, texture.Height) : rect;
             var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
             Raylib.DrawTexturePro(texture, source, new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height), Vector2.Zero, 0, color);
