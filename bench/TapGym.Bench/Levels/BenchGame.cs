@@ -1,6 +1,7 @@
 using _Source.Constants.Enums;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View.Hints;
+using TapGym.Autoplay;
 using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Engine.Diagnostics;
@@ -25,16 +26,8 @@ public static class BenchGame
     /// <summary>A fresh game in <paramref name="level"/> on a screen of the given size, ready to measure.</summary>
     public static HeadlessHost Enter(ELevels level, int width = 1080, int height = 1920)
     {
-        var host = new HeadlessHost(new SceneServices
-        {
-            Log = GameLog.Quiet(),
-            Preferences = new MemoryPreferences(),
-            Random = new EngineRandom(11),
-            IsDevelopmentBuild = true,
-        });
+        var host = NewHost(width, height);
         var scene = host.Scene;
-        scene.Screen.Width = width;
-        scene.Screen.Height = height;
         var game = GameContent.Build(scene, Settings, new ContentOptions { StartLevel = level });
         host.Step(2);
         var levelObject = game.levelManager!.GetLevelGameObject();
@@ -54,6 +47,41 @@ public static class BenchGame
     }
 
     /// <summary>
+    /// A fresh game in <paramref name="level"/> played by the built-in player from its first frame, as
+    /// a person would: the player looks at the workout, taps its overlay and plays through the
+    /// real controls, and <see cref="SettleFrames"/> frames of its play pass before anything is
+    /// measured (a player brought in only then would look at the screen for a second first, long
+    /// enough for the situps and the run to be lost). The lobby gets no player (it would leave for a
+    /// workout): the returned player is null there and the lobby stands idle.
+    /// </summary>
+    public static (HeadlessHost Host, AutoPlayer? Player) EnterPlayed(ELevels level, int width = 1080, int height = 1920)
+    {
+        if (level == ELevels.LOBBY) return (Enter(level, width, height), null);
+        var host = NewHost(width, height);
+        var scene = host.Scene;
+        var game = GameContent.Build(scene, Settings, new ContentOptions { StartLevel = level });
+        var player = new AutoPlayer(scene, skill: 1f, seed: 3);
+        var levelObject = game.levelManager!.GetLevelGameObject();
+        int frames = 0;
+        while (levelObject?.GetComponentInChildren<TapToStartView>() != null)
+        {
+            if (++frames > 600) throw new InvalidOperationException($"The player never started {level}.");
+            Played(host, player);
+        }
+
+        for (int i = 0; i < SettleFrames; i++) Played(host, player);
+        if (scene.FailureCount > 0) throw new InvalidOperationException($"{level} failed {scene.FailureCount} time(s) before the measurement.");
+        return (host, player);
+    }
+
+    /// <summary>One frame of play: the player looks and writes its input, then the game runs the frame.</summary>
+    public static void Played(HeadlessHost host, AutoPlayer? player)
+    {
+        player?.BeforeFrame();
+        host.Step();
+    }
+
+    /// <summary>
     /// Plays fresh games of <paramref name="level"/> until the JIT has optimised the frame's code:
     /// at least <paramref name="minFrames"/> frames, then on until a block of play (with a pause for
     /// the background compiler) compiles no new method, at most <paramref name="maxFrames"/>.
@@ -61,22 +89,45 @@ public static class BenchGame
     /// quiet spell and behind a queue, so on a busy machine 6,000 frames still ran much of the frame in
     /// unoptimised code. Returns the frames played.
     /// </summary>
-    public static int WarmJit(ELevels level, int minFrames = 6000, int maxFrames = 120_000)
+    public static int WarmJit(ELevels level, int minFrames = 6000, int maxFrames = 120_000, bool played = false)
     {
         const int Block = 600;
-        int played = 0;
+        int framesPlayed = 0;
         long compiled = -1;
-        while (played < maxFrames)
+        while (framesPlayed < maxFrames)
         {
-            Enter(level).Step(Block);
-            played += Block;
-            if (played < minFrames) continue;
+            if (played)
+            {
+                var (host, player) = EnterPlayed(level);
+                for (int i = 0; i < Block; i++) Played(host, player);
+            }
+            else
+            {
+                Enter(level).Step(Block);
+            }
+
+            framesPlayed += Block;
+            if (framesPlayed < minFrames) continue;
             Thread.Sleep(150); // let the background compiler finish what it queued
             long now = System.Runtime.JitInfo.GetCompiledMethodCount();
             if (now == compiled) break;
             compiled = now;
         }
-        return played;
+        return framesPlayed;
+    }
+
+    private static HeadlessHost NewHost(int width, int height)
+    {
+        var host = new HeadlessHost(new SceneServices
+        {
+            Log = GameLog.Quiet(),
+            Preferences = new MemoryPreferences(),
+            Random = new EngineRandom(11),
+            IsDevelopmentBuild = true,
+        });
+        host.Scene.Screen.Width = width;
+        host.Scene.Screen.Height = height;
+        return host;
     }
 
     private static GameSettings LoadSettings()

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using _Source.Constants.Enums;
-using TapGym.Engine.Scene;
 
 namespace TapGym.Bench.Levels;
 
@@ -10,8 +9,9 @@ namespace TapGym.Bench.Levels;
 /// benchmark does (<see cref="LevelFrameBenchmarks.JitWarmFrames"/> frames of fresh games); then, in
 /// alternating rounds, a fresh game of each level plays <see cref="LevelFrameBenchmarks.FramesPerIteration"/>
 /// timed frames. Prints the median and range of the per-frame mean, and the bytes allocated per frame.
-/// With <c>--played</c> the built-in player plays each workout through the real controls while it is
-/// measured (only the scene's frame is timed and counted, not the player's look at the screen).
+/// With <c>--played</c> the built-in player plays each workout through the real controls from its first
+/// frame (<see cref="BenchGame.EnterPlayed"/>) and on while it is measured (only the scene's frame is timed
+/// and counted, not the player's look at the screen); the lobby stands idle.
 /// <c>--hold</c> keeps playing fresh games of the one level for that long after the rounds, for a
 /// sampling profiler (<c>dotnet-trace collect</c>) to look at.
 /// </summary>
@@ -39,7 +39,7 @@ public static class LevelProfile
         if (levels.Count == 0) levels.AddRange([ELevels.LOBBY, ELevels.SITUP, ELevels.PLANK, ELevels.RUN, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP]);
 
         Console.WriteLine($"tiered compilation {(Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0" ? "off" : "on")}, warm-up at least {warm} frames a level");
-        foreach (var level in levels) Console.WriteLine($"{level}: warmed for {BenchGame.WarmJit(level, warm)} frames");
+        foreach (var level in levels) Console.WriteLine($"{level}: warmed for {BenchGame.WarmJit(level, warm, played: played)} frames");
 
         var means = levels.ToDictionary(l => l, _ => new List<double>());
         var bytes = levels.ToDictionary(l => l, _ => new List<double>());
@@ -47,7 +47,7 @@ public static class LevelProfile
         {
             foreach (var level in levels)
             {
-                var (mean, allocated) = Measure(BenchGame.Enter(level).Scene, played);
+                var (mean, allocated) = Measure(level, played);
                 means[level].Add(mean);
                 bytes[level].Add(allocated);
             }
@@ -65,20 +65,21 @@ public static class LevelProfile
         if (hold > 0)
         {
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < hold) Measure(BenchGame.Enter(levels[0]).Scene, played);
+            while (clock.Elapsed.TotalSeconds < hold) Measure(levels[0], played);
         }
         return 0;
     }
 
-    private static (double MeanMicroseconds, double BytesPerFrame) Measure(Scene scene, bool played = false)
+    private static (double MeanMicroseconds, double BytesPerFrame) Measure(ELevels level, bool played)
     {
+        var (host, player) = played ? BenchGame.EnterPlayed(level) : (BenchGame.Enter(level), null);
+        var scene = host.Scene;
         int frames = LevelFrameBenchmarks.FramesPerIteration;
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
         long ticks = 0, bytes = 0;
-        if (played)
+        if (player != null)
         {
-            var player = new TapGym.Autoplay.AutoPlayer(scene, skill: 1f, seed: 3);
             for (int i = 0; i < frames; i++)
             {
                 player.BeforeFrame();
