@@ -1,17 +1,23 @@
 using _Source.Constants.Enums;
 using BenchmarkDotNet.Attributes;
-using TapGym.Engine.Scene;
+using TapGym.Autoplay;
+using TapGym.Engine.Hosting;
 
 namespace TapGym.Bench.Levels;
 
 /// <summary>
 /// One steady frame of each level, headless (no rendering): the real content scene built on the
 /// shipped settings.json, entered through the development start-up level as <c>--dev --level</c>
-/// does, with the screens on the UI controller, the tap-to-start overlay tapped, the camera's move over; then <see cref="Scene.RunFrame"/>
-/// at 1/60 s. Every iteration gets a fresh game, so each measures the first seconds of a running
-/// workout with nobody playing it: the plank's countdown runs, the barbell workouts wait for presses,
-/// and the situps and the run, lost within about two seconds untouched, show her fall. The JIT is
-/// warmed first (fresh games of the level, at least <see cref="JitWarmFrames"/> frames and on until the JIT compiles nothing new), so the figures are the optimised code's.
+/// does, then <see cref="Engine.Scene.Scene.RunFrame"/> at 1/60 s, a fresh game every iteration.
+/// <para><see cref="Played"/>: the frame of play. The built-in player plays each workout through the
+/// real controls from its first frame (it taps the overlay itself, then plays on), and 90 frames of its
+/// play pass before the measurement; the lobby stands idle (the player would leave it for a workout).
+/// The player's look at the screen before each frame is inside the timed part (BenchmarkDotNet times
+/// the whole invocation); the <c>levels --played</c> harness times the scene's frame alone.</para>
+/// <para><see cref="Untouched"/>: nobody plays. The plank's countdown runs, the barbell workouts wait
+/// for presses, and the situps and the run, lost within about two seconds untouched, show her fall.</para>
+/// The JIT is warmed first (fresh games of the level the same way, at least <see cref="JitWarmFrames"/>
+/// frames and on until the JIT compiles nothing new), so the figures are the optimised code's.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -23,27 +29,34 @@ public class LevelFrameBenchmarks
     /// <summary>Frames played at least before the first measurement; <see cref="BenchGame.WarmJit"/> plays on until the JIT has nothing left to optimise.</summary>
     public const int JitWarmFrames = 6000;
 
-    private Scene scene = null!;
+    private HeadlessHost host = null!;
+    private AutoPlayer? player;
 
     [Params(ELevels.LOBBY, ELevels.SITUP, ELevels.PLANK, ELevels.RUN, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP)]
     public ELevels Level { get; set; }
 
-    [GlobalSetup]
-    public void WarmJit()
+    // Fresh games, played until the JIT has optimised the frame: the first thousands of frames run its quick code.
+    [GlobalSetup(Target = nameof(Played))]
+    public void WarmPlayed() => BenchGame.WarmJit(Level, JitWarmFrames, played: true);
+
+    [GlobalSetup(Target = nameof(Untouched))]
+    public void WarmUntouched() => BenchGame.WarmJit(Level, JitWarmFrames);
+
+    [IterationSetup(Target = nameof(Played))]
+    public void EnterPlayed() => (host, player) = BenchGame.EnterPlayed(Level);
+
+    [IterationSetup(Target = nameof(Untouched))]
+    public void EnterUntouched() => (host, player) = (BenchGame.Enter(Level), null);
+
+    [Benchmark(OperationsPerInvoke = FramesPerIteration, Description = "frame of play (lobby idle), headless")]
+    public void Played()
     {
-        // Fresh games, played until the JIT has optimised the frame: the first thousands of frames run its quick code.
-        BenchGame.WarmJit(Level, JitWarmFrames);
+        for (int i = 0; i < FramesPerIteration; i++) BenchGame.Played(host, player);
     }
 
-    [IterationSetup]
-    public void EnterLevel() => scene = BenchGame.Enter(Level).Scene;
-
-    [Benchmark(OperationsPerInvoke = FramesPerIteration, Description = "steady frame, headless")]
-    public void Frame()
+    [Benchmark(OperationsPerInvoke = FramesPerIteration, Description = "frame untouched (her fall in situps and run), headless")]
+    public void Untouched()
     {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(scene.Scheduler.Context);
-        for (int i = 0; i < FramesPerIteration; i++) scene.RunFrame(1f / 60f);
-        SynchronizationContext.SetSynchronizationContext(previous);
+        for (int i = 0; i < FramesPerIteration; i++) host.Step();
     }
 }

@@ -57,7 +57,12 @@ public sealed class ScoreCounter : Component
         sinceChange = 0f;
         if (label != null)
         {
-            label.Content = Value < 0 ? Value.ToString("D", CultureInfo.InvariantCulture) : "+" + Value.ToString("D", CultureInfo.InvariantCulture);
+            // Written as characters: a burst that grows with every tap makes no garbage.
+            Span<char> text = stackalloc char[16];
+            int length = 0;
+            if (Value >= 0) text[length++] = '+';
+            Value.TryFormat(text[length..], out int written, "D", CultureInfo.InvariantCulture);
+            label.SetContent(text[..(length + written)]);
             label.Color = Value < 0 ? lossColor : gainColor;
         }
         Apply();

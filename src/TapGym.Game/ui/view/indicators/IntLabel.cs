@@ -1,17 +1,20 @@
 using System.Globalization;
+using System.Text;
 using TapGym.Engine.UI;
 
 namespace _Source.UI.View.Indicators;
 
 /// <summary>
-/// Writes a number into a label through a format, and builds the string again only when the number,
-/// the label or the label's text has changed since the last write, so a label refreshed every frame
-/// allocates nothing while its number stands still.
+/// Writes a number into a label through a format, as characters into the label's own buffer, and
+/// only when the number, the label or the label's text has changed since the last write: a score
+/// that changes every few frames makes no garbage (the label becomes a string only when drawn).
 /// </summary>
 internal struct IntLabel
 {
     private Text? label;
-    private string? written;
+    private string? format;
+    private CompositeFormat? parsed;
+    private int version;
     private int value;
 
     public void Show(Text? target, string format, int number)
@@ -21,14 +24,29 @@ internal struct IntLabel
             return;
         }
 
-        if (ReferenceEquals(target, label) && number == value && written != null && ReferenceEquals(target.Content, written))
+        if (ReferenceEquals(target, label) && ReferenceEquals(format, this.format) && number == value && target.Version == version)
         {
             return;
         }
 
+        if (!ReferenceEquals(format, this.format))
+        {
+            this.format = format;
+            parsed = CompositeFormat.Parse(format);
+        }
+
         label = target;
         value = number;
-        written = string.Format(CultureInfo.InvariantCulture, format, number);
-        target.Content = written;
+        Span<char> text = stackalloc char[64];
+        if (text.TryWrite(CultureInfo.InvariantCulture, parsed!, out int length, number))
+        {
+            target.SetContent(text[..length]);
+        }
+        else
+        {
+            target.Content = string.Format(CultureInfo.InvariantCulture, parsed!, number);
+        }
+
+        version = target.Version;
     }
 }
