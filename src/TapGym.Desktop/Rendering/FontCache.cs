@@ -55,6 +55,12 @@ internal sealed class FontCache : IDisposable
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.BaseSize != size)
             throw new AssetMissingException("font (unreadable)", path);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Each glyph's own picture stays in memory after the atlas is made; text is drawn from the atlas.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return new FontFace(font);
     }
 

@@ -22,9 +22,13 @@ public sealed class SceneRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly FontCache fonts;
     private readonly TextCache texts = new();
-    private readonly ToonShader shader = new(ToonShader.Kind.Textured);
     private readonly ToonShader plainShader = new(ToonShader.Kind.Plain);
-    private readonly ToonShader litShader = new(ToonShader.Kind.Lit);
+    // Made the first time a textured mesh or a merged batch is drawn: every program is a set of
+    // compiled shader variants in the driver, on a software renderer in the game's own memory.
+    private ToonShader? texturedShader;
+    private ToonShader? litShader;
+    private SceneLighting? shaderLight;
+    private Vector3 shaderEye;
     private readonly StaticBatch still = new();
     private readonly List<MeshRenderer> opaque = new();
     private readonly UIRenderer ui;
@@ -48,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
         ui = new UIRenderer(textures, fonts, texts);
         overlays = new OverlayRenderer(fonts, Assets);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material.Shader = plainShader.Shader;
         var disc = Raylib.GenImageGradientRadial(64, 64, 0.15f, new RColor(255, 255, 255, 255), new RColor(255, 255, 255, 0));
         shadowTexture = Raylib.LoadTextureFromImage(disc);
         Raylib.UnloadImage(disc);
@@ -244,7 +248,9 @@ public sealed class SceneRenderer : IDisposable
         LastCamera = camera3D;
         Raylib.BeginMode3D(camera3D);
         if (box.HasBars) UseView(camera, box, windowHeight);
-        shader.SetLighting(light, position);
+        shaderLight = light;
+        shaderEye = position;
+        texturedShader?.SetLighting(light, position);
         plainShader.SetLighting(light, position);
         scene3DHeight = box.Height;
         batch &= MergeStill;
@@ -339,7 +345,7 @@ public sealed class SceneRenderer : IDisposable
         var m = renderer.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(m.Color);
         var picture = m.Texture;
-        var program = picture != null ? shader : plainShader;
+        var program = picture != null ? TexturedShader() : plainShader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = picture != null
             ? textures.Get(picture.Path)
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -353,11 +359,20 @@ public sealed class SceneRenderer : IDisposable
         triangles += data.TriangleCount;
     }
 
+    private ToonShader TexturedShader()
+    {
+        if (texturedShader != null) return texturedShader;
+        texturedShader = new ToonShader(ToonShader.Kind.Textured);
+        if (shaderLight != null) texturedShader.SetLighting(shaderLight, shaderEye);
+        return texturedShader;
+    }
+
     private unsafe void DrawBatch()
     {
         if (still.ChunkCount == 0) return;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        litShader ??= new ToonShader(ToonShader.Kind.Lit);
         material.Shader = litShader.Shader;
         for (int c = 0; c < still.ChunkCount; c++)
         {
@@ -414,9 +429,9 @@ public sealed class SceneRenderer : IDisposable
         textures.Dispose();
         fonts.Dispose();
         still.Dispose();
-        shader.Dispose();
+        texturedShader?.Dispose();
         plainShader.Dispose();
-        litShader.Dispose();
+        litShader?.Dispose();
         Raylib.UnloadTexture(shadowTexture);
         // The default material's shader is ours (unloaded above); its maps array is raylib's to free.
         unsafe { Raylib.MemFree(material.Maps); }
