@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void BuildShapes(PhysicsBody e)
     {
+        if (MoveShapesInPlace(e)) return;
         var body = e.Body;
         for (int i = 0; i < e.Colliders.Count; i++) ForgetShape(e.Colliders[i]);
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
@@ -71,6 +72,64 @@ public sealed partial class PhysicsWorld
         }
         PlaceAtAnchor(e);
         e.ShapesDirty = false;
+    }
+
+    /// <summary>
+    /// When only where the colliders sit in their body has changed (a disk sliding along a bar, each
+    /// step), moves the body's placed shapes instead of building new ones: the same shapes, mass and
+    /// centre as a rebuild, without the garbage. False when anything else changed, or a collider's
+    /// shape is not a placed one (or would no longer be), which takes the full rebuild.
+    /// </summary>
+    private bool MoveShapesInPlace(PhysicsBody e)
+    {
+        var body = e.Body;
+        int n = e.Colliders.Count;
+        if (n == 0 || body.Shapes.Count != n) return false;
+        Vector3 weighted = Vector3.Zero;
+        float totalVolume = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var c = e.Colliders[i];
+            if (c.Shape is not TransformedShape placed || !ReferenceEquals(body.Shapes[i], placed) || c.BuiltShapeVersion != c.ShapeVersion) return false;
+            RelativePose(e, c, out var offset, out _, out var scale);
+            if (scale != c.BuiltScale) return false;
+            float volume = Math.Max(Volume(c, scale), 1e-9f);
+            weighted += offset * volume;
+            totalVolume += volume;
+        }
+        var com = totalVolume > 0 ? weighted / totalVolume : Vector3.Zero;
+
+        for (int i = 0; i < n; i++)
+        {
+            var c = e.Colliders[i];
+            RelativePose(e, c, out var offset, out var rotation, out _);
+            bool rotated = MathF.Abs(MathF.Abs(rotation.W) - 1f) > 1e-6f;
+            if (!rotated && (offset - com).LengthSquared() <= 1e-12f) return false;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            var c = e.Colliders[i];
+            var placed = (TransformedShape)c.Shape!;
+            RelativePose(e, c, out var offset, out var rotation, out _);
+            c.BuiltOffset = offset;
+            c.BuiltRotation = rotation;
+            bool rotated = MathF.Abs(MathF.Abs(rotation.W) - 1f) > 1e-6f;
+            placed.Translation = (offset - com).ToJ();
+            placed.Transformation = rotated ? JMatrix.CreateFromQuaternion(rotation.ToJ()) : JMatrix.Identity;
+            c.SeenTransformVersion = c.Transform.Version;
+        }
+
+        e.ComOffset = com;
+        if (e.Owner != null)
+        {
+            body.SetMassInertia(e.Owner.Mass);
+            e.AppliedSettingsVersion = -1;
+        }
+        PlaceAtAnchor(e);
+        for (int i = 0; i < n; i++) body.Shapes[i].UpdateWorldBoundingBox();
+        e.ShapesDirty = false;
+        return true;
     }
 
     /// <summary>Moves a body to its anchor's pose if it is not there already.</summary>

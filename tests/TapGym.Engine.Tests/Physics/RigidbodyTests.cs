@@ -132,6 +132,55 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_disk_sliding_along_its_bar_is_found_where_it_is_without_garbage_and_the_bar_still_falls_on_it()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var bar = f.Box("barbell", new Vector3(0, 1.5f, 0), new Vector3(1.6f, 0.05f, 0.05f), kinematic: true);
+        var disks = new List<SceneObject>();
+        foreach (float x in new[] { -0.7f, 0.3f })
+        {
+            var disk = f.Scene.CreateObject("disk");
+            disk.Transform.SetPositionAndRotation(new Vector3(x, 1.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+            var shape = disk.AddComponent<CapsuleCollider>();
+            shape.Radius = 0.2f;
+            shape.Height = 0.4f;
+            disk.SetParent(bar.SceneObject);
+            disks.Add(disk);
+        }
+        f.Step(5);
+
+        // The second disk slides out to the bar's end, a little every step, as a loaded disk does.
+        var sliding = disks[1];
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++)
+            {
+                sliding.Transform.LocalPosition += new Vector3(0.4f / 30f, 0, 0);
+                f.Step();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0.7f, sliding.Transform.Position.X, 3);
+        Assert.Equal(0, least);
+
+        // Found at its end, no longer where it was (only the thin bar is there now).
+        Assert.True(f.World.Raycast(new Ray(new Vector3(0.7f, 3f, 0), -Vector3.UnitY), 10f, -1, out var atEnd), "nothing at the bar's end");
+        Assert.Equal(1.7f, atEnd.Point.Y, 2);
+        Assert.True(f.World.Raycast(new Ray(new Vector3(0.3f, 3f, 0), -Vector3.UnitY), 10f, -1, out var atStart), "not even the bar where the disk was");
+        Assert.True(atStart.Point.Y < 1.6f, $"the disk is still found where it was: {atStart.Point}");
+
+        // Let go, the bar falls level onto both disks.
+        bar.Mass = 25f;
+        bar.IsKinematic = false;
+        Assert.True(f.Host.StepUntil(() => bar.IsSleeping, maxFrames: 600), $"still moving at {bar.Velocity} from {bar.Transform.Position}");
+        Assert.Equal(0.2f, bar.Transform.Position.Y, 1);
+        foreach (var disk in disks) Assert.True(disk.Transform.Position.Y > 0.15f, $"a disk sank to {disk.Transform.Position}");
+    }
+
+    [Fact]
     public void A_dynamic_body_placed_by_game_code_goes_on_from_there()
     {
         using var f = new PhysicsFixture();
