@@ -49,9 +49,9 @@ public static class FrameComparison
 
     private static void Compare(ELevels level, int width, int height, int rounds, int frames)
     {
-        var host = BenchGame.Enter(level, width, height);
-        // The built-in player keeps the workout going (an untouched one is lost within seconds); the lobby stays idle.
-        var player = level == ELevels.LOBBY ? null : new AutoPlayer(host.Scene, 1f, 7);
+        // The built-in player plays each workout from its first frame (brought in later, it would look at
+        // the screen while an untouched run or situps is already lost); the lobby stays idle.
+        var (host, player) = BenchGame.EnterPlayed(level, width, height);
         using var renderer = new SceneRenderer(new AssetLocator(Path.Combine(AppContext.BaseDirectory, "Assets")));
         var recorded = new List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)>();
         var material = Raylib.LoadMaterialDefault();
