@@ -107,15 +107,22 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// A picture keeps at least this large a top level (a 64-pixel chain is 22 KB): one that pops in
+    /// from nothing, or is drawn tiny for a moment, is not loaded again at every size it passes.
+    /// </summary>
+    private const int SmallestTopLevel = 64;
+
+    /// <summary>
     /// How many of the largest mip levels a picture drawn at most <paramref name="shownPixels"/> wide and
     /// high never samples: trilinear filtering reads the two levels around the one a texel per pixel
-    /// apart, so every level from the last one still at least that large is kept.
+    /// apart, so every level from the last one still at least that large (and 64 pixels) is kept.
     /// </summary>
     internal static int LevelsAbove(int width, int height, int mipmaps, float shownPixels)
     {
-        if (!(shownPixels > 0) || float.IsInfinity(shownPixels)) return 0;
+        if (float.IsNaN(shownPixels) || float.IsInfinity(shownPixels)) return 0;
         int side = Math.Min(width, height), dropped = 0;
-        while (dropped + 1 < mipmaps && side / 2 >= shownPixels && side / 2 >= 1)
+        float least = Math.Max(shownPixels, SmallestTopLevel);
+        while (dropped + 1 < mipmaps && side / 2 >= least)
         {
             side /= 2;
             dropped++;

@@ -10,10 +10,14 @@ public class TextureCacheTests
     [InlineData(256, 256, 9, 41f, 2)]   // a 41-pixel button: from the 64 level down
     [InlineData(256, 256, 9, 64f, 2)]   // exactly a level's size
     [InlineData(256, 256, 9, 64.5f, 1)] // a hair larger needs the level above
-    [InlineData(256, 256, 9, 12.7f, 4)]
+    [InlineData(256, 256, 9, 12.7f, 2)]  // never below a 64-pixel top level: a pop-in does not reload at every size
     [InlineData(256, 256, 9, 300f, 0)]  // larger than the picture: everything
-    [InlineData(256, 256, 9, 0.5f, 8)]  // never past the last level
+    [InlineData(256, 256, 9, 0.5f, 2)]
+    [InlineData(256, 256, 9, 0f, 2)]    // drawn at no size yet (popping in)
+    [InlineData(32, 32, 6, 10f, 0)]     // a small picture stays whole
+    [InlineData(1024, 1024, 11, 100f, 3)]
     [InlineData(256, 128, 9, 60f, 1)]   // the shorter side decides
+    [InlineData(512, 128, 10, 30f, 1)]
     [InlineData(256, 256, 1, 10f, 0)]   // no chain, nothing to leave out
     [InlineData(256, 256, 9, float.PositiveInfinity, 0)]
     [InlineData(256, 256, 9, float.NaN, 0)]
