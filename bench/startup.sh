@@ -3,7 +3,10 @@
 # same way (Native AOT, as tools/publish.sh builds the Linux release), side by
 # side in one run: the two start in turn, ROUNDS times each, from process start to exit after the
 # first frame (the game with --frames 1 and a fresh data directory). Peak memory is the process's
-# maximum resident set (GNU time's %M). Prints one Markdown table; run under a display (xvfb-run -a bench/startup.sh).
+# maximum resident set (GNU time's %M). A last row gives the game's peak over a longer run as well
+# (--frames 600, about ten seconds of the lobby, three rounds): what the first frame does not hold
+# yet (the merged still gym, the baked UI, their programs) comes in during its first second.
+# Prints one Markdown table; run under a display (xvfb-run -a bench/startup.sh).
 #
 #   bench/startup.sh [ROUNDS] [--no-publish]
 set -euo pipefail
@@ -30,8 +33,13 @@ for i in $(seq "$rounds"); do
   rm -rf "$work/data"
   run "$work/game/TapGym" --frames 1 --data-dir "$work/data" >> "$work/game.txt"
 done
+: > "$work/long.txt"
+for i in 1 2 3; do
+  rm -rf "$work/data"
+  run "$work/game/TapGym" --frames 600 --data-dir "$work/data" >> "$work/long.txt"
+done
 
-python3 - "$work/game.txt" "$work/hello.txt" <<'EOF'
+python3 - "$work/game.txt" "$work/hello.txt" "$work/long.txt" <<'EOF'
 import statistics, sys
 def load(path):
     rows = [line.split() for line in open(path) if line.strip()]
@@ -45,5 +53,7 @@ print(f"|---|---:|---:|")
 print(f"| release build, `--frames 1` | {med(gt):.0f} ms ({min(gt):.0f}-{max(gt):.0f}) | {med(gm):.0f} MiB ({min(gm):.0f}-{max(gm):.0f}) |")
 print(f"| Raylib-cs hello window | {med(ht):.0f} ms ({min(ht):.0f}-{max(ht):.0f}) | {med(hm):.0f} MiB ({min(hm):.0f}-{max(hm):.0f}) |")
 print(f"| ratio, per round | {med(ratio):.2f} ({ratio[0]:.2f}-{ratio[-1]:.2f}) | {med(mem):.2f} ({mem[0]:.2f}-{mem[-1]:.2f}) |")
-print(f"({len(gt)} rounds; GNU time's elapsed seconds have 10 ms resolution)")
+_, lm = load(sys.argv[3])
+print(f"| release build, `--frames 600` (peak over ten seconds, against the hello window's median) | | {med(lm):.0f} MiB ({min(lm):.0f}-{max(lm):.0f}), ratio {med(lm) / med(hm):.2f} |")
+print(f"({len(gt)} rounds, {len(lm)} long ones; GNU time's elapsed seconds have 10 ms resolution)")
 EOF
