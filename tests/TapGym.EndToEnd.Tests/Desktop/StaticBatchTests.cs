@@ -1,7 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
 using TapGym.Desktop.Rendering;
-using TapGym.Desktop.Showcase;
 using TapGym.Engine.Scene;
 
 namespace TapGym.EndToEnd.Tests.Desktop;
@@ -12,55 +10,42 @@ public class StaticBatchTests
     [DisplayFact]
     public void Still_meshes_are_merged_once_look_the_same_and_a_moved_one_leaves_until_it_settles()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(540, 960, "static batch test");
-        try
-        {
-            var scene = new Scene();
-            scene.Screen.Width = Raylib.GetRenderWidth();
-            scene.Screen.Height = Raylib.GetRenderHeight();
-            ShowcaseScene.Build(scene);
-            scene.RunFrame(1f / 60f);
-            using var renderer = new SceneRenderer(new AssetLocator(Path.Combine(AppContext.BaseDirectory, "Assets")));
+        using var window = new HiddenWindow(540, 960, "static batch test");
+        var (scene, renderer) = HiddenWindow.Showcase();
+        using var _ = renderer;
 
-            for (int i = 0; i < 40; i++) Frame(renderer, scene, capture: false);
-            // Floor, ball, box and capsule stand still; the two bodies deform and are drawn on their own.
-            Assert.Equal(4, renderer.Still.MemberCount);
-            Assert.Equal(1, renderer.Still.BuildCount);
-            AssertSameAsOneByOne(renderer, scene);
+        for (int i = 0; i < 40; i++) HiddenWindow.Frame(renderer, scene, capture: false);
+        // Floor, ball, box and capsule stand still; the two bodies deform and are drawn on their own.
+        Assert.Equal(4, renderer.Still.MemberCount);
+        Assert.Equal(1, renderer.Still.BuildCount);
+        AssertSameAsOneByOne(renderer, scene);
 
-            var ball = scene.Find("Ball")!;
-            ball.Transform.Position += new Vector3(0.3f, 0, 0);
-            Frame(renderer, scene, capture: false);
-            Assert.Equal(3, renderer.Still.MemberCount);
-            AssertSameAsOneByOne(renderer, scene);
+        var ball = scene.Find("Ball")!;
+        ball.Transform.Position += new Vector3(0.3f, 0, 0);
+        HiddenWindow.Frame(renderer, scene, capture: false);
+        Assert.Equal(3, renderer.Still.MemberCount);
+        AssertSameAsOneByOne(renderer, scene);
 
-            for (int i = 0; i < 40; i++) Frame(renderer, scene, capture: false);
-            Assert.Equal(4, renderer.Still.MemberCount);
-            Assert.Equal(3, renderer.Still.BuildCount);
-            AssertSameAsOneByOne(renderer, scene);
+        for (int i = 0; i < 40; i++) HiddenWindow.Frame(renderer, scene, capture: false);
+        Assert.Equal(4, renderer.Still.MemberCount);
+        Assert.Equal(3, renderer.Still.BuildCount);
+        AssertSameAsOneByOne(renderer, scene);
 
-            // A hidden mesh leaves the merge at once and is not drawn.
-            ball.SetActive(false);
-            var hidden = Frame(renderer, scene, capture: true);
-            Assert.Equal(3, renderer.Still.MemberCount);
-            renderer.MergeStill = false;
-            var hiddenOneByOne = Frame(renderer, scene, capture: true);
-            renderer.MergeStill = true;
-            AssertClose(hiddenOneByOne, hidden);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        // A hidden mesh leaves the merge at once and is not drawn.
+        ball.SetActive(false);
+        var hidden = HiddenWindow.Frame(renderer, scene, capture: true);
+        Assert.Equal(3, renderer.Still.MemberCount);
+        renderer.MergeStill = false;
+        var hiddenOneByOne = HiddenWindow.Frame(renderer, scene, capture: true);
+        renderer.MergeStill = true;
+        AssertClose(hiddenOneByOne, hidden);
     }
 
     private static void AssertSameAsOneByOne(SceneRenderer renderer, Scene scene)
     {
-        var merged = Frame(renderer, scene, capture: true);
+        var merged = HiddenWindow.Frame(renderer, scene, capture: true);
         renderer.MergeStill = false;
-        var oneByOne = Frame(renderer, scene, capture: true);
+        var oneByOne = HiddenWindow.Frame(renderer, scene, capture: true);
         renderer.MergeStill = true;
         AssertClose(oneByOne, merged);
     }
@@ -77,21 +62,5 @@ public class StaticBatchTests
             if (d > 24) far++;
         }
         Assert.True(differing <= expected.Length / 2000 && far <= 40, $"{differing} colour values differ by more than 3, {far} by more than 24");
-    }
-
-    private static unsafe byte[] Frame(SceneRenderer renderer, Scene scene, bool capture)
-    {
-        Raylib.BeginDrawing();
-        renderer.Render(scene);
-        byte[] pixels = [];
-        if (capture)
-        {
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-            Raylib.UnloadImage(image);
-        }
-        Raylib.EndDrawing();
-        return pixels;
     }
 }

@@ -27,43 +27,34 @@ public class TextureCacheTests
     [DisplayFact]
     public void A_small_icon_looks_the_same_as_from_the_whole_chain_and_grows_with_its_size()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 200, "texture cache test");
-        try
-        {
-            var assets = new AssetLocator(Path.Combine(AppContext.BaseDirectory, "Assets"));
-            using var whole = new TextureCache(assets);
-            using var sized = new TextureCache(assets);
-            const string icon = "Icons/coin.png";
-            var full = whole.Get(icon);
-            var small = sized.Get(icon, 41f);
-            Assert.Equal(64, small.Width);
+        using var window = new HiddenWindow(320, 200, "texture cache test");
+        var assets = HiddenWindow.Assets();
+        using var whole = new TextureCache(assets);
+        using var sized = new TextureCache(assets);
+        const string icon = "Icons/coin.png";
+        var full = whole.Get(icon);
+        var small = sized.Get(icon, 41f);
+        Assert.Equal(64, small.Width);
 
-            foreach (float size in new[] { 41f, 50f, 33.3f, 20f })
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                var source = new Rectangle(0, 0, full.Width, full.Height);
-                Raylib.DrawTexturePro(full, source, new Rectangle(10.25f, 10.5f, size, size), System.Numerics.Vector2.Zero, 0, Color.White);
-                Raylib.DrawTexturePro(small, new Rectangle(0, 0, small.Width, small.Height), new Rectangle(110.25f, 10.5f, size, size), System.Numerics.Vector2.Zero, 0, Color.White);
-                Rlgl.DrawRenderBatchActive();
-                var a = Pixels(10, 10, 52);
-                var b = Pixels(110, 10, 52);
-                Raylib.EndDrawing();
-                int worst = 0;
-                for (int i = 0; i < a.Length; i++) worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
-                Assert.True(worst <= 1, $"at {size} px a colour value differs by {worst}");
-            }
-
-            var grown = sized.Get(icon, 150f);
-            Assert.Equal(256, grown.Width);
-            Assert.Equal(256, sized.Get(icon, 41f).Width); // drawn small again: kept as it is
-        }
-        finally
+        foreach (float size in new[] { 41f, 50f, 33.3f, 20f })
         {
-            Raylib.CloseWindow();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var source = new Rectangle(0, 0, full.Width, full.Height);
+            Raylib.DrawTexturePro(full, source, new Rectangle(10.25f, 10.5f, size, size), System.Numerics.Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(small, new Rectangle(0, 0, small.Width, small.Height), new Rectangle(110.25f, 10.5f, size, size), System.Numerics.Vector2.Zero, 0, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            var a = Pixels(10, 10, 52);
+            var b = Pixels(110, 10, 52);
+            Raylib.EndDrawing();
+            int worst = 0;
+            for (int i = 0; i < a.Length; i++) worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
+            Assert.True(worst <= 1, $"at {size} px a colour value differs by {worst}");
         }
+
+        var grown = sized.Get(icon, 150f);
+        Assert.Equal(256, grown.Width);
+        Assert.Equal(256, sized.Get(icon, 41f).Width); // drawn small again: kept as it is
     }
 
     private static unsafe byte[] Pixels(int x, int y, int side)

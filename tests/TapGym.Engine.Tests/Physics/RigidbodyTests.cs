@@ -104,19 +104,7 @@ public sealed class RigidbodyTests
         using var f = new PhysicsFixture();
         f.Floor();
         var holder = f.Scene.CreateObject("controller");
-        var bar = f.Box("barbell", new Vector3(0, 1.5f, 0), new Vector3(1.6f, 0.05f, 0.05f), kinematic: true);
-        var disks = new List<SceneObject>();
-        foreach (float x in new[] { -0.7f, 0.7f })
-        {
-            // Disks have no body of their own: dropped onto the bar they become part of it.
-            var disk = f.Scene.CreateObject("disk");
-            disk.Transform.SetPositionAndRotation(new Vector3(x, 1.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
-            var shape = disk.AddComponent<CapsuleCollider>();
-            shape.Radius = 0.2f;
-            shape.Height = 0.4f;
-            disk.SetParent(bar.SceneObject);
-            disks.Add(disk);
-        }
+        var (bar, disks) = LoadedBar(f, -0.7f, 0.7f);
         f.Step(5);
         Assert.Equal(1.5f, bar.Transform.Position.Y, 3);
 
@@ -136,18 +124,7 @@ public sealed class RigidbodyTests
     {
         using var f = new PhysicsFixture();
         f.Floor();
-        var bar = f.Box("barbell", new Vector3(0, 1.5f, 0), new Vector3(1.6f, 0.05f, 0.05f), kinematic: true);
-        var disks = new List<SceneObject>();
-        foreach (float x in new[] { -0.7f, 0.3f })
-        {
-            var disk = f.Scene.CreateObject("disk");
-            disk.Transform.SetPositionAndRotation(new Vector3(x, 1.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
-            var shape = disk.AddComponent<CapsuleCollider>();
-            shape.Radius = 0.2f;
-            shape.Height = 0.4f;
-            disk.SetParent(bar.SceneObject);
-            disks.Add(disk);
-        }
+        var (bar, disks) = LoadedBar(f, -0.7f, 0.3f);
         f.Step(5);
 
         // The second disk slides out to the bar's end, a little every step, as a loaded disk does.
@@ -193,5 +170,24 @@ public sealed class RigidbodyTests
 
         Assert.True(Vector3.Distance(new Vector3(5, 20, 0), body.Transform.Position) < 0.1f, $"the ball is at {body.Transform.Position}");
         Assert.True(body.Velocity.Y < speed, $"it lost its fall speed: {body.Velocity} after {speed}");
+    }
+
+    /// <summary>A kinematic bar 1.5 m up with a disk at each of <paramref name="xs"/> along it.</summary>
+    private static (Rigidbody Bar, List<SceneObject> Disks) LoadedBar(PhysicsFixture f, params float[] xs)
+    {
+        var bar = f.Box("barbell", new Vector3(0, 1.5f, 0), new Vector3(1.6f, 0.05f, 0.05f), kinematic: true);
+        var disks = new List<SceneObject>();
+        foreach (float x in xs)
+        {
+            // Disks have no body of their own: put on the bar they become part of it.
+            var disk = f.Scene.CreateObject("disk");
+            disk.Transform.SetPositionAndRotation(new Vector3(x, 1.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+            var shape = disk.AddComponent<CapsuleCollider>();
+            shape.Radius = 0.2f;
+            shape.Height = 0.4f;
+            disk.SetParent(bar.SceneObject);
+            disks.Add(disk);
+        }
+        return (bar, disks);
     }
 }
