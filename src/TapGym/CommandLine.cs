@@ -36,7 +36,8 @@ public static class CommandLine
                               src/TapGym.Content/Assets/Meshes/body.mesh (tools/bake-body.sh)
           --help              list the options
 
-        Exit codes: 0 done, 1 no display or an unexpected failure, 2 a bad option, settings file or asset.
+        Exit codes: 0 done, 1 no display or an unexpected failure, 2 a bad option, settings file or asset,
+        or a path that cannot be used (a FIFO, a device, a folder or a link where a file is read or written).
         """;
 
     /// <summary>The options, or null and an error message naming the option and what is wrong with it.</summary>
