@@ -58,23 +58,43 @@ public static class App
             return 2;
         }
         bool dev = replay?.Dev ?? (options.Dev || DebugBuild);
-        string dataDirectory;
-        if (replay != null)
+        if (replay == null)
         {
-            var (directory, error) = Replays.ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
-            if (directory == null)
+            string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            // Only a home folder that is missing or relative leaves the data directory relative: never guessed.
+            if (!Path.IsPathRooted(dataDirectory))
             {
                 if (!settings.Wait(out _)) return 2;
-                Console.Error.WriteLine("tapgym: " + error);
+                Console.Error.WriteLine($"tapgym: there is no home folder to keep progress in (HOME is {DescribeHome()}); set HOME to an absolute path, or give --data-dir DIR");
                 return 2;
             }
-            dataDirectory = directory;
-            Console.Out.WriteLine("replay: data directory " + dataDirectory);
+            return RunIn(dataDirectory, options, settings, replay, settingsHash, dev);
         }
-        else
+        var (directory, error) = Replays.ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
+        if (directory == null)
         {
-            dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            if (!settings.Wait(out _)) return 2;
+            Console.Error.WriteLine("tapgym: " + error);
+            return 2;
         }
+        bool temporary = options.DataDirectory == null;
+        Console.Out.WriteLine("replay: data directory " + directory + (temporary ? " (temporary, removed at the end)" : ""));
+        try
+        {
+            return RunIn(directory, options, settings, replay, settingsHash, dev);
+        }
+        finally
+        {
+            // The folder a replay made for itself goes with it; one the player named stays for them to look at.
+            if (temporary) Replays.ReplaySetup.RemoveTemporary(directory);
+        }
+    }
+
+    private static string DescribeHome() => Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } home ? $"'{home}'" : "not set";
+
+    /// <summary>Runs the game (or the replay) with its data in <paramref name="dataDirectory"/>, held for the run.</summary>
+    private static int RunIn(string dataDirectory, AppOptions options, PendingSettings settings, ReplayFile? replay, string settingsHash, bool dev)
+    {
         // One game per data directory, for the life of the process: two would overwrite each other's progress.
         using var instance = InstanceLock.TryAcquire(dataDirectory, out var lockError);
         if (instance == null)
@@ -194,10 +214,15 @@ public static class App
     }
 
     /// <summary>Prints how a replay ended; 0 when it reached the recorded end, 1 when it went elsewhere.</summary>
-    private static int FinishReplay(Scene scene, ReplayFile replay)
+    private static int FinishReplay(Scene scene, ReplayFile replay, ReplayPlayer player)
     {
         string summary = GameSummary.Describe(scene);
         Console.Out.WriteLine(summary);
+        if (player.Divergence is { } d)
+        {
+            Console.Error.WriteLine($"tapgym: the replay went elsewhere at frame {d.Frame}: the game's state there differs from the recording's (state {d.Replayed}, recorded {d.Recorded}); stopped there");
+            return 1;
+        }
         if (replay.EndSummary == null)
         {
             Console.Out.WriteLine("replay: the recording has no end line (the recorded run did not end cleanly); nothing to compare");
@@ -232,7 +257,7 @@ public static class App
                 host.FrameSeconds = dt;
                 host.Step();
             }
-            return FinishReplay(scene, run.Replay);
+            return FinishReplay(scene, run.Replay, replayer);
         }
         var quit = scene.GetSystem<QuitRequest>();
         if (options.Frames is { } frames)
@@ -321,7 +346,7 @@ public static class App
         if (run.Replay != null)
         {
             // The recording, not the mouse, feeds the game, at the recorded frame times.
-            replayer = new ReplayPlayer(scene, run.Replay);
+            replayer = new ReplayPlayer(scene, run.Replay) { Diverged = host.RequestStop };
             host.InputDriver = static () => { };
             host.FrameTime = _ =>
             {
@@ -336,7 +361,7 @@ public static class App
         Finish(player, desktop.Statistics);
         recorder?.End(GameSummary.Describe(scene));
         if (options.ScreenshotPath != null) scene.Log.Debug("screenshot written to {0}", Path.GetFullPath(options.ScreenshotPath));
-        if (run.Replay != null && FinishReplay(scene, run.Replay) is var replayCode && replayCode != 0) code = replayCode;
+        if (run.Replay != null && FinishReplay(scene, run.Replay, replayer!) is var replayCode && replayCode != 0) code = replayCode;
         // The game ends while the window is still open, after the summaries above have read it and
         // before the host saves its placement and closes.
         scene.Shutdown();

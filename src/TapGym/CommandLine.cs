@@ -36,7 +36,8 @@ public static class CommandLine
                               src/TapGym.Content/Assets/Meshes/body.mesh (tools/bake-body.sh)
           --help              list the options
 
-        Exit codes: 0 done, 1 no display or an unexpected failure, 2 a bad option, settings file or asset.
+        Exit codes: 0 done, 1 no display or an unexpected failure, 2 a bad option, settings file or asset,
+        or a path that cannot be used (a FIFO, a device, a folder or a link where a file is read or written).
         """;
 
     /// <summary>The options, or null and an error message naming the option and what is wrong with it.</summary>
@@ -182,7 +183,7 @@ public static class CommandLine
         if (x <= 0) return false;
         if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
         if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
-        if (w < WindowPlacement.MinWidth || h < WindowPlacement.MinHeight || w > 16384 || h > 16384) return false;
+        if (w < WindowPlacement.MinWidth || h < WindowPlacement.MinHeight || w > WindowPlacement.MaxSide || h > WindowPlacement.MaxSide) return false;
         size = (w, h);
         return true;
     }

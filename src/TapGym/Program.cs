@@ -28,9 +28,11 @@ public static class Program
             Console.Error.WriteLine("tapgym: --fps paces the window; the headless loop always runs as fast as it can");
             return 2;
         }
-        if (options.SettingsPath != null && !File.Exists(options.SettingsPath))
+        // Every path is looked at before anything opens one: a FIFO, a device, a folder or a link in the
+        // wrong place is one line and exit code 2 now, never a hang or a failure after a long run.
+        if (CommandLinePaths.Check(options) is { } pathError)
         {
-            Console.Error.WriteLine("tapgym: settings file not found: " + Path.GetFullPath(options.SettingsPath));
+            Console.Error.WriteLine("tapgym: " + pathError);
             return 2;
         }
         // No stack trace ever reaches a player: one line, and the details with --verbose.

@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using TapGym.Desktop.Audio;
 using TapGym.Desktop.Input;
+using TapGym.Desktop.Platform;
 using TapGym.Desktop.Rendering;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Diagnostics;
@@ -115,6 +116,8 @@ public sealed class DesktopHost : IDisposable
             Multisampled = true;
         }
         scene.Log.Debug("GL renderer {0}, antialiasing {1} ({2})", GlRenderer ?? "unknown", Multisampled ? "4x" : "off", mode);
+        // A window destroyed from outside must end the run like a closed one, not through Xlib's exit(1).
+        X11Errors.Install();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses; closing is the window's job
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Place(saved);
@@ -214,10 +217,11 @@ public sealed class DesktopHost : IDisposable
             StartupTimeline.Mark("audio");
             while (true)
             {
-                bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested) || quit.IsRequested;
+                bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested) || quit.IsRequested || X11Errors.Any;
                 bool last = closing || (options.Frames is { } limit && FramesDrawn + 1 >= limit);
-                // A window closed by the player still gets its last frame drawn when a screenshot is wanted.
-                if (closing && options.ScreenshotPath == null) break;
+                // A window closed by the player still gets its last frame drawn when a screenshot is wanted;
+                // one destroyed from outside has nothing left to draw into.
+                if (closing && (options.ScreenshotPath == null || X11Errors.Any)) break;
                 RunFrame(last ? options.ScreenshotPath : null);
                 if (last) break;
             }
@@ -226,6 +230,13 @@ public sealed class DesktopHost : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+        if (X11Errors.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"tapgym: the window system failed ({failure}); the game stopped and saved");
+            return 1;
+        }
+        if (X11Errors.WindowLost) scene.Log.Debug("the window was destroyed from outside; the game ends as if it was closed");
+        if (X11Errors.Any && options.ScreenshotPath != null) Console.Error.WriteLine("tapgym: the window was gone before the last frame; no screenshot was written");
         return 0;
     }
 
@@ -351,20 +362,26 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    private static void Capture(string path)
+    private static unsafe void Capture(string path)
     {
         // Read the finished frame before EndDrawing swaps it away.
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write the screenshot {full}");
+            // Encoded here and written by a rename over the target: raylib's own export would open the path
+            // itself, writing through a link or blocking on a FIFO planted there.
+            int size = 0;
+            ReadOnlySpan<byte> type = ".png\0"u8;
+            fixed (byte* fileType = type) png = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+            if (png == null || size <= 0) throw new IOException($"could not encode the screenshot {full}");
+            SafeFile.WriteAtomic(full, new ReadOnlySpan<byte>(png, size));
         }
         finally
         {
+            if (png != null) Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }
@@ -430,8 +447,10 @@ public sealed class DesktopHost : IDisposable
 
     private void RememberWindowed()
     {
-        if (IsFullscreen() || Raylib.IsWindowMinimized()) return;
+        if (X11Errors.Any || IsFullscreen() || Raylib.IsWindowMinimized()) return;
         var p = Raylib.GetWindowPosition();
+        // Asking where a window is that was just destroyed answers 0, 0: the last good placement is kept.
+        if (X11Errors.Any) return;
         int x = (int)p.X, y = (int)p.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (windowed is { } last && last.X == x && last.Y == y && last.Width == w && last.Height == h) return;
         windowed = new WindowPlacement(x, y, w, h);

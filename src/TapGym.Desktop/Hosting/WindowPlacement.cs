@@ -17,6 +17,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 
     public const int MinHeight = 640;
 
+    /// <summary>The largest window width or height the game asks for or remembers, in pixels.</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>
     /// The first-start size: portrait 9:16 at about 85 % of the monitor's height, narrowed to fit the
     /// monitor's width, and never below <see cref="MinWidth"/> x <see cref="MinHeight"/>.
@@ -76,7 +79,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 
     /// <summary>A size of at least the minimum and at most 16384 a side, at a position within ±1,000,000 pixels.</summary>
     public bool IsPlausible
-        => Width >= MinWidth && Height >= MinHeight && Width <= 16384 && Height <= 16384
+        => Width >= MinWidth && Height >= MinHeight && Width <= MaxSide && Height <= MaxSide
             && Math.Abs((long)X) <= 1_000_000 && Math.Abs((long)Y) <= 1_000_000;
 
     /// <summary>Writes the placement atomically (<see cref="SafeFile.WriteAtomic"/>). Returns an error message, or null on success.</summary>

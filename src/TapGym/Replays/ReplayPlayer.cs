@@ -7,7 +7,9 @@ namespace TapGym.Replays;
 /// Plays a recorded run back through the same input path a player's input takes: before each frame
 /// it sets the recorded screen size and queues the recorded input events into the scene's input
 /// state (<see cref="TapGym.Engine.Input.InputState.Add"/>), and the host runs the frame with the
-/// recorded frame time.
+/// recorded frame time. Where the recording carries a fingerprint of the game's state
+/// (<see cref="StateHash"/>), the same frame's state is compared as it begins; the first difference ends
+/// the replay there (<see cref="Divergence"/>).
 /// </summary>
 public sealed class ReplayPlayer
 {
@@ -19,6 +21,25 @@ public sealed class ReplayPlayer
     {
         this.scene = scene;
         this.replay = replay;
+        scene.FrameStarting = CheckState;
+    }
+
+    /// <summary>The first frame whose state differed from the recording's, with both fingerprints; null while none has.</summary>
+    public (int Frame, string Recorded, string Replayed)? Divergence { get; private set; }
+
+    /// <summary>Called once, when a frame's state is found to differ from the recording's.</summary>
+    public Action? Diverged { get; set; }
+
+    // At the start of the frame, as the recorder took it: the state the previous frames left.
+    private void CheckState(float dt)
+    {
+        if (Divergence != null || next == 0) return;
+        var frame = replay.Frames[next - 1];
+        if (frame.StateHash == null) return;
+        string now = StateHash.Of(scene);
+        if (now == frame.StateHash) return;
+        Divergence = (frame.Index, frame.StateHash, now);
+        Diverged?.Invoke();
     }
 
     /// <summary>Sets the scene's screen as the recorded host did: a window the view is fitted into, or a headless screen the view fills.</summary>
@@ -34,8 +55,8 @@ public sealed class ReplayPlayer
         }
     }
 
-    /// <summary>True once every recorded frame has been handed out.</summary>
-    public bool Finished => next >= replay.Frames.Count;
+    /// <summary>True once every recorded frame has been handed out, or the state went elsewhere.</summary>
+    public bool Finished => next >= replay.Frames.Count || Divergence != null;
 
     /// <summary>
     /// Writes the next recorded frame's screen size and input and gives its frame time; false when the

@@ -6,7 +6,8 @@ namespace TapGym.Replays;
 
 /// <summary>
 /// Writes a run as it is played (<c>--record FILE</c>): the header when it starts, then, at the start
-/// of every frame, the frame time and every input change written since the last frame, and an end
+/// of every frame, the frame time and every input change written since the last frame (and once a second
+/// the fingerprint of the game's state, <see cref="StateHash"/>), and an end
 /// line with the final frame count and summary. Lines are flushed about once a second, so a run that
 /// crashes still leaves a replay of everything up to its last second.
 /// </summary>
@@ -22,12 +23,33 @@ public sealed class ReplayRecorder : IDisposable
     public ReplayRecorder(Scene scene, string path, ReplayFile header)
     {
         this.scene = scene;
-        var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        writer = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+        writer = new StreamWriter(CreateReplacing(Path.GetFullPath(path)), new UTF8Encoding(false));
         writer.WriteLine(header.HeaderLine());
         scene.FrameStarting = OnFrameStarting;
+    }
+
+    /// <summary>
+    /// A new, empty file at <paramref name="full"/>, open for writing: made under a unique temporary name
+    /// (created exclusively, so nothing planted there is followed) and renamed over the target at once. A link
+    /// at the target is replaced by the recording, never written through; the file grows in place from then on.
+    /// </summary>
+    private static FileStream CreateReplacing(string full)
+    {
+        var directory = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        string temp = full + "." + Guid.NewGuid().ToString("N")[..12] + ".tmp";
+        var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        try
+        {
+            File.Move(temp, full, overwrite: true);
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            File.Delete(temp);
+            throw;
+        }
     }
 
     /// <summary>Frames recorded so far.</summary>
@@ -47,7 +69,8 @@ public sealed class ReplayRecorder : IDisposable
         bool paused = scene.Clock.IsPaused;
         bool pauseChanged = paused != lastPaused;
         lastPaused = paused;
-        writer.WriteLine(ReplayFile.FrameLine(new ReplayFrame(frames, dt, w, h, copy, paused), screenChanged, pauseChanged));
+        string? hash = frames % StateHash.Interval == 0 ? StateHash.Of(scene) : null;
+        writer.WriteLine(ReplayFile.FrameLine(new ReplayFrame(frames, dt, w, h, copy, paused, hash), screenChanged, pauseChanged));
         frames++;
         if (frames % 60 == 0) writer.Flush();
     }

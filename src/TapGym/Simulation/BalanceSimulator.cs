@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using System.Text;
 using _Source.Constants.Enums;
+using TapGym.Engine.Storage;
 
 namespace TapGym.Simulation;
 
@@ -39,6 +41,7 @@ public static class BalanceSimulator
                 errors.WriteLine($"tapgym: --simulate-worker needs INDEX/COUNT, not '{share}'");
                 return 2;
             }
+            if (!WorkerLifetime.EndWithParent()) return 1;
             for (int j = index; j < jobs.Count; j += count)
             {
                 var (w, s, d, seed) = jobs[j];
@@ -62,14 +65,30 @@ public static class BalanceSimulator
         output.Write(table.ToText());
         if (options.SimulateOut is { } directory)
         {
-            Directory.CreateDirectory(directory);
-            File.WriteAllText(Path.Combine(directory, "balance.csv"), table.ToCsv());
-            foreach (var workout in Workouts)
-                File.WriteAllText(Path.Combine(directory, $"balance-{workout.ToString().ToLowerInvariant()}.svg"), table.ToSvg(workout, Path.GetFileName(settingsPath)));
-            output.WriteLine("wrote " + Path.Combine(Path.GetFullPath(directory), "balance.csv") + " and one chart per workout");
+            // Checked before the run (CommandLinePaths); each file is replaced by a rename, never written through a link.
+            try
+            {
+                Directory.CreateDirectory(directory);
+                SafeFile.WriteAtomic(Path.Combine(directory, CsvFile), Encoding.UTF8.GetBytes(table.ToCsv()));
+                foreach (var workout in Workouts)
+                    SafeFile.WriteAtomic(Path.Combine(directory, ChartFile(workout)), Encoding.UTF8.GetBytes(table.ToSvg(workout, Path.GetFileName(settingsPath))));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"tapgym: cannot write the simulation's files into {Path.GetFullPath(directory)}: {e.Message}");
+                return 1;
+            }
+            output.WriteLine("wrote " + Path.Combine(Path.GetFullPath(directory), CsvFile) + " and one chart per workout");
         }
         return 0;
     }
+
+    private const string CsvFile = "balance.csv";
+
+    private static string ChartFile(ELevels workout) => $"balance-{workout.ToString().ToLowerInvariant()}.svg";
+
+    /// <summary>The files <c>--out DIR</c> receives: the table as CSV and one chart per workout.</summary>
+    public static IEnumerable<string> OutputFiles => Workouts.Select(ChartFile).Prepend(CsvFile);
 
     /// <summary>Every round of the table in a fixed order, each with its own seed.</summary>
     public static List<(ELevels Workout, float Skill, float Difficulty, int Seed)> Jobs(int rounds)
@@ -87,7 +106,9 @@ public static class BalanceSimulator
     {
         var results = new List<RoundResult>();
         var processes = new List<(Process Process, Task<string> Output, Task<string> Errors)>();
-        for (int i = 0; i < workers; i++)
+        // A signal that stops the simulation stops its workers too; they also end by themselves if this process dies.
+        using var stop = new StopSignals(() => { lock (processes) WorkerLifetime.Forward(processes.Select(p => p.Process)); });
+        for (int i = 0; i < workers && !stop.Requested; i++)
         {
             var start = SelfStart();
             start.ArgumentList.Add("--simulate");
@@ -100,13 +121,24 @@ public static class BalanceSimulator
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;
             start.UseShellExecute = false;
-            var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a simulation process");
-            processes.Add((process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync()));
+            start.Environment[WorkerLifetime.ParentVariable] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+            lock (processes)
+            {
+                var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a simulation process");
+                processes.Add((process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync()));
+                // A signal that came while it started: it is stopped with the others.
+                if (stop.Requested) WorkerLifetime.Forward([process]);
+            }
+        }
+        foreach (var (process, _, _) in processes) process.WaitForExit();
+        if (stop.Requested)
+        {
+            errors.WriteLine("tapgym: the simulation was stopped; its workers have ended and no table was written");
+            return null;
         }
         bool ok = true;
         foreach (var (process, output, errorText) in processes)
         {
-            process.WaitForExit();
             if (process.ExitCode != 0)
             {
                 ok = false;

@@ -13,13 +13,14 @@ internal static class AppProcess
     }
 
     /// <summary>Runs the app with a bounded wait; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? appDirectory = null, int timeoutSeconds = 90)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? appDirectory = null, int timeoutSeconds = 90, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         start.ArgumentList.Add(Path.Combine(appDirectory ?? AppDirectory, "TapGym.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);

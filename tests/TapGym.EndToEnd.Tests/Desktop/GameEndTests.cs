@@ -21,6 +21,7 @@ public sealed class GameEndTests
     [DisplayTheory]
     [InlineData("end of --frames")]
     [InlineData("closed")]
+    [InlineData("destroyed")] // by another program: xdotool windowclose
     [InlineData("SIGINT")]
     [InlineData("SIGTERM")]
     public void Window(string way) => EndAndCheck(way, window: true);
@@ -41,6 +42,7 @@ public sealed class GameEndTests
             switch (way)
             {
                 case "closed": X11Window.RequestClose(WindowOf(app)); break;
+                case "destroyed": AppProcess.RunTool("xdotool", ["windowclose", WindowOf(app).ToString(CultureInfo.InvariantCulture)]); break;
                 case "SIGINT": app.Signal(RunningApp.SIGINT); break;
                 case "SIGTERM": app.Signal(RunningApp.SIGTERM); break;
                 case "SIGHUP": app.Signal(RunningApp.SIGHUP); break;
@@ -49,6 +51,12 @@ public sealed class GameEndTests
         int code = app.WaitForExit();
 
         Assert.True(code == 0, $"{way}: exit {code}\n{app}");
+        if (window)
+        {
+            // The window's last placement is kept, whichever way it went.
+            using var placement = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json")));
+            Assert.Equal((540, 960), (placement.RootElement.GetProperty("width").GetInt32(), placement.RootElement.GetProperty("height").GetInt32()));
+        }
         var lines = RunningApp.ReadLines(analytics);
         Assert.True(lines.Count(l => l.Contains("\"game_finished\"")) == 1 && lines[^1].Contains("\"game_finished\""),
             $"{way}: the analytics should end with one game_finished record:\n{string.Join("\n", lines)}");

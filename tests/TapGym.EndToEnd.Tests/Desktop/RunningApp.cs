@@ -106,8 +106,12 @@ internal sealed partial class RunningApp : IDisposable
         process.Dispose();
     }
 
+    /// <summary>Ends process <paramref name="pid"/> (one this test started) at once, if it is still there.</summary>
+    public static void Kill(int pid) => kill(pid, SIGKILL);
+
     public const int SIGHUP = 1;
     public const int SIGINT = 2;
+    public const int SIGKILL = 9;
     public const int SIGTERM = 15;
 
     [LibraryImport("libc", SetLastError = true)]

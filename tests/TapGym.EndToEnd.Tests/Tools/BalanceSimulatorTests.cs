@@ -29,6 +29,54 @@ public sealed class BalanceSimulatorTests
             Assert.Contains("<polyline", File.ReadAllText(Path.Combine(dir, $"balance-{workout.ToString().ToLowerInvariant()}.svg")));
     }
 
+    [Theory]
+    [InlineData(RunningApp.SIGTERM)]
+    [InlineData(RunningApp.SIGINT)]
+    [InlineData(RunningApp.SIGHUP)]
+    [InlineData(RunningApp.SIGKILL)] // the parent cannot pass this one on: the kernel tells the workers
+    public void The_workers_end_with_the_simulation_whatever_stops_it(int signal)
+    {
+        using var app = new RunningApp(["--simulate", "--rounds", "5"]);
+        int[] workers = [];
+        Assert.True(app.WaitFor(() => (workers = ChildrenOf(app.Id)).Length > 0, 60), $"no worker started\n{app}");
+
+        app.Signal(signal);
+
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < until && workers.Any(IsRunning)) Thread.Sleep(50);
+        var left = workers.Where(IsRunning).ToArray();
+        foreach (var pid in left) RunningApp.Kill(pid);
+        Assert.True(left.Length == 0, $"after signal {signal}, {left.Length} of {workers.Length} workers were still running 20 s later\n{app}");
+        if (signal != RunningApp.SIGKILL)
+        {
+            Assert.Equal(1, app.WaitForExit());
+            Assert.Contains("the simulation was stopped; its workers have ended and no table was written", app.Err);
+        }
+    }
+
+    /// <summary>The processes whose parent is <paramref name="parent"/> (from /proc).</summary>
+    private static int[] ChildrenOf(int parent)
+        => Directory.EnumerateDirectories("/proc").Select(Path.GetFileName).Where(n => n!.All(char.IsAsciiDigit)).Select(n => int.Parse(n!, CultureInfo.InvariantCulture))
+            .Where(pid => Stat(pid) is { } stat && stat.Parent == parent).ToArray();
+
+    /// <summary>Alive and not a zombie waiting to be reaped.</summary>
+    private static bool IsRunning(int pid) => Stat(pid) is { } stat && stat.State != 'Z';
+
+    private static (char State, int Parent)? Stat(int pid)
+    {
+        try
+        {
+            // "pid (comm) state ppid ...": the command may hold spaces and parentheses, so read after the last ')'.
+            string text = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
+            return (fields[0][0], int.Parse(fields[1], CultureInfo.InvariantCulture));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     [Fact]
     public void Percentiles_interpolate_between_ranks()
     {
