@@ -1,6 +1,4 @@
-using _Source.Constants;
 using _Source.Gameplay.View;
-using TapGym.Engine.Audio;
 using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
@@ -10,7 +8,7 @@ namespace _Source.UI.View.Hints;
 /// <summary>
 /// A reward's notice (a met daily goal, an unlocked achievement): its title, one line and an icon on a
 /// banner that removes itself (its template decides how), with a burst of stars from the icon as it
-/// lands. Raises <see cref="OnGone"/> when it leaves, so the next waiting notice can show.
+/// lands (the banner's slide has its own sound). Raises <see cref="OnGone"/> when it leaves, so the next waiting notice can show.
 /// </summary>
 public class RewardNoticeView : Component
 {
@@ -40,7 +38,6 @@ public class RewardNoticeView : Component
         age += Time.DeltaTime;
         if (burst || age < burstDelay) return;
         burst = true;
-        Scene.Audio().Play(SoundCues.StarPop);
         if (icon?.GetComponent<RectTransform>() is not { } rect || Scene.FindSystem<UISystem>() is not { } ui) return;
         var area = ui.GetScreenRect(rect);
         ParticleEffects.StarBurst(Scene, new System.Numerics.Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f));
