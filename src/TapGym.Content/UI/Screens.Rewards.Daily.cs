@@ -124,7 +124,7 @@ public static partial class Screens
         UiKit.Anchor(view.icon, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(84, 84));
         view.titleText = UiKit.Label(f, "Title", "", 32, Palette.Ink, TextAlignment.Left, bold: true);
         UiKit.Place(view.titleText, new Vector2(0, 1), new Vector2(108, -10), new Vector2(370, 42), new Vector2(0, 1));
-        view.lineText = UiKit.Label(f, "Line", "", 22, Palette.Muted, TextAlignment.Left, bold: true);
+        view.lineText = UiKit.Label(f, "Line", "", 24, Palette.Muted, TextAlignment.Left, bold: true);
         UiKit.Place(view.lineText, new Vector2(0, 1), new Vector2(108, -52), new Vector2(370, 30), new Vector2(0, 1));
         view.progressBar = UiKit.Bar(f, "Progress", Palette.Teal, Palette.Track, 10f);
         UiKit.Place(view.progressBar, new Vector2(0, 0), new Vector2(108, 14), new Vector2(250, 22), new Vector2(0, 0));

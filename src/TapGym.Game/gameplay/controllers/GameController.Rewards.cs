@@ -54,9 +54,23 @@ public partial class GameController
         }
     }
 
-    // A service that joined late (or missed an unlock) hears of every unlocked achievement at start-up.
-    private void ReportUnlockedAchievements(PlayerProfile profile)
+    // At start-up: what the player's records had earned already (a game from before the achievements,
+    // or a reward not yet saved) unlocks with one notice for all of them, not a queue of many; then a
+    // service that joined late (or missed an unlock) hears of every unlocked achievement.
+    private void StartRewards(PlayerProfile profile)
     {
+        var earned = profile.Progress.Rewards.CheckAchievements(profile.Progress);
+        foreach (var achievement in earned) Log.Debug("achievement {0} unlocked from the records", achievement.Id);
+        if (earned.Count == 1)
+        {
+            uiController?.ShowRewardNotice("ACHIEVEMENT UNLOCKED!", earned[0].Title, new Picture(earned[0].Icon));
+        }
+        else if (earned.Count > 1)
+        {
+            uiController?.ShowRewardNotice(
+                earned.Count.ToString(CultureInfo.InvariantCulture) + " ACHIEVEMENTS UNLOCKED!", "SEE THEM IN YOUR PROGRESS", new Picture("Icons/medal.png"));
+        }
+
         if (achievementServices.Count == 0) return;
         foreach (var achievement in Achievements.All)
         {
@@ -65,22 +79,38 @@ public partial class GameController
         }
     }
 
+    /// <summary>The file of her picture on the shared card, beside the album's portraits.</summary>
+    public const string SharePortraitFile = "portrait-share.png";
+
+    // Frames the portrait stage needs to pose her and the host to draw her, before the card reads the file.
+    private const int SharePortraitWaitMs = 150;
+
     /// <summary>
-    /// Writes the picture card of the player's progress (her latest portrait, the plan reached, the
-    /// stars and the streak) into the cards' folder, and tells the progress screen where. Nothing
-    /// happens where no cards are painted (a run without a window).
+    /// Writes the picture card of the player's progress (her as she is now, the plan reached, the stars
+    /// and the streak) into the cards' folder, and tells the progress screen where. Nothing happens
+    /// where no cards are painted (a run without a window).
     /// </summary>
     public void ShareProgress()
     {
-        var profile = playerProfile;
-        if (profile == null || Scene.FindSystem<PictureCardSystem>() is not { IsAvailable: true } cards) return;
-        var progress = profile.Progress;
+        if (playerProfile == null || Scene.FindSystem<PictureCardSystem>() is not { IsAvailable: true }) return;
+        StartRoutine(Share(playerProfile));
+    }
+
+    private async Task Share(PlayerProfile profile)
+    {
+        // A fresh picture of her; without a stage, the latest portrait of the album.
         Picture? portrait = null;
-        if (PortraitAlbum.Of(Scene) is { } album)
+        if (trainingPlansManager?.TakePicture(SharePortraitFile, profile.FatValue) == true)
         {
-            for (int i = progress.PlanLog.Count - 1; i >= 0 && portrait == null; i--) portrait = album.PictureOf(progress.PlanLog[i].PlanNumber);
+            await Delay(SharePortraitWaitMs);
+            portrait = PortraitSystem.PictureOf(SharePortraitFile);
+        }
+        else if (PortraitAlbum.Of(Scene) is { } album)
+        {
+            for (int i = profile.Progress.PlanLog.Count - 1; i >= 0 && portrait == null; i--) portrait = album.PictureOf(profile.Progress.PlanLog[i].PlanNumber);
         }
 
+        var progress = profile.Progress;
         var facts = new AchievementFacts(progress);
         int stars = 0;
         foreach (var level in PlayerProgress.AllWorkouts) stars += facts.BestStars(level);
@@ -93,7 +123,7 @@ public partial class GameController
             new(string.Create(CultureInfo.InvariantCulture, $"{streak}-DAY STREAK"), new Picture("Icons/streak.png")),
         };
         var card = new PictureCard("tapgym-plan-" + plan.ToString("D4", CultureInfo.InvariantCulture) + ".png", "TAPGYM", portrait, lines);
-        cards.Request(card, result =>
+        Scene.FindSystem<PictureCardSystem>()?.Request(card, result =>
         {
             if (result.Path != null) Log.Debug("picture card written to {0}", result.Path);
             else Log.Warning("could not write the picture card: {0}", result.Error ?? "unknown");

@@ -275,7 +275,7 @@ public partial class GameController : Component
     private void InitializeGame()
     {
         playerProfile = PlayerProfile.LoadPlayerProfile();
-        ReportUnlockedAchievements(playerProfile);
+        StartRewards(playerProfile);
         trainingPlansManager?.Initialize();
         if (uiController != null)
         {
