@@ -6,6 +6,7 @@ using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
+using TapGym.Engine.Time;
 using TapGym.Replays;
 
 namespace TapGym;
@@ -120,6 +121,9 @@ public static class App
             Options = new GameOptions(Path.Combine(dataDirectory, "options.json"), log),
             Random = seed is { } engineSeed ? new EngineRandom(engineSeed) : null,
             IsDevelopmentBuild = dev,
+            // A seeded run (a recording, a replay, a repeatable autoplay) stands on one day, so the daily
+            // goal it meets is the same whenever it is played again.
+            Calendar = seed != null || replay != null ? new FixedCalendar() : new SystemCalendar(),
         };
         var scene = new Scene(services);
         StartupTimeline.Mark("services");

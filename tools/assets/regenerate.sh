@@ -70,6 +70,12 @@ wardrobe|1f45a|woman's clothes|
 progress|1f4ca|bar chart|
 gear|2699|gear|
 pause|23f8|pause button|
+streak|1f525|fire|
+freeze|2744|snowflake|
+medal|1f3c5|sports medal|
+goal|1f3af|direct hit|
+camera|1f4f7|camera|
+calendar|1f4c5|calendar|
 EOF
 )
 

@@ -39,6 +39,7 @@ public static partial class Screens
             plan.prefix = "PLAN ";
             PlanWorkouts(strip.SceneObject);
             LobbyRewards(root, strip.SceneObject, view);
+            DailyCard(root);
 
             // Below the side buttons, the gear that opens the options.
             var gear = SideButton(root, "Options button", "gear", "OPTIONS", 3);

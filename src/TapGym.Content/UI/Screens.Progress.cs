@@ -96,9 +96,21 @@ public static partial class Screens
         view.albumEmptyText = UiKit.Label(album.SceneObject, "Empty", "HER PORTRAITS APPEAR HERE", 32, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Stretch(view.albumEmptyText);
 
+        // Under the album: where the last picture card went.
+        view.shareText = UiKit.Label(c, "Share result", "", 26, Palette.Muted, TextAlignment.Center, bold: true);
+        view.shareText.Wrap = true;
+        UiKit.AcrossTop(view.shareText, -1525, -100, 70);
+
+        // Awards at the left, back in the middle, share at the right.
+        var awards = CaptionedButton(c, "Achievements button", "medal", "AWARDS", Palette.Yellow);
+        UiKit.Place(awards, new Vector2(0, 0), new Vector2(40, 40), new Vector2(200, ButtonHeight), new Vector2(0, 0));
+        view.achievementsButton = awards;
         var back = UiKit.IconButton(c, "Back button", new Picture("Icons/home.png"), "BACK", Palette.Purple, GameAction.Home, GameAction.Main);
-        UiKit.Place(back, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(620, ButtonHeight), new Vector2(0.5f, 0));
+        UiKit.Place(back, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(500, ButtonHeight), new Vector2(0.5f, 0));
         view.backButton = back;
+        var share = CaptionedButton(c, "Share button", "camera", "SHARE", Palette.Mint);
+        UiKit.Place(share, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(200, ButtonHeight), new Vector2(1, 0));
+        view.shareButton = share;
         return view;
     });
 

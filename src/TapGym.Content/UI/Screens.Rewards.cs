@@ -4,6 +4,7 @@ using _Source.UI.View;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Indicators;
 using _Source.UI.View.Screens;
+using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
@@ -88,9 +89,16 @@ public static partial class Screens
     // A picture button down the right edge, with its name small under the picture.
     private static Button SideButton(SceneObject root, string name, string icon, string caption, int row)
     {
-        var button = UiKit.IconButton(root, name, new Picture("Icons/" + icon + ".png"), "", Palette.Lavender.WithAlpha(0.95f));
+        var button = CaptionedButton(root, name, icon, caption, Palette.Lavender.WithAlpha(0.95f));
         float size = UiKit.MinButtonHeight;
         UiKit.Place(button, new Vector2(1, 1), new Vector2(-24, -210 - row * (size + 14)), new Vector2(size - 10, size), new Vector2(1, 1));
+        return button;
+    }
+
+    // A picture button with its name small under the picture; placed by the caller.
+    private static Button CaptionedButton(SceneObject parent, string name, string icon, string caption, Color colour)
+    {
+        var button = UiKit.IconButton(parent, name, new Picture("Icons/" + icon + ".png"), "", colour);
         if (button.SceneObject.FindChild("Icon")?.GetComponent<RectTransform>() is { } picture) picture.Stretch(28, 56, 28, 16);
         var label = UiKit.Label(button.SceneObject, "Caption", caption, 27, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Anchor(label, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(-8, 40));

@@ -55,6 +55,8 @@ public static partial class Screens
         controller.wardrobeUIPrefab = WardrobeScreen();
         controller.progressUIPrefab = ProgressScreen();
         controller.notEnoughCoinsUIPrefab = NotEnoughCoins();
+        controller.rewardNoticeUIPrefab = RewardNotice();
+        controller.achievementsUIPrefab = AchievementsScreen();
     }
 
     // A banner under the top strip that never takes presses, sliding in from above and removing itself.

@@ -42,6 +42,8 @@ public sealed class DesktopHost : IDisposable
     private readonly QuitRequest quit;
     private readonly FrameStats stats = new();
     private SceneRenderer? renderer;
+    private readonly List<PictureCardRequest> pictureCards = new();
+    private AssetLocator? cardAssets;
     private RaylibAudioOutput? audio;
     private Task<bool>? audioDevice;
     private WindowPlacement? windowed;
@@ -131,6 +133,9 @@ public sealed class DesktopHost : IDisposable
         var portraits = scene.GetSystem<PortraitSystem>();
         portraits.Open(Path.Combine(options.DataDirectory, "album"));
         renderer.PortraitFolder = portraits.Folder;
+        // Picture cards the player shares go to their own folder beside the progress.
+        scene.GetSystem<PictureCardSystem>().Open(Path.Combine(options.DataDirectory, "pictures"));
+        cardAssets = assets;
         rawPointer = RawPointerButtons.TryOpen();
         scene.Log.Debug("pointer buttons: {0}", rawPointer != null ? "XInput2 raw events (every click, in order)" : "raylib's per-frame state");
         UpdateScreen();
@@ -324,6 +329,31 @@ public sealed class DesktopHost : IDisposable
         else feeder.Feed(snapshot, scene.Input);
         scene.RunFrame(dt);
         TakePortraits();
+        PaintPictureCards();
+    }
+
+    // The picture cards asked for this frame, painted on the CPU between frames; the game hears where each went.
+    private void PaintPictureCards()
+    {
+        var cards = scene.FindSystem<PictureCardSystem>();
+        if (cards == null || cardAssets == null) return;
+        pictureCards.Clear();
+        cards.TakePending(pictureCards);
+        foreach (var request in pictureCards)
+        {
+            var result = PictureCardPainter.Paint(request, cardAssets, renderer?.PortraitFolder);
+            if (result.Error != null) scene.Log.Warning("could not save a picture card: {0}", result.Error);
+            try
+            {
+                request.Done(result);
+            }
+            catch (Exception e)
+            {
+                scene.Log.Error("the picture card's answer failed: {0}: {1}", e.GetType().Name, e.Message);
+            }
+        }
+
+        pictureCards.Clear();
     }
 
     // The game's small pictures (her portrait at the end of a plan), drawn off screen between frames.

@@ -58,6 +58,7 @@ public sealed class Scene
         Analytics = services.Analytics ?? new AnalyticsRecorder();
         Preferences = services.Preferences ?? new MemoryPreferences();
         Options = services.Options ?? new GameOptions();
+        Calendar = services.Calendar ?? new FixedCalendar();
         IsDevelopmentBuild = services.IsDevelopmentBuild;
         Random = services.Random ?? new EngineRandom(Environment.TickCount);
         Clock = new FrameClock();
@@ -162,6 +163,9 @@ public sealed class Scene
 
     /// <summary>The player's options (sound, screen, controls, assists), shared by whoever needs them.</summary>
     public GameOptions Options { get; }
+
+    /// <summary>The player's calendar: the only source of today's date for game code.</summary>
+    public ICalendar Calendar { get; }
 
     /// <summary>The engine's own random source (seeded by the host for repeatable runs). Main thread only.</summary>
     public EngineRandom Random { get; }

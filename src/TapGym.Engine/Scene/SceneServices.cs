@@ -23,4 +23,7 @@ public sealed class SceneServices
 
     /// <summary>The player's options (options.json); null gives options in memory.</summary>
     public GameOptions? Options { get; init; }
+
+    /// <summary>The player's calendar (today's date); null gives a <see cref="Time.FixedCalendar"/> on its default day, so runs repeat.</summary>
+    public Time.ICalendar? Calendar { get; init; }
 }

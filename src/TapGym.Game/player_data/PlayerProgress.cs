@@ -48,6 +48,20 @@ public sealed class PlayerProgress
     /// <summary>The most recent completed plans, oldest first, at most <see cref="PlanLogLimit"/>.</summary>
     public IReadOnlyList<PlanLogEntry> PlanLog => planLog;
 
+    /// <summary>The daily goal, the streak and the achievements.</summary>
+    public _Source.Rewards.Rewards Rewards { get; private set; } = new();
+
+    /// <summary>Wardrobe items bought (the free first item of each slot is not counted).</summary>
+    public int ItemsBought
+    {
+        get
+        {
+            int count = 0;
+            foreach (var slot in Wardrobe.Slots) count += System.Numerics.BitOperations.PopCount((uint)(owned[(int)slot] & ((1 << Wardrobe.Items(slot).Count) - 1) & ~1));
+            return count;
+        }
+    }
+
     public bool IsUnlocked(ELevels level) => level != ELevels.LOBBY && (UnlockedTrainings & Bit(level)) != 0;
 
     /// <summary>Opens <paramref name="level"/> for practice (the lobby never is).</summary>
@@ -125,6 +139,7 @@ public sealed class PlayerProgress
             PlansCompleted = Math.Max(0, store.GetInt(ProgressKeys.PlansCompleted)),
             CoinsEarned = Math.Max(0, store.GetInt(ProgressKeys.CoinsEarned)),
             TotalRepetitions = Math.Max(0, store.GetInt(ProgressKeys.TotalRepetitions)),
+            Rewards = _Source.Rewards.Rewards.Load(store),
         };
         // A player from before these records met the workouts of the plans she has finished and of the
         // part of this plan she has played; the plans' own unlocks count as paid for them too.
@@ -175,6 +190,7 @@ public sealed class PlayerProgress
         Put(store, ProgressKeys.PlansCompleted, PlansCompleted);
         Put(store, ProgressKeys.CoinsEarned, CoinsEarned);
         Put(store, ProgressKeys.TotalRepetitions, TotalRepetitions);
+        Rewards.Write(store);
         for (int i = 0; i < Workouts.Length; i++)
         {
             var level = Workouts[i];

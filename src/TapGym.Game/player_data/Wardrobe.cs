@@ -45,6 +45,17 @@ public readonly record struct Outfit(int Top, int Leggings, int Sneakers, int Ha
 /// </summary>
 public static class Wardrobe
 {
+    /// <summary>How many items are for sale in all (every item but the free first one of each slot).</summary>
+    public static int ItemsForSale
+    {
+        get
+        {
+            int count = 0;
+            foreach (var rack in Racks) count += rack.Length - 1;
+            return count;
+        }
+    }
+
     /// <summary>Every slot, in the order the wardrobe shows them.</summary>
     public static readonly OutfitSlot[] Slots = [OutfitSlot.Top, OutfitSlot.Leggings, OutfitSlot.Sneakers, OutfitSlot.Hair];
 

@@ -38,6 +38,12 @@ public sealed class GameSettings
     public BarbellPushSettings barbellPushSettings;
     public BarbellSitupsSettings barbellSitupsSettings = new();
 
+    /// <summary>The goals the lobby draws the day's goal from; empty (or absent) shows no daily goal.</summary>
+    public List<DailyGoalSettings> dailyGoals = new();
+
+    /// <summary>Mixed into the daily draw: the same date and seed give every player the same goal.</summary>
+    public int dailyGoalSeed;
+
     /// <summary>
     /// Takes every value of <paramref name="other"/> into this asset, so that everything holding this
     /// asset sees the new values (the development build's live settings, between two levels).
@@ -57,6 +63,8 @@ public sealed class GameSettings
         situpsSettings = other.situpsSettings;
         barbellPushSettings = other.barbellPushSettings;
         barbellSitupsSettings = other.barbellSitupsSettings;
+        dailyGoals = other.dailyGoals;
+        dailyGoalSeed = other.dailyGoalSeed;
     }
 
     /// <summary>Returns <see cref="englishGameStrings"/>.</summary>

@@ -64,7 +64,11 @@ public sealed class PlanJourneyTests
             }
         }
 
-        Assert.Equal((5, 3150, 3150), (progress.PlansCompleted, progress.CoinsEarned, journey.Profile.MoneyCount));
+        // The coins held are the plans' awards and the day's goal, met once on the journey's one day.
+        var daily = progress.Rewards.Goal;
+        int dailyCoins = daily.Met ? daily.Current(journey.Settings.dailyGoals)!.Value.coins : 0;
+        Assert.Equal((5, 3150, 3150 + dailyCoins), (progress.PlansCompleted, progress.CoinsEarned, journey.Profile.MoneyCount));
+        Assert.True(daily.Met, "the journey's wins did not meet the day's goal");
         foreach (var level in PlayerProgress.AllWorkouts)
         {
             var record = progress.Record(level);
@@ -76,10 +80,11 @@ public sealed class PlanJourneyTests
         Assert.Equal(repetitions, progress.TotalRepetitions);
         Assert.Equal([0, 1, 2, 3, 4], progress.PlanLog.Select(e => e.PlanNumber).ToArray());
         // The store lags at most one save point behind (plan 5's first workout has not ended yet), but
-        // coins and plan number are always stored together.
+        // coins and plan number are always stored together (with the day's goal's coins, once it is met).
         var saved = PlayerProfile.LoadPlayerProfile(journey.Store);
         int paid = Enumerable.Range(0, saved.CurrentPlan).Sum(plan => TrainingPlansManager.FixedPlan(plan)!.AwardMoneyCount);
-        Assert.Equal((paid, saved.CurrentPlan), (saved.MoneyCount, saved.Progress.PlansCompleted));
+        int savedDaily = saved.Progress.Rewards.Goal.Met ? dailyCoins : 0;
+        Assert.Equal((paid + savedDaily, saved.CurrentPlan), (saved.MoneyCount, saved.Progress.PlansCompleted));
     }
 
     [Theory]

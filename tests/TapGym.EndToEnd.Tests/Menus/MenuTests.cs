@@ -262,8 +262,14 @@ public sealed class MenuTests : IDisposable
         profile.MoneyCount = 500;
         profile.Progress.Unlock(ELevels.BARBELL_SITUP);
         profile.Progress.AddRepetitions(12);
+        profile.Progress.Record(ELevels.SITUP).RecordWin(20, 3, practice: false);
+        var rewards = profile.Progress.Rewards;
+        rewards.RoundEnded(m.Game.Scene.Calendar.Today, [new() { kind = EDailyGoal.WIN_WORKOUTS, target = 1, coins = 10, text = "WIN" }], 0,
+            new _Source.Rewards.RoundOutcome(ELevels.SITUP, true, 3, 12), profile);
+        rewards.CheckAchievements(profile.Progress);
         PlayerProfile.SavePlayerProfile(profile);
         Assert.Equal(12, m.Game.Scene.Preferences.GetInt("TOTAL_REPETITIONS", -1));
+        Assert.Equal(1, m.Game.Scene.Preferences.GetInt("STREAK_DAYS", -1));
 
         m.OpenOptionsFromTheLobby();
         m.Tap(m.Button("Reset progress button"));
@@ -280,6 +286,9 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(0, m.Game.Scene.Preferences.GetInt("MONEY_COUNT", -1));
         Assert.False(profile.Progress.IsUnlocked(ELevels.BARBELL_SITUP));
         Assert.Equal(0, m.Game.Scene.Preferences.GetInt("TOTAL_REPETITIONS", 0));
+        // The daily goal's day, the streak and the achievements go with the rest.
+        Assert.Equal((0, 0, 0), (m.Game.Scene.Preferences.GetInt("STREAK_DAYS", 0), m.Game.Scene.Preferences.GetInt("ACHIEVEMENTS_UNLOCKED", 0), m.Game.Scene.Preferences.GetInt("DAILY_GOALS_MET", 0)));
+        Assert.Equal(0, profile.Progress.Rewards.Streak.Days);
         Assert.Null(m.Top);
         Assert.Equal(ELevels.LOBBY, m.Game.Levels.currentLevel);
     }

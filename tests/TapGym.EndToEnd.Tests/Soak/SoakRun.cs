@@ -19,7 +19,7 @@ namespace TapGym.EndToEnd.Tests.Soak;
 internal sealed class SoakRun
 {
     /// <summary>Frames a return home may take to shed the level, the screens and the notices before the count must match.</summary>
-    private const int SettleFrames = 600;
+    private const int SettleFrames = 900;
 
     private readonly HeadlessGame game;
     private readonly RandomPlayer player;
@@ -144,6 +144,8 @@ internal sealed class SoakRun
         var ui = game.Game.uiController!.SceneObject;
         return ui.GetComponentInChildren<NotEnoughEnergyView>(includeInactive: true) == null
             && ui.GetComponentInChildren<EatHintView>(includeInactive: true) == null
+            // A met daily goal or an unlocked achievement shows its notice for a moment, one after another.
+            && ui.GetComponentInChildren<RewardNoticeView>(includeInactive: true) == null
             // The cheer of a won workout lives a few seconds at the top of the scene.
             && game.Scene.FindComponent<FinishHintView>() == null
             && game.Game.levelManager!.currentLevel == ELevels.LOBBY;

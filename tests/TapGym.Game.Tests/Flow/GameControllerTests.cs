@@ -160,10 +160,11 @@ public class GameControllerTests
 
         Assert.Contains("Task Win(int 12, int 3)", f.Logs.DebugLines);
         Assert.Equal(0f, f.Profile.FatValue); // 0.1 - 2/10 clamps at 0
-        // The five values, then the records the win added (situps met, won once, its best), then one save.
+        // The five values, then the records the win added (situps met, the achievements of a first win and
+        // of three situp stars, won once, its best), then one save.
         Assert.Equal(
             ["SetInt MONEY_COUNT 0", "SetInt CURRENT_PLAN 0", "SetInt CURRENT_TRAINING 0", "SetFloat FAT_VALUE 0", "SetFloat ENERGY_VALUE 0.7",
-             "SetInt UNLOCKED_TRAININGS 2", "SetInt STATS_SITUP_WINS 1", "SetInt STATS_SITUP_BEST_SCORE 12", "SetInt STATS_SITUP_BEST_STARS 3", "Save"],
+             "SetInt UNLOCKED_TRAININGS 2", "SetInt ACHIEVEMENTS_UNLOCKED 5", "SetInt STATS_SITUP_WINS 1", "SetInt STATS_SITUP_BEST_SCORE 12", "SetInt STATS_SITUP_BEST_STARS 3", "Save"],
             f.Journal);
         f.Step(9);
         Assert.Empty(f.Screens<WinView>());

@@ -23,6 +23,11 @@ internal static class SettingsFixture
           "maxEnergyValue": 100,
           "trainingEnergyCost": 25,
           "trainingFatBonus": 10,
+          "dailyGoalSeed": 3,
+          "dailyGoals": [
+            { "kind": "WIN_WORKOUTS", "level": "LOBBY", "target": 2, "coins": 50, "text": "WIN {0} WORKOUTS" },
+            { "kind": "WIN_LEVEL", "level": "PLANK", "target": 1, "coins": 50, "text": "HOLD THE PLANK TO THE END" }
+          ],
           "foodSettings": [
             { "foodType": "WATERMELON", "foodSprite": "Icons/food_watermelon.png", "energy": 20, "fat": 2 },
             { "foodType": "CAKE", "foodSprite": "Icons/food_cake.png", "energy": 10, "fat": 18 },

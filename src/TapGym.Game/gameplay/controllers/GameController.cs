@@ -27,7 +27,7 @@ namespace _Source.Gameplay.Controllers;
 /// Every collaborator is optional: a missing one is skipped quietly.
 /// </para>
 /// </summary>
-public class GameController : Component
+public partial class GameController : Component
 {
     private const int WinScreenDelayMs = 1000;
     private const int FailScreenDelayMs = 3000;
@@ -131,7 +131,12 @@ public class GameController : Component
         var profile = playerProfile;
         if (profile == null) return PurchaseResult.NoSuchItem;
         var result = profile.Progress.Buy(profile, slot, index);
-        if (result == PurchaseResult.Bought) PlayerProfile.SavePlayerProfile(profile);
+        if (result == PurchaseResult.Bought)
+        {
+            CheckAchievements(profile);
+            PlayerProfile.SavePlayerProfile(profile);
+        }
+
         return result;
     }
 
@@ -254,6 +259,7 @@ public class GameController : Component
                 profile.CurrentTraining = 0;
                 plans.PlanComplete();
                 planCompletedByNext = true;
+                CheckAchievements(profile);
                 Save();
             }
 
@@ -269,6 +275,7 @@ public class GameController : Component
     private void InitializeGame()
     {
         playerProfile = PlayerProfile.LoadPlayerProfile();
+        StartRewards(playerProfile);
         trainingPlansManager?.Initialize();
         if (uiController != null)
         {
@@ -284,6 +291,8 @@ public class GameController : Component
             uiController.OnOutfitBuy.AddListener((slot, index) => BuyOutfitItem(slot, index));
             uiController.OnOutfitWear.RemoveAllListeners();
             uiController.OnOutfitWear.AddListener((slot, index) => WearOutfitItem(slot, index));
+            uiController.OnShareClicked.RemoveAllListeners();
+            uiController.OnShareClicked.AddListener(ShareProgress);
         }
 
         GoHome(false);
@@ -307,6 +316,7 @@ public class GameController : Component
         }
 
         Play(ELevels.LOBBY, 0f);
+        if (profile != null) RefreshRewards(profile);
 
         var ui = uiController;
         if (ui != null)
@@ -370,7 +380,7 @@ public class GameController : Component
 
     private async Task Fail(SceneObject lookAtTarget)
     {
-        if (playerProfile != null) RecordRound(playerProfile, won: false, 0, 0);
+        if (playerProfile != null) RewardRound(playerProfile, won: false, 0, RecordRound(playerProfile, won: false, 0, 0));
         Save();
         Scene.Audio().Play(SoundCues.LossSting);
         cameraDirector?.LookAt(lookAtTarget);
@@ -390,7 +400,7 @@ public class GameController : Component
                 profile.FatValue = profile.FatValue - MathHelpers.Map(gameSettings.trainingFatBonus, 0, gameSettings.maxFatValue, 0, 1);
             }
 
-            RecordRound(profile, won: true, score, stars);
+            RewardRound(profile, won: true, stars, RecordRound(profile, won: true, score, stars));
 
             Save();
         }
@@ -399,17 +409,16 @@ public class GameController : Component
         uiController?.ShowWinUI(score, stars);
     }
 
-    // The round that just ended goes into the player's records before the result's save.
-    private void RecordRound(PlayerProfile profile, bool won, int score, int stars)
+    // The round that just ended goes into the player's records before the result's save; returns its repetitions.
+    private int RecordRound(PlayerProfile profile, bool won, int score, int stars)
     {
-        if (levelManager?.currentLevel is not { } level || level == ELevels.LOBBY) return;
+        if (levelManager?.currentLevel is not { } level || level == ELevels.LOBBY) return 0;
         var record = profile.Progress.Record(level);
         if (won) record.RecordWin(score, stars, IsPracticeRound);
         else record.RecordLoss(IsPracticeRound);
-        if (levelManager.GetLevelGameObject()?.GetComponent<IRepetitionCounter>() is { } counter)
-        {
-            profile.Progress.AddRepetitions(counter.RepetitionsDone);
-        }
+        if (levelManager.GetLevelGameObject()?.GetComponent<IRepetitionCounter>() is not { } counter) return 0;
+        profile.Progress.AddRepetitions(counter.RepetitionsDone);
+        return counter.RepetitionsDone;
     }
 
     private void PlayRun() => PlayDebug(ELevels.RUN);

@@ -22,6 +22,7 @@ public class PortraitStudio : Component
     private int planNumber;
     private int frames;
     private bool requested;
+    private string? pictureName;
 
     /// <summary>Poses her with <paramref name="fat"/> for the portrait of plan <paramref name="plan"/>.</summary>
     public void Pose(int plan, float fat)
@@ -36,6 +37,16 @@ public class PortraitStudio : Component
         }
     }
 
+    /// <summary>
+    /// Poses her as she is now (<paramref name="fat"/>) for a picture outside the album, written as
+    /// <paramref name="fileName"/> beside the album's portraits (the shared card's portrait).
+    /// </summary>
+    public void PoseForPicture(string fileName, float fat)
+    {
+        Pose(-1, fat);
+        pictureName = fileName;
+    }
+
     protected override void OnUpdate()
     {
         frames++;
@@ -43,7 +54,10 @@ public class PortraitStudio : Component
         {
             requested = true;
             var log = GameController.PlayerProfile?.Progress.PlanLog ?? [];
-            if (portraitCamera == null || PortraitAlbum.Of(Scene)?.Take(planNumber, portraitCamera, log) != true)
+            bool asked = pictureName != null
+                ? portraitCamera != null && Scene.FindSystem<PortraitSystem>()?.Request(portraitCamera, PortraitAlbum.Width, PortraitAlbum.Height, pictureName) == true
+                : portraitCamera != null && PortraitAlbum.Of(Scene)?.Take(planNumber, portraitCamera, log) == true;
+            if (!asked)
             {
                 Destroy(SceneObject);
             }

@@ -133,6 +133,7 @@ public static class GameSettingsLoader
         // without one its names do not read, which the settings tests catch).
         options.Converters.Add(new JsonStringEnumConverter<_Source.Constants.Enums.EFood>(namingPolicy: null, allowIntegerValues: false));
         options.Converters.Add(new JsonStringEnumConverter<_Source.Constants.Enums.ELevels>(namingPolicy: null, allowIntegerValues: false));
+        options.Converters.Add(new JsonStringEnumConverter<_Source.Constants.Enums.EDailyGoal>(namingPolicy: null, allowIntegerValues: false));
         options.Converters.Add(new PictureJsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new ColorJsonConverter());

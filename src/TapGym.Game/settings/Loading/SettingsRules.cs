@@ -112,6 +112,33 @@ internal sealed class SettingsRules
         CheckRun(s.runSettings, "runSettings");
         CheckBarbellPush(s.barbellPushSettings, "barbellPushSettings");
         CheckBarbellSitups(s.barbellSitupsSettings, "barbellSitupsSettings");
+        if (s.dailyGoals is { } goals) CheckDailyGoals(goals, nameof(GameSettings.dailyGoals));
+    }
+
+    /// <summary>The most a daily goal can ask for or pay: a day's play, not a lifetime's.</summary>
+    public const int MaxDailyTarget = 1000;
+
+    private void CheckDailyGoals(List<DailyGoalSettings> goals, string path)
+    {
+        for (int i = 0; i < goals.Count; i++)
+        {
+            string item = SettingsPath.Item(path, i);
+            var goal = goals[i];
+            if (goal.target < 1) problems.Add(SettingsPath.Child(item, nameof(DailyGoalSettings.target)), "must be at least 1", ProblemList.Show(goal.target));
+            AtMost(SettingsPath.Child(item, nameof(DailyGoalSettings.target)), goal.target, MaxDailyTarget);
+            if (goal.coins < 0) problems.Add(SettingsPath.Child(item, nameof(DailyGoalSettings.coins)), "must not be negative", ProblemList.Show(goal.coins));
+            AtMost(SettingsPath.Child(item, nameof(DailyGoalSettings.coins)), goal.coins, MaxDailyTarget);
+            if (goal.kind == EDailyGoal.WIN_LEVEL && !Workouts.Contains(goal.level))
+            {
+                problems.Add(SettingsPath.Child(item, nameof(DailyGoalSettings.level)), "must name a workout for a WIN_LEVEL goal", goal.level.ToString());
+            }
+
+            // The lobby formats the text with the target: a stray brace would fail every day that draws it.
+            if (string.IsNullOrWhiteSpace(goal.text) || !_Source.Rewards.DailyGoal.IsValidText(goal.text))
+            {
+                problems.Add(SettingsPath.Child(item, nameof(DailyGoalSettings.text)), "must be a text with at most the placeholder {0}", goal.text == null ? "none" : "\"" + goal.text + "\"");
+            }
+        }
     }
 
     private void CheckStrings(GameStrings strings, string path)

@@ -6,6 +6,7 @@ using _Source.UI.View.Screens;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
+using TapGym.Engine.UI;
 
 namespace _Source.UI.Controller;
 
@@ -32,6 +33,18 @@ public class UIController : Component
 
     /// <summary>The short notice that a purchase needs more coins.</summary>
     public Template<NotEnoughCoinsView>? notEnoughCoinsUIPrefab;
+
+    /// <summary>The notice of a met daily goal or an unlocked achievement.</summary>
+    public Template<RewardNoticeView>? rewardNoticeUIPrefab;
+
+    /// <summary>The achievements screen (opened from the progress screen; its back button returns there).</summary>
+    public Template<AchievementsView>? achievementsUIPrefab;
+
+    /// <summary>Share pressed on the progress screen: the game writes the picture card.</summary>
+    public readonly GameEvent OnShareClicked = new();
+
+    private readonly Queue<(string Title, string Line, Picture Icon)> waitingRewardNotices = new();
+    private RewardNoticeView? shownRewardNotice;
 
     /// <summary>An unlocked workout was chosen in the lobby's practice row.</summary>
     public readonly LevelEvent OnPracticeClicked = new();
@@ -156,6 +169,57 @@ public class UIController : Component
         var view = progressUIPrefab.Instantiate(SceneObject);
         view.OnHomeClicked.RemoveAllListeners();
         view.OnHomeClicked.AddListener(HomeClicked);
+        view.OnAchievementsClicked.RemoveAllListeners();
+        view.OnAchievementsClicked.AddListener(ShowAchievementsUI);
+        view.OnShareClicked.RemoveAllListeners();
+        view.OnShareClicked.AddListener(OnShareClicked.Invoke);
+        showedUIGameObjects.Add(view.SceneObject);
+    }
+
+    /// <summary>
+    /// Shows a reward's notice over whatever is shown, or after the one showing now has gone (one at a
+    /// time, in order); screens coming and going leave it in place.
+    /// </summary>
+    public void ShowRewardNotice(string title, string line, Picture icon)
+    {
+        waitingRewardNotices.Enqueue((title, line, icon));
+        ShowNextRewardNotice();
+    }
+
+    private void ShowNextRewardNotice()
+    {
+        if (rewardNoticeUIPrefab == null || (shownRewardNotice != null && shownRewardNotice.IsAlive)) return;
+        if (!waitingRewardNotices.TryDequeue(out var next)) return;
+        var notice = rewardNoticeUIPrefab.Instantiate(SceneObject);
+        notice.Show(next.Title, next.Line, next.Icon);
+        notice.OnGone.AddListener(RewardNoticeGone);
+        shownRewardNotice = notice;
+    }
+
+    /// <summary>Tells the progress screen, if it is shown, where the picture card went (or why not).</summary>
+    public void ShowShareResult(string line)
+    {
+        foreach (var screen in showedUIGameObjects)
+        {
+            if (screen.IsAlive && screen.GetComponent<ProgressView>() is { } progress) progress.ShowShareResult(line);
+        }
+    }
+
+    // Called while the notice is being destroyed (it still counts as alive): the next one may show.
+    private void RewardNoticeGone()
+    {
+        shownRewardNotice = null;
+        ShowNextRewardNotice();
+    }
+
+    /// <summary>Replaces whatever is shown by the achievements screen.</summary>
+    public void ShowAchievementsUI()
+    {
+        DestroyAllUI();
+        if (achievementsUIPrefab == null) return;
+        var view = achievementsUIPrefab.Instantiate(SceneObject);
+        view.OnBackClicked.RemoveAllListeners();
+        view.OnBackClicked.AddListener(ShowProgressUI);
         showedUIGameObjects.Add(view.SceneObject);
     }
 

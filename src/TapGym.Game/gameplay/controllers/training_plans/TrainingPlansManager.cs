@@ -168,6 +168,20 @@ public class TrainingPlansManager : Component
         studio.Pose(planNumber, fat);
     }
 
+    /// <summary>
+    /// Takes a picture of her as she is now (<paramref name="fat"/>, what she wears) on the portrait
+    /// stage, written as <paramref name="fileName"/> beside the album a few frames later. False where
+    /// no pictures are drawn or there is no stage.
+    /// </summary>
+    public bool TakePicture(string fileName, float fat)
+    {
+        if (portraitStudioPrefab == null || PortraitAlbum.Of(Scene) == null) return false;
+        var anchor = portraitAnchor?.Transform;
+        var studio = portraitStudioPrefab.Instantiate(Scene, anchor?.Position ?? System.Numerics.Vector3.Zero, anchor?.Rotation ?? System.Numerics.Quaternion.Identity);
+        studio.PoseForPicture(fileName, fat);
+        return true;
+    }
+
     private static TrainingPlan GetPlan(int planNumber)
     {
         if (FixedPlan(planNumber) is { } fixedPlan) return fixedPlan;

@@ -44,9 +44,30 @@ public class ProgressView : Component
 
     public Text? albumEmptyText;
     public Button? backButton;
+    public Button? achievementsButton;
+
+    /// <summary>Writes the picture card; shown only where pictures are taken (a window).</summary>
+    public Button? shareButton;
+
+    /// <summary>Where the last picture card went, or why it could not be written.</summary>
+    public Text? shareText;
 
     /// <summary>Back pressed; always raised with false.</summary>
     public readonly BoolEvent OnHomeClicked = new();
+
+    /// <summary>The achievements button pressed.</summary>
+    public readonly TapGym.Engine.Events.GameEvent OnAchievementsClicked = new();
+
+    /// <summary>Share pressed.</summary>
+    public readonly TapGym.Engine.Events.GameEvent OnShareClicked = new();
+
+    /// <summary>Says where the picture card was written, or why not.</summary>
+    public void ShowShareResult(string line)
+    {
+        if (shareText == null) return;
+        shareText.Content = line;
+        shareText.SceneObject.SetActive(true);
+    }
 
     protected override void OnStart()
     {
@@ -55,6 +76,21 @@ public class ProgressView : Component
             backButton.OnClick.RemoveAllListeners();
             backButton.OnClick.AddListener(() => OnHomeClicked.Invoke(false));
         }
+
+        if (achievementsButton != null)
+        {
+            achievementsButton.OnClick.RemoveAllListeners();
+            achievementsButton.OnClick.AddListener(OnAchievementsClicked.Invoke);
+        }
+
+        if (shareButton != null)
+        {
+            shareButton.OnClick.RemoveAllListeners();
+            shareButton.OnClick.AddListener(OnShareClicked.Invoke);
+            shareButton.SceneObject.SetActive(Scene.FindSystem<TapGym.Engine.Rendering.PictureCardSystem>() is { IsAvailable: true });
+        }
+
+        shareText?.SceneObject.SetActive(false);
 
         var profile = GameController.PlayerProfile;
         if (profile == null) return;
