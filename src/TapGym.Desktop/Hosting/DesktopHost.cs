@@ -392,26 +392,18 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    private static unsafe void Capture(string path)
+    private static void Capture(string path)
     {
         // Read the finished frame before EndDrawing swaps it away.
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var image = Raylib.LoadImageFromScreen();
-        byte* png = null;
         try
         {
-            // Encoded here and written by a rename over the target: raylib's own export would open the path
-            // itself, writing through a link or blocking on a FIFO planted there.
-            int size = 0;
-            ReadOnlySpan<byte> type = ".png\0"u8;
-            fixed (byte* fileType = type) png = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
-            if (png == null || size <= 0) throw new IOException($"could not encode the screenshot {full}");
-            SafeFile.WriteAtomic(full, new ReadOnlySpan<byte>(png, size));
+            PngFile.Write(image, full);
         }
         finally
         {
-            if (png != null) Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }

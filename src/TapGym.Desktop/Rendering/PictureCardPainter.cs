@@ -9,10 +9,10 @@ namespace TapGym.Desktop.Rendering;
 /// <summary>
 /// Paints the game's picture cards on the CPU (raylib's image functions, no GPU state touched) and
 /// writes them as PNG: a sky gradient, the headline, the portrait in a white frame, and the lines with
-/// their icons under it. A card is written next to its final name and moved into place, and never
-/// through a link: a link or a non-file at the path, or a linked folder, is refused with the reason.
+/// their icons under it. A card is written like every picture of the game (<see cref="PngFile"/>), and
+/// never through a link: a link or a non-file at the path, or a linked folder, is refused with the reason.
 /// </summary>
-internal static unsafe class PictureCardPainter
+internal static class PictureCardPainter
 {
     private const int Margin = 80;
     private static readonly RColor Top = new(255, 214, 196, 255);
@@ -26,7 +26,6 @@ internal static unsafe class PictureCardPainter
         if (Refusal(request.Path) is { } refused) return new PictureCardResult(null, refused);
         var image = Raylib.GenImageColor(PictureCardSystem.Width, PictureCardSystem.Height, Top);
         var font = default(Font);
-        string temporary = request.Path + ".tmp-card";
         try
         {
             var gradient = Raylib.GenImageGradientLinear(PictureCardSystem.Width, PictureCardSystem.Height, 0, Top, Bottom);
@@ -46,11 +45,7 @@ internal static unsafe class PictureCardPainter
             string? folder = Path.GetDirectoryName(request.Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             if (Refusal(request.Path) is { } late) return new PictureCardResult(null, late);
-            // raylib picks the format by the name's extension; a stale one of ours is replaced.
-            string writing = temporary + ".png";
-            if (SafeFile.KindOf(writing, followLinks: false) is not (FileKind.Missing or FileKind.Regular)) return new PictureCardResult(null, writing + " is in the way");
-            if (!Raylib.ExportImage(image, writing)) return new PictureCardResult(null, "the picture could not be written to " + folder);
-            File.Move(writing, request.Path, overwrite: true);
+            PngFile.Write(image, request.Path);
             return new PictureCardResult(request.Path, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
