@@ -58,6 +58,11 @@ public static class App
             return 2;
         }
         bool dev = replay?.Dev ?? (options.Dev || DebugBuild);
+        if (options.Language == Engine.Localization.Localizer.Pseudo.Code && !dev)
+        {
+            Console.Error.WriteLine("tapgym: --lang qps, the test language, is offered in development builds only (add --dev)");
+            return 2;
+        }
         string dataDirectory;
         if (replay != null)
         {

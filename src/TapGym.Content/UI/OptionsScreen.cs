@@ -32,7 +32,7 @@ public sealed class OptionsScreen : MenuScreen
         var card = MenuKit.Screen<OptionsScreen>(parent, "Options screen", MenuKit.OptionsSortOrder, "OPTIONS", new Vector2(1000, 1820), stack, out var screen);
         var o = parent.Scene.Options;
         float top = 230f;
-        const float step = 118f;
+        const float step = 110f;
         var assists = parent.Scene.GetSystem<Assists>();
 
         screen.firstButton = screen.Stepper(card, "Master volume", "VOLUME", top, () => Percent(o.GetFloat(OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, 0f, 1f)),
@@ -55,6 +55,9 @@ public sealed class OptionsScreen : MenuScreen
             () => Flip(o, OptionKeys.AssistHoldToRepeat));
         screen.Toggle(card, "One-button mode", "ONE BUTTON", top += step, () => OnOff(assists.OneButton),
             () => Flip(o, OptionKeys.AssistOneButton));
+        var localizer = parent.Scene.Localizer;
+        screen.Toggle(card, "Language", "LANGUAGE", top += step, () => localizer.Current.NativeName,
+            () => NextLanguage(stack, o));
 
         top += step + 20f;
         screen.controlsButton = MenuKit.Button(card, "Controls button", "CONTROLS", Palette.Purple, top, -230, new Vector2(420, 130), 56);
@@ -100,6 +103,25 @@ public sealed class OptionsScreen : MenuScreen
         button.OnClick.AddListener(() => { change(); Refresh(); });
         values.Add((UiKit.LabelOf(button)!, read));
         return button;
+    }
+
+    // The next language the game offers; the choice is saved, and the lobby behind the menu is made
+    // again so that its numbers and names speak it too (the fixed texts follow at once everywhere).
+    private static void NextLanguage(MenuStack stack, GameOptions o)
+    {
+        var localizer = stack.Scene.Localizer;
+        var languages = localizer.Languages;
+        int at = 0;
+        for (int i = 0; i < languages.Count; i++)
+        {
+            if (languages[i] == localizer.Current) at = i;
+        }
+
+        var next = languages[(at + 1) % languages.Count];
+        localizer.Use(next.Code);
+        o.SetString(OptionKeys.Language, next.Code);
+        o.Save();
+        if (stack.game is { levelManager.currentLevel: _Source.Constants.Enums.ELevels.LOBBY, uiController: { } ui }) ui.ShowLobbyUI();
     }
 
     private static void StepVolume(GameOptions o, string key, float fallback, int direction)

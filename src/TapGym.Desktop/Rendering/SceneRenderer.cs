@@ -104,6 +104,7 @@ public sealed class SceneRenderer : IDisposable
         frame++;
         drawCalls = 0;
         triangles = 0;
+        fonts.Follow(scene.Localizer);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var box = scene.Screen.Letterbox;
         lighting = null;

@@ -163,6 +163,9 @@ public sealed class Scene
     /// <summary>The player's options (sound, screen, controls, assists), shared by whoever needs them.</summary>
     public GameOptions Options { get; }
 
+    /// <summary>The language the screens speak and its texts; every text component translates through it.</summary>
+    public Localization.Localizer Localizer { get; } = new();
+
     /// <summary>The engine's own random source (seeded by the host for repeatable runs). Main thread only.</summary>
     public EngineRandom Random { get; }
 
