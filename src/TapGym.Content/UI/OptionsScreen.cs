@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TapGym.Content.Levels;
 using TapGym.Engine.Input;
@@ -35,11 +34,11 @@ public sealed class OptionsScreen : MenuScreen
         const float step = 110f;
         var assists = parent.Scene.GetSystem<Assists>();
 
-        screen.firstButton = screen.Stepper(card, "Master volume", "VOLUME", top, () => Percent(o.GetFloat(OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, 0f, 1f)),
+        screen.firstButton = screen.Stepper(card, "Master volume", "VOLUME", top, () => screen.Percent(o.GetFloat(OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, 0f, 1f)),
             d => StepVolume(o, OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, d));
-        screen.Stepper(card, "Music volume", "MUSIC", top += step, () => Percent(o.GetFloat(OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, 0f, 1f)),
+        screen.Stepper(card, "Music volume", "MUSIC", top += step, () => screen.Percent(o.GetFloat(OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, 0f, 1f)),
             d => StepVolume(o, OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, d));
-        screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => Percent(o.GetFloat(OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, 0f, 1f)),
+        screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => screen.Percent(o.GetFloat(OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, 0f, 1f)),
             d => StepVolume(o, OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, d));
         screen.Toggle(card, "Sound", "SOUND", top += step, () => o.GetBool(OptionKeys.Muted, false) ? "MUTED" : "ON",
             () => Flip(o, OptionKeys.Muted));
@@ -47,9 +46,9 @@ public sealed class OptionsScreen : MenuScreen
             () => Flip(o, OptionKeys.Fullscreen));
         screen.Toggle(card, "Reduced motion", "REDUCED MOTION", top += step, () => OnOff(o.GetBool(OptionKeys.ReducedMotion, false)),
             () => Flip(o, OptionKeys.ReducedMotion));
-        screen.Stepper(card, "Text size", "TEXT SIZE", top += step, () => Percent(TextScaleOf(o)),
+        screen.Stepper(card, "Text size", "TEXT SIZE", top += step, () => screen.Percent(TextScaleOf(o)),
             d => Set(o, OptionKeys.TextScale, Neighbour(TextScales, TextScaleOf(o), d)));
-        screen.Toggle(card, "Game speed", "GAME SPEED", top += step, () => Percent(assists.GameSpeed),
+        screen.Toggle(card, "Game speed", "GAME SPEED", top += step, () => screen.Percent(assists.GameSpeed),
             () => Set(o, OptionKeys.AssistGameSpeed, Assists.Speeds[(Array.IndexOf(Assists.Speeds, assists.GameSpeed) + 1) % Assists.Speeds.Length]));
         screen.Toggle(card, "Hold to repeat", "HOLD TO REPEAT", top += step, () => OnOff(assists.HoldToRepeat),
             () => Flip(o, OptionKeys.AssistHoldToRepeat));
@@ -145,7 +144,8 @@ public sealed class OptionsScreen : MenuScreen
     private static float Neighbour(float[] steps, float now, int direction)
         => steps[Math.Clamp(Array.IndexOf(steps, Assists.Nearest(steps, now)) + direction, 0, steps.Length - 1)];
 
-    private static string Percent(float value) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(value * 100f)}%");
+    // "80%" in English, "80 %" in German and Ukrainian.
+    private string Percent(float value) => Scene.Localizer.Format("{0}%", MathF.Round(value * 100f));
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
 }

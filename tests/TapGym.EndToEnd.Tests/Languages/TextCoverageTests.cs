@@ -5,7 +5,10 @@ using TapGym.Engine.UI;
 
 namespace TapGym.EndToEnd.Tests.Languages;
 
-/// <summary>Every word a screen shows is in the English table, so every language can say it.</summary>
+/// <summary>
+/// Every word a screen shows goes through the string tables: played in the test language (accented
+/// and bracketed), no screen shows a plain English word, so every language can say all of it.
+/// </summary>
 public sealed class TextCoverageTests
 {
     public static TheoryData<string> Moments => new()
@@ -16,9 +19,11 @@ public sealed class TextCoverageTests
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public void Every_text_shown_has_an_entry_in_the_english_table(string moment)
+    public void Every_text_shown_speaks_the_players_language(string moment)
     {
-        var m = new MenuScene();
+        var options = new Engine.Storage.GameOptions();
+        options.SetString(Engine.Storage.OptionKeys.Language, Engine.Localization.Localizer.Pseudo.Code);
+        var m = new MenuScene(options);
         m.Host.Step(60);
         var ui = m.Game.Game.uiController!;
         switch (moment)
@@ -44,11 +49,13 @@ public sealed class TextCoverageTests
         }
 
         m.Host.Step(30);
-        var english = GameLanguages.Catalogue("en");
+        Assert.Equal("qps", m.Game.Scene.Localizer.Current.Code);
         var texts = new List<Text>();
         foreach (var root in m.Game.Scene.Roots) root.GetComponentsInChildren(texts);
-        var missing = texts.Select(t => t.Source).Where(s => s.Any(char.IsLetter) && english.Find(s) == null).Distinct().ToList();
-        Assert.True(missing.Count == 0, $"{moment}: not in the English table: {string.Join(" | ", missing.Select(s => '"' + s + '"'))}");
+        // A single letter is a key's own name; a language's name is written in that language.
+        var names = GameLanguages.All().Select(l => l.Language.NativeName).Append(Engine.Localization.Localizer.Pseudo.NativeName).ToHashSet();
+        var english = texts.Select(t => t.Content).Where(s => s.Count(char.IsLetter) > 1 && !names.Contains(s) && !s.Contains('[')).Distinct().ToList();
+        Assert.True(english.Count == 0, $"{moment}: shown in English: {string.Join(" | ", english.Select(s => '"' + s + '"'))}");
     }
 
     private static void Press(MenuScene m, string name)
