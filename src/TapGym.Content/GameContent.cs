@@ -46,6 +46,8 @@ public static class GameContent
         var props = new PropMeshes();
         var kit = new LevelKit(props, settings, LevelHints.Build());
 
+        // Before any screen is made: every text translates as it is set.
+        Localization.GameLanguages.Install(scene, options.Language, options.SystemLanguage);
         scene.BeginBuild();
         try
         {

@@ -59,6 +59,11 @@ public static class App
             return 2;
         }
         bool dev = replay?.Dev ?? (options.Dev || DebugBuild);
+        if (options.Language == Engine.Localization.Localizer.Pseudo.Code && !dev)
+        {
+            Console.Error.WriteLine("tapgym: --lang qps, the test language, is offered in development builds only (add --dev)");
+            return 2;
+        }
         if (replay == null)
         {
             string dataDirectory = DataDirectory.Resolve(options.DataDirectory);

@@ -27,6 +27,9 @@ public sealed record AppOptions
     /// <summary>--level NAME: the level to start in (a name of the game's levels, upper case).</summary>
     public string? Level { get; init; }
 
+    /// <summary>--lang: the language of this run's screens (a code of the game's languages); null follows the options and the system.</summary>
+    public string? Language { get; init; }
+
     public bool Autoplay { get; init; }
 
     /// <summary>--skill X: how well the built-in player plays, 0..1.</summary>

@@ -16,6 +16,8 @@ public static class CommandLine
           --fullscreen        start fullscreen
           --dev               development build: debug log and debug buttons
           --level NAME        with --dev: start directly in a level (LOBBY, SITUP, PLANK, RUN, BARBELL_PUSH, BARBELL_SITUP)
+          --lang CODE         the screens' language for this run: en (English), de (Deutsch), uk (Українська);
+                              qps, the accented and longer test language, with --dev
           --verbose           print the debug log
           --headless          run the game loop without a window (at a fixed 1/60 s per frame)
           --frames N          quit after N frames
@@ -134,6 +136,14 @@ public static class CommandLine
                         else error = $"--seed needs a whole number, not '{value}'";
                     }
                     break;
+                case "--lang":
+                    if (Take(ref value, out error))
+                    {
+                        var code = value!.Trim().ToLowerInvariant();
+                        if (KnownLanguages.Contains(code)) o = o with { Language = code };
+                        else error = $"--lang needs one of {string.Join(", ", KnownLanguages)} (qps, the test language, with --dev), not '{value}'";
+                    }
+                    break;
                 case "--level":
                     if (Take(ref value, out error))
                     {
@@ -172,8 +182,11 @@ public static class CommandLine
         return (o, null);
     }
 
+    /// <summary>The codes --lang takes: the game's languages and the test language.</summary>
+    public static readonly IReadOnlyList<string> KnownLanguages = [.. TapGym.Content.Localization.GameLanguages.Codes, "qps"];
+
     private static bool TakesValue(string option)
-        => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level" or "--fps"
+        => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level" or "--lang" or "--fps"
             or "--record" or "--replay" or "--out" or "--rounds" or "--simulate-worker" or "--bake-body";
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)

@@ -43,7 +43,7 @@ public static class GameBootstrap
             if (error != null) scene.Log.Warning(error);
             startLevel = level;
         }
-        GameContent.Build(scene, settings, new ContentOptions { StartLevel = startLevel });
+        GameContent.Build(scene, settings, new ContentOptions { StartLevel = startLevel, Language = options.Language, SystemLanguage = SystemLanguage.Code() });
         if (options.Mute) scene.Audio().MuteForThisRun(true);
     }
 }

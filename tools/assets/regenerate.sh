@@ -20,6 +20,9 @@ EMPTY_STAR_FILL="#D0D0D0"
 
 FONT_PKG="@expo-google-fonts/fredoka@0.4.1"
 FONT_SHA256="cc2e78444a47a6a15d74163d1ee7a0c9b66082c4a82c67cbeec059eefd81456a"
+# Nunito: the rounded face of the languages Fredoka lacks letters for (Cyrillic).
+CYRILLIC_FONT_PKG="@expo-google-fonts/nunito@0.4.2"
+CYRILLIC_FONT_SHA256="0587c2bb273575fcd9238db5ea4405a65cb4f7ae8fcadfbef059c1b16ef8e773"
 EMOJI_PKG="@twemoji/svg@15.0.0"
 EMOJI_SHA256="1d2907557a422c7c4e3feca50ef915c39da1db3d76b4a4d7e73fb59bce4403c3"
 LICENSES_PKG="spdx-license-list@6.12.0"
@@ -101,8 +104,9 @@ fetch() {
     tar -xzf "$WORK/$tgz" -C "$WORK/$name" --strip-components=1
 }
 
-echo "Downloading $FONT_PKG, $EMOJI_PKG, $LICENSES_PKG ..."
+echo "Downloading $FONT_PKG, $CYRILLIC_FONT_PKG, $EMOJI_PKG, $LICENSES_PKG ..."
 fetch "$FONT_PKG" "$FONT_SHA256" fredoka
+fetch "$CYRILLIC_FONT_PKG" "$CYRILLIC_FONT_SHA256" nunito
 fetch "$EMOJI_PKG" "$EMOJI_SHA256" twemoji
 fetch "$LICENSES_PKG" "$LICENSES_SHA256" spdx
 
@@ -114,6 +118,9 @@ mkdir -p "$STAGE/Fonts" "$STAGE/Icons"
 cp "$WORK/fredoka/600SemiBold/Fredoka_600SemiBold.ttf" "$STAGE/Fonts/Fredoka-SemiBold.ttf"
 cp "$WORK/fredoka/700Bold/Fredoka_700Bold.ttf" "$STAGE/Fonts/Fredoka-Bold.ttf"
 cp "$WORK/fredoka/LICENSE_FONT" "$STAGE/Fonts/OFL.txt"
+cp "$WORK/nunito/700Bold/Nunito_700Bold.ttf" "$STAGE/Fonts/Nunito-Bold.ttf"
+cp "$WORK/nunito/800ExtraBold/Nunito_800ExtraBold.ttf" "$STAGE/Fonts/Nunito-ExtraBold.ttf"
+cp "$WORK/nunito/LICENSE_FONT" "$STAGE/Fonts/OFL-Nunito.txt"
 
 # --- Icon licence --------------------------------------------------------------
 node -e '
@@ -174,4 +181,4 @@ cp "$STAGE/Fonts/"* "$FONTS_OUT/"
 cp "$STAGE/Icons/"* "$ICONS_OUT/"
 
 total=$(cat "$FONTS_OUT"/* "$ICONS_OUT"/* | wc -c)
-echo "Wrote 2 fonts and $count icons to ${ASSETS#"$REPO_ROOT"/} ($total bytes in Fonts/ and Icons/)."
+echo "Wrote 4 fonts and $count icons to ${ASSETS#"$REPO_ROOT"/} ($total bytes in Fonts/ and Icons/)."

@@ -55,9 +55,10 @@ public sealed class Assists : ISceneSystem
     public string Summary()
     {
         var text = new StringBuilder();
-        if (GameSpeed < 1f) Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"SPEED {MathF.Round(GameSpeed * 100f)}%"));
-        if (HoldToRepeat) Add("HOLD TO REPEAT");
-        if (OneButton) Add("ONE BUTTON");
+        var words = scene?.Localizer ?? new TapGym.Engine.Localization.Localizer();
+        if (GameSpeed < 1f) Add(words.Format("SPEED {0}%", MathF.Round(GameSpeed * 100f)));
+        if (HoldToRepeat) Add(words.Translate("HOLD TO REPEAT"));
+        if (OneButton) Add(words.Translate("ONE BUTTON"));
         return text.ToString();
 
         void Add(string name)

@@ -18,6 +18,12 @@ public sealed record ContentOptions
     /// </summary>
     public ELevels? StartLevel { get; init; }
 
+    /// <summary><c>--lang CODE</c>: the language of this run, over the one saved in the options; null keeps that.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The system's language code ("de" from LANG=de_DE.UTF-8), taken when the options name none.</summary>
+    public string? SystemLanguage { get; init; }
+
     /// <summary>
     /// Reads a level name as the command line gives it (any case, e.g. "barbell_push"); null and a
     /// message listing the valid names when it names no level.

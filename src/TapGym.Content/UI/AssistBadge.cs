@@ -16,7 +16,7 @@ public sealed class AssistBadge : Component
     private void Refresh()
     {
         var assists = Scene.GetSystem<Assists>();
-        if (label != null) label.Content = assists.AnyInUse ? "ASSISTS: " + assists.Summary() : "";
+        if (label != null) label.Content = assists.AnyInUse ? Scene.Localizer.Translate("ASSISTS: ") + assists.Summary() : "";
         foreach (var child in SceneObject.Children) child.SetActive(assists.AnyInUse);
     }
 }

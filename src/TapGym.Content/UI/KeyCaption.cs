@@ -44,14 +44,24 @@ public sealed class KeyCaption : Component
         if (Scene.GetSystem<ActionMap>().Version != shownVersion) Refresh();
     }
 
+    // Each key's name in the scene's language ("SPACE" is "LEER" in German); letters and symbols stay.
+    private string Translated(string caption)
+    {
+        var words = Scene.Localizer;
+        if (caption.Length == 0 || words.Current == Engine.Localization.Localizer.English) return caption;
+        var parts = caption.Split(" / ");
+        for (int i = 0; i < parts.Length; i++) parts[i] = words.Translate(parts[i]);
+        return string.Join(" / ", parts);
+    }
+
     /// <summary>Writes the caption from the bindings now.</summary>
     public void Refresh()
     {
         var map = Scene.GetSystem<ActionMap>();
         shownVersion = map.Version;
         if (label == null) return;
-        string keys = map.Caption(actions, maxKeys);
-        label.Content = keys.Length == 0 ? "" : prefix + keys;
+        string keys = Translated(map.Caption(actions, maxKeys));
+        label.Content = keys.Length == 0 ? "" : Scene.Localizer.Translate(prefix) + keys;
         if (Chip != null) Chip.SizeDelta = new System.Numerics.Vector2(Math.Min(360f, 44f + label.Content.Length * 25f), Chip.SizeDelta.Y);
     }
 }

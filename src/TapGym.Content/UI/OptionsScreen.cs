@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TapGym.Content.Levels;
 using TapGym.Engine.Input;
@@ -32,14 +31,14 @@ public sealed class OptionsScreen : MenuScreen
         var card = MenuKit.Screen<OptionsScreen>(parent, "Options screen", MenuKit.OptionsSortOrder, "OPTIONS", new Vector2(1000, 1820), stack, out var screen);
         var o = parent.Scene.Options;
         float top = 230f;
-        const float step = 118f;
+        const float step = 110f;
         var assists = parent.Scene.GetSystem<Assists>();
 
-        screen.firstButton = screen.Stepper(card, "Master volume", "VOLUME", top, () => Percent(o.GetFloat(OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, 0f, 1f)),
+        screen.firstButton = screen.Stepper(card, "Master volume", "VOLUME", top, () => screen.Percent(o.GetFloat(OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, 0f, 1f)),
             d => StepVolume(o, OptionKeys.MasterVolume, OptionKeys.DefaultMasterVolume, d));
-        screen.Stepper(card, "Music volume", "MUSIC", top += step, () => Percent(o.GetFloat(OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, 0f, 1f)),
+        screen.Stepper(card, "Music volume", "MUSIC", top += step, () => screen.Percent(o.GetFloat(OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, 0f, 1f)),
             d => StepVolume(o, OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, d));
-        screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => Percent(o.GetFloat(OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, 0f, 1f)),
+        screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => screen.Percent(o.GetFloat(OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, 0f, 1f)),
             d => StepVolume(o, OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, d));
         screen.Toggle(card, "Sound", "SOUND", top += step, () => o.GetBool(OptionKeys.Muted, false) ? "MUTED" : "ON",
             () => Flip(o, OptionKeys.Muted));
@@ -47,14 +46,17 @@ public sealed class OptionsScreen : MenuScreen
             () => Flip(o, OptionKeys.Fullscreen));
         screen.Toggle(card, "Reduced motion", "REDUCED MOTION", top += step, () => OnOff(o.GetBool(OptionKeys.ReducedMotion, false)),
             () => Flip(o, OptionKeys.ReducedMotion));
-        screen.Stepper(card, "Text size", "TEXT SIZE", top += step, () => Percent(TextScaleOf(o)),
+        screen.Stepper(card, "Text size", "TEXT SIZE", top += step, () => screen.Percent(TextScaleOf(o)),
             d => Set(o, OptionKeys.TextScale, Neighbour(TextScales, TextScaleOf(o), d)));
-        screen.Toggle(card, "Game speed", "GAME SPEED", top += step, () => Percent(assists.GameSpeed),
+        screen.Toggle(card, "Game speed", "GAME SPEED", top += step, () => screen.Percent(assists.GameSpeed),
             () => Set(o, OptionKeys.AssistGameSpeed, Assists.Speeds[(Array.IndexOf(Assists.Speeds, assists.GameSpeed) + 1) % Assists.Speeds.Length]));
         screen.Toggle(card, "Hold to repeat", "HOLD TO REPEAT", top += step, () => OnOff(assists.HoldToRepeat),
             () => Flip(o, OptionKeys.AssistHoldToRepeat));
         screen.Toggle(card, "One-button mode", "ONE BUTTON", top += step, () => OnOff(assists.OneButton),
             () => Flip(o, OptionKeys.AssistOneButton));
+        var localizer = parent.Scene.Localizer;
+        screen.Toggle(card, "Language", "LANGUAGE", top += step, () => localizer.Current.NativeName,
+            () => NextLanguage(stack, o));
 
         top += step + 20f;
         screen.controlsButton = MenuKit.Button(card, "Controls button", "CONTROLS", Palette.Purple, top, -230, new Vector2(420, 130), 56);
@@ -102,6 +104,25 @@ public sealed class OptionsScreen : MenuScreen
         return button;
     }
 
+    // The next language the game offers; the choice is saved, and the lobby behind the menu is made
+    // again so that its numbers and names speak it too (the fixed texts follow at once everywhere).
+    private static void NextLanguage(MenuStack stack, GameOptions o)
+    {
+        var localizer = stack.Scene.Localizer;
+        var languages = localizer.Languages;
+        int at = 0;
+        for (int i = 0; i < languages.Count; i++)
+        {
+            if (languages[i] == localizer.Current) at = i;
+        }
+
+        var next = languages[(at + 1) % languages.Count];
+        localizer.Use(next.Code);
+        o.SetString(OptionKeys.Language, next.Code);
+        o.Save();
+        if (stack.game is { levelManager.currentLevel: _Source.Constants.Enums.ELevels.LOBBY, uiController: { } ui }) ui.ShowLobbyUI();
+    }
+
     private static void StepVolume(GameOptions o, string key, float fallback, int direction)
     {
         float now = o.GetFloat(key, fallback, 0f, 1f);
@@ -123,7 +144,8 @@ public sealed class OptionsScreen : MenuScreen
     private static float Neighbour(float[] steps, float now, int direction)
         => steps[Math.Clamp(Array.IndexOf(steps, Assists.Nearest(steps, now)) + direction, 0, steps.Length - 1)];
 
-    private static string Percent(float value) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(value * 100f)}%");
+    // "80%" in English, "80 %" in German and Ukrainian.
+    private string Percent(float value) => Scene.Localizer.Format("{0}%", MathF.Round(value * 100f));
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
 }

@@ -32,6 +32,7 @@ public sealed class PlanNumberLabel : Component
         int plan = (done >= 0 ? done : profile.CurrentPlan) + 1;
         if (plan == shown) return;
         shown = plan;
-        text.Content = prefix + plan.ToString(CultureInfo.InvariantCulture) + suffix;
+        var words = Scene.Localizer;
+        text.Content = words.Translate(prefix) + plan.ToString(CultureInfo.InvariantCulture) + words.Translate(suffix);
     }
 }

@@ -72,7 +72,7 @@ public sealed class RebindPrompt : MenuScreen
             var holder = Scene.GetSystem<ActionMap>().Bind(action, binding);
             if (holder != GameAction.None)
             {
-                MenuKit.Show(message, $"{binding.DisplayName} IS ALREADY {ControlsScreen.NameOf(holder)}. TRY ANOTHER.");
+                MenuKit.Show(message, Scene.Localizer.Format("{0} IS ALREADY {1}. TRY ANOTHER.", Scene.Localizer.Translate(binding.DisplayName), Scene.Localizer.Translate(ControlsScreen.NameOf(holder))));
                 continue;
             }
             stack?.Pop();
@@ -85,7 +85,7 @@ public sealed class RebindPrompt : MenuScreen
     {
         if (key is Key.F3 or Key.F11 or Key.F12 or Key.LeftAlt or Key.RightAlt)
         {
-            MenuKit.Show(message, $"{Binding.KeyName(key)} IS THE GAME'S OWN KEY. TRY ANOTHER.");
+            MenuKit.Show(message, Scene.Localizer.Format("{0} IS THE GAME'S OWN KEY. TRY ANOTHER.", Binding.KeyName(key)));
             return null;
         }
         return Binding.Of(key);

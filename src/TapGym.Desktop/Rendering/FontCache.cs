@@ -12,17 +12,46 @@ internal sealed class FontCache : IDisposable
 {
     private static readonly int[] Buckets = [12, 15, 19, 24, 30, 37, 46, 58, 72, 90, 112, 140, 175, 220, 256];
 
-    // Western Latin and the punctuation players type: the range the game's fonts cover.
-    private static readonly int[] Codepoints = BuildCodepoints();
+    // Western Latin and the punctuation players type: what every language's atlas holds.
+    private static readonly int[] BaseCodepoints = BuildCodepoints();
 
     private readonly AssetLocator assets;
     private readonly Dictionary<string, FontFace?[]> families = new();
+    private int[] codepoints = BaseCodepoints;
+    private IReadOnlyDictionary<string, string> substitutes = new Dictionary<string, string>();
+    private TapGym.Engine.Localization.Language? language;
 
     public FontCache(AssetLocator assets) => this.assets = assets;
+
+    /// <summary>
+    /// Follows the scene's language: when it changed, the atlases are made again holding the letters
+    /// its texts use (Cyrillic for Ukrainian), and fonts it replaces are drawn with their replacement.
+    /// Returns true when the language changed. Call before drawing a frame.
+    /// </summary>
+    public bool Follow(TapGym.Engine.Localization.Localizer localizer)
+    {
+        ArgumentNullException.ThrowIfNull(localizer);
+        if (ReferenceEquals(localizer.Current, language)) return false;
+        language = localizer.Current;
+        substitutes = language.Fonts;
+        var all = new SortedSet<int>(BaseCodepoints);
+        foreach (char c in localizer.Characters())
+        {
+            if (!char.IsSurrogate(c) && c >= 32) all.Add(c);
+        }
+
+        codepoints = [.. all];
+        DisposeFaces();
+        return true;
+    }
+
+    /// <summary>The codepoints the atlases hold now.</summary>
+    internal IReadOnlyList<int> Codepoints => codepoints;
 
     /// <summary>The face of <paramref name="name"/> for drawing at <paramref name="pixelSize"/>; throws <see cref="AssetMissingException"/> when the font file is missing.</summary>
     public FontFace Get(string name, float pixelSize)
     {
+        name = substitutes.GetValueOrDefault(name, name);
         if (!families.TryGetValue(name, out var faces))
         {
             assets.Font(name); // fails with the file's name before anything is cached
@@ -47,10 +76,10 @@ internal sealed class FontCache : IDisposable
     {
         var path = assets.Font(name);
         Font font;
-        fixed (int* cps = Codepoints)
+        fixed (int* cps = codepoints)
         {
             var utf8 = System.Text.Encoding.UTF8.GetBytes(path + "\0");
-            fixed (byte* p = utf8) font = Raylib.LoadFontEx((sbyte*)p, size, cps, Codepoints.Length);
+            fixed (byte* p = utf8) font = Raylib.LoadFontEx((sbyte*)p, size, cps, codepoints.Length);
         }
         if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.BaseSize != size)
             throw new AssetMissingException("font (unreadable)", path);
@@ -73,7 +102,9 @@ internal sealed class FontCache : IDisposable
         return list.ToArray();
     }
 
-    public void Dispose()
+    public void Dispose() => DisposeFaces();
+
+    private void DisposeFaces()
     {
         foreach (var faces in families.Values)
             foreach (var face in faces) face?.Dispose();

@@ -24,6 +24,17 @@ internal sealed class OverlayRenderer
         pausedLayout.SetText("PAUSED");
     }
 
+    /// <summary>Shows the paused notice in <paramref name="text"/> (the scene's language) from the next drawing on.</summary>
+    public void SetPausedText(string text)
+    {
+        if (text == shownPausedText) return;
+        shownPausedText = text;
+        pausedLayout.SetText(text);
+        pausedFace = null;
+    }
+
+    private string shownPausedText = "PAUSED";
+
     public unsafe void DrawPaused(int width, int height)
     {
         Raylib.DrawRectangle(0, 0, width, height, new RColor(20, 16, 40, 120));

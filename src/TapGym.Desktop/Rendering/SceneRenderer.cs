@@ -104,6 +104,7 @@ public sealed class SceneRenderer : IDisposable
         frame++;
         drawCalls = 0;
         triangles = 0;
+        fonts.Follow(scene.Localizer);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var box = scene.Screen.Letterbox;
         lighting = null;
@@ -128,7 +129,11 @@ public sealed class SceneRenderer : IDisposable
         drawCalls += ParticleRenderer.Draw(scene, camera != null && camera.IsAlive ? camera : null);
         drawCalls += ui.Draw();
         EndView(box);
-        if (paused) overlays.DrawPaused(width, height);
+        if (paused)
+        {
+            overlays.SetPausedText(scene.Localizer.Translate("PAUSED"));
+            overlays.DrawPaused(width, height);
+        }
         if (stats != null) overlays.DrawStats(stats);
 
         meshes.Sweep(frame);

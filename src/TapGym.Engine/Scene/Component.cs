@@ -33,6 +33,9 @@ public abstract class Component
     /// <summary>The object this component is attached to, for its whole life (also after it was destroyed). Throws <see cref="InvalidOperationException"/> on a component that was never attached.</summary>
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
+    /// <summary>Whether the component has been attached to a scene object (a component made on its own has not).</summary>
+    public bool IsAttached => sceneObject != null;
+
     /// <summary>The transform of <see cref="SceneObject"/>.</summary>
     public Transform Transform => SceneObject.Transform;
 

@@ -167,6 +167,9 @@ public sealed class Scene
     /// <summary>The player's calendar: the only source of today's date for game code.</summary>
     public ICalendar Calendar { get; }
 
+    /// <summary>The language the screens speak and its texts; every text component translates through it.</summary>
+    public Localization.Localizer Localizer { get; } = new();
+
     /// <summary>The engine's own random source (seeded by the host for repeatable runs). Main thread only.</summary>
     public EngineRandom Random { get; }
 

@@ -33,6 +33,8 @@ public static class OptionKeys
     public const string Fullscreen = "fullscreen";
     /// <summary>True calms the screens' motion (no pops, slides or shakes).</summary>
     public const string ReducedMotion = "reducedMotion";
+    /// <summary>The language of the screens: a language code ("en", "de", "uk"); absent follows the system's language.</summary>
+    public const string Language = "language";
     /// <summary>Factor on the interface's text sizes (1 as made).</summary>
     public const string TextScale = "textScale";
     /// <summary>"auto" (off on software renderers), "on" or "off".</summary>

@@ -37,13 +37,17 @@ public sealed class Text : Graphic
     public Text() => RaycastTarget = false;
 
     private string content = "";
+    private string? source = "";
     private char[]? pending;
     private int pendingLength = -1;
 
     /// <summary>
-    /// The text shown; line breaks start new lines. After <see cref="SetContent(ReadOnlySpan{char})"/>
-    /// the string is made when it is first read (by the renderer, once per change), so a new text
-    /// always comes as a new string.
+    /// The text shown, in the scene's language: the game sets its English text, and what is kept (and
+    /// read back) is the text the scene's <see cref="Localization.Localizer"/> gives for it, the same
+    /// text where it has none (numbers, names) or the language is English. Line breaks start new
+    /// lines. After <see cref="SetContent(ReadOnlySpan{char})"/> (never translated: numbers that change
+    /// every frame) the string is made when it is first read (by the renderer, once per change), so a
+    /// new text always comes as a new string.
     /// </summary>
     public string Content
     {
@@ -59,10 +63,21 @@ public sealed class Text : Graphic
         set
         {
             value ??= "";
-            if (pendingLength >= 0 ? !value.AsSpan().SequenceEqual(pending.AsSpan(0, pendingLength)) : !string.Equals(value, content, StringComparison.Ordinal)) Version++;
-            content = value;
+            string shown = IsAttached ? Scene.Localizer.Translate(value) : value;
+            if (pendingLength >= 0 ? !shown.AsSpan().SequenceEqual(pending.AsSpan(0, pendingLength)) : !string.Equals(shown, content, StringComparison.Ordinal)) Version++;
+            content = shown;
+            source = value;
             pendingLength = -1;
         }
+    }
+
+    /// <summary>The text as the game gave it (English), before translation; the shown text for one set from characters.</summary>
+    public string Source => source ?? Content;
+
+    /// <summary>Shows the text again in the scene's current language (after the language changed).</summary>
+    public void Retranslate()
+    {
+        if (source != null) Content = source;
     }
 
     /// <summary>Bumped whenever the text changes to other characters, so a change can be noticed without reading <see cref="Content"/>.</summary>
@@ -80,6 +95,7 @@ public sealed class Text : Graphic
         if (pending == null || pending.Length < value.Length) pending = new char[Math.Max(16, value.Length)];
         value.CopyTo(pending);
         pendingLength = value.Length;
+        source = null;
         Version++;
     }
 

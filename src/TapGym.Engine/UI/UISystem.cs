@@ -11,7 +11,19 @@ public sealed partial class UISystem : ISceneSystem
     private Scene.Scene? scene;
 
     /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
-    public void Attach(Scene.Scene owner) => scene = owner;
+    public void Attach(Scene.Scene owner)
+    {
+        scene = owner;
+        owner.Localizer.Changed += Retranslate;
+    }
+
+    // Every text of the scene (shown or hidden) says its English text again in the new language.
+    private void Retranslate()
+    {
+        var texts = new List<Text>();
+        foreach (var root in Scene.Roots) root.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var text in texts) text.Retranslate();
+    }
 
     /// <summary>The scene the UI belongs to; throws <see cref="InvalidOperationException"/> before it was attached.</summary>
     public Scene.Scene Scene => scene ?? throw new InvalidOperationException("The UI is not attached to a scene.");

@@ -15,6 +15,8 @@ public class CommandLineTests
         { "--test-scene --help", new AppOptions { TestScene = true, Help = true } },
         { "--fps 0 --stats", new AppOptions { Fps = 0, Stats = true } },
         { "--fps=144", new AppOptions { Fps = 144 } },
+        { "--lang DE", new AppOptions { Language = "de" } },
+        { "--lang=uk --dev", new AppOptions { Language = "uk", Dev = true } },
     };
 
     [Theory]
@@ -28,6 +30,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--lang fr", "--lang needs one of en, de, uk, qps (qps, the test language, with --dev), not 'fr'")]
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]

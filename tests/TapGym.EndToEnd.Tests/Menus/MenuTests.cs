@@ -28,7 +28,7 @@ public sealed class MenuTests : IDisposable
         { "pause menu in a workout", "Resume button, Options button, Home button, Quit button" },
         { "options", "Master volume down, Master volume up, Music volume down, Music volume up, Effects volume down, Effects volume up, "
             + "Sound button, Fullscreen button, Reduced motion button, Text size down, Text size up, Game speed button, Hold to repeat button, "
-            + "One-button mode button, Controls button, Reset progress button, Back button" },
+            + "One-button mode button, Language button, Controls button, Reset progress button, Back button" },
         { "controls", "main key, main pad, left key, left pad, right key, right pad, eat1 key, eat1 pad, eat2 key, eat2 pad, eat3 key, eat3 pad, "
             + "eat4 key, eat4 pad, home key, home pad, retry key, retry pad, next key, next pad, pause key, pause pad, mute key, mute pad, "
             + "Reset keys button, Back button" },

@@ -19,7 +19,7 @@ public class EatHintView : Component
         var entry = GameController.GameSettings?.GetFoodSettings(food);
         float energy = entry?.energy ?? 0f;
         float fat = entry?.fat ?? 0f;
-        if (foodText != null) foodText.Content = string.Format(CultureInfo.InvariantCulture, "YOU ATE {0:G}:", food);
+        if (foodText != null) foodText.Content = Scene.Localizer.Format("YOU ATE {0:G}:", Scene.Localizer.Translate(food.ToString()));
         if (energyText != null) energyText.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", energy);
         if (fatText != null) fatText.Content = string.Format(CultureInfo.InvariantCulture, "+{0}", fat);
     }

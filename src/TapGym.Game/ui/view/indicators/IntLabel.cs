@@ -24,6 +24,9 @@ internal struct IntLabel
             return;
         }
 
+        // The pattern in the scene's language (the same string each time, so the parsed one is kept).
+        if (target.IsAttached) format = target.Scene.Localizer.Translate(format);
+
         if (ReferenceEquals(target, label) && ReferenceEquals(format, this.format) && number == value && target.Version == version)
         {
             return;

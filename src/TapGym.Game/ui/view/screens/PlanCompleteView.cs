@@ -47,7 +47,7 @@ public class PlanCompleteView : Component
         {
             var strings = GameController.GameSettings?.englishGameStrings;
             string name = plan.UnlockingTraining is { } level && strings != null ? strings.GetTrainingDisplayName(level) : "";
-            unlockText.Content = name.Length > 0 ? name + " UNLOCKED FOR PRACTICE" : "";
+            unlockText.Content = name.Length > 0 ? Scene.Localizer.Format("{0} UNLOCKED FOR PRACTICE", Scene.Localizer.Translate(name)) : "";
         }
     }
 }

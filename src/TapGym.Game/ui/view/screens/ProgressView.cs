@@ -122,18 +122,18 @@ public class ProgressView : Component
     {
         if (row.recordText != null)
         {
-            row.recordText.Content = string.Create(CultureInfo.InvariantCulture, $"{r.Wins + r.PracticeWins} WON  {r.Losses + r.PracticeLosses} LOST");
+            row.recordText.Content = Scene.Localizer.Format("{0} WON  {1} LOST", r.Wins + r.PracticeWins, r.Losses + r.PracticeLosses);
         }
 
         if (row.bestText != null)
         {
-            row.bestText.Content = r.Wins > 0 ? string.Create(CultureInfo.InvariantCulture, $"BEST {r.BestScore}") : "BEST -";
+            row.bestText.Content = r.Wins > 0 ? Scene.Localizer.Format("BEST {0}", r.BestScore) : "BEST -";
         }
 
         if (row.practiceText != null)
         {
             row.practiceText.Content = r.PracticeWins > 0
-                ? string.Create(CultureInfo.InvariantCulture, $"PRACTICE BEST {r.PracticeBestScore}, {r.PracticeBestStars} {(r.PracticeBestStars == 1 ? "STAR" : "STARS")}")
+                ? Scene.Localizer.Plural("PRACTICE BEST {1}, {0} STARS", r.PracticeBestStars, r.PracticeBestScore)
                 : "";
         }
 

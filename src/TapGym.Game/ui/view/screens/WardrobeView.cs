@@ -161,8 +161,8 @@ public class WardrobeView : Component
         if (!owned)
         {
             action = coins >= chosen.Price
-                ? string.Create(CultureInfo.InvariantCulture, $"BUY {chosen.Price}")
-                : string.Create(CultureInfo.InvariantCulture, $"NEED {chosen.Price - coins} MORE");
+                ? Scene.Localizer.Format("BUY {0}", chosen.Price)
+                : Scene.Localizer.Format("NEED {0} MORE", chosen.Price - coins);
             face = buyColor;
         }
         else if (worn)

@@ -88,7 +88,7 @@ public class WinView : Component
 
         if (planText != null)
         {
-            planText.Content = string.Create(CultureInfo.InvariantCulture, $"TRAINING PLAN {profile.CurrentPlan + 1}");
+            planText.Content = Scene.Localizer.Format("TRAINING PLAN {0}", profile.CurrentPlan + 1);
         }
 
         if (headerText != null)
@@ -99,7 +99,7 @@ public class WinView : Component
             string name = t >= 0 && t < trainings.Count && strings != null
                 ? strings.GetTrainingDisplayName(trainings[t])
                 : "";
-            headerText.Content = name + CompletedLine;
+            headerText.Content = Scene.Localizer.Translate(name) + Scene.Localizer.Translate(CompletedLine);
         }
 
         foreach (var iconView in planIconViews)
@@ -125,11 +125,11 @@ public class WinView : Component
     {
         var level = GameController.Instance?.levelManager?.currentLevel;
         var strings = GameController.GameSettings?.englishGameStrings;
-        if (headerText != null) headerText.Content = (level is { } l && strings != null ? strings.GetTrainingDisplayName(l) : "") + CompletedLine;
+        if (headerText != null) headerText.Content = Scene.Localizer.Translate(level is { } l && strings != null ? strings.GetTrainingDisplayName(l) : "") + Scene.Localizer.Translate(CompletedLine);
         if (planText != null && level is { } played)
         {
             var record = profile.Progress.Record(played);
-            planText.Content = string.Create(CultureInfo.InvariantCulture, $"PRACTICE  BEST {record.PracticeBestScore}");
+            planText.Content = Scene.Localizer.Format("PRACTICE  BEST {0}", record.PracticeBestScore);
         }
 
         foreach (var iconView in planIconViews) iconView.SceneObject.SetActive(false);
