@@ -341,7 +341,7 @@ public sealed class DesktopHost : IDisposable
         cards.TakePending(pictureCards);
         foreach (var request in pictureCards)
         {
-            var result = PictureCardPainter.Paint(request, cardAssets, renderer?.PortraitFolder);
+            var result = PictureCardPainter.Paint(request, cardAssets, renderer?.PortraitFolder, scene.Localizer);
             if (result.Error != null) scene.Log.Warning("could not save a picture card: {0}", result.Error);
             try
             {

@@ -21,7 +21,7 @@ internal static class PictureCardPainter
     private static readonly RColor Coral = new(255, 111, 97, 255);
 
     /// <summary>Paints and writes one card; the result names the path written or why it was not.</summary>
-    public static PictureCardResult Paint(PictureCardRequest request, AssetLocator assets, string? portraitFolder)
+    public static PictureCardResult Paint(PictureCardRequest request, AssetLocator assets, string? portraitFolder, Engine.Localization.Localizer? localizer = null)
     {
         if (Refusal(request.Path) is { } refused) return new PictureCardResult(null, refused);
         var image = Raylib.GenImageColor(PictureCardSystem.Width, PictureCardSystem.Height, Top);
@@ -32,7 +32,7 @@ internal static class PictureCardPainter
             Raylib.ImageDraw(ref image, gradient, Whole(gradient), Whole(image), RColor.White);
             Raylib.UnloadImage(gradient);
 
-            font = assets.HasFont("Fredoka-Bold") ? Raylib.LoadFontEx(assets.Font("Fredoka-Bold"), 112, null, 0) : Raylib.GetFontDefault();
+            font = LoadFont(request.Card, assets, localizer?.FontFor("Fredoka-Bold") ?? "Fredoka-Bold");
             Centred(ref image, font, request.Card.Headline, 60, 120, Coral);
             DrawPortrait(ref image, request.Card, assets, portraitFolder);
             int y = 1000;
@@ -72,6 +72,29 @@ internal static class PictureCardPainter
             FileKind.Directory => path + " is a folder",
             _ => path + " is not a regular file",
         };
+    }
+
+    // The card's font at its size, holding the letters its texts use (a German umlaut, Cyrillic).
+    private static unsafe Font LoadFont(PictureCard card, AssetLocator assets, string name)
+    {
+        if (!assets.HasFont(name)) return Raylib.GetFontDefault();
+        var letters = new SortedSet<int>();
+        for (int c = 32; c < 127; c++) letters.Add(c);
+        foreach (var text in card.Lines.Select(l => l.Text).Append(card.Headline))
+        {
+            foreach (char c in text)
+            {
+                if (!char.IsSurrogate(c)) letters.Add(c);
+            }
+        }
+
+        int[] codepoints = [.. letters];
+        var path = System.Text.Encoding.UTF8.GetBytes(assets.Font(name) + "\0");
+        fixed (int* cps = codepoints)
+        fixed (byte* p = path)
+        {
+            return Raylib.LoadFontEx((sbyte*)p, 112, cps, codepoints.Length);
+        }
     }
 
     private static void DrawPortrait(ref Image card, PictureCard content, AssetLocator assets, string? portraitFolder)

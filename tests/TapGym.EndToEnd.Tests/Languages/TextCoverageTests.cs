@@ -15,6 +15,7 @@ public sealed class TextCoverageTests
     {
         "lobby", "practice row", "wardrobe", "progress", "not enough energy", "not enough coins", "eat", "pause", "options", "controls",
         "reset question", "situps", "plank", "run", "barbell push", "barbell situp", "win", "lose", "plan complete",
+        "achievements", "reward notice", "daily goal met",
     };
 
     [Theory]
@@ -46,6 +47,14 @@ public sealed class TextCoverageTests
             case "win": m.Game.Play(ELevels.SITUP); ui.ShowWinUI(12, 2); break;
             case "lose": m.Game.Play(ELevels.RUN); ui.ShowFailUI(); break;
             case "plan complete": ui.ShowPlanComplete(); break;
+            case "achievements": ui.ShowProgressUI(); m.Host.Step(2); ui.ShowAchievementsUI(); break;
+            case "reward notice":
+                // A win and a purchase unlock achievements, each announced by a notice.
+                m.Game.Game.playerProfile!.Progress.Record(ELevels.RUN).RecordWin(5, 3, practice: false);
+                m.Game.Game.playerProfile.MoneyCount = 10_000;
+                m.Game.Game.BuyOutfitItem(_Source.PlayerData.OutfitSlot.Top, 1);
+                break;
+            case "daily goal met": MeetTheDay(m); break;
         }
 
         m.Host.Step(30);
@@ -56,6 +65,22 @@ public sealed class TextCoverageTests
         var names = GameLanguages.All().Select(l => l.Language.NativeName).Append(Engine.Localization.Localizer.Pseudo.NativeName).ToHashSet();
         var english = texts.Select(t => t.Content).Where(s => s.Count(char.IsLetter) > 1 && !names.Contains(s) && !s.Contains('[')).Distinct().ToList();
         Assert.True(english.Count == 0, $"{moment}: shown in English: {string.Join(" | ", english.Select(s => '"' + s + '"'))}");
+    }
+
+    // Meets the day's goal as rounds would, then shows the lobby's card with its streak.
+    private static void MeetTheDay(MenuScene m)
+    {
+        var game = m.Game.Game;
+        var settings = game.gameSettings!;
+        var rewards = game.playerProfile!.Progress.Rewards;
+        for (int i = 0; i < 100 && !rewards.Goal.Met; i++)
+        {
+            var goal = rewards.Goal.Current(settings.dailyGoals)!.Value;
+            rewards.RoundEnded(m.Game.Scene.Calendar.Today, settings.dailyGoals, settings.dailyGoalSeed,
+                new _Source.Rewards.RoundOutcome(goal.level == ELevels.LOBBY ? ELevels.PLANK : goal.level, true, 3, 40), game.playerProfile);
+        }
+
+        game.uiController!.ShowLobbyUI();
     }
 
     private static void Press(MenuScene m, string name)

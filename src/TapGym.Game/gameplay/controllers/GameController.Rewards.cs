@@ -26,7 +26,7 @@ public partial class GameController
             if (rewards.RoundEnded(today, settings.dailyGoals, settings.dailyGoalSeed, new RoundOutcome(level, won, stars, repetitions), profile) is { } goal)
             {
                 Log.Debug("daily goal of {0} met: {1} coins, streak {2}", CalendarDate.Show(today), goal.coins, rewards.Streak.Days);
-                uiController?.ShowRewardNotice("DAILY GOAL MET!", "+" + goal.coins.ToString(System.Globalization.CultureInfo.InvariantCulture) + " COINS", new Picture("Icons/goal.png"));
+                uiController?.ShowRewardNotice("DAILY GOAL MET!", Scene.Localizer.Format("+{0} COINS", goal.coins), new Picture("Icons/goal.png"));
             }
         }
 
@@ -68,7 +68,7 @@ public partial class GameController
         else if (earned.Count > 1)
         {
             uiController?.ShowRewardNotice(
-                earned.Count.ToString(CultureInfo.InvariantCulture) + " ACHIEVEMENTS UNLOCKED!", "SEE THEM IN YOUR PROGRESS", new Picture("Icons/medal.png"));
+                Scene.Localizer.Plural("{0} ACHIEVEMENTS UNLOCKED!", earned.Count), "SEE THEM IN YOUR PROGRESS", new Picture("Icons/medal.png"));
         }
 
         if (achievementServices.Count == 0) return;
@@ -116,18 +116,19 @@ public partial class GameController
         foreach (var level in PlayerProgress.AllWorkouts) stars += facts.BestStars(level);
         int plan = profile.CurrentPlan + 1;
         int streak = progress.Rewards.Streak.StandingOn(Scene.Calendar.Today).Days;
+        var words = Scene.Localizer;
         var lines = new List<PictureCardLine>
         {
-            new(string.Create(CultureInfo.InvariantCulture, $"TRAINING PLAN {plan}"), new Picture("Icons/trophy.png")),
-            new(string.Create(CultureInfo.InvariantCulture, $"{stars} OF {PlayerProgress.AllWorkouts.Count * 3} STARS"), new Picture("Icons/star.png")),
-            new(string.Create(CultureInfo.InvariantCulture, $"{streak}-DAY STREAK"), new Picture("Icons/streak.png")),
+            new(words.Format("TRAINING PLAN {0}", plan), new Picture("Icons/trophy.png")),
+            new(words.Format("{0} OF {1} STARS", stars, PlayerProgress.AllWorkouts.Count * 3), new Picture("Icons/star.png")),
+            new(words.Plural("{0}-DAY STREAK", streak), new Picture("Icons/streak.png")),
         };
         var card = new PictureCard("tapgym-plan-" + plan.ToString("D4", CultureInfo.InvariantCulture) + ".png", "TAPGYM", portrait, lines);
         Scene.FindSystem<PictureCardSystem>()?.Request(card, result =>
         {
             if (result.Path != null) Log.Debug("picture card written to {0}", result.Path);
             else Log.Warning("could not write the picture card: {0}", result.Error ?? "unknown");
-            uiController?.ShowShareResult(result.Path != null ? "SAVED TO " + result.Path : "COULD NOT SAVE THE PICTURE: " + result.Error);
+            uiController?.ShowShareResult(result.Path != null ? words.Format("SAVED TO {0}", result.Path) : words.Format("COULD NOT SAVE THE PICTURE: {0}", result.Error));
         });
     }
 }

@@ -59,6 +59,6 @@ public class AchievementsView : Component
             if (row.progressBar != null) row.progressBar.Value = done ? 1f : (float)value / Math.Max(1, a.Target);
         }
 
-        if (countText != null) countText.Content = string.Create(CultureInfo.InvariantCulture, $"{unlocked} OF {Achievements.All.Count} UNLOCKED");
+        if (countText != null) countText.Content = Scene.Localizer.Format("{0} OF {1} UNLOCKED", unlocked, Achievements.All.Count);
     }
 }

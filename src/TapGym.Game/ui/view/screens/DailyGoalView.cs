@@ -37,14 +37,15 @@ public class DailyGoalView : Component
         // A goal of a later day (a clock moved back) is shown as it stands; it counts once its day comes.
         int target = Math.Max(1, g.target);
         int done = Math.Min(rewards.Goal.Progress, target);
-        if (goalText != null) goalText.Content = DailyGoal.Describe(g);
+        var words = Scene.Localizer;
+        if (goalText != null) goalText.Content = DailyGoal.IsValidText(g.text) ? words.Format(g.text, g.target) : "";
         if (progressText != null) progressText.Content = rewards.Goal.Met ? "DONE!" : string.Create(CultureInfo.InvariantCulture, $"{done}/{target}");
         if (progressBar != null) progressBar.Value = rewards.Goal.Met ? 1f : (float)done / target;
         if (coinsText != null) coinsText.Content = "+" + g.coins.ToString(CultureInfo.InvariantCulture);
         metMark?.SetActive(rewards.Goal.Met);
 
         (int days, int freezes) = rewards.Goal.Met ? (rewards.Streak.Days, rewards.Streak.Freezes) : rewards.Streak.StandingOn(today);
-        if (streakText != null) streakText.Content = string.Create(CultureInfo.InvariantCulture, $"{days} {(days == 1 ? "DAY" : "DAYS")}");
+        if (streakText != null) streakText.Content = words.Plural("{0} DAYS", days);
         if (freezesText != null) freezesText.Content = freezes.ToString(CultureInfo.InvariantCulture);
     }
 }
