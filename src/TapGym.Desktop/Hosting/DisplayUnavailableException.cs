@@ -16,11 +16,17 @@ public sealed class DisplayUnavailableException : Exception
 
     /// <summary>
     /// Throws unless a window can be opened: on Linux an X server must answer at DISPLAY (raylib's window
-    /// system is X11, also under Wayland through XWayland). Checked before
-    /// raylib is asked, because raylib goes on without a window or GL context and the process then crashes.
+    /// system is X11, also under Wayland through XWayland); on Windows the session must be able to make a
+    /// window. Checked before raylib is asked, because raylib goes on without a window or GL context and
+    /// the process then crashes.
     /// </summary>
     public static void ThrowUnlessUsable(Func<string, string?>? environment = null)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            if (!Platform.Win32.CanCreateWindow(out string? refused)) throw new DisplayUnavailableException(refused);
+            return;
+        }
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
         environment ??= Environment.GetEnvironmentVariable;
         string? display = environment("DISPLAY");
