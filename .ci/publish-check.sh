@@ -24,7 +24,7 @@ if command -v apt-get >/dev/null 2>&1; then
   dpkg -s wine64 >/dev/null 2>&1 || missing+=(wine64)
   if [ ${#missing[@]} -gt 0 ]; then
     apt-get update -qq || true
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null || true
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null || true
   fi
   took "tools installed"
 fi
@@ -136,7 +136,8 @@ wine=$(dpkg -L wine64 2>/dev/null | grep '/lib/.*/wine64$' | head -1)
 export WINEPREFIX=$work/wine WINEDEBUG=-all
 windows() { env -u TAPGYM_DATA_DIR "$wine" "$exe" "$@"; }
 wineserver=$(dirname "$wine")/wineserver64
-DISPLAY=$display "$wine" wineboot -i >/dev/null 2>&1 || fail "Wine could not make its prefix"
+# No Wine Mono or Gecko (mscoree, mshtml): the game brings its own runtime, and their installers ask.
+WINEDLLOVERRIDES="mscoree,mshtml=" DISPLAY=$display "$wine" wineboot -i >/dev/null 2>&1 || fail "Wine could not make its prefix"
 "$wineserver" -w
 # A second prefix, whose desktop never had a display, for the run without one: Wine's desktop keeps
 # the display it started with for every later program of its prefix.

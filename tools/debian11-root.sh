@@ -14,7 +14,7 @@
 # is $TAPGYM_DEBIAN_MIRROR, else the Debian mirror.
 set -euo pipefail
 
-cache=${TAPGYM_DEBIAN11_CACHE:-${XDG_CACHE_HOME:-$HOME/.cache}/tapgym/debian11}
+cache=${TAPGYM_DEBIAN11_CACHE:-${XDG_CACHE_HOME:-${HOME:-/tmp}/.cache}/tapgym/debian11}
 mirror=${TAPGYM_DEBIAN_MIRROR:-http://deb.debian.org/debian}
 kind=
 while [ $# -gt 0 ]; do

@@ -3,7 +3,10 @@ namespace TapGym.Desktop.Hosting;
 /// <summary>No window can be opened: there is no display, or the window system refused one.</summary>
 public sealed class DisplayUnavailableException : Exception
 {
-    public const string Advice = "No display available: set DISPLAY, or run with --headless";
+    /// <summary>What the player is told, in the terms of their system (a Windows session has no DISPLAY to set).</summary>
+    public static string Advice => OperatingSystem.IsWindows()
+        ? "No display available: this session has no desktop to open a window on; run with --headless"
+        : "No display available: set DISPLAY, or run with --headless";
 
     public DisplayUnavailableException(string? detail = null)
         : base(Advice)
