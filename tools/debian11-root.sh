@@ -52,12 +52,13 @@ if [ ! -e "$base/$ready" ]; then
 fi
 
 root=$cache/$kind
-if [ ! -e "$root/$ready" ]; then
+case "$kind" in
+  build) packages=(libc6-dev) ;;
+  play) packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2) ;;
+esac
+# A root made for another list of packages is made again.
+if [ "$(cat "$root/$ready" 2>/dev/null)" != "${packages[*]}" ]; then
   need_root
-  case "$kind" in
-    build) packages=(libc6-dev) ;;
-    play) packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1) ;;
-  esac
   rm -rf "$root.part"
   cp -a "$base" "$root.part"
   rm -f "$root.part/$ready"
@@ -71,7 +72,8 @@ if [ ! -e "$root/$ready" ]; then
       ln -sfn "$root$(readlink "$link")" "$link"
     done
   fi
+  rm -rf "$root"
   mv "$root.part" "$root"
-  touch "$root/$ready"
+  echo "${packages[*]}" > "$root/$ready"
 fi
 echo "$root"
