@@ -3,7 +3,10 @@ namespace TapGym.Desktop.Hosting;
 /// <summary>No window can be opened: there is no display, or the window system refused one.</summary>
 public sealed class DisplayUnavailableException : Exception
 {
-    public const string Advice = "No display available: set DISPLAY, or run with --headless";
+    /// <summary>What the player is told, in the terms of their system (a Windows session has no DISPLAY to set).</summary>
+    public static string Advice => OperatingSystem.IsWindows()
+        ? "No display available: this session has no desktop to open a window on; run with --headless"
+        : "No display available: set DISPLAY, or run with --headless";
 
     public DisplayUnavailableException(string? detail = null)
         : base(Advice)
@@ -16,11 +19,17 @@ public sealed class DisplayUnavailableException : Exception
 
     /// <summary>
     /// Throws unless a window can be opened: on Linux an X server must answer at DISPLAY (raylib's window
-    /// system is X11, also under Wayland through XWayland). Checked before
-    /// raylib is asked, because raylib goes on without a window or GL context and the process then crashes.
+    /// system is X11, also under Wayland through XWayland); on Windows the session must be able to make a
+    /// window. Checked before raylib is asked, because raylib goes on without a window or GL context and
+    /// the process then crashes.
     /// </summary>
     public static void ThrowUnlessUsable(Func<string, string?>? environment = null)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            if (!Platform.Win32.CanCreateWindow(out string? refused)) throw new DisplayUnavailableException(refused);
+            return;
+        }
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
         environment ??= Environment.GetEnvironmentVariable;
         string? display = environment("DISPLAY");
