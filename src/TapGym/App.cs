@@ -58,7 +58,7 @@ public static class App
             return 2;
         }
         bool dev = replay?.Dev ?? (options.Dev || DebugBuild);
-        string dataDirectory;
+        GameFolders folders;
         if (replay != null)
         {
             var (directory, error) = Replays.ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
@@ -68,13 +68,14 @@ public static class App
                 Console.Error.WriteLine("tapgym: " + error);
                 return 2;
             }
-            dataDirectory = directory;
-            Console.Out.WriteLine("replay: data directory " + dataDirectory);
+            folders = GameFolders.OneFolder(directory);
+            Console.Out.WriteLine("replay: data directory " + directory);
         }
         else
         {
-            dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            folders = GameFolders.Resolve(options.DataDirectory);
         }
+        string dataDirectory = folders.Data;
         // One game per data directory, for the life of the process: two would overwrite each other's progress.
         using var instance = InstanceLock.TryAcquire(dataDirectory, out var lockError);
         if (instance == null)
@@ -87,17 +88,19 @@ public static class App
         int? seed = options.Seed ?? (options.RecordPath != null ? Environment.TickCount : null);
         if (seed is { } s) RandomHelpers.Seed(s);
         // Read before the stores load them: a recording starts from the files as the run found them.
-        var startingPrefs = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(Path.Combine(dataDirectory, "prefs.json")) : null;
-        var startingOptions = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(Path.Combine(dataDirectory, "options.json")) : null;
         // A Debug build counts as a development build for the game's debug features, but the debug log
         // reaches the console only when asked for: a player's `dotnet run` is not flooded with it.
         var log = new GameLog(new ConsoleLogSink(), debugEnabled: options.Verbose || options.Dev);
+        var notices = PrepareFolders(folders, log);
+        var startingPrefs = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(folders.Prefs) : null;
+        var startingOptions = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(folders.Options) : null;
         var services = new SceneServices
         {
             Log = log,
-            Preferences = new JsonFilePreferences(Path.Combine(dataDirectory, "prefs.json"), log),
-            Analytics = new JsonLinesAnalytics(Path.Combine(dataDirectory, "analytics.jsonl"), log),
-            Options = new GameOptions(Path.Combine(dataDirectory, "options.json"), log),
+            Preferences = new JsonFilePreferences(folders.Prefs, log, notices),
+            Analytics = new JsonLinesAnalytics(folders.Analytics, log),
+            Options = new GameOptions(folders.Options, log, notices),
+            FileNotices = notices,
             Random = seed is { } engineSeed ? new EngineRandom(engineSeed) : null,
             IsDevelopmentBuild = dev,
         };
@@ -109,7 +112,7 @@ public static class App
             : null);
         try
         {
-            return options.Headless ? RunHeadless(scene, run) : RunWindow(scene, run, dataDirectory);
+            return options.Headless ? RunHeadless(scene, run) : RunWindow(scene, run, folders);
         }
         finally
         {
@@ -117,6 +120,18 @@ public static class App
             // saves and reports its end exactly once.
             scene.Shutdown();
         }
+    }
+
+    /// <summary>
+    /// Before the stores open (with the data folder's lock held): files of an earlier version move to their own
+    /// folders, and temporary files a killed run left are removed. Returns the run's list of file notices.
+    /// </summary>
+    private static FileNotices PrepareFolders(GameFolders folders, GameLog log)
+    {
+        log.Debug("folders: options {0}, state {1}, data {2}", folders.Config, folders.State, folders.Data);
+        folders.MoveFromOneFolder(log);
+        if (folders.RemoveOrphanTemporaries() is > 0 and var removed) log.Debug("removed {0} temporary file(s) left by a run that was stopped while saving", removed);
+        return new FileNotices();
     }
 
     private static int BakeBody(string path)
@@ -273,12 +288,13 @@ public static class App
         if (stats != null) Console.Out.WriteLine(stats.Summary());
     }
 
-    private static int RunWindow(Scene scene, RunContext run, string dataDirectory)
+    private static int RunWindow(Scene scene, RunContext run, GameFolders folders)
     {
         var options = run.Options;
         var desktop = new DesktopOptions
         {
-            DataDirectory = dataDirectory,
+            DataDirectory = folders.Data,
+            StateDirectory = folders.State,
             WindowSize = options.WindowSize,
             Fullscreen = options.Fullscreen,
             Frames = options.Frames,

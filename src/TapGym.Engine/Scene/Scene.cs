@@ -58,6 +58,7 @@ public sealed class Scene
         Analytics = services.Analytics ?? new AnalyticsRecorder();
         Preferences = services.Preferences ?? new MemoryPreferences();
         Options = services.Options ?? new GameOptions();
+        FileNotices = services.FileNotices ?? new FileNotices();
         IsDevelopmentBuild = services.IsDevelopmentBuild;
         Random = services.Random ?? new EngineRandom(Environment.TickCount);
         Clock = new FrameClock();
@@ -162,6 +163,9 @@ public sealed class Scene
 
     /// <summary>The player's options (sound, screen, controls, assists), shared by whoever needs them.</summary>
     public GameOptions Options { get; }
+
+    /// <summary>What happened to the player's files in this run (a damaged file recovered or set aside, a save that failed); the lobby tells each once.</summary>
+    public FileNotices FileNotices { get; }
 
     /// <summary>The engine's own random source (seeded by the host for repeatable runs). Main thread only.</summary>
     public EngineRandom Random { get; }

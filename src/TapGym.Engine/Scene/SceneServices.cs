@@ -23,4 +23,7 @@ public sealed class SceneServices
 
     /// <summary>The player's options (options.json); null gives options in memory.</summary>
     public GameOptions? Options { get; init; }
+
+    /// <summary>What happened to the player's files in this run, for the lobby to tell; null gives an empty list.</summary>
+    public FileNotices? FileNotices { get; init; }
 }
