@@ -31,7 +31,7 @@ public static class StoredFile
     public static StoredFileLoad<T> Load<T>(string path, long maxBytes, Func<byte[], Salvaged<T>> parse, GameLog log, string what, FileNotices? notices = null)
         where T : class
     {
-        string reason;
+        string reason, plain;
         byte[] bytes;
         try
         {
@@ -46,28 +46,35 @@ public static class StoredFile
         }
         catch (UnreadableFileException e)
         {
-            reason = e.Reason;
+            reason = plain = e.Reason;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or ArgumentException)
         {
             reason = "it is not a readable " + what + " file: " + e.Message;
+            plain = "it is damaged: it is not in the game's format";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
             reason = "it cannot be read: " + e.Message;
+            plain = "the game is not allowed to read it";
+        }
+        catch (IOException e)
+        {
+            reason = "it cannot be read: " + e.Message;
+            plain = reason;
         }
 
         try
         {
             var aside = SafeFile.MoveAside(path);
             log.Warning("{0} file {1} was unreadable ({2}); kept it as {3} and started from defaults", what, path, reason, aside);
-            notices?.Report(new FileNotice(FileProblem.SetAside, what, path, aside, reason));
+            notices?.Report(new FileNotice(FileProblem.SetAside, what, path, aside, plain));
             return new StoredFileLoad<T>(null, aside, false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning("{0} file {1} is unreadable ({2}) and cannot be moved aside ({3}); using the defaults and saving nothing this run, so the file stays as it is", what, path, reason, e.Message);
-            notices?.Report(new FileNotice(FileProblem.SavesRefused, what, path, null, reason));
+            notices?.Report(new FileNotice(FileProblem.SavesRefused, what, path, null, plain));
             return new StoredFileLoad<T>(null, null, true);
         }
     }

@@ -25,7 +25,7 @@ public sealed class ReplayRecorder : IDisposable
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        writer = new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+        writer = new StreamWriter(TapGym.Engine.Storage.SafeFile.OpenRegular(full, FileMode.Create, FileAccess.Write), new UTF8Encoding(false));
         writer.WriteLine(header.HeaderLine());
         scene.FrameStarting = OnFrameStarting;
     }
