@@ -91,7 +91,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
     /// <summary>
     /// Puts the readable values of <paramref name="setAside"/> (a file <see cref="FindRestorable"/> found) in
-    /// place of every value held now, keeps the current file beside it first, and saves. Returns null on success,
+    /// place of every value held now, keeps the current file beside it first (<c>prefs.json.before-restore-&lt;time&gt;</c>,
+    /// never offered itself), and saves. Returns null on success,
     /// else why nothing changed.
     /// </summary>
     public string? Restore(string setAside)
@@ -101,7 +102,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         try
         {
             if (SafeFile.KindOf(path, followLinks: false) == FileKind.Regular)
-                log.Debug("progress before the restore kept as {0}", SafeFile.KeepCopy(path, SafeFile.ReadAllBytes(path, MaxFileBytes, followLinks: false)));
+                log.Debug("progress before the restore kept as {0}", SafeFile.KeepCopy(path, SafeFile.ReadAllBytes(path, MaxFileBytes, followLinks: false), "before-restore"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -142,7 +143,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         {
             var file = new PreferencesFile { Version = 1, Ints = new(Ints), Floats = new(Floats) };
             SafeFile.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(file, PreferencesJsonContext.Default.PreferencesFile));
-            if (failing) log.Warning("progress saved to {0} again", path);
+            if (failing) log.Debug("progress saved to {0} again", path);
             failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -158,14 +158,14 @@ public static class SafeFile
 
     /// <summary>
     /// Keeps <paramref name="bytes"/> (the original of a file the game is about to rewrite after reading only part
-    /// of it) beside <paramref name="path"/> under <see cref="CorruptName"/>, created exclusively, and returns that
-    /// name. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// of it) beside <paramref name="path"/> under <see cref="AsideName"/> with <paramref name="label"/>, created
+    /// exclusively, and returns that name. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
     /// </summary>
-    public static string KeepCopy(string path, ReadOnlySpan<byte> bytes)
+    public static string KeepCopy(string path, ReadOnlySpan<byte> bytes, string label = "corrupt")
     {
         for (int attempt = 0; ; attempt++)
         {
-            string copy = CorruptName(path);
+            string copy = AsideName(path, label);
             try
             {
                 using var stream = OpenRegular(copy, FileMode.CreateNew, FileAccess.Write);
@@ -209,9 +209,12 @@ public static class SafeFile
     }
 
     /// <summary>A name beside <paramref name="file"/> for a corrupt copy (<c>NAME.corrupt-&lt;UTC time&gt;</c>, then <c>-2</c>, <c>-3</c>…) that nothing has taken.</summary>
-    public static string CorruptName(string file)
+    public static string CorruptName(string file) => AsideName(file, "corrupt");
+
+    /// <summary>A name beside <paramref name="file"/> (<c>NAME.LABEL-&lt;UTC time&gt;</c>, then <c>-2</c>, <c>-3</c>…) that nothing has taken.</summary>
+    public static string AsideName(string file, string label)
     {
-        string stamp = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string stamp = file + "." + label + "-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string name = stamp;
         for (int n = 2; KindOf(name, followLinks: false) != FileKind.Missing; n++) name = stamp + "-" + n;
         return name;

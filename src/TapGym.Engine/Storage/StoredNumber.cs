@@ -56,7 +56,7 @@ internal static class StoredNumber
             problem = "is " + Describe(node) + ", not a number";
             return null;
         }
-        if (Math.Abs(number) > float.MaxValue)
+        if (float.IsInfinity((float)number))
         {
             float clamped = number < 0 ? float.MinValue : float.MaxValue;
             problem = "is " + number.ToString("R", CultureInfo.InvariantCulture) + ", out of range; kept as " + clamped.ToString("R", CultureInfo.InvariantCulture);
