@@ -24,6 +24,7 @@ public static class App
     {
         if (options.Verbose) StartupTimeline.Enable();
         if (options.BakeBodyPath != null) return BakeBody(options.BakeBodyPath);
+        if (options.ExportProgress != null || options.ImportProgress != null) return ProgressTransfer.Run(options, Console.In, Console.Out, Console.Error);
         // Her body's geometry takes a moment to build: start it now, beside the settings and the window.
         if (!options.TestScene)
         {
