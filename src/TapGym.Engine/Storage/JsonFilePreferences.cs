@@ -69,7 +69,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
     /// <summary>
     /// The newest progress file set aside beside this one (this run's or an earlier run's
-    /// <c>prefs.json.corrupt-*</c>) that holds readable values other than the ones in use now, or null. Reads
+    /// <c>prefs.json.corrupt-*</c>) that holds a readable value not in use now, or null. Reads
     /// only regular files; never throws.
     /// </summary>
     public string? FindRestorable()
@@ -80,7 +80,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         {
             foreach (var candidate in Directory.EnumerateFiles(directory, Path.GetFileName(path) + ".corrupt-*").Order(StringComparer.Ordinal).Reverse())
             {
-                if (ReadSetAside(candidate) is { } values && (values.Ints.Count + values.Floats.Count) > 0 && !SameAsNow(values)) return candidate;
+                if (ReadSetAside(candidate) is { } values && (values.Ints.Count + values.Floats.Count) > 0 && !InUseNow(values)) return candidate;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -130,9 +130,9 @@ public sealed class JsonFilePreferences : MemoryPreferences
         }
     }
 
-    private bool SameAsNow(PreferencesValues values)
-        => values.Ints.Count == Ints.Count && values.Floats.Count == Floats.Count
-           && values.Ints.All(p => Ints.TryGetValue(p.Key, out var v) && v == p.Value)
+    // Whether every value of the set-aside file is in use now (it was restored, or holds nothing new).
+    private bool InUseNow(PreferencesValues values)
+        => values.Ints.All(p => Ints.TryGetValue(p.Key, out var v) && v == p.Value)
            && values.Floats.All(p => Floats.TryGetValue(p.Key, out var v) && v.Equals(p.Value));
 
     /// <summary>Writes every value to a temporary file, flushes it to disk and renames it over the file, so a crash leaves the old or the new file whole. A failure is logged and reported once per distinct cause, and the values stay in memory for the next save.</summary>
