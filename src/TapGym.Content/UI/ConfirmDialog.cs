@@ -59,9 +59,10 @@ public sealed class ConfirmDialog : MenuScreen
     private string DescribeRestore()
     {
         var file = (Scene.Preferences as JsonFilePreferences)?.FindRestorable();
-        return file == null
-            ? "NO SET-ASIDE PROGRESS CAN BE READ."
-            : $"THE PROGRESS IN {Path.GetFileName(file).ToUpperInvariant()} COMES BACK; WHAT YOU HAVE NOW IS KEPT BESIDE IT.";
+        if (file == null || JsonFilePreferences.Peek(file) is not { } kept) return "NO SET-ASIDE PROGRESS CAN BE READ.";
+        int plan = kept.GetInt(PlayerPrefsKeys.CurrentPlan) + 1, coins = kept.GetInt(PlayerPrefsKeys.MoneyCount);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"THE PROGRESS KEPT ASIDE COMES BACK: PLAN {plan}, {coins} {(coins == 1 ? "COIN" : "COINS")}. WHAT YOU HAVE NOW IS KEPT BESIDE IT.");
     }
 
     private void ResetProgress()

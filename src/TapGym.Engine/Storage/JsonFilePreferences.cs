@@ -117,6 +117,16 @@ public sealed class JsonFilePreferences : MemoryPreferences
         return null;
     }
 
+    /// <summary>The readable values of a set-aside file (as <see cref="Restore"/> would bring them back), or null; changes nothing.</summary>
+    public static IPreferences? Peek(string setAside)
+    {
+        if (ReadSetAside(setAside) is not { } values) return null;
+        var peek = new MemoryPreferences();
+        foreach (var (k, v) in values.Ints) peek.SetInt(k, v);
+        foreach (var (k, v) in values.Floats) peek.SetFloat(k, v);
+        return peek;
+    }
+
     private static PreferencesValues? ReadSetAside(string file)
     {
         try

@@ -48,6 +48,7 @@ public sealed class FileNoticeTests : IDisposable
 
         game.Tap(dialog.restoreButton);
         Assert.Same(game.Stack.restore, game.Top);
+        Assert.Contains("PLAN 8, 3150 COINS", game.Stack.restore!.warningText!.Content);
         game.Tap(game.Button("Restore button"));
 
         Assert.True(game.Host.StepUntil(() => game.Top == null, 60));
