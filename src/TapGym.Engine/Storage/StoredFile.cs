@@ -12,7 +12,7 @@ public readonly record struct Salvaged<T>(T Value, IReadOnlyList<string> Problem
 
 /// <summary>
 /// Loading one of the game's own small files (progress, options) the one safe way, salvaging what can be read.
-/// A missing file is a fresh start. A file that parses with some values unreadable keeps every other value: each
+/// A missing or empty file is a fresh start. A file that parses with some values unreadable keeps every other value: each
 /// problem is one warning line naming the key, and the original is kept beside it (<see cref="SafeFile.KeepCopy"/>)
 /// before the next save rewrites it. A file that cannot be used at all (not JSON, a link, a directory, a FIFO or a
 /// device, over its size limit, or not readable by this process) is never overwritten: it is moved aside
@@ -36,6 +36,8 @@ public static class StoredFile
         try
         {
             bytes = SafeFile.ReadAllBytes(path, maxBytes, followLinks: false);
+            // An empty file holds nothing to lose: it is a fresh start, not a damaged file.
+            if (IsBlank(bytes)) return default;
             var salvaged = parse(bytes);
             if (salvaged.Problems.Count == 0) return new StoredFileLoad<T>(salvaged.Value, null, false);
             return Repaired(path, bytes, salvaged, log, what, notices);
@@ -77,6 +79,12 @@ public static class StoredFile
             notices?.Report(new FileNotice(FileProblem.SavesRefused, what, path, null, plain));
             return new StoredFileLoad<T>(null, null, true);
         }
+    }
+
+    private static bool IsBlank(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        return bytes.TrimStart(" \t\r\n"u8).IsEmpty;
     }
 
     private static StoredFileLoad<T> Repaired<T>(string path, byte[] original, Salvaged<T> salvaged, GameLog log, string what, FileNotices? notices)

@@ -36,6 +36,7 @@ public sealed class SalvageTests : IDisposable
     public static TheoryData<string, string, int, int, float, string?> PrefsFiles => new()
     {
         { "byte-order mark", "\u00ef\u00bb\u00bf{\"version\":1,\"ints\":{" + Good + "},\"floats\":{\"FAT_VALUE\":0.4}}", 3150, 7, 0.4f, null },
+        { "empty", "\u00ef\u00bb\u00bf \n", -1, -1, -1, null },
         { "3150.0", "{\"version\":1,\"ints\":{\"MONEY_COUNT\":3150.0,\"CURRENT_PLAN\":7}}", 3150, 7, -1, null },
         { "1e4", "{\"version\":1,\"ints\":{\"MONEY_COUNT\":1e4,\"CURRENT_PLAN\":7}}", 10000, 7, -1, null },
         { "a number as text", "{\"version\":1,\"ints\":{\"MONEY_COUNT\":\"3150\",\"CURRENT_PLAN\":7},\"floats\":{\"FAT_VALUE\":\"0.5\"}}", 3150, 7, 0.5f, null },
