@@ -27,7 +27,7 @@ public static class FileNoticeText
             FileProblem.Recovered => ($"{Thing} RECOVERED",
                 $"Part of your saved {thing} could not be read ({reason}). Everything else was kept. The file as it was is kept as {notice.KeptAs}."),
             FileProblem.SetAside => ($"{Thing} SET ASIDE",
-                $"Your saved {thing} could not be read ({reason}), so the game started fresh. The old file is kept as {notice.KeptAs}.{restore}"),
+                $"Your saved {thing} could not be read ({reason}), so {(progress ? "the game started fresh" : "the default options apply")}. The old file is kept as {notice.KeptAs}.{restore}"),
             FileProblem.SavesRefused => ($"{Thing} NOT SAVED",
                 $"Your {thing} file {notice.Path} cannot be used ({reason}). It is left exactly as it is, and this run saves nothing to it."),
             _ => ($"{Thing} NOT SAVED",
