@@ -28,7 +28,7 @@ public static class ProgressTransfer
         {
             return options.ExportProgress is { } export ? Export(folders, export, output) : Import(folders, options.ImportProgress!, input, output, errors);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             errors.WriteLine("tapgym: " + e.Message);
             return 2;

@@ -101,10 +101,19 @@ public static partial class ProgressArchive
     /// Replaces the progress, options and album of <paramref name="folders"/> with <paramref name="contents"/>
     /// (from <see cref="Read"/>). Nothing is lost: the progress and options in use are kept beside their files
     /// (<c>NAME.before-import-&lt;time&gt;</c>) and the album folder is moved aside whole; the album is written
-    /// first and the progress last. Call with the data folder's lock held. Returns the names of what was kept aside.
+    /// first and the progress last. A link, a FIFO or a directory where one of them goes is refused before anything
+    /// changes (<see cref="UnreadableFileException"/>). Call with the data folder's lock held. Returns the names of
+    /// what was kept aside.
     /// </summary>
     public static IReadOnlyList<string> Import(GameFolders folders, ProgressArchiveContents contents)
     {
+        // Everything is checked before anything changes: a link or a FIFO where a file goes is never written through.
+        if (SafeFile.KindOf(folders.Album, followLinks: false) is not (FileKind.Missing or FileKind.Directory))
+            throw new UnreadableFileException(folders.Album, "it is not a folder of the game's own; nothing was changed");
+        foreach (var path in new[] { folders.Prefs, folders.Options })
+        {
+            if (SafeFile.RefusalToWrite(path) is { } refusal) throw new UnreadableFileException(path, refusal + "; nothing was changed");
+        }
         var kept = new List<string>();
         if (SafeFile.KindOf(folders.Album, followLinks: false) == FileKind.Directory)
         {

@@ -86,6 +86,25 @@ public sealed class ProgressTransferTests : IDisposable
         Assert.Equal(["portrait-plan-0001.png", "portrait-plan-0002.png"], Directory.GetFiles(Path.Combine(to, "album")).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void An_album_that_is_a_link_is_refused_before_anything_changes()
+    {
+        var archive = Path.Combine(root, "progress.zip");
+        Assert.Equal(0, Run("", "--data-dir", Player("from"), "--export-progress", archive).Code);
+        var to = Folder("to");
+        var elsewhere = Folder("elsewhere");
+        Directory.CreateDirectory(to);
+        Directory.CreateDirectory(elsewhere);
+        File.CreateSymbolicLink(Path.Combine(to, "album"), elsewhere);
+
+        var import = Run("y", "--data-dir", to, "--import-progress", archive);
+
+        Assert.Equal(2, import.Code);
+        Assert.Contains("album", import.Errors);
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        Assert.False(File.Exists(Path.Combine(to, "prefs.json")));
+    }
+
     public static TheoryData<string> DamagedArchives => new()
     {
         "cut short", "not a zip", "no manifest", "a path out of the folder", "a folder of its own", "an unknown file",
