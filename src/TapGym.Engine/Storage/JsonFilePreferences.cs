@@ -132,7 +132,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
         try
         {
             var bytes = SafeFile.ReadAllBytes(file, MaxFileBytes, followLinks: false);
-            return PreferencesReading.Parse(bytes).Value;
+            // A file cut short (or broken part way) still gives back what it holds before the break.
+            return PreferencesReading.Parse(bytes, partial: true).Value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

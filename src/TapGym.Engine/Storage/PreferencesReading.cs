@@ -16,9 +16,13 @@ internal sealed record PreferencesValues(Dictionary<string, int> Ints, Dictionar
 /// </summary>
 internal static class PreferencesReading
 {
-    public static Salvaged<PreferencesValues> Parse(byte[] bytes)
+    /// <summary>The values of <paramref name="bytes"/>; throws for a file that is not a JSON object.</summary>
+    public static Salvaged<PreferencesValues> Parse(byte[] bytes) => Parse(bytes, partial: false);
+
+    /// <summary>The values of <paramref name="bytes"/>, also those before a break when <paramref name="partial"/>.</summary>
+    public static Salvaged<PreferencesValues> Parse(byte[] bytes, bool partial)
     {
-        var read = TolerantJson.ReadObject(bytes, salvageDepth: 2);
+        var read = TolerantJson.ReadObject(bytes, salvageDepth: 2, partial);
         var problems = new List<string>();
         var values = new PreferencesValues(new(StringComparer.Ordinal), new(StringComparer.Ordinal));
         if (read.Duplicates.Count > 0) problems.Add("keys given more than once, the last value kept: " + string.Join(", ", read.Duplicates.Distinct()));

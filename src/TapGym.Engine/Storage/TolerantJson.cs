@@ -27,17 +27,19 @@ internal static class TolerantJson
     /// <summary>
     /// Reads <paramref name="bytes"/>; throws <see cref="JsonException"/> when it is not a JSON object. Bad text is
     /// dropped with the entry that holds it at depth <paramref name="salvageDepth"/> or less (1: the top-level
-    /// entries; 2: also the entries of the objects in them, as in the progress file's sections).
+    /// entries; 2: also the entries of the objects in them, as in the progress file's sections). With
+    /// <paramref name="partial"/>, a file cut short or broken part way keeps the entries before the break that are
+    /// known whole (each followed by a comma or a closing brace: a number cut short is never taken for a value).
     /// </summary>
-    public static Result ReadObject(ReadOnlySpan<byte> bytes, int salvageDepth = 1)
+    public static Result ReadObject(ReadOnlySpan<byte> bytes, int salvageDepth = 1, bool partial = false)
     {
         if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         var reader = new Utf8JsonReader(bytes, Options);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the file does not hold a JSON object");
-        var state = new State { SalvageDepth = salvageDepth };
+        var state = new State { SalvageDepth = salvageDepth, Partial = partial };
         var value = ReadEntries(ref reader, state, depth: 1, path: "");
         // Anything after the object other than comments and white space is not this file's.
-        if (reader.Read()) throw new JsonException("the file holds more than one JSON value");
+        if (!state.Broken && reader.Read()) throw new JsonException("the file holds more than one JSON value");
         return new Result(value, state.Duplicates, state.BadText);
     }
 
@@ -47,32 +49,70 @@ internal static class TolerantJson
         public readonly List<string> BadText = new();
         public bool Bad;
         public int SalvageDepth;
+        public bool Partial;
+        public bool Broken;
     }
 
     private static JsonObject ReadEntries(ref Utf8JsonReader reader, State state, int depth, string path)
     {
         var result = new JsonObject();
-        while (Read(ref reader) != JsonTokenType.EndObject)
+        string? pendingName = null;
+        JsonNode? pendingValue = null;
+        bool pending = false;
+        while (true)
         {
-            string? name = Text(ref reader, state);
-            Read(ref reader);
-            var value = ReadValue(ref reader, state, depth, path + (name ?? "?"));
-            // Bad text anywhere inside an entry at the salvage depth drops that entry alone.
-            if (depth <= state.SalvageDepth && state.Bad)
+            JsonTokenType token;
+            try
             {
-                state.BadText.Add(path + (name ?? "?"));
-                state.Bad = false;
-                continue;
+                token = Read(ref reader);
             }
-            if (name == null) continue;
-            if (result.ContainsKey(name))
+            catch (JsonException) when (state.Partial)
             {
-                state.Duplicates.Add(path + name);
-                result.Remove(name);
+                state.Broken = true; // the entry before the break is not known whole: it is left out
+                return result;
             }
-            result[name] = value;
+            if (pending) Add(result, state, depth, path, pendingName, pendingValue);
+            pending = false;
+            if (token == JsonTokenType.EndObject) return result;
+            string? name;
+            JsonNode? value;
+            try
+            {
+                name = Text(ref reader, state);
+                Read(ref reader);
+                value = ReadValue(ref reader, state, depth, path + (name ?? "?"));
+            }
+            catch (JsonException) when (state.Partial)
+            {
+                state.Broken = true;
+                return result;
+            }
+            if (state.Broken)
+            {
+                // An object broken inside keeps the entries it read whole.
+                Add(result, state, depth, path, name, value);
+                return result;
+            }
+            (pendingName, pendingValue, pending) = (name, value, true);
         }
-        return result;
+    }
+
+    private static void Add(JsonObject result, State state, int depth, string path, string? name, JsonNode? value)
+    {
+        // Bad text anywhere inside an entry at the salvage depth drops that entry alone.
+        if (depth <= state.SalvageDepth && state.Bad)
+        {
+            state.BadText.Add(path + (name ?? "?"));
+            state.Bad = false;
+            return;
+        }
+        if (name == null) return;
+        if (result.ContainsKey(name))
+        {
+            state.Duplicates.Add(path + name);
+            result.Remove(name);
+        }
+        result[name] = value;
     }
 
     private static JsonNode? ReadValue(ref Utf8JsonReader reader, State state, int depth, string path)

@@ -176,6 +176,24 @@ public sealed class SalvageTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(readOnly));
     }
 
+    [Theory]
+    [InlineData("{\"version\":1,\"ints\":{\"MONEY_COUNT\":3150,\"CURRENT_PLAN\":7,\"CURRENT_TRAINING\":2", 3150, 7)]
+    [InlineData("{\"version\":1,\"ints\":{\"CURRENT_PLAN\":7,\"MONEY_COUNT\":31", -1, 7)]
+    [InlineData("{\"version\":1,\"ints\":{\"MONEY_COUNT\":3150,\"CURRENT_PLAN\":7},\"floats\":{\"FAT_VALUE\":0.5 \"ENERGY_VALUE\":1}}", 3150, 7)]
+    public void A_file_cut_short_is_set_aside_and_offers_back_the_values_known_whole(string file, int money, int plan)
+    {
+        File.WriteAllText(Prefs, file);
+        var prefs = new JsonFilePreferences(Prefs, Log, notices);
+
+        // Set aside whole, as a file that does not parse; offered back without the value at the break.
+        Assert.False(prefs.HasKey("CURRENT_PLAN"));
+        Assert.Equal(prefs.RecoveredFrom, prefs.FindRestorable());
+        var kept = JsonFilePreferences.Peek(prefs.RecoveredFrom!)!;
+        Assert.Equal((money, plan), (kept.GetInt("MONEY_COUNT", -1), kept.GetInt("CURRENT_PLAN", -1)));
+        Assert.False(kept.HasKey("CURRENT_TRAINING"));
+        Assert.False(kept.HasKey("FAT_VALUE"));
+    }
+
     [Fact]
     public void Set_aside_progress_that_can_be_read_is_offered_and_restored_with_the_current_file_kept()
     {
