@@ -51,6 +51,7 @@ internal static class TolerantJson
         public int SalvageDepth;
         public bool Partial;
         public bool Broken;
+        public string? BadName;
     }
 
     private static JsonObject ReadEntries(ref Utf8JsonReader reader, State state, int depth, string path)
@@ -102,8 +103,9 @@ internal static class TolerantJson
         // Bad text anywhere inside an entry at the salvage depth drops that entry alone.
         if (depth <= state.SalvageDepth && state.Bad)
         {
-            state.BadText.Add(path + (name ?? "?"));
+            state.BadText.Add(path + (name ?? state.BadName ?? "?"));
             state.Bad = false;
+            state.BadName = null;
             return;
         }
         if (name == null) return;
@@ -146,6 +148,8 @@ internal static class TolerantJson
         if (!reader.ValueIsEscaped && !Utf8.IsValid(reader.ValueSpan))
         {
             state.Bad = true;
+            // For the log: the text as far as it reads, with a ? for each byte that does not.
+            if (reader.TokenType == JsonTokenType.PropertyName) state.BadName = System.Text.Encoding.UTF8.GetString(reader.ValueSpan).Replace('\uFFFD', '?');
             return null;
         }
         try
