@@ -101,7 +101,8 @@ public static class App
             Preferences = new JsonFilePreferences(folders.Prefs, log, notices),
             Analytics = new JsonLinesAnalytics(folders.Analytics, log),
             Options = new GameOptions(folders.Options, log, notices),
-            FileNotices = notices,
+            // A recording or a replay must play the same frames: no notice stops either to be read.
+            FileNotices = replay == null && options.RecordPath == null ? notices : null,
             Random = seed is { } engineSeed ? new EngineRandom(engineSeed) : null,
             IsDevelopmentBuild = dev,
         };
