@@ -133,6 +133,9 @@ public sealed class GameOptions
         RecoveredFrom = loaded.SetAsideTo;
         savesRefused = loaded.SavesRefused;
         if (loaded.Value is { } o) values = o;
+        // A repaired file is written back in the game's form at once (its original is kept), so the next start
+        // finds nothing to repair and keeps no second copy.
+        if (loaded.KeptCopy != null) Save();
     }
 
     private static Salvaged<JsonObject> Parse(byte[] bytes)

@@ -65,6 +65,9 @@ public sealed class JsonFilePreferences : MemoryPreferences
         if (loaded.Value is not { } file) return;
         foreach (var (k, v) in file.Ints) Ints[k] = v;
         foreach (var (k, v) in file.Floats) Floats[k] = v;
+        // A repaired file is written back in the game's form at once (its original is kept), so the next start
+        // finds nothing to repair and keeps no second copy.
+        if (KeptCopy != null) Persist();
     }
 
     /// <summary>
