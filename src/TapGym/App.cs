@@ -25,6 +25,7 @@ public static class App
     {
         if (options.Verbose) StartupTimeline.Enable();
         if (options.BakeBodyPath != null) return BakeBody(options.BakeBodyPath);
+        if (options.ExportProgress != null || options.ImportProgress != null) return ProgressTransfer.Run(options, Console.In, Console.Out, Console.Error);
         // Her body's geometry takes a moment to build: start it now, beside the settings and the window.
         if (!options.TestScene)
         {
@@ -66,15 +67,15 @@ public static class App
         }
         if (replay == null)
         {
-            string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-            // Only a home folder that is missing or relative leaves the data directory relative: never guessed.
-            if (!Path.IsPathRooted(dataDirectory))
+            var resolved = GameFolders.Resolve(options.DataDirectory);
+            // Only a home folder that is missing or relative leaves the folders relative: never guessed.
+            if (!Path.IsPathRooted(resolved.Data) || !Path.IsPathRooted(resolved.Config) || !Path.IsPathRooted(resolved.State))
             {
                 if (!settings.Wait(out _)) return 2;
                 Console.Error.WriteLine($"tapgym: there is no home folder to keep progress in (HOME is {DescribeHome()}); set HOME to an absolute path, or give --data-dir DIR");
                 return 2;
             }
-            return RunIn(dataDirectory, options, settings, replay, settingsHash, dev);
+            return RunIn(resolved, options, settings, replay, settingsHash, dev);
         }
         var (directory, error) = Replays.ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
         if (directory == null)
@@ -87,7 +88,7 @@ public static class App
         Console.Out.WriteLine("replay: data directory " + directory + (temporary ? " (temporary, removed at the end)" : ""));
         try
         {
-            return RunIn(directory, options, settings, replay, settingsHash, dev);
+            return RunIn(GameFolders.OneFolder(directory), options, settings, replay, settingsHash, dev);
         }
         finally
         {
@@ -98,9 +99,10 @@ public static class App
 
     private static string DescribeHome() => Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } home ? $"'{home}'" : "not set";
 
-    /// <summary>Runs the game (or the replay) with its data in <paramref name="dataDirectory"/>, held for the run.</summary>
-    private static int RunIn(string dataDirectory, AppOptions options, PendingSettings settings, ReplayFile? replay, string settingsHash, bool dev)
+    /// <summary>Runs the game (or the replay) with its files in <paramref name="folders"/>, the data folder held for the run.</summary>
+    private static int RunIn(GameFolders folders, AppOptions options, PendingSettings settings, ReplayFile? replay, string settingsHash, bool dev)
     {
+        string dataDirectory = folders.Data;
         // One game per data directory, for the life of the process: two would overwrite each other's progress.
         using var instance = InstanceLock.TryAcquire(dataDirectory, out var lockError);
         if (instance == null)
@@ -113,17 +115,20 @@ public static class App
         int? seed = options.Seed ?? (options.RecordPath != null ? Environment.TickCount : null);
         if (seed is { } s) RandomHelpers.Seed(s);
         // Read before the stores load them: a recording starts from the files as the run found them.
-        var startingPrefs = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(Path.Combine(dataDirectory, "prefs.json")) : null;
-        var startingOptions = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(Path.Combine(dataDirectory, "options.json")) : null;
         // A Debug build counts as a development build for the game's debug features, but the debug log
         // reaches the console only when asked for: a player's `dotnet run` is not flooded with it.
         var log = new GameLog(new ConsoleLogSink(), debugEnabled: options.Verbose || options.Dev);
+        var notices = PrepareFolders(folders, log);
+        var startingPrefs = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(folders.Prefs) : null;
+        var startingOptions = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(folders.Options) : null;
         var services = new SceneServices
         {
             Log = log,
-            Preferences = new JsonFilePreferences(Path.Combine(dataDirectory, "prefs.json"), log),
-            Analytics = new JsonLinesAnalytics(Path.Combine(dataDirectory, "analytics.jsonl"), log),
-            Options = new GameOptions(Path.Combine(dataDirectory, "options.json"), log),
+            Preferences = new JsonFilePreferences(folders.Prefs, log, notices),
+            Analytics = new JsonLinesAnalytics(folders.Analytics, log),
+            Options = new GameOptions(folders.Options, log, notices),
+            // A recording or a replay must play the same frames: no notice stops either to be read.
+            FileNotices = replay == null && options.RecordPath == null ? notices : null,
             Random = seed is { } engineSeed ? new EngineRandom(engineSeed) : null,
             IsDevelopmentBuild = dev,
             // A seeded run (a recording, a replay, a repeatable autoplay) stands on one day, so the daily
@@ -138,7 +143,7 @@ public static class App
             : null);
         try
         {
-            return options.Headless ? RunHeadless(scene, run) : RunWindow(scene, run, dataDirectory);
+            return options.Headless ? RunHeadless(scene, run) : RunWindow(scene, run, folders);
         }
         finally
         {
@@ -146,6 +151,18 @@ public static class App
             // saves and reports its end exactly once.
             scene.Shutdown();
         }
+    }
+
+    /// <summary>
+    /// Before the stores open (with the data folder's lock held): files of an earlier version move to their own
+    /// folders, and temporary files a killed run left are removed. Returns the run's list of file notices.
+    /// </summary>
+    private static FileNotices PrepareFolders(GameFolders folders, GameLog log)
+    {
+        log.Debug("folders: options {0}, state {1}, data {2}", folders.Config, folders.State, folders.Data);
+        folders.MoveFromOneFolder(log);
+        if (folders.RemoveOrphanTemporaries() is > 0 and var removed) log.Debug("removed {0} temporary file(s) left by a run that was stopped while saving", removed);
+        return new FileNotices();
     }
 
     private static int BakeBody(string path)
@@ -307,12 +324,13 @@ public static class App
         if (stats != null) Console.Out.WriteLine(stats.Summary());
     }
 
-    private static int RunWindow(Scene scene, RunContext run, string dataDirectory)
+    private static int RunWindow(Scene scene, RunContext run, GameFolders folders)
     {
         var options = run.Options;
         var desktop = new DesktopOptions
         {
-            DataDirectory = dataDirectory,
+            DataDirectory = folders.Data,
+            StateDirectory = folders.State,
             WindowSize = options.WindowSize,
             Fullscreen = options.Fullscreen,
             Frames = options.Frames,

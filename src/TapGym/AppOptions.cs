@@ -67,6 +67,12 @@ public sealed record AppOptions
     /// <summary>--mute: no sound in this run (the saved volume and mute options stay as they are).</summary>
     public bool Mute { get; init; }
 
+    /// <summary>--export-progress FILE: write the progress, options and album to one archive instead of playing.</summary>
+    public string? ExportProgress { get; init; }
+
+    /// <summary>--import-progress FILE: after a question, replace the progress, options and album with an archive's.</summary>
+    public string? ImportProgress { get; init; }
+
     /// <summary>--bake-body FILE: build her body meshes and write the baked file the game ships in Assets/Meshes (for maintainers).</summary>
     public string? BakeBodyPath { get; init; }
 }

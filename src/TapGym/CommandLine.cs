@@ -34,6 +34,8 @@ public static class CommandLine
                               and difficulties on all cores and prints a table (with --rounds N, --out DIR)
           --test-scene        show the renderer's test scene instead of the game
           --mute              no sound in this run (M mutes and unmutes while playing)
+          --export-progress FILE  write your progress, options and album to one archive (zip)
+          --import-progress FILE  read such an archive back, after a question (what is there now is kept)
           --bake-body FILE    (maintainers) build her body meshes and write them to FILE; the game loads
                               src/TapGym.Content/Assets/Meshes/body.mesh (tools/bake-body.sh)
           --help              list the options
@@ -95,6 +97,12 @@ public static class CommandLine
                         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) && rounds > 0 && rounds <= 100_000) o = o with { SimulateRounds = rounds };
                         else error = $"--rounds needs a whole number from 1 to 100000, not '{value}'";
                     }
+                    break;
+                case "--export-progress":
+                    if (Take(ref value, out error)) o = o with { ExportProgress = value };
+                    break;
+                case "--import-progress":
+                    if (Take(ref value, out error)) o = o with { ImportProgress = value };
                     break;
                 case "--bake-body":
                     if (Take(ref value, out error)) o = o with { BakeBodyPath = value };
@@ -178,6 +186,7 @@ public static class CommandLine
             }
         }
         if (o.RecordPath != null && o.ReplayPath != null) return (null, "--record and --replay cannot be used together");
+        if (o.ExportProgress != null && o.ImportProgress != null) return (null, "--export-progress and --import-progress cannot be used together");
         if ((o.SimulateOut != null || o.SimulateRounds != null) && !o.Simulate) return (null, "--out and --rounds go with --simulate");
         return (o, null);
     }
@@ -187,7 +196,7 @@ public static class CommandLine
 
     private static bool TakesValue(string option)
         => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level" or "--lang" or "--fps"
-            or "--record" or "--replay" or "--out" or "--rounds" or "--simulate-worker" or "--bake-body";
+            or "--record" or "--replay" or "--out" or "--rounds" or "--simulate-worker" or "--bake-body" or "--export-progress" or "--import-progress";
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)
     {

@@ -22,6 +22,8 @@ public sealed class MenuStack : Component
     public ControlsScreen? controls;
     public RebindPrompt? prompt;
     public ConfirmDialog? confirm;
+    public ConfirmDialog? restore;
+    public FileNoticeDialog? fileNotice;
     public GameController? game;
 
     /// <summary>The menus shown now, bottom first.</summary>

@@ -18,6 +18,9 @@ public static class Menus
         stack.controls = ControlsScreen.Build(root, stack);
         stack.prompt = RebindPrompt.Build(root, stack);
         stack.confirm = ConfirmDialog.Build(root, stack);
+        stack.restore = ConfirmDialog.BuildRestore(root, stack);
+        stack.fileNotice = FileNoticeDialog.Build(root, stack);
+        root.AddComponent<FileNoticeWatcher>().dialog = stack.fileNotice;
         FocusRing.Build(scene);
         root.AddComponent<AssistDirector>().game = game;
         return stack;

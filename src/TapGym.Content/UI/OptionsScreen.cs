@@ -9,8 +9,9 @@ namespace TapGym.Content.UI;
 
 /// <summary>
 /// The options: the master, music and effects volumes, sound on or muted, fullscreen, reduced motion, the
-/// text size, the assists (game speed, hold to repeat, one button), the controls, and resetting the
-/// progress behind a question. Every change applies at once and is saved in the options file.
+/// text size, the assists (game speed, hold to repeat, one button), the controls, resetting the progress
+/// behind a question, and, while a progress file set aside as unreadable still holds progress, restoring it
+/// behind a question. Every change applies at once and is saved in the options file.
 /// </summary>
 public sealed class OptionsScreen : MenuScreen
 {
@@ -23,6 +24,7 @@ public sealed class OptionsScreen : MenuScreen
 
     public Button? controlsButton;
     public Button? resetButton;
+    public Button? restoreButton;
     public Button? backButton;
 
     /// <summary>Builds the screen, hidden, under <paramref name="parent"/>.</summary>
@@ -62,13 +64,25 @@ public sealed class OptionsScreen : MenuScreen
         screen.controlsButton = MenuKit.Button(card, "Controls button", "CONTROLS", Palette.Purple, top, -230, new Vector2(420, 130), 56);
         screen.resetButton = MenuKit.Button(card, "Reset progress button", "RESET PROGRESS", Palette.Red, top, 230, new Vector2(420, 130), 50);
         screen.backButton = MenuKit.Button(card, "Back button", "BACK", Palette.Teal, top + 175f, 0, new Vector2(600, 160), 70, GameAction.Pause, GameAction.Home);
+        screen.restoreButton = MenuKit.Button(card, "Restore progress button", "RESTORE PROGRESS", Palette.Purple, top + 175f, -230, new Vector2(420, 160), 46);
+        screen.restoreButton.OnClick.AddListener(() => stack.Push(stack.restore!, screen.RingShown));
         screen.controlsButton.OnClick.AddListener(() => stack.Push(stack.controls!, screen.RingShown));
         screen.resetButton.OnClick.AddListener(() => stack.Push(stack.confirm!, screen.RingShown));
         screen.backButton.OnClick.AddListener(stack.Pop);
         return screen;
     }
 
-    public override void Shown() => Refresh();
+    public override void Shown()
+    {
+        Refresh();
+        // The restore button stands beside BACK only while there is progress to restore.
+        bool restorable = FileNoticeDialog.CanRestore(Scene);
+        restoreButton?.SceneObject.SetActive(restorable);
+        if (backButton == null) return;
+        var back = UiKit.RectOf(backButton);
+        back.AnchoredPosition = back.AnchoredPosition with { X = restorable ? 230 : 0 };
+        back.SizeDelta = back.SizeDelta with { X = restorable ? 420 : 600 };
+    }
 
     /// <summary>Writes every value as the options hold it now.</summary>
     public void Refresh()

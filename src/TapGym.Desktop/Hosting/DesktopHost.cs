@@ -98,7 +98,7 @@ public sealed class DesktopHost : IDisposable
         // The sound device opens beside the window; the first frame takes it over (DesktopAudio.Attach).
         if (options.OpenSoundEarly) audioDevice ??= RaylibAudioOutput.OpenDeviceInBackground();
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var saved = options.WindowSize == null ? WindowPlacement.Load(options.DataDirectory) : null;
+        var saved = options.WindowSize == null ? WindowPlacement.Load(options.StateDirectory ?? options.DataDirectory) : null;
         // The window opens hidden at a safe size; the remembered placement is applied only once the
         // monitors are known and it fits on one of them (Place), so a damaged window.json never reaches the window system.
         var size = options.WindowSize ?? (WindowPlacement.MinWidth, WindowPlacement.MinHeight);
@@ -396,11 +396,10 @@ public sealed class DesktopHost : IDisposable
     {
         // Read the finished frame before EndDrawing swaps it away.
         Rlgl.DrawRenderBatchActive();
-        var full = Path.GetFullPath(path);
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            PngFile.Write(image, full);
+            PngFile.Write(image, Path.GetFullPath(path));
         }
         finally
         {
@@ -484,7 +483,7 @@ public sealed class DesktopHost : IDisposable
         if (!open) return;
         open = false;
         scene.Options.Changed -= OnOptionChanged;
-        if (windowed != null && windowed.Save(options.DataDirectory) is { } error)
+        if (windowed != null && windowed.Save(options.StateDirectory ?? options.DataDirectory) is { } error)
             scene.Log.Warning("could not remember the window placement: {0}", error);
         renderer?.Dispose();
         renderer = null;

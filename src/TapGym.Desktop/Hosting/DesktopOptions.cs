@@ -3,8 +3,11 @@ namespace TapGym.Desktop.Hosting;
 /// <summary>How the desktop host opens its window and runs.</summary>
 public sealed record DesktopOptions
 {
-    /// <summary>Where window.json and F12 screenshots go.</summary>
+    /// <summary>Where F12 screenshots and the album go (and window.json, unless <see cref="StateDirectory"/> says otherwise).</summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>Where window.json goes; null is <see cref="DataDirectory"/>.</summary>
+    public string? StateDirectory { get; init; }
 
     /// <summary>An explicit window size; null uses the remembered one or fits the monitor.</summary>
     public (int Width, int Height)? WindowSize { get; init; }

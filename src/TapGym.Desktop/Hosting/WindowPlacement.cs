@@ -68,7 +68,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            var stored = JsonSerializer.Deserialize(SafeFile.ReadAllBytes(path, MaxFileBytes), WindowPlacementJsonContext.Default.WindowPlacement);
+            var stored = JsonSerializer.Deserialize(SafeFile.ReadAllBytes(path, MaxFileBytes, followLinks: false), WindowPlacementJsonContext.Default.WindowPlacement);
             return stored != null && stored.IsPlausible ? stored : null;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)

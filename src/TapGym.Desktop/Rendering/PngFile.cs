@@ -4,27 +4,26 @@ using TapGym.Engine.Storage;
 namespace TapGym.Desktop.Rendering;
 
 /// <summary>
-/// Writes raylib images as PNG files the safe way: encoded in memory and written by a rename over the
-/// target (<see cref="SafeFile.WriteAtomic"/>), because raylib's own export opens the path itself and
-/// would write through a link or block on a FIFO planted there.
+/// Writes an image as a PNG file the game's safe way: encoded in memory, then written atomically and never
+/// through a link, a FIFO or a device (<see cref="SafeFile.WriteAtomic"/>): raylib's own export opens the path
+/// as it finds it, which follows links and blocks on a FIFO.
 /// </summary>
-internal static class PngFile
+internal static unsafe class PngFile
 {
-    /// <summary>Writes <paramref name="image"/> to <paramref name="path"/>; throws <see cref="IOException"/> when it cannot.</summary>
-    public static unsafe void Write(Image image, string path)
+    /// <summary>Writes <paramref name="image"/> to <paramref name="path"/>. Throws <see cref="IOException"/> (also <see cref="UnreadableFileException"/>) or <see cref="UnauthorizedAccessException"/>.</summary>
+    public static void Write(Image image, string path)
     {
-        byte* png = null;
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null || size <= 0) throw new IOException($"could not encode the picture for {path}");
         try
         {
-            int size = 0;
-            ReadOnlySpan<byte> type = ".png\0"u8;
-            fixed (byte* fileType = type) png = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
-            if (png == null || size <= 0) throw new IOException($"could not encode the picture {path}");
-            SafeFile.WriteAtomic(path, new ReadOnlySpan<byte>(png, size));
+            SafeFile.WriteAtomic(path, new ReadOnlySpan<byte>(data, size));
         }
         finally
         {
-            if (png != null) Raylib.MemFree(png);
+            Raylib.MemFree(data);
         }
     }
 }

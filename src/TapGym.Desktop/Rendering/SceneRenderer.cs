@@ -167,9 +167,7 @@ public sealed class SceneRenderer : IDisposable
                 {
                     // Render textures are stored bottom row first.
                     Raylib.ImageFlipVertical(ref image);
-                    var directory = Path.GetDirectoryName(request.Path);
-                    if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-                    if (!Raylib.ExportImage(image, request.Path)) errors.Add("could not write " + request.Path);
+                    PngFile.Write(image, request.Path);
                 }
                 finally
                 {

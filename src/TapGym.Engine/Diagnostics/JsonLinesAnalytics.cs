@@ -37,9 +37,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var kind = SafeFile.KindOf(path, followLinks: false);
-            if (kind is not (FileKind.Missing or FileKind.Regular)) throw new UnreadableFileException(path, "it is not a regular file");
-            File.AppendAllText(path, record.ToJsonString() + "\n");
+            using var stream = SafeFile.OpenRegular(path, FileMode.Append, FileAccess.Write);
+            stream.Write(System.Text.Encoding.UTF8.GetBytes(record.ToJsonString() + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using TapGym.Engine.Scene;
+using TapGym.Engine.Storage;
 
 namespace TapGym.Engine.Rendering;
 
@@ -21,6 +22,7 @@ public sealed class PortraitSystem : ISceneSystem
     public const string PicturePrefix = "portrait:";
 
     private readonly List<PortraitRequest> pending = new();
+    private Scene.Scene? scene;
 
     /// <summary>Where the pictures are written; null while no host takes pictures.</summary>
     public string? Folder { get; private set; }
@@ -32,13 +34,26 @@ public sealed class PortraitSystem : ISceneSystem
     public IReadOnlyList<PortraitRequest> Pending => pending;
 
     /// <summary>Joins the scene; nothing else happens until a portrait is asked for.</summary>
-    public void Attach(Scene.Scene scene) { }
+    public void Attach(Scene.Scene scene) => this.scene = scene;
 
-    /// <summary>Called by a host that draws: pictures go to <paramref name="folder"/> (created when the first is written).</summary>
-    public void Open(string folder)
+    /// <summary>
+    /// Called by a host that draws: pictures go to <paramref name="folder"/> (created when the first is written).
+    /// A folder that is a link (it could lead anywhere) or not a folder is refused with one warning line, and no
+    /// pictures are taken or shown; returns whether the folder is used.
+    /// </summary>
+    public bool Open(string folder)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        Folder = Path.GetFullPath(folder);
+        var full = Path.GetFullPath(folder);
+        var kind = SafeFile.KindOf(full, followLinks: false);
+        if (kind is not (FileKind.Missing or FileKind.Directory))
+        {
+            scene?.Log.Warning("the album folder {0} is {1}, not a folder of the game's own; no portraits are kept this run", full, kind == FileKind.Link ? "a link" : "not a folder");
+            Folder = null;
+            return false;
+        }
+        Folder = full;
+        return true;
     }
 
     /// <summary>The full path of a picture in the folder, or null without a folder or for a name that is not a plain PNG file name.</summary>
@@ -82,23 +97,34 @@ public sealed class PortraitSystem : ISceneSystem
 
     /// <summary>
     /// Deletes the PNG files in the folder whose names start with <paramref name="prefix"/> and are not in
-    /// <paramref name="keep"/>: the album keeps a bounded number of pictures. Failures are ignored; the
-    /// next prune tries again.
+    /// <paramref name="keep"/>: the album keeps a bounded number of pictures. Only regular files are deleted,
+    /// and nothing when the folder has become a link; anything else under such a name is left with one warning
+    /// line. Other failures are ignored; the next prune tries again.
     /// </summary>
     public void Prune(string prefix, IReadOnlySet<string> keep)
     {
-        if (Folder == null || !Directory.Exists(Folder)) return;
+        if (Folder == null || SafeFile.KindOf(Folder, followLinks: false) != FileKind.Directory) return;
         try
         {
-            foreach (var file in Directory.EnumerateFiles(Folder, prefix + "*.png"))
+            foreach (var file in Directory.EnumerateFileSystemEntries(Folder, prefix + "*.png"))
             {
-                if (!keep.Contains(Path.GetFileName(file))) File.Delete(file);
+                if (keep.Contains(Path.GetFileName(file))) continue;
+                try
+                {
+                    SafeFile.DeleteFile(file);
+                }
+                catch (UnreadableFileException e)
+                {
+                    if (refused.Add(file)) scene?.Log.Warning("album: {0}", e.Message);
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
     }
+
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
 
     private static bool IsPlainFileName(string name)
         => !string.IsNullOrEmpty(name) && name.Length <= 64 && name.EndsWith(".png", StringComparison.Ordinal)

@@ -59,6 +59,7 @@ public sealed class Scene
         Preferences = services.Preferences ?? new MemoryPreferences();
         Options = services.Options ?? new GameOptions();
         Calendar = services.Calendar ?? new FixedCalendar();
+        FileNotices = services.FileNotices ?? new FileNotices();
         IsDevelopmentBuild = services.IsDevelopmentBuild;
         Random = services.Random ?? new EngineRandom(Environment.TickCount);
         Clock = new FrameClock();
@@ -169,6 +170,9 @@ public sealed class Scene
 
     /// <summary>The language the screens speak and its texts; every text component translates through it.</summary>
     public Localization.Localizer Localizer { get; } = new();
+
+    /// <summary>What happened to the player's files in this run (a damaged file recovered or set aside, a save that failed); the lobby tells each once.</summary>
+    public FileNotices FileNotices { get; }
 
     /// <summary>The engine's own random source (seeded by the host for repeatable runs). Main thread only.</summary>
     public EngineRandom Random { get; }

@@ -26,4 +26,7 @@ public sealed class SceneServices
 
     /// <summary>The player's calendar (today's date); null gives a <see cref="Time.FixedCalendar"/> on its default day, so runs repeat.</summary>
     public Time.ICalendar? Calendar { get; init; }
+
+    /// <summary>What happened to the player's files in this run, for the lobby to tell; null gives an empty list.</summary>
+    public FileNotices? FileNotices { get; init; }
 }

@@ -19,10 +19,19 @@ public static class DataDirectory
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "TapGym");
-        var xdg = environment("XDG_DATA_HOME");
+        return XdgFolder(environment, "XDG_DATA_HOME", Path.Combine(".local", "share"));
+    }
+
+    /// <summary>
+    /// The game's folder under one of the desktop's base folders: <c>$VARIABLE/tapgym</c> when the variable
+    /// holds an absolute path, else <c>~/<paramref name="underHome"/>/tapgym</c>.
+    /// </summary>
+    public static string XdgFolder(Func<string, string?> environment, string variable, string underHome)
+    {
+        var xdg = environment(variable);
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tapgym");
         var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "tapgym");
+        return Path.Combine(home, underHome, "tapgym");
     }
 }

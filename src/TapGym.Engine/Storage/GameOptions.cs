@@ -8,7 +8,9 @@ namespace TapGym.Engine.Storage;
 /// The player's options (sound, screen, controls, assists): one JSON object of named values kept in
 /// <c>options.json</c> in the data directory, read once at start-up. Names are in <see cref="OptionKeys"/>.
 /// <para>Reading a missing or wrongly typed value gives the caller's default (a wrong one is logged once);
-/// numbers are clamped to the caller's range. Every key in the file is kept on save, also the ones this
+/// numbers are clamped to the caller's range, and a number written as text ("0.5") is read as that number. A
+/// key given twice keeps its last value and an entry whose text is not valid UTF-8 is left out, with one line
+/// each (<see cref="StoredFile"/> keeps the original beside it). Every key in the file is kept on save, also the ones this
 /// version does not know, so an older game never strips a newer one's options.</para>
 /// <para>Saving is atomic (<see cref="SafeFile.WriteAtomic"/>); a file that cannot be used is moved aside as
 /// <c>options.json.corrupt-&lt;UTC time&gt;</c> with one warning and the defaults apply, or left alone with
@@ -24,17 +26,19 @@ public sealed class GameOptions
     private readonly GameLog? log;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private JsonObject values = new();
-    private string? lastSaveError;
+    private readonly FileNotices? notices;
+    private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
     private bool savesRefused;
 
     /// <summary>Options held in memory only.</summary>
     public GameOptions() { }
 
-    /// <summary>Options loaded from, and saved to, <paramref name="path"/>.</summary>
-    public GameOptions(string path, GameLog log)
+    /// <summary>Options loaded from, and saved to, <paramref name="path"/>; what happened to the file is reported to <paramref name="notices"/>.</summary>
+    public GameOptions(string path, GameLog log, FileNotices? notices = null)
     {
         this.path = path;
         this.log = log;
+        this.notices = notices;
         Load();
     }
 
@@ -52,13 +56,13 @@ public sealed class GameOptions
 
     /// <summary>The flag under <paramref name="key"/>, or <paramref name="defaultValue"/> if missing or not a boolean (a wrong type is reported once as a warning).</summary>
     public bool GetBool(string key, bool defaultValue)
-        => values[key] is JsonValue v && v.TryGetValue(out bool b) ? b : Fallback(key, defaultValue);
+        => values[key] is JsonValue v && (v.TryGetValue(out bool b) || (v.TryGetValue(out string? text) && bool.TryParse(text, out b))) ? b : Fallback(key, defaultValue);
 
     /// <summary>The number under <paramref name="key"/> clamped to min..max, or the default if missing, wrongly typed or not finite.</summary>
     public float GetFloat(string key, float defaultValue, float min, float max)
     {
-        if (values[key] is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d))
-            return Math.Clamp((float)d, min, max);
+        if (StoredNumber.Read(values[key]) is { } d)
+            return Math.Clamp((float)Math.Clamp(d, float.MinValue, float.MaxValue), min, max);
         return Fallback(key, defaultValue);
     }
 
@@ -100,13 +104,12 @@ public sealed class GameOptions
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(values, OptionsJsonContext.Default.JsonObject);
             SafeFile.WriteAtomic(path, bytes);
-            lastSaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (lastSaveError == e.Message) return;
-            lastSaveError = e.Message;
-            log?.Warning("could not save options to {0}: {1}", path, e.Message);
+            if (!reportedFailures.Add(e.Message)) return;
+            log?.Warning("could not save options to {0}: {1}; they apply while the game runs and every change tries again", path, e.Message);
+            notices?.Report(new FileNotice(FileProblem.NotSaved, "options", path, null, e.Message));
         }
     }
 
@@ -126,12 +129,21 @@ public sealed class GameOptions
 
     private void Load()
     {
-        var loaded = StoredFile.Load(path!, MaxFileBytes, Parse, log!, "options");
+        var loaded = StoredFile.Load(path!, MaxFileBytes, Parse, log!, "options", notices);
         RecoveredFrom = loaded.SetAsideTo;
         savesRefused = loaded.SavesRefused;
         if (loaded.Value is { } o) values = o;
+        // A repaired file is written back in the game's form at once (its original is kept), so the next start
+        // finds nothing to repair and keeps no second copy.
+        if (loaded.KeptCopy != null) Save();
     }
 
-    private static JsonObject Parse(byte[] bytes)
-        => JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("the file does not hold an object");
+    private static Salvaged<JsonObject> Parse(byte[] bytes)
+    {
+        var read = TolerantJson.ReadObject(bytes);
+        var problems = new List<string>();
+        if (read.Duplicates.Count > 0) problems.Add("options given more than once, the last value kept: " + string.Join(", ", read.Duplicates.Distinct()));
+        if (read.BadText.Count > 0) problems.Add("options whose text is not valid UTF-8, left out: " + string.Join(", ", read.BadText.Distinct()));
+        return new Salvaged<JsonObject>(read.Value, problems);
+    }
 }

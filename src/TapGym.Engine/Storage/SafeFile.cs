@@ -26,15 +26,18 @@ public static class SafeFile
     /// <summary>
     /// Reads a small file whole, refusing what is not a regular file or is larger than
     /// <paramref name="maxBytes"/> (<see cref="UnreadableFileException"/>) before opening it, so a FIFO, a
-    /// device or a huge file never hangs or floods the game. Never reads more than
-    /// <paramref name="maxBytes"/> + 1 bytes, even from a file that grows. Throws
-    /// <see cref="FileNotFoundException"/> when nothing is there, <see cref="UnauthorizedAccessException"/> when it
-    /// may not be read, and <see cref="IOException"/> otherwise.
+    /// device or a huge file never hangs or floods the game. With <paramref name="followLinks"/> false (the
+    /// game's own files) a link is refused too, and the file is opened without following one
+    /// (<see cref="OpenRegular"/>). Never reads more than <paramref name="maxBytes"/> + 1 bytes, even from a
+    /// file that grows. Throws <see cref="FileNotFoundException"/> when nothing is there,
+    /// <see cref="UnauthorizedAccessException"/> when it may not be read, and <see cref="IOException"/> otherwise.
     /// </summary>
-    public static byte[] ReadAllBytes(string path, long maxBytes)
+    public static byte[] ReadAllBytes(string path, long maxBytes, bool followLinks = true)
     {
-        CheckReadable(path, maxBytes);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        CheckReadable(path, maxBytes, followLinks);
+        using var stream = followLinks
+            ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1)
+            : OpenRegular(path, FileMode.Open, FileAccess.Read);
         long length = stream.Length;
         if (length > maxBytes) throw TooLarge(path, length, maxBytes);
         var buffer = new MemoryStream((int)Math.Max(0, length));
@@ -50,18 +53,131 @@ public static class SafeFile
 
     /// <summary>
     /// Throws <see cref="UnreadableFileException"/> unless <paramref name="path"/> is a regular file of at most
-    /// <paramref name="maxBytes"/>, and <see cref="FileNotFoundException"/> when nothing is there. Opens nothing.
+    /// <paramref name="maxBytes"/> (with <paramref name="followLinks"/> false, a link is refused as well), and
+    /// <see cref="FileNotFoundException"/> when nothing is there. Opens nothing.
     /// </summary>
-    public static void CheckReadable(string path, long maxBytes)
+    public static void CheckReadable(string path, long maxBytes, bool followLinks = true)
     {
-        switch (KindOf(path))
+        switch (KindOf(path, followLinks))
         {
             case FileKind.Missing: throw new FileNotFoundException("no such file", path);
             case FileKind.Directory: throw new UnreadableFileException(path, "it is a directory");
             case FileKind.Special: throw new UnreadableFileException(path, "it is a FIFO, a device or a socket, not a file");
+            case FileKind.Link: throw new UnreadableFileException(path, "it is a link; the game never follows one");
         }
         long length = new FileInfo(path).Length;
         if (length > maxBytes) throw TooLarge(path, length, maxBytes);
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> for reading or writing as a regular file only, never following a link at
+    /// it and never blocking on a FIFO: on Linux with open(2)'s no-follow and non-blocking flags and a check of
+    /// what was opened; elsewhere after a look at the path. This is how the game opens every file it writes
+    /// outside <see cref="WriteAtomic"/> (analytics, recordings). Throws <see cref="UnreadableFileException"/>
+    /// for a link, a directory, a FIFO, a device or a socket; <see cref="FileNotFoundException"/>,
+    /// <see cref="UnauthorizedAccessException"/> or <see cref="IOException"/> otherwise.
+    /// </summary>
+    public static FileStream OpenRegular(string path, FileMode mode, FileAccess access)
+    {
+        var full = Path.GetFullPath(path);
+        if (FileStat.OpenRegular(full, mode, access) is { } handle) return new FileStream(handle, access, bufferSize: access == FileAccess.Read ? 1 : 4096);
+        switch (KindOf(full, followLinks: false))
+        {
+            case FileKind.Link: throw new UnreadableFileException(full, "it is a link; the game never follows one");
+            case FileKind.Directory: throw new UnreadableFileException(full, "it is a directory");
+            case FileKind.Special: throw new UnreadableFileException(full, "it is a FIFO, a device or a socket, not a file");
+        }
+        return new FileStream(full, mode, access, access == FileAccess.Read ? FileShare.Read : FileShare.None);
+    }
+
+    /// <summary>
+    /// Whether the game may write <paramref name="path"/>: null when nothing or a regular file is there, else
+    /// the reason it is refused ("it is a FIFO, ..."). For paths given on the command line, checked at start.
+    /// </summary>
+    public static string? RefusalToWrite(string path) => KindOf(Path.GetFullPath(path), followLinks: false) switch
+    {
+        FileKind.Link => "it is a link; the game never writes through one",
+        FileKind.Directory => "it is a directory",
+        FileKind.Special => "it is a FIFO, a device or a socket, not a file",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Deletes <paramref name="path"/> if it is a regular file (a link is never followed, and neither a link nor
+    /// anything else is deleted: <see cref="UnreadableFileException"/>). Nothing there is not an error.
+    /// </summary>
+    public static void DeleteFile(string path)
+    {
+        switch (KindOf(path, followLinks: false))
+        {
+            case FileKind.Missing: return;
+            case FileKind.Regular: File.Delete(path); return;
+            default: throw new UnreadableFileException(path, "it is not a regular file; it is left as it is");
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files that <see cref="WriteAtomic"/> leaves beside <paramref name="path"/> when the
+    /// process is killed between creating and renaming one (<c>NAME.&lt;12 hex digits&gt;.tmp</c>, regular files
+    /// only). Call only while no other process writes there (the game holds its folder's lock). Returns how many.
+    /// </summary>
+    public static int RemoveOrphanTemporaries(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(directory) || KindOf(directory) != FileKind.Directory) return 0;
+        string name = Path.GetFileName(full);
+        int removed = 0;
+        try
+        {
+            foreach (var candidate in Directory.EnumerateFiles(directory, name + ".*.tmp"))
+            {
+                if (!IsTemporaryOf(Path.GetFileName(candidate), name) || KindOf(candidate, followLinks: false) != FileKind.Regular) continue;
+                File.Delete(candidate);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What cannot be removed now is tried again at the next start.
+        }
+        return removed;
+    }
+
+    private static bool IsTemporaryOf(string candidate, string name)
+    {
+        if (candidate.Length != name.Length + TemporarySuffixLength || !candidate.StartsWith(name + ".", StringComparison.Ordinal) || !candidate.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        foreach (char c in candidate.AsSpan(name.Length + 1, 12))
+        {
+            if (!char.IsAsciiHexDigitLower(c)) return false;
+        }
+        return true;
+    }
+
+    private const int TemporarySuffixLength = 1 + 12 + 4;
+
+    /// <summary>
+    /// Keeps <paramref name="bytes"/> (the original of a file the game is about to rewrite after reading only part
+    /// of it) beside <paramref name="path"/> under <see cref="AsideName"/> with <paramref name="label"/>, created
+    /// exclusively, and returns that name. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
+    public static string KeepCopy(string path, ReadOnlySpan<byte> bytes, string label = "corrupt")
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            string copy = AsideName(path, label);
+            try
+            {
+                using var stream = OpenRegular(copy, FileMode.CreateNew, FileAccess.Write);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+                return copy;
+            }
+            catch (IOException) when (attempt < 5 && KindOf(copy, followLinks: false) != FileKind.Missing)
+            {
+                // Another writer took the name between the look and the create: take the next one.
+            }
+        }
     }
 
     private static UnreadableFileException TooLarge(string path, long length, long maxBytes)
@@ -93,9 +209,12 @@ public static class SafeFile
     }
 
     /// <summary>A name beside <paramref name="file"/> for a corrupt copy (<c>NAME.corrupt-&lt;UTC time&gt;</c>, then <c>-2</c>, <c>-3</c>…) that nothing has taken.</summary>
-    public static string CorruptName(string file)
+    public static string CorruptName(string file) => AsideName(file, "corrupt");
+
+    /// <summary>A name beside <paramref name="file"/> (<c>NAME.LABEL-&lt;UTC time&gt;</c>, then <c>-2</c>, <c>-3</c>…) that nothing has taken.</summary>
+    public static string AsideName(string file, string label)
     {
-        string stamp = file + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        string stamp = file + "." + label + "-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string name = stamp;
         for (int n = 2; KindOf(name, followLinks: false) != FileKind.Missing; n++) name = stamp + "-" + n;
         return name;
@@ -104,23 +223,24 @@ public static class SafeFile
     /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> atomically: into a new temporary file
     /// beside it (created exclusively under a unique name, so a link planted there is never followed),
-    /// flushed to disk, then renamed over the target. On failure the temporary file is removed and the
-    /// old file is left as it was. Throws <see cref="IOException"/> or
+    /// flushed to disk, then renamed over the target. Only a regular file (or nothing) is replaced: a link, a
+    /// directory, a FIFO or a device at <paramref name="path"/> is refused and left as it is
+    /// (<see cref="UnreadableFileException"/>). On failure the temporary file is removed and the old file is
+    /// left as it was; the message names <paramref name="path"/>, never the temporary name, so a caller that
+    /// reports each distinct failure once reports a full disk once. Throws <see cref="IOException"/> or
     /// <see cref="UnauthorizedAccessException"/>; callers log and keep their values in memory.
     /// </summary>
     public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes)
     {
         var full = Path.GetFullPath(path);
-        // Only a file (or nothing) is ever replaced: a directory, a FIFO or a device there stays as it is.
-        var existing = KindOf(full, followLinks: false);
-        if (existing is FileKind.Directory or FileKind.Special) throw new UnreadableFileException(full, "it is not a regular file; it is left as it is");
+        if (RefusalToWrite(full) is { } refusal) throw new UnreadableFileException(full, refusal + "; it is left as it is");
         var directory = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
         string temp = full + "." + Guid.NewGuid().ToString("N")[..12] + ".tmp";
         bool created = false;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = OpenRegular(temp, FileMode.CreateNew, FileAccess.Write))
             {
                 created = true;
                 stream.Write(bytes);
@@ -128,12 +248,18 @@ public static class SafeFile
             }
             File.Move(temp, full, overwrite: true);
         }
-        catch when (created)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Only our own, uniquely named temporary file is ever deleted.
-            try { File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            throw;
+            if (created)
+            {
+                try { File.Delete(temp); }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            }
+            if (e is UnreadableFileException) throw;
+            string message = e.Message.Replace(temp, full, StringComparison.Ordinal);
+            if (e is UnauthorizedAccessException) throw new UnauthorizedAccessException(message, e);
+            throw new IOException(message, e);
         }
     }
 }

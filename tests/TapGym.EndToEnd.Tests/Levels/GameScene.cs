@@ -16,13 +16,14 @@ namespace TapGym.EndToEnd.Tests.Levels;
 /// <summary>The real game scene with the shipped settings.json on a headless host at 1080 × 1920, with a recorded log and an in-memory store.</summary>
 internal sealed class GameScene
 {
-    public GameScene(ContentOptions? options = null, bool developmentBuild = true, GameOptions? gameOptions = null)
+    public GameScene(ContentOptions? options = null, bool developmentBuild = true, GameOptions? gameOptions = null, IPreferences? preferences = null, FileNotices? fileNotices = null, LogRecorder? log = null)
     {
-        Log = new LogRecorder();
+        Log = log ?? new LogRecorder();
         Host = new HeadlessHost(new SceneServices
         {
             Log = new GameLog(Log, debugEnabled: true),
-            Preferences = new MemoryPreferences(),
+            Preferences = preferences ?? new MemoryPreferences(),
+            FileNotices = fileNotices,
             Random = new EngineRandom(7),
             IsDevelopmentBuild = developmentBuild,
             Options = gameOptions,

@@ -14,6 +14,9 @@ internal sealed class MenuScene
 {
     public MenuScene(GameOptions? options = null) => Game = new GameScene(gameOptions: options);
 
+    /// <summary>The game over <paramref name="game"/> (a scene built with files of its own).</summary>
+    public MenuScene(GameScene game) => Game = game;
+
     public GameScene Game { get; }
 
     public Engine.Hosting.HeadlessHost Host => Game.Host;

@@ -48,11 +48,9 @@ public sealed class PreferencesFileTests : IDisposable
     [Theory]
     [InlineData("garbage", "this is not JSON \u0001\u0002")]
     [InlineData("truncated", "{\"version\":1,\"ints\":{\"CURRENT_PLAN\":")]
-    [InlineData("wrong type under a key", "{\"version\":1,\"ints\":{\"CURRENT_PLAN\":\"three\"}}")]
-    [InlineData("ints not an object", "{\"version\":1,\"ints\":[1,2]}")]
     [InlineData("null", "null")]
-    [InlineData("not finite", "{\"version\":1,\"floats\":{\"FAT_VALUE\":1e999}}")]
     [InlineData("a directory in its place", null)]
+    // A file that parses but holds a bad value keeps its other values: see SalvageTests.
     public void An_unreadable_file_is_moved_aside_and_the_game_starts_from_defaults(string what, string? content)
     {
         if (content == null) Directory.CreateDirectory(Path.Combine(PrefsPath, "inside"));

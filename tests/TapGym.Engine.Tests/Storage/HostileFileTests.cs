@@ -31,7 +31,7 @@ public sealed class HostileFileTests : IDisposable
     }
 
     /// <summary>Runs <paramref name="work"/> on a thread of its own, failing (instead of hanging the test run) if it blocks.</summary>
-    private static T Bounded<T>(string what, Func<T> work)
+    internal static T Bounded<T>(string what, Func<T> work)
     {
         T result = default!;
         Exception? failure = null;

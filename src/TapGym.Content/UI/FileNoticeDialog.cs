@@ -1,0 +1,67 @@
+using System.Numerics;
+using _Source.UI.View.Screens;
+using TapGym.Engine.Input;
+using TapGym.Engine.Scene;
+using TapGym.Engine.Storage;
+using TapGym.Engine.UI;
+
+namespace TapGym.Content.UI;
+
+/// <summary>
+/// Tells the player, over the lobby, what happened to their files in this run (<see cref="FileNotices"/>): each
+/// notice once, the first time the lobby shows with no menu open. OK closes it; when the progress file was set
+/// aside and still holds readable progress, RESTORE asks whether to bring it back.
+/// </summary>
+public sealed class FileNoticeDialog : MenuScreen
+{
+    public Text? titleText;
+    public Text? bodyText;
+    public Button? okButton;
+    public Button? restoreButton;
+
+    /// <summary>The notice shown now, if any.</summary>
+    public FileNotice? Showing { get; private set; }
+
+    /// <summary>Builds the dialog, hidden, under <paramref name="parent"/>.</summary>
+    public static FileNoticeDialog Build(SceneObject parent, MenuStack stack)
+    {
+        var card = MenuKit.Screen<FileNoticeDialog>(parent, "File notice", MenuKit.QuestionSortOrder, "", new Vector2(960, 900), stack, out var dialog);
+        dialog.titleText = card.FindChild("Title")?.GetComponent<Text>();
+        if (dialog.titleText != null) dialog.titleText.FontSize = 80;
+        dialog.bodyText = MenuKit.Line(card, "Body", "", 450, 520, Palette.Ink);
+        dialog.bodyText.Font = UiKit.SemiBold;
+        dialog.bodyText.FontSize = 40;
+        dialog.okButton = MenuKit.Button(card, "OK button", "OK", Palette.Teal, 790, 0, new Vector2(400, 160), 70, GameAction.Pause, GameAction.Home, GameAction.Main);
+        dialog.restoreButton = MenuKit.Button(card, "Restore button", "RESTORE", Palette.Purple, 790, 215, new Vector2(400, 160), 60);
+        dialog.firstButton = dialog.okButton;
+        dialog.okButton.OnClick.AddListener(stack.Pop);
+        dialog.restoreButton.OnClick.AddListener(() => stack.Push(stack.restore!, dialog.Scene.GetSystem<UISystem>().FocusVisible));
+        return dialog;
+    }
+
+    /// <summary>Whether a progress file set aside (this run or before) holds progress that could be restored.</summary>
+    public static bool CanRestore(Scene scene) => scene.Preferences is JsonFilePreferences prefs && prefs.FindRestorable() != null;
+
+    /// <summary>Shows the next notice not told yet, when the lobby shows and no menu is open (called every frame by <see cref="FileNoticeWatcher"/>).</summary>
+    public void ShowNextOverLobby()
+    {
+        // Only over the lobby, and never over another menu: the player reads it at rest.
+        if (stack == null || stack.Top != null || Scene.FindComponent<LobbyView>() is not { SceneObject.ActiveInHierarchy: true }) return;
+        if (Scene.FileNotices.TakeNext() is { } notice) Show(notice);
+    }
+
+    /// <summary>Shows <paramref name="notice"/> now.</summary>
+    public void Show(FileNotice notice)
+    {
+        Showing = notice;
+        string? restorable = notice.What == "progress" && notice.Problem == FileProblem.SetAside
+            ? (Scene.Preferences as JsonFilePreferences)?.FindRestorable() : null;
+        var (title, body) = FileNoticeText.Describe(notice, restorable);
+        MenuKit.Show(titleText, title);
+        MenuKit.Show(bodyText, body);
+        restoreButton?.SceneObject.SetActive(restorable != null);
+        if (okButton != null) UiKit.RectOf(okButton).AnchoredPosition = new Vector2(restorable != null ? -215 : 0, -790);
+        Log.Debug("told the player: {0}: {1}", title, body);
+        stack?.Push(this, Scene.GetSystem<UISystem>().FocusVisible);
+    }
+}
