@@ -33,6 +33,28 @@ public static class SafeFile
     /// <see cref="UnauthorizedAccessException"/> when it may not be read, and <see cref="IOException"/> otherwise.
     /// </summary>
     public static byte[] ReadAllBytes(string path, long maxBytes, bool followLinks = true)
+        => ReadAllBytesCore(path, maxBytes, followLinks);
+
+    /// <summary>
+    /// The top-level object of one of the game's JSON files as the stores would salvage it (a byte-order
+    /// mark, a key given twice, an entry with bad text: see the stores' reading), or null when there is no
+    /// such file or it is not a regular file, is larger than <paramref name="maxBytes"/>, cannot be read or
+    /// is not a JSON object at all. Never follows a link and never blocks on a FIFO.
+    /// </summary>
+    public static System.Text.Json.Nodes.JsonObject? TryReadJsonObject(string path, long maxBytes)
+    {
+        try
+        {
+            if (KindOf(path, followLinks: false) != FileKind.Regular) return null;
+            return TolerantJson.ReadObject(ReadAllBytesCore(path, maxBytes, followLinks: false), salvageDepth: 2).Value;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static byte[] ReadAllBytesCore(string path, long maxBytes, bool followLinks)
     {
         CheckReadable(path, maxBytes, followLinks);
         using var stream = followLinks

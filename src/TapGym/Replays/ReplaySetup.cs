@@ -89,21 +89,7 @@ public static class ReplaySetup
     }
 
     /// <summary>The JSON object in a small regular file, or null when there is none or it is not one.</summary>
-    public static JsonObject? TryReadObject(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > MaxJsonBytes || info.Length == 0) return null;
-            // Only regular files: a pipe or a device would block or never end.
-            if (info.Attributes.HasFlag(FileAttributes.Directory) || info.LinkTarget != null) return null;
-            return JsonNode.Parse(File.ReadAllBytes(path)) as JsonObject;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            return null;
-        }
-    }
+    public static JsonObject? TryReadObject(string path) => TapGym.Engine.Storage.SafeFile.TryReadJsonObject(path, MaxJsonBytes);
 }
 
 [System.Text.Json.Serialization.JsonSerializable(typeof(JsonObject))]

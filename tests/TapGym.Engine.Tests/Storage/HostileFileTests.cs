@@ -209,4 +209,29 @@ public sealed class HostileFileTests : IDisposable
         var error = Bounded("the lock on a FIFO", () => InstanceLock.TryAcquire(directory, out var e) == null ? e : "taken");
         Assert.Contains("not a regular file", error);
     }
+
+    [Theory]
+    [InlineData("bom", 9)]
+    [InlineData("duplicate", 9)]
+    [InlineData("fifo", null)]
+    [InlineData("link", null)]
+    [InlineData("folder", null)]
+    [InlineData("not json", null)]
+    public void A_recordings_starting_files_are_read_as_the_stores_read_them(string what, int? plan)
+    {
+        var victim = Path.Combine(directory, "victim.json");
+        File.WriteAllText(victim, Original);
+        switch (what)
+        {
+            case "bom": File.WriteAllBytes(Prefs, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(Original)]); break;
+            case "duplicate": File.WriteAllText(Prefs, "{\"version\":1,\"ints\":{\"CURRENT_PLAN\":2,\"CURRENT_PLAN\":9}}"); break;
+            case "fifo": Posix.MakeFifo(Prefs); break;
+            case "link": File.CreateSymbolicLink(Prefs, victim); break;
+            case "folder": Directory.CreateDirectory(Prefs); break;
+            case "not json": File.WriteAllText(Prefs, "plan nine"); break;
+        }
+
+        var read = Bounded(what, () => SafeFile.TryReadJsonObject(Prefs, 1 << 20));
+        Assert.Equal(plan, (int?)read?["ints"]?["CURRENT_PLAN"]?.GetValue<long>());
+    }
 }
