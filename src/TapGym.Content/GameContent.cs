@@ -43,6 +43,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(options);
 
         scene.Layers.Define(BarbellSitupLevel.DraggableLayer);
+        // Labels shrink to fit their boxes, measured with the very fonts the renderer draws.
+        scene.GetSystem<UISystem>().Fonts ??= new FontLibrary(options.AssetRoot);
         var props = new PropMeshes();
         var kit = new LevelKit(props, settings, LevelHints.Build());
 
