@@ -129,6 +129,7 @@ public static class GameContent
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFraming.FieldOfView;
         camera.FarPlane = 80f;
+        cameraObject.AddComponent<FieldOfViewForShape>().camera = camera;
         cameraObject.AddComponent<_Source.Gameplay.View.CameraShake>();
         return camera;
     }

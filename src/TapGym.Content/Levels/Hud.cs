@@ -27,7 +27,7 @@ internal static class Hud
     private const float ButtonTextSize = 84f;
 
     /// <summary>Width of a corner button in a landscape window (the wide button's and each side button's).</summary>
-    public const float CornerButtonWidth = 500f;
+    public const float CornerButtonWidth = 420f;
 
     /// <summary>Where the main button's middle stands in a landscape window: from the canvas's bottom-right corner.</summary>
     public static readonly (Vector2 Anchor, Vector2 Position) MainButtonBeside =
@@ -106,15 +106,13 @@ internal static class Hud
         frame.CornerRadius = 40f;
         var frameSize = new Vector2(960, ForceBarHeight + 48);
         UiKit.Place(frame, new Vector2(0.5f, 0), new Vector2(0, bottom - 24), frameSize, new Vector2(0.5f, 0));
-        // Beside her: between the corner buttons where they leave room for it, else just above them. Only moved
-        // and scaled, never resized: the bar's length is read once, when the workout sets it up.
+        // Beside her: at the bottom between the corner buttons, scaled down where they leave less room than its
+        // length. Only moved and scaled, never resized: the bar's length is read once, when the workout sets it up.
         Arrangement.OfScreen(frame).Beside(frame, f =>
         {
-            float between = f.CanvasSize.X - 2 * (Arrangement.Margin + CornerButtonWidth + 30f);
-            return between >= frameSize.X
-                ? RectPlacement.At(new Vector2(0.5f, 0), new Vector2(0, CornerBottom + (ButtonHeight - frameSize.Y) / 2), frameSize, new Vector2(0.5f, 0))
-                : RectPlacement.At(new Vector2(0.5f, 0), new Vector2(0, CornerBottom + ButtonHeight + 30f), frameSize, new Vector2(0.5f, 0),
-                    LayoutFrame.Fit(frameSize, new Vector2(f.CanvasSize.X - 2 * Arrangement.Margin, frameSize.Y)));
+            float between = f.CanvasSize.X - 2 * (Arrangement.Margin + CornerButtonWidth + 24f);
+            return RectPlacement.At(new Vector2(0.5f, 0), new Vector2(0, CornerBottom + 20f), frameSize, new Vector2(0.5f, 0),
+                LayoutFrame.Fit(frameSize, new Vector2(between, frameSize.Y)));
         });
         var bar = UiKit.Panel(frame.SceneObject, "Force bar", Palette.Track, 18f);
         UiKit.Place(bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, ForceBarHeight));

@@ -79,12 +79,13 @@ public static class Arrangement
     /// A card of <paramref name="size"/> (designed for portrait) beside her on the right in a landscape window:
     /// centred in the room right of her middle, scaled down to fit that room and the canvas's height.
     /// </summary>
-    public static RectPlacement CardBeside(LayoutFrame frame, Vector2 size)
+    /// <paramref name="above"/> is room kept free over the card (for a badge standing on it), in the card's units.
+    public static RectPlacement CardBeside(LayoutFrame frame, Vector2 size, float above = 0f)
     {
         float room = frame.CanvasSize.X * 0.5f - MiddleRoom * 0.5f - Margin;
-        float scale = LayoutFrame.Fit(size, new Vector2(room, frame.CanvasSize.Y - 2 * Margin));
-        float middle = frame.CanvasSize.X * 0.5f + MiddleRoom * 0.5f + room * 0.5f - frame.CanvasSize.X * 0.5f;
-        return RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(middle, 0), size, null, scale);
+        float scale = LayoutFrame.Fit(size + new Vector2(0, above), new Vector2(room, frame.CanvasSize.Y - 2 * Margin));
+        float middle = MiddleRoom * 0.5f + room * 0.5f;
+        return RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(middle, -above * scale * 0.5f), size, null, scale);
     }
 
     /// <summary>A card of <paramref name="size"/> in the middle of a landscape window, scaled down to fit its height (a menu over everything).</summary>

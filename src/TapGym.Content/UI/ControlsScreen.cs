@@ -53,6 +53,9 @@ public sealed class ControlsScreen : MenuScreen
             screen.Refresh();
         });
         screen.backButton.OnClick.AddListener(stack.Pop);
+        // Beside her (a landscape window) the actions stand in two columns, the buttons under them.
+        int count = ActionMap.Actions.Count;
+        MenuKit.TwoColumnsBeside(card, 200f - 56f, 200f + (count + 1) / 2 * 112f - 56f, 200f + count * 112f - 56f + 10f);
         return screen;
     }
 

@@ -19,7 +19,10 @@ public static partial class Screens
         var view = root.AddComponent<FailView>();
 
         var card = UiKit.Card(root, "Card");
-        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(980, 620), new Vector2(0.5f, 0));
+        var cardSize = new Vector2(980, 620);
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), cardSize, new Vector2(0.5f, 0));
+        // Beside her in a landscape window: her fall stays in view in the middle.
+        Arrangement.Of(root).Beside(card, f => Arrangement.CardBeside(f, cardSize));
         var pop = card.SceneObject.AddComponent<PopIn>();
         pop.Duration = 0.3f;
         pop.From = 0.6f;

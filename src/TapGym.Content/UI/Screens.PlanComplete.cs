@@ -26,7 +26,9 @@ public static partial class Screens
         UiKit.Stretch(dim);
 
         var card = UiKit.Card(root, "Card");
-        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(940, 1400), new Vector2(0.5f, 0));
+        var cardSize = new Vector2(940, 1400);
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 160), cardSize, new Vector2(0.5f, 0));
+        Arrangement.Of(root).Beside(card, f => Arrangement.CardBeside(f, cardSize));
         card.SceneObject.AddComponent<PopIn>().Duration = 0.35f;
         var c = card.SceneObject;
 

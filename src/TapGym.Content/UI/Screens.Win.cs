@@ -23,7 +23,10 @@ public static partial class Screens
         view.starFilled = new Picture("Icons/star.png");
 
         var card = UiKit.Card(root, "Card");
-        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(980, 1440), new Vector2(0.5f, 0));
+        var cardSize = new Vector2(980, 1440);
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), cardSize, new Vector2(0.5f, 0));
+        // Beside her in a landscape window, with room above it for the assists' badge.
+        Arrangement.Of(root).Beside(card, f => Arrangement.CardBeside(f, cardSize, above: 90f));
         card.SceneObject.AddComponent<PopIn>().Duration = 0.3f;
         var c = card.SceneObject;
 

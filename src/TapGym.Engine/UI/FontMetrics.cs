@@ -16,11 +16,12 @@ public sealed class FontMetrics : IGlyphMetrics
     private readonly Dictionary<int, float> advances;
     private readonly float fallbackAdvance;
 
-    private FontMetrics(Dictionary<int, float> advances, float fallbackAdvance, float capHeight)
+    private FontMetrics(Dictionary<int, float> advances, float fallbackAdvance, float capHeight, float ascent)
     {
         this.advances = advances;
         this.fallbackAdvance = fallbackAdvance;
         CapHeight = capHeight;
+        Ascent = ascent;
     }
 
     /// <inheritdoc/>
@@ -28,6 +29,9 @@ public sealed class FontMetrics : IGlyphMetrics
 
     /// <summary>The height of a capital letter as a fraction of the font size (about 0.7 for the game's font).</summary>
     public float CapHeight { get; }
+
+    /// <summary>How far below the top of a line its baseline lies, as a fraction of the font size.</summary>
+    public float Ascent { get; }
 
     /// <inheritdoc/>
     public float Advance(int codepoint) => advances.TryGetValue(codepoint, out float a) ? a : fallbackAdvance;
@@ -74,7 +78,7 @@ public sealed class FontMetrics : IGlyphMetrics
             advances[codepoint] = U16(font, hmtx + index * 4) * scale;
         }
         float fallback = advances.TryGetValue('?', out float q) ? q : U16(font, hmtx) * scale;
-        return new FontMetrics(advances, fallback, capHeight / height);
+        return new FontMetrics(advances, fallback, capHeight / height, ascent / height);
     }
 
     // The codepoint-to-glyph table of the first Unicode subtable of format 4 (the Basic Multilingual Plane).
