@@ -252,8 +252,8 @@ internal static class Hud
     private static Template<RectTransform> Mark(string name, string text, Color colour) => new(name, root =>
     {
         var rect = root.AddComponent<RectTransform>();
-        UiKit.Anchor(rect, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 24));
-        UiKit.Stretch(UiKit.Pill(root, "Face", text, colour, 30f, 40f));
+        UiKit.Anchor(rect, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112, 24));
+        UiKit.Stretch(UiKit.Pill(root, "Face", text, colour, 34f, 40f));
         return rect;
     });
 

@@ -21,6 +21,9 @@ public static class Arrangement
     /// <summary>The room kept clear in the middle of a landscape window for her, in canvas units.</summary>
     public const float MiddleRoom = 420f;
 
+    /// <summary>The room kept clear for her between the middle and a card beside her, in canvas units (she is framed about this wide).</summary>
+    public const float CardClearance = 150f;
+
     /// <summary>The margin at the window's edges in a landscape window, in canvas units.</summary>
     public const float Margin = 30f;
 
@@ -51,6 +54,14 @@ public static class Arrangement
         return element;
     }
 
+    /// <summary>Places <paramref name="element"/> in landscape and wide windows by <paramref name="placement"/>.</summary>
+    public static T Beside<T>(this ScreenLayout layout, T element, RectPlacement placement)
+        where T : Component
+    {
+        layout.Place(UiKit.RectOf(element), ScreenShape.Landscape, placement);
+        return element;
+    }
+
     /// <summary>Places <paramref name="element"/> in landscape and wide windows by a placement computed from the frame.</summary>
     public static T Beside<T>(this ScreenLayout layout, T element, Func<LayoutFrame, RectPlacement> placement)
         where T : Component
@@ -68,6 +79,10 @@ public static class Arrangement
         return element;
     }
 
+    /// <summary>The placement <see cref="UiKit.AcrossTop{T}"/> gives: across the parent's top, <paramref name="y"/> from its top edge.</summary>
+    public static RectPlacement AcrossTopAt(float y, float widthChange, float height)
+        => new(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(widthChange, height));
+
     /// <summary>
     /// A column's width in a landscape canvas <paramref name="canvasWidth"/> units wide: two columns at the
     /// sides leave <see cref="MiddleRoom"/> for her, and no column grows past <paramref name="widest"/>.
@@ -82,9 +97,9 @@ public static class Arrangement
     /// <paramref name="above"/> is room kept free over the card (for a badge standing on it), in the card's units.
     public static RectPlacement CardBeside(LayoutFrame frame, Vector2 size, float above = 0f)
     {
-        float room = frame.CanvasSize.X * 0.5f - MiddleRoom * 0.5f - Margin;
+        float room = frame.CanvasSize.X * 0.5f - CardClearance - Margin;
         float scale = LayoutFrame.Fit(size + new Vector2(0, above), new Vector2(room, frame.CanvasSize.Y - 2 * Margin));
-        float middle = MiddleRoom * 0.5f + room * 0.5f;
+        float middle = CardClearance + room * 0.5f;
         return RectPlacement.At(new Vector2(0.5f, 0.5f), new Vector2(middle, -above * scale * 0.5f), size, null, scale);
     }
 

@@ -128,7 +128,13 @@ public static class HudNotices
         card.RaycastTarget = false;
         var cardSize = new Vector2(960, 340);
         UiKit.Place(card, new Vector2(0.5f, 0.78f), Vector2.Zero, cardSize);
-        layout.Beside(card, f => Arrangement.CardBeside(f, cardSize) with { Position = Arrangement.CardBeside(f, cardSize).Position + new Vector2(0, 160) });
+        // Beside her, narrower (the instruction wraps) and raised clear of the buttons at the bottom corners.
+        var besideSize = new Vector2(760, 380);
+        layout.Beside(card, f =>
+        {
+            var place = Arrangement.CardBeside(f, besideSize);
+            return place with { Position = place.Position + new Vector2(0, 160) };
+        });
         var pop = card.SceneObject.AddComponent<PopIn>();
         pop.Duration = 0.35f;
         pop.From = 0.5f;

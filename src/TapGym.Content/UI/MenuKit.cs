@@ -59,13 +59,15 @@ public static class MenuKit
     /// Lays a tall menu card out in two columns in a landscape window: the rows whose middles lie
     /// <paramref name="split"/> to <paramref name="footerFrom"/> canvas units below the card's top go to a second
     /// column beside the first, and the card's foot (the buttons from <paramref name="footerFrom"/> down) rises
-    /// under both. <paramref name="rowsFrom"/> is where the first row's box begins. Call once every row is on the card.
+    /// under both. <paramref name="rowsFrom"/> is where the first row's box begins. <paramref name="designSize"/> is
+    /// the card's size in a portrait window where it does not have one of its own (a card stretched over the
+    /// screen). Call once every row is on the card.
     /// </summary>
-    public static void TwoColumnsBeside(SceneObject card, float rowsFrom, float split, float footerFrom)
+    public static void TwoColumnsBeside(SceneObject card, float rowsFrom, float split, float footerFrom, Vector2? designSize = null)
     {
         var cardRect = UiKit.RectOf(card.GetComponent<Image>()!);
         var layout = Arrangement.OfScreen(cardRect);
-        var portrait = cardRect.SizeDelta;
+        var portrait = designSize ?? cardRect.SizeDelta;
         float columnEnd = MathF.Max(split, rowsFrom + footerFrom - split);
         float rise = footerFrom - columnEnd;
         var size = new Vector2(2 * portrait.X, portrait.Y - rise);

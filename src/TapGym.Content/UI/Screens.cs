@@ -92,7 +92,7 @@ public static partial class Screens
         // The figure at the bar's end: the value reads as a number too, not only as a colour and a length.
         var figure = change.SceneObject.AddComponent<BarFigure>();
         figure.slider = value;
-        figure.label = UiKit.Label(change.SceneObject, "Figure", "", 36, Palette.Ink, TextAlignment.Right, bold: true);
+        figure.label = UiKit.Label(change.SceneObject, "Figure", "", 44, Palette.Ink, TextAlignment.Right, bold: true);
         UiKit.Stretch(figure.label, 0, 0, 18, 0);
         return stats;
     }

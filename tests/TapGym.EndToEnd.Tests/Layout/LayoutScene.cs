@@ -33,9 +33,8 @@ internal sealed class LayoutScene
         Game = new GameScene(window: window);
         UI.TextScale = textScale;
         Game.Host.Step(30);
-        Open(screen);
-        // Pops, slides and fades settle.
-        Game.Host.StepSeconds(1.5f);
+        // Pops, slides and fades settle; a workout runs on meanwhile, so it is looked at before she could fall.
+        Game.Host.StepSeconds(Open(screen) ? 0.5f : 1.5f);
     }
 
     public (int Width, int Height) Window { get; }
@@ -121,7 +120,8 @@ internal sealed class LayoutScene
         return found!;
     }
 
-    private void Open(string screen)
+    // Opens the screen; true when a workout is running on it.
+    private bool Open(string screen)
     {
         var ui = Game.Game.uiController!;
         switch (screen)
@@ -147,9 +147,11 @@ internal sealed class LayoutScene
                 Game.Play(Enum.Parse<ELevels>(start ? screen[6..] : screen));
                 Game.Host.StepSeconds(1.2f);
                 if (!start) Game.TapToStart();
-                break;
+                Game.Host.Step();
+                return !start;
         }
         Game.Host.Step();
+        return false;
     }
 
     /// <summary>The window's rectangle in pixels.</summary>

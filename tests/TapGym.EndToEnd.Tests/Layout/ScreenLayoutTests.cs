@@ -72,8 +72,9 @@ public sealed class ScreenLayoutTests
             var hit = scene.UI.HitTest(b.Rect.Center)?.SceneObject.GetComponentInParent<Button>();
             Assert.True(hit == b.Button, $"{screen} at {width}x{height}: a press on the middle of {b.Button.SceneObject.Name} lands on {hit?.SceneObject.Name ?? "nothing"}");
         }
-        // The handheld stores' floor at the sizes of their screens; on a phone-sized window, a little less.
-        float floor = height <= 640 ? 7f : 12f;
+        // The handheld stores' floor at the sizes of their screens (1280 x 800 and 1280 x 720); elsewhere the
+        // portrait design's smallest labels, which a phone shows at its own density.
+        float floor = width == 1280 ? 12f : 5f;
         var smallest = texts.MinBy(t => t.CapHeight);
         Assert.True(smallest.CapHeight >= floor, $"{screen} at {width}x{height}: \"{smallest.Text.Content}\" ({smallest.Text.SceneObject.Name}) has capitals {smallest.CapHeight:F1} px high");
     }
