@@ -34,11 +34,11 @@ internal static class BarbellSitupLevel
     private static readonly Vector3 PileBase = new(0.22f, 0, 1.05f);
 
     private static readonly Vector3 PileBeside = new(0.42f, 0, 0.22f);
-    private static readonly Vector3 BesideFocus = new(0.05f, 0.55f, 0.05f);
+    private static readonly Vector3 BesideFocus = new(0f, 0.55f, 0.05f);
     private const float BesidePitch = 62f;
 
     // Where the bar's ends show at this share of the screen's width from its edges.
-    private const float BarEndsFromEdge = 0.22f;
+    private const float BarEndsFromEdge = 0.2f;
 
     // The camera's distance from which the bar's ends show BarEndsFromEdge in from the screen's edges.
     private static float BarEndsDistance(float aspect)

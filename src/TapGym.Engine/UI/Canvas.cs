@@ -6,7 +6,7 @@ namespace TapGym.Engine.UI;
 /// <summary>
 /// The root of a UI tree. Its rectangle is the whole screen; child rectangles are laid out in
 /// canvas units of a reference size for the screen's shape (<see cref="ReferenceResolution"/>, 1080 × 1920,
-/// in a portrait window; <see cref="LandscapeReference"/>, 1440 × 1080, in a landscape or wide one), scaled
+/// in a portrait window; <see cref="LandscapeReference"/>, 1600 × 1080, in a landscape or wide one), scaled
 /// so that the reference fits the window and the canvas is at least that large each way (the shorter
 /// ratio wins; the other side gets the spare room). Layouts anchor to the canvas's edges and centre and
 /// change with the shape through <see cref="ScreenLayout"/>. Canvases draw in <see cref="SortOrder"/>,
@@ -18,7 +18,7 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
 
     /// <summary>The size in canvas units the layout is made for in a landscape or wide window.</summary>
-    public Vector2 LandscapeReference { get; set; } = new(1440, 1080);
+    public Vector2 LandscapeReference { get; set; } = new(1600, 1080);
 
     /// <summary>Canvases draw in ascending order, and a higher one takes presses first.</summary>
     public int SortOrder { get; set; }

@@ -21,6 +21,8 @@ public sealed partial class UISystem
     private readonly List<ScreenLayout> layouts = new();
     private readonly TextLayout measure = new();
     private bool arranging;
+    // Counts the layout passes in which some screen was arranged afresh (a resize, a new text size).
+    private long arrangements;
 
     /// <summary>
     /// The fonts text is measured with for <see cref="Text.ShrinkToFit"/> (the files the renderer draws
@@ -84,7 +86,7 @@ public sealed partial class UISystem
                 var layout = layouts[i];
                 if (!layout.IsAlive || !layout.IsActiveAndEnabled) continue;
                 var canvas = OutermostCanvas(layout.SceneObject);
-                if (canvas != null) layout.ApplyIfChanged(FrameOf(canvas));
+                if (canvas != null && layout.ApplyIfChanged(FrameOf(canvas))) arrangements++;
             }
         }
         finally
