@@ -54,17 +54,17 @@ public static partial class Screens
         view.star1 = Star(c, "Star 1", new Vector2(-280, -505), 210f, 0.25f, view.starEmpty, view.starFilled, 0f);
         view.star2 = Star(c, "Star 2", new Vector2(0, -485), 260f, 0.5f, view.starEmpty, view.starFilled, 4f);
         view.star3 = Star(c, "Star 3", new Vector2(280, -505), 210f, 0.75f, view.starEmpty, view.starFilled, 7f);
-        layout.Beside(view.star1, new Vector2(0.5f, 1), new Vector2(-240, -440), new Vector2(170, 170));
-        layout.Beside(view.star2, new Vector2(0.5f, 1), new Vector2(0, -425), new Vector2(210, 210));
-        layout.Beside(view.star3, new Vector2(0.5f, 1), new Vector2(240, -440), new Vector2(170, 170));
+        layout.Beside(view.star1, new Vector2(0.5f, 1), new Vector2(-230, -425), new Vector2(160, 160));
+        layout.Beside(view.star2, new Vector2(0.5f, 1), new Vector2(0, -412), new Vector2(190, 190));
+        layout.Beside(view.star3, new Vector2(0.5f, 1), new Vector2(230, -425), new Vector2(160, 160));
 
         var scoreCaption = UiKit.Label(c, "Score caption", "SCORE", 44, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Place(scoreCaption, new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(400, 60), new Vector2(0.5f, 1));
         view.scoreText = UiKit.Label(c, "Score", "0", 120, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Place(view.scoreText, new Vector2(0.5f, 1), new Vector2(0, -710), new Vector2(600, 140), new Vector2(0.5f, 1));
         const float up = 150f;
-        layout.Beside(scoreCaption, new Vector2(0.5f, 1), new Vector2(0, -660 + up), new Vector2(400, 60), new Vector2(0.5f, 1));
-        layout.Beside(view.scoreText, new Vector2(0.5f, 1), new Vector2(0, -710 + up), new Vector2(600, 140), new Vector2(0.5f, 1));
+        layout.Beside(scoreCaption, new Vector2(0.5f, 1), new Vector2(0, -660 + up - 12), new Vector2(400, 60), new Vector2(0.5f, 1));
+        layout.Beside(view.scoreText, new Vector2(0.5f, 1), new Vector2(0, -710 + up - 12), new Vector2(600, 140), new Vector2(0.5f, 1));
 
         var energy = UiKit.Rect(c, "Energy");
         UiKit.AcrossTop(energy, -860, -100, 70);
