@@ -76,6 +76,10 @@ public static class GameContent
             cameraDirector.lookAtFrameRadius = LossFrameRadius;
             cameraDirector.lookAtScreenHeight = LossFrameHeight;
             cameraDirector.lookAtScreenSpan = LossFrameSpan;
+            // Beside her (a landscape window) the lose card stands at her right: she is framed left of it.
+            var lossFraming = cameraDirector.SceneObject.AddComponent<LossFramingForShape>();
+            lossFraming.director = cameraDirector;
+            lossFraming.Portrait = (0.5f, LossFrameHeight, LossFrameSpan);
 
             var uiObject = scene.CreateObject("UI");
             uiObject.AddComponent<RectTransform>();
