@@ -14,7 +14,8 @@ namespace TapGym.Content.UI;
 /// The game's screens and notices, built the way a designer lays them out on the 1080 × 1920
 /// portrait canvas: every field of each screen component wired. The screens are created under the
 /// <see cref="UIController"/>'s canvas and stretch over it; the 3D view shows through wherever there
-/// is no card. What is pressed sits in the lower half, and every button shows the key that presses it.
+/// is no card. What is pressed sits in the lower half, and every button shows the key that presses it. Each
+/// screen's <see cref="ScreenLayout"/> also places it beside her in a landscape or wide window (see <see cref="Arrangement"/>).
 /// </summary>
 public static partial class Screens
 {

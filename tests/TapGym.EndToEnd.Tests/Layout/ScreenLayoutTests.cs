@@ -73,8 +73,8 @@ public sealed class ScreenLayoutTests
             Assert.True(hit == b.Button, $"{screen} at {width}x{height}: a press on the middle of {b.Button.SceneObject.Name} lands on {hit?.SceneObject.Name ?? "nothing"}");
         }
         // The handheld stores' floor at the sizes of their screens (1280 x 800 and 1280 x 720); elsewhere the
-        // portrait design's smallest labels, which a phone shows at its own density.
-        float floor = width == 1280 ? 12f : 5f;
+        // portrait design's smallest labels (6 px capitals at 360 x 640, which a phone shows at its own density).
+        float floor = width == 1280 ? 12f : 6f;
         var smallest = texts.MinBy(t => t.CapHeight);
         Assert.True(smallest.CapHeight >= floor, $"{screen} at {width}x{height}: \"{smallest.Text.Content}\" ({smallest.Text.SceneObject.Name}) has capitals {smallest.CapHeight:F1} px high");
     }
