@@ -13,9 +13,9 @@ namespace TapGym.EndToEnd.Tests.Layout;
 /// </summary>
 internal sealed class LayoutScene
 {
-    /// <summary>The window shapes every screen is laid out for: phones, a tall window, the common landscape and wide screens.</summary>
+    /// <summary>The window shapes every screen is laid out for: phones, a tall window, the common landscape and wide screens, and 4:3.</summary>
     public static readonly (int Width, int Height)[] Windows =
-        [(360, 640), (540, 960), (1080, 1920), (1280, 720), (1280, 800), (1920, 1080), (2560, 1080)];
+        [(360, 640), (540, 960), (1080, 1920), (1280, 720), (1280, 800), (1920, 1080), (2560, 1080), (1024, 768)];
 
     /// <summary>Every screen, card and HUD the game shows.</summary>
     public static readonly string[] Screens =
