@@ -43,6 +43,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(options);
 
         scene.Layers.Define(BarbellSitupLevel.DraggableLayer);
+        // Labels shrink to fit their boxes, measured with the very fonts the renderer draws.
+        scene.GetSystem<UISystem>().Fonts ??= new FontLibrary(options.AssetRoot);
         var props = new PropMeshes();
         var kit = new LevelKit(props, settings, LevelHints.Build());
 
@@ -76,6 +78,10 @@ public static class GameContent
             cameraDirector.lookAtFrameRadius = LossFrameRadius;
             cameraDirector.lookAtScreenHeight = LossFrameHeight;
             cameraDirector.lookAtScreenSpan = LossFrameSpan;
+            // Beside her (a landscape window) the lose card stands at her right: she is framed left of it.
+            var lossFraming = cameraDirector.SceneObject.AddComponent<LossFramingForShape>();
+            lossFraming.director = cameraDirector;
+            lossFraming.Portrait = (0.5f, LossFrameHeight, LossFrameSpan);
 
             var uiObject = scene.CreateObject("UI");
             uiObject.AddComponent<RectTransform>();
@@ -129,6 +135,7 @@ public static class GameContent
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFraming.FieldOfView;
         camera.FarPlane = 80f;
+        cameraObject.AddComponent<FieldOfViewForShape>().camera = camera;
         cameraObject.AddComponent<_Source.Gameplay.View.CameraShake>();
         return camera;
     }

@@ -33,10 +33,28 @@ internal static class BarbellSitupLevel
     // In front of her and a little to the right, so the pile hides neither her nor the bar, and well inside the middle of the screen.
     private static readonly Vector3 PileBase = new(0.22f, 0, 1.05f);
 
+    private static readonly Vector3 PileBeside = new(0.42f, 0, 0.22f);
+    private static readonly Vector3 BesideFocus = new(0f, 0.55f, 0.05f);
+    private const float BesidePitch = 62f;
+
+    // Where the bar's ends show at this share of the screen's width from its edges.
+    private const float BarEndsFromEdge = 0.2f;
+
+    // The camera's distance from which the bar's ends show BarEndsFromEdge in from the screen's edges.
+    private static float BarEndsDistance(float aspect)
+    {
+        float tanHalf = MathF.Tan(CameraFraming.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        return EndSlot / ((0.5f - BarEndsFromEdge) * 2f * tanHalf * MathF.Max(aspect, 1f));
+    }
+
     public static Template<Component> Template(LevelKit kit) => new("Barbell situp", root =>
     {
         var controller = root.AddComponent<BarbellSitupController>();
         controller.cameraAnchor = CameraFraming.Anchor(root, "Camera anchor", new Vector3(0, 0.55f, 0.1f), 3.8f, 28f, 0.6f);
+        // Beside her the screen is wide: the camera comes as near as it takes to keep the bar's ends over the
+        // drop zones at the screen's edges, so a disk dropped on an end lands there.
+        var shaped = controller.cameraAnchor.GetComponent<ShapedCameraAnchor>()!;
+        shaped.BesideFor = aspect => CameraFraming.Pose(BesideFocus, BarEndsDistance(aspect), BesidePitch, 0.45f);
 
         PropColliders.Mat(Scenery.Spawn(root, "Mat", kit.Props.MatBlue, new Vector3(0, 0, -0.3f)));
         var girl = LevelStage.Girl(root, CharacterAnimations.BarbellSitupIngame());
@@ -80,6 +98,10 @@ internal static class BarbellSitupLevel
         stand.Transform.LocalScale = new Vector3(1, (pileTop + 0.1f) / 0.9f, 1);
         controller.disksParent = Scenery.Empty(root, "Disk pile", PileBase);
         controller.disksAnchor = Scenery.Empty(root, "Pile top", PileBase + new Vector3(0, pileTop, 0));
+        // Beside her the nearer camera sees less in depth: the pile stands by her hip, between the bar's ends.
+        var pileShift = PileBeside - PileBase;
+        foreach (var part in new[] { stand, controller.disksParent, controller.disksAnchor })
+            ShapedPosition.On(part, part.Transform.LocalPosition + pileShift);
         controller.diskPrefab = Disk(kit, LargestDiskScale(settings));
 
         var ui = Hud.Canvas(root);

@@ -13,7 +13,10 @@ namespace TapGym.Content.Levels;
 /// <see cref="UiKit"/> and <see cref="Palette"/> so the HUDs look like the lobby: a top strip card
 /// with the plan number, the score and the workout's own counter; an optional bar below it; the force
 /// bar across the lower middle; and at the bottom one wide button or two side by side, each with its
-/// key shown small. What is pressed sits in the lower third, within reach of a thumb.
+/// key shown small. What is pressed sits in the lower third, within reach of a thumb. In a landscape or
+/// wide window (the HUD canvas's <see cref="ScreenLayout"/>) the strip stays along the top, the buttons go
+/// to the bottom corners, where thumbs and the mouse reach them, and the force bar sits between them, or
+/// just above them where the window is too narrow for that.
 /// </summary>
 internal static class Hud
 {
@@ -23,11 +26,25 @@ internal static class Hud
 
     private const float ButtonTextSize = 84f;
 
+    /// <summary>Width of a corner button in a landscape window (the wide button's and each side button's).</summary>
+    public const float CornerButtonWidth = 420f;
+
+    /// <summary>Where the main button's middle stands in a landscape window: from the canvas's bottom-right corner.</summary>
+    public static readonly (Vector2 Anchor, Vector2 Position) MainButtonBeside =
+        (new Vector2(1, 0), new Vector2(-Arrangement.Margin - CornerButtonWidth / 2, CornerBottom + ButtonHeight / 2));
+
+    /// <summary>Where the left button's middle stands in a landscape window: from the canvas's bottom-left corner.</summary>
+    public static readonly (Vector2 Anchor, Vector2 Position) LeftButtonBeside =
+        (new Vector2(0, 0), new Vector2(Arrangement.Margin + CornerButtonWidth / 2, CornerBottom + ButtonHeight / 2));
+
+    private const float CornerBottom = Arrangement.Margin + 10f;
+
     /// <summary>The HUD's root: a canvas named "ui" under the level, drawn above the gym and below the overlay and the screens.</summary>
     public static SceneObject Canvas(SceneObject level)
     {
         var ui = UiKit.Canvas(level.Scene, level, "ui", HudNotices.HudSortOrder);
         ui.AddComponent<FadeIn>();
+        Arrangement.Of(ui);
         return ui;
     }
 
@@ -87,7 +104,16 @@ internal static class Hud
     {
         var frame = UiKit.Card(ui, "Force bar frame");
         frame.CornerRadius = 40f;
-        UiKit.Place(frame, new Vector2(0.5f, 0), new Vector2(0, bottom - 24), new Vector2(960, ForceBarHeight + 48), new Vector2(0.5f, 0));
+        var frameSize = new Vector2(960, ForceBarHeight + 48);
+        UiKit.Place(frame, new Vector2(0.5f, 0), new Vector2(0, bottom - 24), frameSize, new Vector2(0.5f, 0));
+        // Beside her: at the bottom between the corner buttons, scaled down where they leave less room than its
+        // length. Only moved and scaled, never resized: the bar's length is read once, when the workout sets it up.
+        Arrangement.OfScreen(frame).Beside(frame, f =>
+        {
+            float between = f.CanvasSize.X - 2 * (Arrangement.Margin + CornerButtonWidth + 24f);
+            return RectPlacement.At(new Vector2(0.5f, 0), new Vector2(0, CornerBottom + 20f), frameSize, new Vector2(0.5f, 0),
+                LayoutFrame.Fit(frameSize, new Vector2(between, frameSize.Y)));
+        });
         var bar = UiKit.Panel(frame.SceneObject, "Force bar", Palette.Track, 18f);
         UiKit.Place(bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, ForceBarHeight));
         var view = bar.SceneObject.AddComponent<ForceBarView>();
@@ -133,6 +159,7 @@ internal static class Hud
     {
         var button = HudButton(ui, name, text, Palette.Coral, GameAction.Main);
         UiKit.Place(button, new Vector2(0.5f, 0), new Vector2(0, ButtonBottom), new Vector2(940, ButtonHeight), new Vector2(0.5f, 0));
+        Arrangement.OfScreen(button).Beside(button, new Vector2(1, 0), new Vector2(-Arrangement.Margin, CornerBottom), new Vector2(CornerButtonWidth, ButtonHeight), new Vector2(1, 0));
         return button;
     }
 
@@ -149,6 +176,9 @@ internal static class Hud
         var right = HudButton(ui, "Right button", rightText, Palette.Coral, GameAction.Right);
         ShowTwoKeys(right);
         UiKit.Place(right, new Vector2(0.75f, 0), new Vector2(-10, ButtonBottom), new Vector2(460, ButtonHeight), new Vector2(0.5f, 0));
+        var layout = Arrangement.OfScreen(left);
+        layout.Beside(left, new Vector2(0, 0), new Vector2(Arrangement.Margin, CornerBottom), new Vector2(CornerButtonWidth, ButtonHeight), new Vector2(0, 0));
+        layout.Beside(right, new Vector2(1, 0), new Vector2(-Arrangement.Margin, CornerBottom), new Vector2(CornerButtonWidth, ButtonHeight), new Vector2(1, 0));
 
         var one = WideButton(ui, OneButtonAssist.ButtonName, oneText);
         var assist = ui.AddComponent<OneButtonAssist>();
@@ -222,8 +252,8 @@ internal static class Hud
     private static Template<RectTransform> Mark(string name, string text, Color colour) => new(name, root =>
     {
         var rect = root.AddComponent<RectTransform>();
-        UiKit.Anchor(rect, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 24));
-        UiKit.Stretch(UiKit.Pill(root, "Face", text, colour, 30f, 40f));
+        UiKit.Anchor(rect, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112, 24));
+        UiKit.Stretch(UiKit.Pill(root, "Face", text, colour, 34f, 40f));
         return rect;
     });
 

@@ -37,7 +37,7 @@ public sealed class ControlsScreen : MenuScreen
             string name = ActionMap.NameOf(action);
             MenuKit.RowLabel(card, name + " label", NameOf(action), top, 420);
             var key = MenuKit.Button(card, name + " key", "", Palette.Purple, top, 110, new Vector2(260, 96), 44);
-            var pad = MenuKit.Button(card, name + " pad", "", Palette.Orange, top, 375, new Vector2(230, 96), 36);
+            var pad = MenuKit.Button(card, name + " pad", "", Palette.Orange, top, 375, new Vector2(230, 96), 40);
             key.OnClick.AddListener(() => stack.Push(stack.prompt!.For(action, gamepad: false), screen.RingShown));
             pad.OnClick.AddListener(() => stack.Push(stack.prompt!.For(action, gamepad: true), screen.RingShown));
             screen.rows.Add((action, UiKit.LabelOf(key)!, UiKit.LabelOf(pad)!));
@@ -53,6 +53,9 @@ public sealed class ControlsScreen : MenuScreen
             screen.Refresh();
         });
         screen.backButton.OnClick.AddListener(stack.Pop);
+        // Beside her (a landscape window) the actions stand in two columns, the buttons under them.
+        int count = ActionMap.Actions.Count;
+        MenuKit.TwoColumnsBeside(card, 200f - 56f, 200f + (count + 1) / 2 * 112f - 56f, 200f + count * 112f - 56f + 10f);
         return screen;
     }
 

@@ -105,14 +105,16 @@ public static class HudNotices
 
     /// <summary>
     /// The overlay that holds a workout until the player taps: it dims the view, says so on a card
-    /// in the upper part, and a hand pulses over the workout's first control, placed at
-    /// <paramref name="handAnchor"/> + <paramref name="handPosition"/> of the screen. The whole screen
+    /// in the upper part (beside her in a landscape window), and a hand pulses over the workout's first control,
+    /// placed at <paramref name="handSpot"/> (an anchor of the screen and the offset from it) in a portrait window
+    /// and at <paramref name="handBeside"/> in a landscape one. The whole screen
     /// is its press area, and <paramref name="actions"/> (the first control's actions) press it too; the card
     /// names the first one's key as bound now.
     /// </summary>
-    public static Template<TapToStartView> TapToStart(string name, string instruction, Vector2 handAnchor, Vector2 handPosition, params GameAction[] actions) => new(name, root =>
+    public static Template<TapToStartView> TapToStart(string name, string instruction, (Vector2 Anchor, Vector2 Position) handSpot, (Vector2 Anchor, Vector2 Position) handBeside, params GameAction[] actions) => new(name, root =>
     {
         UiKit.MakeCanvas(root, OverlaySortOrder);
+        var layout = Arrangement.Of(root);
         var view = root.AddComponent<TapToStartView>();
 
         var area = UiKit.Panel(root, "Press area", Palette.Dim, 0f);
@@ -124,7 +126,15 @@ public static class HudNotices
 
         var card = UiKit.Card(area.SceneObject, "Card");
         card.RaycastTarget = false;
-        UiKit.Place(card, new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(960, 340));
+        var cardSize = new Vector2(960, 340);
+        UiKit.Place(card, new Vector2(0.5f, 0.78f), Vector2.Zero, cardSize);
+        // Beside her, narrower (the instruction wraps) and raised clear of the buttons at the bottom corners.
+        var besideSize = new Vector2(760, 380);
+        layout.Beside(card, f =>
+        {
+            var place = Arrangement.CardBeside(f, besideSize);
+            return place with { Position = place.Position + new Vector2(0, 160) };
+        });
         var pop = card.SceneObject.AddComponent<PopIn>();
         pop.Duration = 0.35f;
         pop.From = 0.5f;
@@ -138,8 +148,11 @@ public static class HudNotices
         if (actions is { Length: > 0 }) KeyCaption.Attach(keyHint, [actions[0]], maxKeys: 1, prefix: "OR PRESS ");
         UiKit.Stretch(keyHint, 10, 16, 10, 10);
 
-        var hand = UiKit.Icon(area.SceneObject, "Hand", new Picture("Icons/hand.png"));
-        UiKit.Place(hand, handAnchor, handPosition, new Vector2(200, 200));
+        // The pulse bobs the hand inside its spot; the layout moves the spot.
+        var spot = UiKit.Rect(area.SceneObject, "Hand spot");
+        UiKit.Place(spot, handSpot.Anchor, handSpot.Position, new Vector2(200, 200));
+        layout.Beside(spot, handBeside.Anchor, handBeside.Position, new Vector2(200, 200));
+        var hand = UiKit.Stretch(UiKit.Icon(spot.SceneObject, "Hand", new Picture("Icons/hand.png")));
         var pulse = hand.SceneObject.AddComponent<Pulse>();
         pulse.Amount = 0.12f;
         pulse.Period = 0.8f;

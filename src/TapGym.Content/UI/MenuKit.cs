@@ -43,10 +43,55 @@ public static class MenuKit
         var card = UiKit.Card(root, "Card");
         card.Color = Palette.Card.WithAlpha(1f); // a menu opened over another hides it
         UiKit.Place(card, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
+        // In the middle at any shape; in a landscape window scaled down where it is taller than the window. The
+        // size is read as it is now, since a menu may change its card's height when it is shown.
+        var layout = Arrangement.Of(root);
+        var rect = UiKit.RectOf(card);
+        layout.Place(rect, ScreenShape.Portrait, _ => RectPlacement.Of(rect) with { LayoutScale = 1f });
+        layout.Place(rect, ScreenShape.Landscape, f => Arrangement.CardCentred(f, rect.SizeDelta) with { Position = rect.AnchoredPosition });
         var headline = UiKit.Label(card.SceneObject, "Title", title, 96, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Anchor(headline, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(-60, 120));
         root.SetActive(false);
         return card.SceneObject;
+    }
+
+    /// <summary>
+    /// Lays a tall menu card out in two columns in a landscape window: the rows whose middles lie
+    /// <paramref name="split"/> to <paramref name="footerFrom"/> canvas units below the card's top go to a second
+    /// column beside the first, and the card's foot (the buttons from <paramref name="footerFrom"/> down) rises
+    /// under both. <paramref name="rowsFrom"/> is where the first row's box begins. <paramref name="designSize"/> is
+    /// the card's size in a portrait window where it does not have one of its own (a card stretched over the
+    /// screen). Call once every row is on the card.
+    /// </summary>
+    public static void TwoColumnsBeside(SceneObject card, float rowsFrom, float split, float footerFrom, Vector2? designSize = null)
+    {
+        var cardRect = UiKit.RectOf(card.GetComponent<Image>()!);
+        var layout = Arrangement.OfScreen(cardRect);
+        var portrait = designSize ?? cardRect.SizeDelta;
+        float columnEnd = MathF.Max(split, rowsFrom + footerFrom - split);
+        float rise = footerFrom - columnEnd;
+        var size = new Vector2(2 * portrait.X, portrait.Y - rise);
+        layout.Place(cardRect, ScreenShape.Landscape, f => Arrangement.CardCentred(f, size));
+        foreach (var child in card.Children)
+        {
+            if (child.GetComponent<RectTransform>() is not { } rect || rect.AnchorMin.Y != 1f || rect.AnchorMax.Y != 1f) continue;
+            var built = RectPlacement.Of(rect);
+            float fromTop = -built.Position.Y;
+            if (fromTop < rowsFrom) continue;
+            if (fromTop >= footerFrom)
+            {
+                layout.Place(rect, ScreenShape.Landscape, built with { Position = built.Position + new Vector2(0, rise) });
+                continue;
+            }
+            bool second = fromTop >= split;
+            float shift = second ? 0.5f : 0f;
+            layout.Place(rect, ScreenShape.Landscape, built with
+            {
+                AnchorMin = new Vector2(built.AnchorMin.X * 0.5f + shift, 1f),
+                AnchorMax = new Vector2(built.AnchorMax.X * 0.5f + shift, 1f),
+                Position = built.Position + new Vector2(0, second ? split - rowsFrom : 0f),
+            });
+        }
     }
 
     /// <summary>A button on a card, its middle <paramref name="fromTop"/> units below the card's top, <paramref name="x"/> off its centre.</summary>

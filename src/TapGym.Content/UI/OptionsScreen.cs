@@ -69,6 +69,8 @@ public sealed class OptionsScreen : MenuScreen
         screen.controlsButton.OnClick.AddListener(() => stack.Push(stack.controls!, screen.RingShown));
         screen.resetButton.OnClick.AddListener(() => stack.Push(stack.confirm!, screen.RingShown));
         screen.backButton.OnClick.AddListener(stack.Pop);
+        // Beside her (a landscape window) the rows stand in two columns of five, the buttons under them.
+        MenuKit.TwoColumnsBeside(card, 230f - step / 2, 230f + 5 * step - step / 2, 230f + 9 * step + step / 2 + 10f);
         return screen;
     }
 

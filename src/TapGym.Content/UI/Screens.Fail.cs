@@ -19,7 +19,12 @@ public static partial class Screens
         var view = root.AddComponent<FailView>();
 
         var card = UiKit.Card(root, "Card");
-        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(980, 620), new Vector2(0.5f, 0));
+        var cardSize = new Vector2(980, 620);
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), cardSize, new Vector2(0.5f, 0));
+        // Beside her in a landscape window, narrower: her fall stays in view in the middle.
+        var layout = Arrangement.Of(root);
+        var besideSize = new Vector2(720, 620);
+        layout.Beside(card, f => Arrangement.CardBeside(f, besideSize));
         var pop = card.SceneObject.AddComponent<PopIn>();
         pop.Duration = 0.3f;
         pop.From = 0.6f;
@@ -34,10 +39,12 @@ public static partial class Screens
 
         var home = UiKit.IconButton(c, "Home button", new Picture("Icons/home.png"), "", Palette.Purple, GameAction.Home);
         UiKit.Place(home, new Vector2(0, 0), new Vector2(40, 40), new Vector2(260, ButtonHeight), new Vector2(0, 0));
+        layout.Beside(home, new Vector2(0, 0), new Vector2(30, 30), new Vector2(220, ButtonHeight), new Vector2(0, 0));
         view.homeButton = home;
 
         var retry = UiKit.IconButton(c, "Retry button", new Picture("Icons/retry.png"), "RETRY", Palette.Coral, GameAction.Retry, GameAction.Main);
         UiKit.Place(retry, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(620, ButtonHeight), new Vector2(1, 0));
+        layout.Beside(retry, new Vector2(1, 0), new Vector2(-30, 30), new Vector2(420, ButtonHeight), new Vector2(1, 0));
         var pulse = retry.SceneObject.AddComponent<Pulse>();
         pulse.Amount = 0.03f;
         pulse.Period = 1.2f;

@@ -19,6 +19,9 @@ public static partial class Screens
     /// them), the middle left to the character, then the energy and fat bars, the footer hint (while energy is not full),
     /// four food buttons (keys 1-4) with their energy and fat, and the big plan button (Space, Enter);
     /// the coins, the practice row and the wardrobe and progress buttons (<see cref="LobbyRewards"/>).
+    /// In a landscape or wide window she stands in the middle: on her left the plan (number, workouts, coins),
+    /// the bars, the footer hint and the practice row; on her right the picture buttons in a row, the foods
+    /// two by two and the plan button at the bottom corner.
     /// </summary>
     public static Template<LobbyView> Lobby(GameSettings settings)
     {
@@ -28,12 +31,15 @@ public static partial class Screens
             UiKit.Stretch(root.AddComponent<RectTransform>());
             root.AddComponent<FadeIn>();
             var view = root.AddComponent<LobbyView>();
+            var layout = Arrangement.Of(root);
 
             // Top strip: the plan number.
             var strip = UiKit.Card(root, "Top strip");
             UiKit.Place(strip, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 150), new Vector2(0.5f, 1));
+            layout.Beside(strip, f => RectPlacement.At(new Vector2(0, 1), new Vector2(M, -M), new Vector2(LobbyColumn(f), LobbyStripHeight), new Vector2(0, 1)));
             var planText = UiKit.Label(strip.SceneObject, "Plan", "PLAN 1", 60, Palette.Ink, TextAlignment.Left, bold: true);
             UiKit.Stretch(planText, 34, 10, 770, 10);
+            layout.Beside(planText, new Vector2(0, 1), new Vector2(34, -16), new Vector2(300, 100), new Vector2(0, 1));
             var plan = strip.SceneObject.AddComponent<PlanNumberLabel>();
             plan.text = planText;
             plan.prefix = "PLAN ";
@@ -52,6 +58,8 @@ public static partial class Screens
             // Debug workout buttons: two columns at the screen's sides, clear of her.
             var debug = UiKit.Rect(root, "Debug workouts");
             UiKit.Stretch(debug);
+            // Beside her they stand small in a row under her feet: a developer's shortcut, not a player's button.
+            layout.Beside(debug, new Vector2(0.5f, 0), new Vector2(0, M), new Vector2(5 * 160, 190), new Vector2(0.5f, 0), 0.55f);
             view.situpsButton = DebugButton(debug.SceneObject, 0, "Situps", "workout_situp");
             view.plankButton = DebugButton(debug.SceneObject, 1, "Plank", "workout_plank");
             view.runButton = DebugButton(debug.SceneObject, 2, "Run", "workout_run");
@@ -64,6 +72,7 @@ public static partial class Screens
             // Stats bars.
             var stats = UiKit.Card(root, "Stats");
             UiKit.Place(stats, new Vector2(0.5f, 0), new Vector2(0, 680), new Vector2(1000, 170), new Vector2(0.5f, 0));
+            layout.Beside(stats, f => RectPlacement.At(new Vector2(0, 1), new Vector2(M, -M - LobbyStripHeight - LobbyGap), new Vector2(LobbyColumn(f), 170), new Vector2(0, 1)));
             var statsView = root.AddComponent<StatsView>();
             statsView.energySlider = StatsBar(stats.SceneObject, "Energy", EnergyIcon, Palette.Orange, 1f);
             statsView.fatSlider = StatsBar(stats.SceneObject, "Fat", FatIcon, Palette.Purple, 0f);
@@ -71,6 +80,8 @@ public static partial class Screens
             // Footer: shown by the lobby while energy is not full.
             var footer = UiKit.Panel(root, "Footer", Palette.Yellow, 40f, blocksPresses: false);
             UiKit.Place(footer, new Vector2(0.5f, 0), new Vector2(0, 590), new Vector2(760, 76), new Vector2(0.5f, 0));
+            // Beside her, under the bars whose energy it is about.
+            layout.Beside(footer, f => RectPlacement.At(new Vector2(0, 1), new Vector2(M, -M - LobbyStripHeight - LobbyGap - 170 - 16), new Vector2(LobbyColumn(f), 76), new Vector2(0, 1)));
             var footerText = UiKit.Label(footer.SceneObject, "Text", "EAT SOMETHING TO GET ENERGY!", 44, Palette.Ink, TextAlignment.Center, bold: true);
             UiKit.Stretch(footerText, 20, 0, 20, 0);
             view.footerContainer = footer.SceneObject;
@@ -78,20 +89,35 @@ public static partial class Screens
             // Food buttons.
             var foods = UiKit.Rect(root, "Foods");
             UiKit.Place(foods, new Vector2(0.5f, 0), new Vector2(0, 320), new Vector2(1000, 250), new Vector2(0.5f, 0));
+            // Beside her: two by two above the plan button, in the middle of the right column.
+            layout.Beside(foods, f => RectPlacement.At(new Vector2(1, 0), new Vector2(-M - (LobbyColumn(f) - FoodGrid.X) / 2, M + BigButtonHeight + LobbyGap), FoodGrid, new Vector2(1, 0)));
             for (int i = 0; i < FoodButtonCount; i++)
             {
-                view.foodButtons.Add(FoodButton(foods.SceneObject, i));
+                var food = FoodButton(foods.SceneObject, i);
+                layout.Beside(food, new Vector2(0.25f + 0.5f * (i % 2), i < 2 ? 0.75f : 0.25f), Vector2.Zero, new Vector2(230, 250));
+                view.foodButtons.Add(food);
             }
 
             // The plan button.
             var planButton = UiKit.IconButton(root, "Plan button", new Picture("Icons/play.png"), "TRAIN!", Palette.Coral, GameAction.Main);
             UiKit.Place(planButton, new Vector2(0.5f, 0), new Vector2(0, BottomMargin), new Vector2(900, BigButtonHeight), new Vector2(0.5f, 0));
+            layout.Beside(planButton, f => RectPlacement.At(new Vector2(1, 0), new Vector2(-M, M), new Vector2(LobbyColumn(f), BigButtonHeight), new Vector2(1, 0)));
             UiKit.LabelOf(planButton)!.FontSize = 96;
+            // In the narrower column the label keeps clear of the cost tag at the button's right.
+            layout.BesideStretched(UiKit.LabelOf(planButton)!, 130, 10, 210, 10);
             view.planButton = planButton;
             TrainCost(planButton);
             return view;
         });
     }
+
+    private const float M = Arrangement.Margin;
+    private const float LobbyStripHeight = 230f;
+    private const float LobbyGap = 24f;
+    private static readonly Vector2 FoodGrid = new(480, 520);
+
+    // The width of the lobby's columns beside her.
+    private static float LobbyColumn(LayoutFrame frame) => Arrangement.ColumnWidth(frame.CanvasSize.X, 640f);
 
     // Three down the left edge, two down the right, under the top strip.
     private static Button DebugButton(SceneObject area, int index, string name, string icon)
@@ -138,6 +164,8 @@ public static partial class Screens
     {
         var area = UiKit.Rect(strip, "Plan workouts");
         UiKit.Anchor(area, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(250, 0), new Vector2(470, 90));
+        // Beside her the strip is narrower and taller: the workouts go under the plan number.
+        Arrangement.OfScreen(area).Beside(area, new Vector2(0, 0), new Vector2(24, 18), new Vector2(470, 90), new Vector2(0, 0));
         var row = area.SceneObject.AddComponent<PlanRow>();
         for (int i = 0; i < PlanIconCount; i++)
         {

@@ -26,7 +26,12 @@ public static partial class Screens
         UiKit.Stretch(dim);
 
         var card = UiKit.Card(root, "Card");
-        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 160), new Vector2(940, 1400), new Vector2(0.5f, 0));
+        var cardSize = new Vector2(940, 1400);
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 160), cardSize, new Vector2(0.5f, 0));
+        // Beside her in a landscape window, shorter: a smaller trophy, the lines closer.
+        var layout = Arrangement.Of(root);
+        var besideSize = new Vector2(940, 1170);
+        layout.Beside(card, f => Arrangement.CardBeside(f, besideSize));
         card.SceneObject.AddComponent<PopIn>().Duration = 0.35f;
         var c = card.SceneObject;
 
@@ -34,27 +39,35 @@ public static partial class Screens
         UiKit.AcrossTop(title, -50, -60, 130);
         var trophy = UiKit.Icon(c, "Trophy", new Picture("Icons/trophy.png"));
         UiKit.Place(trophy, new Vector2(0.5f, 1), new Vector2(0, -200), new Vector2(420, 420), new Vector2(0.5f, 1));
+        layout.Beside(trophy, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(300, 300), new Vector2(0.5f, 1));
+        const float up = 130f;
         var pulse = trophy.SceneObject.AddComponent<Pulse>();
         pulse.Amount = 0.05f;
         pulse.Period = 1.6f;
         var planText = UiKit.Label(c, "Plan", "TRAINING PLAN 1 DONE", 56, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.AcrossTop(planText, -660, -60, 80);
+        layout.Beside(planText, Arrangement.AcrossTopAt(-660 + up, -60, 80));
         var plan = c.AddComponent<PlanNumberLabel>();
         plan.text = planText;
         plan.suffix = " DONE";
         plan.completedPlan = true;
         var line = UiKit.Label(c, "Line", "A NEW, HARDER PLAN IS READY", 44, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.AcrossTop(line, -750, -60, 70);
+        layout.Beside(line, Arrangement.AcrossTopAt(-750 + up, -60, 70));
 
         // The award: "+300" over the coin counter, which counts it up while the card is shown.
         view.awardText = UiKit.Label(c, "Award", "+0", 64, Palette.Teal, TextAlignment.Right, bold: true);
         UiKit.Place(view.awardText, new Vector2(0.5f, 1), new Vector2(-170, -880), new Vector2(300, 90));
+        layout.Beside(view.awardText, new Vector2(0.5f, 1), new Vector2(-170, -880 + up), new Vector2(300, 90));
         view.coinCounter = CoinCounter(c, new Vector2(0.5f, 1), new Vector2(140, -880), new Vector2(300, 100), 60);
-        view.unlockText = UiKit.Label(c, "Unlock", "", 38, Palette.Purple, TextAlignment.Center, bold: true);
+        layout.Beside(view.coinCounter, new Vector2(0.5f, 1), new Vector2(140, -880 + up), new Vector2(300, 100));
+        view.unlockText = UiKit.Label(c, "Unlock", "", 44, Palette.Purple, TextAlignment.Center, bold: true);
         UiKit.AcrossTop(view.unlockText, -950, -60, 60);
+        layout.Beside(view.unlockText, Arrangement.AcrossTopAt(-950 + up, -60, 60));
 
         var start = UiKit.IconButton(c, "Start new plan button", new Picture("Icons/play.png"), "NEW PLAN", Palette.Teal, GameAction.Main);
         UiKit.Place(start, new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(820, BigButtonHeight), new Vector2(0.5f, 0));
+        layout.Beside(start, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(820, BigButtonHeight), new Vector2(0.5f, 0));
         view.startNewPlanButton = start;
 
         root.SetActive(false);

@@ -49,8 +49,8 @@ public static partial class Screens
             UiKit.Place(tile, new Vector2(0.1f + 0.2f * i, 1), new Vector2(0, -160), new Vector2(180, 160), new Vector2(0.5f, 1));
             totals[i] = UiKit.Label(tile.SceneObject, "Number", "0", 60, Palette.Ink, TextAlignment.Center, bold: true);
             UiKit.Stretch(totals[i], 4, 50, 4, 10);
-            var caption = UiKit.Label(tile.SceneObject, "Caption", captions[i], 30, Palette.Muted, TextAlignment.Center, bold: true);
-            UiKit.Stretch(caption, 4, 10, 4, 105);
+            var caption = UiKit.Label(tile.SceneObject, "Caption", captions[i], 40, Palette.Muted, TextAlignment.Center, bold: true);
+            UiKit.Stretch(caption, 4, 8, 4, 100);
         }
 
         (view.plansText, view.winsText, view.lossesText, view.repetitionsText, view.coinsText) = (totals[0], totals[1], totals[2], totals[3], totals[4]);
@@ -62,7 +62,7 @@ public static partial class Screens
         }
 
         // The chart: her fat at the end of each completed plan, oldest on the left.
-        var chartTitle = UiKit.Label(c, "Chart title", "HER FAT AFTER EACH PLAN", 34, Palette.Muted, TextAlignment.Left, bold: true);
+        var chartTitle = UiKit.Label(c, "Chart title", "HER FAT AFTER EACH PLAN", 40, Palette.Muted, TextAlignment.Left, bold: true);
         UiKit.AcrossTop(chartTitle, -960, -100, 50);
         var chart = UiKit.Panel(c, "Chart", Palette.CardInset, 24f, blocksPresses: false);
         UiKit.AcrossTop(chart, -1015, -100, ChartHeight + 60);
@@ -71,15 +71,15 @@ public static partial class Screens
             var bar = UiKit.Panel(chart.SceneObject, "Bar " + (i + 1), Palette.Purple, 10f, blocksPresses: false);
             UiKit.Place(bar, new Vector2((i + 0.5f) / ChartBarCount, 0), new Vector2(0, 45), new Vector2(44, ChartHeight), new Vector2(0.5f, 0));
             view.chartBars.Add(bar.Rect!);
-            var label = UiKit.Label(chart.SceneObject, "Plan " + (i + 1), "", 26, Palette.Muted, TextAlignment.Center, bold: true);
+            var label = UiKit.Label(chart.SceneObject, "Plan " + (i + 1), "", 36, Palette.Muted, TextAlignment.Center, bold: true);
             UiKit.Place(label, new Vector2((i + 0.5f) / ChartBarCount, 0), new Vector2(0, 8), new Vector2(70, 34), new Vector2(0.5f, 0));
             view.chartLabels.Add(label);
         }
 
-        view.chartEmptyText = UiKit.Label(chart.SceneObject, "Empty", "COMPLETE A PLAN TO SEE HER PROGRESS", 32, Palette.Muted, TextAlignment.Center, bold: true);
+        view.chartEmptyText = UiKit.Label(chart.SceneObject, "Empty", "COMPLETE A PLAN TO SEE HER PROGRESS", 40, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Stretch(view.chartEmptyText);
 
-        var albumTitle = UiKit.Label(c, "Album title", "ALBUM", 34, Palette.Muted, TextAlignment.Left, bold: true);
+        var albumTitle = UiKit.Label(c, "Album title", "ALBUM", 40, Palette.Muted, TextAlignment.Left, bold: true);
         UiKit.AcrossTop(albumTitle, -1265, -100, 50);
         var album = UiKit.Rect(c, "Album");
         UiKit.AcrossTop(album, -1320, -100, 200);
@@ -93,7 +93,7 @@ public static partial class Screens
             view.albumFrames.Add(frame);
         }
 
-        view.albumEmptyText = UiKit.Label(album.SceneObject, "Empty", "HER PORTRAITS APPEAR HERE", 32, Palette.Muted, TextAlignment.Center, bold: true);
+        view.albumEmptyText = UiKit.Label(album.SceneObject, "Empty", "HER PORTRAITS APPEAR HERE", 40, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Stretch(view.albumEmptyText);
 
         // Under the album: where the last picture card went.
@@ -111,6 +111,9 @@ public static partial class Screens
         var share = CaptionedButton(c, "Share button", "camera", "SHARE", Palette.Mint);
         UiKit.Place(share, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(200, ButtonHeight), new Vector2(1, 0));
         view.shareButton = share;
+
+        // Beside her (a landscape window) the totals and the workouts stand on the left, the chart and the album on the right.
+        MenuKit.TwoColumnsBeside(c, 160f, 950f, 1530f, new Vector2(1000, 1840));
         return view;
     });
 
@@ -121,11 +124,11 @@ public static partial class Screens
         var view = line.SceneObject.AddComponent<ProgressRowView>();
         var image = UiKit.Icon(line.SceneObject, "Icon", new Picture("Icons/" + icon + ".png"));
         UiKit.Anchor(image, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(90, 90));
-        view.recordText = UiKit.Label(line.SceneObject, "Record", "0 WON  0 LOST", 38, Palette.Ink, TextAlignment.Left, bold: true);
+        view.recordText = UiKit.Label(line.SceneObject, "Record", "0 WON  0 LOST", 40, Palette.Ink, TextAlignment.Left, bold: true);
         UiKit.Anchor(view.recordText, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 14), new Vector2(380, 56));
-        view.practiceText = UiKit.Label(line.SceneObject, "Practice", "", 28, Palette.Muted, TextAlignment.Left, bold: true);
+        view.practiceText = UiKit.Label(line.SceneObject, "Practice", "", 40, Palette.Muted, TextAlignment.Left, bold: true);
         UiKit.Anchor(view.practiceText, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, -28), new Vector2(380, 40));
-        view.bestText = UiKit.Label(line.SceneObject, "Best", "BEST -", 38, Palette.Ink, TextAlignment.Right, bold: true);
+        view.bestText = UiKit.Label(line.SceneObject, "Best", "BEST -", 40, Palette.Ink, TextAlignment.Right, bold: true);
         UiKit.Anchor(view.bestText, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(220, 56));
         for (int s = 0; s < 3; s++)
         {

@@ -49,20 +49,33 @@ public static partial class Screens
     private static void LobbyRewards(SceneObject root, SceneObject topStrip, LobbyView view)
     {
         view.coinCounter = CoinCounter(topStrip, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(250, 100), 54);
+        var layout = Arrangement.Of(root);
+        layout.Beside(view.coinCounter, new Vector2(1, 1), new Vector2(-20, -16), new Vector2(250, 100), new Vector2(1, 1));
 
         view.practiceToggle = SideButton(root, "Practice button", "retry", "PRACTICE", 0);
         view.wardrobeButton = SideButton(root, "Wardrobe button", "wardrobe", "CLOTHES", 1);
         view.progressButton = SideButton(root, "Progress button", "progress", "PROGRESS", 2);
 
         var row = UiKit.Card(root, "Practice row");
-        UiKit.Place(row, new Vector2(0.5f, 0), new Vector2(0, 870), new Vector2(1040, 290), new Vector2(0.5f, 0));
+        // Left of the picture buttons down the right edge, which it would otherwise cover.
+        UiKit.Place(row, new Vector2(0, 0), new Vector2(20, 870), new Vector2(PracticeRowWidth, 290), new Vector2(0, 0));
+        // Beside her: in the left column under the bars and the footer, its buttons in two rows.
+        layout.Beside(row, f => RectPlacement.At(new Vector2(0, 1), new Vector2(M, -M - LobbyStripHeight - LobbyGap - 170 - 16 - 76 - LobbyGap),
+            new Vector2(LobbyColumn(f), 110 + 2 * (BesidePracticeSize + 16)), new Vector2(0, 1)));
         row.SceneObject.AddComponent<PopIn>().Duration = 0.2f;
-        var caption = UiKit.Label(row.SceneObject, "Caption", "PRACTICE: NO PLAN PROGRESS, OWN BEST SCORES", 30, Palette.Muted, TextAlignment.Center, bold: true);
+        var caption = UiKit.Label(row.SceneObject, "Caption", "PRACTICE: NO PLAN PROGRESS, OWN BEST SCORES", 32, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.AcrossTop(caption, -12, -40, 50);
+        // Beside her the column is narrower: the caption may take two lines.
+        caption.Wrap = true;
+        layout.Beside(caption, Arrangement.AcrossTopAt(-10, -30, 90));
         for (int i = 0; i < PracticeWorkouts.Length; i++)
         {
             var (level, icon) = PracticeWorkouts[i];
-            view.practiceButtons.Add(PracticeButton(row.SceneObject, i, level, icon));
+            var practice = PracticeButton(row.SceneObject, i, level, icon);
+            int line = i < 3 ? 0 : 1;
+            float x = line == 0 ? (i - 1) * (BesidePracticeSize + 16) : (i - 3.5f) * (BesidePracticeSize + 16);
+            layout.Beside(practice, new Vector2(0.5f, 1), new Vector2(x, -104 - line * (BesidePracticeSize + 16)), new Vector2(BesidePracticeSize, BesidePracticeSize), new Vector2(0.5f, 1));
+            view.practiceButtons.Add(practice);
         }
 
         view.practiceRow = row.SceneObject;
@@ -72,8 +85,8 @@ public static partial class Screens
     private static PracticeButtonView PracticeButton(SceneObject row, int index, ELevels level, string icon)
     {
         var face = UiKit.Panel(row, level + " practice button", Palette.Lavender, 60f);
-        float size = UiKit.MinButtonHeight;
-        UiKit.Place(face, new Vector2(0.5f, 0), new Vector2((index - 2) * (size + 16), 20), new Vector2(size, size), new Vector2(0.5f, 0));
+        const float size = PracticeButtonSize;
+        UiKit.Place(face, new Vector2(0.5f, 0), new Vector2((index - 2) * (size + 12), 24), new Vector2(size, size), new Vector2(0.5f, 0));
         var button = face.SceneObject.AddComponent<Button>();
         var view = face.SceneObject.AddComponent<PracticeButtonView>();
         view.level = level;
@@ -86,12 +99,26 @@ public static partial class Screens
         return view;
     }
 
-    // A picture button down the right edge, with its name small under the picture.
+    // The practice buttons' size beside her, where a mouse presses them as often as a thumb.
+    private const float BesidePracticeSize = 150f;
+
+    // The practice row in a portrait window: five buttons between the screen's left edge and the picture buttons.
+    private const float PracticeButtonSize = 152f;
+    private const float PracticeRowWidth = 5 * PracticeButtonSize + 4 * 12f + 40f;
+
+    // A picture button down the right edge, with its name small under the picture; beside her, the four
+    // stand in a row at the top of the right column.
     private static Button SideButton(SceneObject root, string name, string icon, string caption, int row)
     {
         var button = CaptionedButton(root, name, icon, caption, Palette.Lavender.WithAlpha(0.95f));
         float size = UiKit.MinButtonHeight;
         UiKit.Place(button, new Vector2(1, 1), new Vector2(-24, -210 - row * (size + 14)), new Vector2(size - 10, size), new Vector2(1, 1));
+        Arrangement.Of(root).Beside(button, f =>
+        {
+            // The row may reach past the column over her head, where nothing else stands.
+            const float width = 176f, gap = 10f;
+            return RectPlacement.At(new Vector2(1, 1), new Vector2(-M - (3 - row) * (width + gap), -M), new Vector2(width, size - 10), new Vector2(1, 1));
+        });
         return button;
     }
 
@@ -100,8 +127,8 @@ public static partial class Screens
     {
         var button = UiKit.IconButton(parent, name, new Picture("Icons/" + icon + ".png"), "", colour);
         if (button.SceneObject.FindChild("Icon")?.GetComponent<RectTransform>() is { } picture) picture.Stretch(28, 56, 28, 16);
-        var label = UiKit.Label(button.SceneObject, "Caption", caption, 27, Palette.Ink, TextAlignment.Center, bold: true);
-        UiKit.Anchor(label, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(-8, 40));
+        var label = UiKit.Label(button.SceneObject, "Caption", caption, 32, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Anchor(label, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(-4, 40));
         return button;
     }
 

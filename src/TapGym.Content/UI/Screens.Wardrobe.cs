@@ -27,8 +27,12 @@ public static partial class Screens
         view.wearColor = Palette.Teal;
         view.wornColor = Palette.Muted;
 
+        // Beside her (a landscape window) the strip stands at the top left and the card at her right, so she
+        // shows whole in what she tries on.
+        var layout = Arrangement.Of(root);
         var top = UiKit.Card(root, "Top strip");
         UiKit.Place(top, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(1000, 150), new Vector2(0.5f, 1));
+        layout.Beside(top, new Vector2(0, 1), new Vector2(Arrangement.Margin, -Arrangement.Margin), new Vector2(1000, 150), new Vector2(0, 1), 0.7f);
         var icon = UiKit.Icon(top.SceneObject, "Icon", new Picture("Icons/wardrobe.png"));
         UiKit.Anchor(icon, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(110, 110));
         var title = UiKit.Label(top.SceneObject, "Title", "WARDROBE", 72, Palette.Ink, TextAlignment.Center, bold: true);
@@ -36,7 +40,9 @@ public static partial class Screens
         view.coinCounter = CoinCounter(top.SceneObject, new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(250, 100), 54);
 
         var card = UiKit.Card(root, "Card");
-        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1000, 780), new Vector2(0.5f, 0));
+        var cardSize = new Vector2(1000, 780);
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), cardSize, new Vector2(0.5f, 0));
+        layout.Beside(card, f => Arrangement.CardBeside(f, cardSize));
         card.SceneObject.AddComponent<PopIn>().Duration = 0.25f;
         var c = card.SceneObject;
 
@@ -45,13 +51,13 @@ public static partial class Screens
             var tab = UiKit.Panel(c, "Tab " + Wardrobe.SlotTitle(Wardrobe.Slots[i]), Palette.Lavender, 40f);
             UiKit.Place(tab, new Vector2(0.125f + 0.25f * i, 1), new Vector2(0, -30), new Vector2(230, 96), new Vector2(0.5f, 1));
             var button = tab.SceneObject.AddComponent<Button>();
-            var label = UiKit.Label(tab.SceneObject, "Label", Wardrobe.SlotTitle(Wardrobe.Slots[i]), 38, Palette.Ink, TextAlignment.Center, bold: true);
+            var label = UiKit.Label(tab.SceneObject, "Label", Wardrobe.SlotTitle(Wardrobe.Slots[i]), 44, Palette.Ink, TextAlignment.Center, bold: true);
             UiKit.Stretch(label, 8, 0, 8, 0);
             view.slotTabs.Add(button);
             view.slotTabFaces.Add(tab);
         }
 
-        var hint = UiKit.Label(c, "Hint", "TAP A COLOUR TO TRY IT ON", 36, Palette.Muted, TextAlignment.Center, bold: true);
+        var hint = UiKit.Label(c, "Hint", "TAP A COLOUR TO TRY IT ON", 44, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.AcrossTop(hint, -140, -60, 50);
 
         for (int i = 0; i < SwatchCount; i++) view.swatches.Add(Swatch(c, i));
@@ -96,7 +102,7 @@ public static partial class Screens
         UiKit.Place(check, new Vector2(1, 1), new Vector2(-6, -110), new Vector2(56, 56), new Vector2(1, 1));
         view.ownedMark = check.SceneObject;
 
-        view.priceText = UiKit.Label(cell.SceneObject, "Price", "0", 38, Palette.Ink, TextAlignment.Center, bold: true);
+        view.priceText = UiKit.Label(cell.SceneObject, "Price", "0", 44, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Anchor(view.priceText, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(0, 50));
         return view;
     }

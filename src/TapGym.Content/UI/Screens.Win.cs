@@ -23,7 +23,13 @@ public static partial class Screens
         view.starFilled = new Picture("Icons/star.png");
 
         var card = UiKit.Card(root, "Card");
-        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(980, 1440), new Vector2(0.5f, 0));
+        var cardSize = new Vector2(980, 1440);
+        UiKit.Place(card, new Vector2(0.5f, 0), new Vector2(0, 40), cardSize, new Vector2(0.5f, 0));
+        // Beside her in a landscape window, shorter (the stars smaller, the rows closer), with room above it for
+        // the assists' badge.
+        var layout = Arrangement.Of(root);
+        var besideSize = new Vector2(980, 1262);
+        layout.Beside(card, f => Arrangement.CardBeside(f, besideSize, above: 80f));
         card.SceneObject.AddComponent<PopIn>().Duration = 0.3f;
         var c = card.SceneObject;
 
@@ -48,27 +54,37 @@ public static partial class Screens
         view.star1 = Star(c, "Star 1", new Vector2(-280, -505), 210f, 0.25f, view.starEmpty, view.starFilled, 0f);
         view.star2 = Star(c, "Star 2", new Vector2(0, -485), 260f, 0.5f, view.starEmpty, view.starFilled, 4f);
         view.star3 = Star(c, "Star 3", new Vector2(280, -505), 210f, 0.75f, view.starEmpty, view.starFilled, 7f);
+        layout.Beside(view.star1, new Vector2(0.5f, 1), new Vector2(-230, -425), new Vector2(160, 160));
+        layout.Beside(view.star2, new Vector2(0.5f, 1), new Vector2(0, -412), new Vector2(190, 190));
+        layout.Beside(view.star3, new Vector2(0.5f, 1), new Vector2(230, -425), new Vector2(160, 160));
 
         var scoreCaption = UiKit.Label(c, "Score caption", "SCORE", 44, Palette.Muted, TextAlignment.Center, bold: true);
         UiKit.Place(scoreCaption, new Vector2(0.5f, 1), new Vector2(0, -660), new Vector2(400, 60), new Vector2(0.5f, 1));
         view.scoreText = UiKit.Label(c, "Score", "0", 120, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Place(view.scoreText, new Vector2(0.5f, 1), new Vector2(0, -710), new Vector2(600, 140), new Vector2(0.5f, 1));
+        const float up = 150f;
+        layout.Beside(scoreCaption, new Vector2(0.5f, 1), new Vector2(0, -660 + up - 12), new Vector2(400, 60), new Vector2(0.5f, 1));
+        layout.Beside(view.scoreText, new Vector2(0.5f, 1), new Vector2(0, -710 + up - 12), new Vector2(600, 140), new Vector2(0.5f, 1));
 
         var energy = UiKit.Rect(c, "Energy");
         UiKit.AcrossTop(energy, -860, -100, 70);
+        layout.Beside(energy, Arrangement.AcrossTopAt(-860 + up, -100, 70));
         view.energySlider = StatsRow(energy.SceneObject, "Energy bar", EnergyIcon, Palette.Orange);
 
         // The fat she burnt: her fat bar moves down from where it stood.
         var fat = UiKit.Rect(c, "Fat");
         UiKit.Anchor(fat, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-80, -945), new Vector2(-260, 70));
+        layout.Beside(fat, new RectPlacement(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(-80, -945 + up), new Vector2(-260, 70)));
         var burn = fat.SceneObject.AddComponent<FatBurnBar>();
         burn.slider = StatsRow(fat.SceneObject, "Fat bar", FatIcon, Palette.Purple);
         burn.burntText = UiKit.Label(c, "Fat burnt", "-0", 54, Palette.Teal, TextAlignment.Left, bold: true);
         UiKit.Anchor(burn.burntText, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-50, -945), new Vector2(150, 70));
+        layout.Beside(burn.burntText, new Vector2(1, 1), new Vector2(-50, -945 + up), new Vector2(150, 70), new Vector2(1, 1));
         burn.burntText.Color = Engine.Rendering.Color.FromHex("#16705E");
 
         var icons = UiKit.Rect(c, "Plan workouts");
         UiKit.AcrossTop(icons, -1040, -80, 120);
+        layout.Beside(icons, Arrangement.AcrossTopAt(-1040 + up, -80, 120));
         var row = icons.SceneObject.AddComponent<RowLayout>();
         row.spacing = 126f;
         for (int i = 0; i < PlanIconCount; i++)

@@ -14,7 +14,8 @@ namespace TapGym.Content.UI;
 /// The game's screens and notices, built the way a designer lays them out on the 1080 × 1920
 /// portrait canvas: every field of each screen component wired. The screens are created under the
 /// <see cref="UIController"/>'s canvas and stretch over it; the 3D view shows through wherever there
-/// is no card. What is pressed sits in the lower half, and every button shows the key that presses it.
+/// is no card. What is pressed sits in the lower half, and every button shows the key that presses it. Each
+/// screen's <see cref="ScreenLayout"/> also places it beside her in a landscape or wide window (see <see cref="Arrangement"/>).
 /// </summary>
 public static partial class Screens
 {
@@ -94,7 +95,7 @@ public static partial class Screens
         // The figure at the bar's end: the value reads as a number too, not only as a colour and a length.
         var figure = change.SceneObject.AddComponent<BarFigure>();
         figure.slider = value;
-        figure.label = UiKit.Label(change.SceneObject, "Figure", "", 36, Palette.Ink, TextAlignment.Right, bold: true);
+        figure.label = UiKit.Label(change.SceneObject, "Figure", "", 44, Palette.Ink, TextAlignment.Right, bold: true);
         UiKit.Stretch(figure.label, 0, 0, 18, 0);
         return stats;
     }

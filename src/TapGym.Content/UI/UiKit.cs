@@ -15,7 +15,8 @@ namespace TapGym.Content.UI;
 /// (canvas units, y up). Every builder creates a child object with a <see cref="RectTransform"/>
 /// (centred, 100 × 100 until placed) and returns its main component; place it with
 /// <see cref="Place{T}"/>, <see cref="Anchor{T}"/> or <see cref="Stretch{T}"/>. Thumb first: what is
-/// pressed sits in the lower half and is at least <see cref="MinButtonHeight"/> high.
+/// pressed sits in the lower half and is at least <see cref="MinButtonHeight"/> high. What is built here is
+/// the portrait arrangement; <see cref="Arrangement"/> gives the widgets their places in landscape windows.
 /// </summary>
 public static class UiKit
 {

@@ -1,3 +1,4 @@
+using TapGym.Engine.UI;
 using Raylib_cs;
 
 namespace TapGym.Desktop.Rendering;

@@ -13,7 +13,7 @@ namespace TapGym.Desktop.Rendering;
 internal static class GlyphText
 {
     /// <summary>The line height as a multiple of the font size.</summary>
-    public const float LineSpacing = 1.1f;
+    public const float LineSpacing = TextLayout.LineSpacing;
 
     /// <summary>Draws in a screen rectangle with the alignment; returns the number of glyph quads.</summary>
     public static int Draw2D(FontFace face, TextLayout layout, float pixelSize, UIRect rect, TextAlignment alignment, in Corners colors, Vector2 offset)

@@ -1,3 +1,4 @@
+using TapGym.Engine.UI;
 namespace TapGym.Desktop.Rendering;
 
 /// <summary>

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace TapGym.Engine.Scene;
 
 /// <summary>
-/// Where the game's view stands in a window of any shape: the largest rectangle of the view's aspect
-/// (portrait 9:16) centred in the window, with bars at the sides (a wide window) or above and below
-/// (a tall one). The host draws the 3D view and the UI inside it and maps pointer positions through
-/// it, so a point means the same to the drawing and to the game. Pixels, origin top-left, y down.
+/// Where the game's view stands in a window: the host draws the 3D view and the UI inside it and maps
+/// pointer positions through it, so a point means the same to the drawing and to the game. The game's own
+/// view fills the window (<see cref="Whole"/>, see <see cref="ScreenInfo.SetWindow"/>); <see cref="Fit"/>
+/// gives the largest centred rectangle of an aspect, with bars, for a picture of a fixed shape (a replay
+/// recorded in a letterboxed window). Pixels, origin top-left, y down.
 /// </summary>
 public readonly record struct Letterbox(int WindowWidth, int WindowHeight, int X, int Y, int Width, int Height)
 {

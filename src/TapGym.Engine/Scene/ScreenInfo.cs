@@ -2,8 +2,10 @@ namespace TapGym.Engine.Scene;
 
 /// <summary>
 /// The game's drawing surface in pixels: the view that the camera, the UI canvases and pointer
-/// positions all share. A desktop host calls <see cref="SetWindow"/> before each frame, which fits the
-/// portrait view into the window (<see cref="Letterbox"/>); a headless host may set the size directly.
+/// positions all share. A desktop host calls <see cref="SetWindow"/> before each frame; the view fills the
+/// whole window whatever its shape (<see cref="Shape"/> tells the UI and the cameras how to arrange
+/// themselves), so a resize re-lays the UI out at the next layout without touching the game's state. A
+/// headless host may set the size directly.
 /// </summary>
 public sealed class ScreenInfo
 {
@@ -27,16 +29,29 @@ public sealed class ScreenInfo
     /// <summary>Width over height; 1 while the height is still 0.</summary>
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>Width over height from which a view counts as <see cref="ScreenShape.Landscape"/>.</summary>
+    public const float LandscapeFrom = 1f;
+
+    /// <summary>Width over height from which a view counts as <see cref="ScreenShape.Wide"/>.</summary>
+    public const float WideFrom = 2f;
+
+    /// <summary>The class of the view's shape, from <see cref="Aspect"/>.</summary>
+    public ScreenShape Shape => ShapeOf(Aspect);
+
+    /// <summary>The class of a view of <paramref name="aspect"/> (width over height).</summary>
+    public static ScreenShape ShapeOf(float aspect)
+        => aspect >= WideFrom ? ScreenShape.Wide : aspect >= LandscapeFrom ? ScreenShape.Landscape : ScreenShape.Portrait;
+
     /// <summary>Where the view stands in the window; the whole window until <see cref="SetWindow"/> is called.</summary>
     public Letterbox Letterbox { get; private set; } = Letterbox.Whole(1080, 1920);
 
     /// <summary>
-    /// Fits the portrait view into a window of the given size (pixels) and makes the view's size this
-    /// surface's <see cref="Width"/> and <see cref="Height"/>.
+    /// Shows the view over the whole of a window of the given size (pixels, at least one each way), no
+    /// bars at any shape, and makes it this surface's <see cref="Width"/> and <see cref="Height"/>.
     /// </summary>
     public void SetWindow(int windowWidth, int windowHeight)
     {
-        var box = Letterbox.Fit(windowWidth, windowHeight);
+        var box = Letterbox.Whole(windowWidth, windowHeight);
         width = box.Width;
         height = box.Height;
         Letterbox = box;

@@ -5,17 +5,20 @@ namespace TapGym.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. Its rectangle is the whole screen; child rectangles are laid out in
-/// canvas units of a reference resolution (1080 × 1920 by default) scaled to the window:
-/// scale = lerp(log-width ratio, log-height ratio, <see cref="MatchWidthOrHeight"/>) as a geometric blend,
-/// so a 16:9 window keeps the layout readable. Canvases draw in <see cref="SortOrder"/>, then creation order.
+/// canvas units of a reference size for the screen's shape (<see cref="ReferenceResolution"/>, 1080 × 1920,
+/// in a portrait window; <see cref="LandscapeReference"/>, 1600 × 1080, in a landscape or wide one), scaled
+/// so that the reference fits the window and the canvas is at least that large each way (the shorter
+/// ratio wins; the other side gets the spare room). Layouts anchor to the canvas's edges and centre and
+/// change with the shape through <see cref="ScreenLayout"/>. Canvases draw in <see cref="SortOrder"/>,
+/// then creation order.
 /// </summary>
 public sealed class Canvas : Component
 {
     /// <summary>The size in canvas units the layout is made for; the canvas scales it to fit the screen.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
 
-    /// <summary>0 scales by width, 1 by height, between them a geometric blend.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    /// <summary>The size in canvas units the layout is made for in a landscape or wide window.</summary>
+    public Vector2 LandscapeReference { get; set; } = new(1600, 1080);
 
     /// <summary>Canvases draw in ascending order, and a higher one takes presses first.</summary>
     public int SortOrder { get; set; }
@@ -35,9 +38,8 @@ public sealed class Canvas : Component
         get
         {
             var screen = Scene.Screen;
-            float w = MathF.Log2(Math.Max(1, screen.Width) / ReferenceResolution.X);
-            float h = MathF.Log2(Math.Max(1, screen.Height) / ReferenceResolution.Y);
-            return MathF.Pow(2, w + (h - w) * MatchWidthOrHeight);
+            var reference = screen.Shape == ScreenShape.Portrait ? ReferenceResolution : LandscapeReference;
+            return MathF.Min(Math.Max(1, screen.Width) / Math.Max(1f, reference.X), Math.Max(1, screen.Height) / Math.Max(1f, reference.Y));
         }
     }
 

@@ -31,7 +31,14 @@ public sealed class RectTransform : Component
     /// <summary>Drawing scale about the pivot, for motion (1 = as laid out).</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
 
-    /// <summary>The rectangle in screen pixels, as of the last layout (computed on demand by <see cref="UISystem"/>).</summary>
+    /// <summary>
+    /// The layout's own scale about the pivot (1 = as designed): a block designed at one size and fitted into
+    /// a smaller room (a tall card in a landscape window). Unlike <see cref="Scale"/> it is part of the layout:
+    /// <see cref="ScreenRect"/>, hit areas, children and text all follow it. Set by a <see cref="ScreenLayout"/>.
+    /// </summary>
+    public float LayoutScale { get; set; } = 1f;
+
+    /// <summary>The rectangle in screen pixels, with the <see cref="LayoutScale"/>s of it and its ancestors, as laid out now (computed on demand by <see cref="UISystem"/>).</summary>
     public UIRect ScreenRect => Scene.GetSystem<UISystem>().GetScreenRect(this);
 
     /// <summary>Stretches over the whole parent with the given insets (canvas units).</summary>

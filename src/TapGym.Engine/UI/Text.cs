@@ -111,6 +111,23 @@ public sealed class Text : Graphic
     /// <summary>True breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>
+    /// True (the default) draws the text smaller when, at its size times the player's text size, it would
+    /// leave its rectangle: wider than it, or (wrapped or in several lines) taller than it. Measured with the
+    /// real font (<see cref="UISystem.Fonts"/>); without fonts nothing shrinks.
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    // The last fit measured: the text's version, font and wrap, and its room in font sizes, with the scale found.
+    internal int FitVersion = -1;
+    internal string? FitFont;
+    internal bool FitWrap;
+    internal float FitRoomX = float.NaN, FitRoomY = float.NaN;
+    internal float FitValue = 1f;
+
+    /// <summary>The characters shown, without making a string of a pending <see cref="SetContent"/>.</summary>
+    internal ReadOnlySpan<char> ContentSpan => pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : content.AsSpan();
+
     /// <summary>The colour at the bottom of the letters, blending from <see cref="Graphic.Color"/> at the top; null for one colour.</summary>
     public Color? GradientBottom { get; set; }
 

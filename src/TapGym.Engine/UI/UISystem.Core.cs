@@ -18,6 +18,17 @@ public sealed partial class UISystem
     private Canvas? walkCanvas;
     private float textScale = 1f;
     private Canvas? modalScope;
+    private readonly List<ScreenLayout> layouts = new();
+    private readonly TextLayout measure = new();
+    private bool arranging;
+    // Counts the layout passes in which some screen was arranged afresh (a resize, a new text size).
+    private long arrangements;
+
+    /// <summary>
+    /// The fonts text is measured with for <see cref="Text.ShrinkToFit"/> (the files the renderer draws
+    /// with); null measures nothing, and no text shrinks.
+    /// </summary>
+    public FontLibrary? Fonts { get; set; }
 
     /// <summary>
     /// How large text is drawn against its layout (the player's text size, 0.5..2; 1 as laid out). Only the
@@ -43,6 +54,46 @@ public sealed partial class UISystem
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(ScreenLayout layout)
+    {
+        if (!layouts.Contains(layout)) layouts.Add(layout);
+        layoutDirty = true;
+    }
+
+    internal void Unregister(ScreenLayout layout) => layouts.Remove(layout);
+
+    /// <summary>
+    /// The frame a layout under <paramref name="canvas"/> is arranged for now: the screen's shape, the
+    /// canvas's size in canvas units and the text size.
+    /// </summary>
+    public LayoutFrame FrameOf(Canvas canvas)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var rect = CanvasRect(canvas.ScaleFactor);
+        return new LayoutFrame(Scene.Screen.Shape, new Vector2(rect.W, rect.H), textScale);
+    }
+
+    // Every screen whose frame changed is arranged afresh, before anything is laid out from it.
+    private void ArrangeScreens()
+    {
+        if (arranging) return;
+        arranging = true;
+        try
+        {
+            for (int i = 0; i < layouts.Count; i++)
+            {
+                var layout = layouts[i];
+                if (!layout.IsAlive || !layout.IsActiveAndEnabled) continue;
+                var canvas = OutermostCanvas(layout.SceneObject);
+                if (canvas != null && layout.ApplyIfChanged(FrameOf(canvas))) arrangements++;
+            }
+        }
+        finally
+        {
+            arranging = false;
+        }
+    }
 
     internal void Register(Button button)
     {
@@ -73,9 +124,10 @@ public sealed partial class UISystem
     {
         var canvas = OutermostCanvas(rect.SceneObject);
         if (canvas == null) return default;
+        ArrangeScreens();
         float scale = canvas.ScaleFactor;
-        var units = LayoutAlongPath(rect.SceneObject, canvas.SceneObject, CanvasRect(scale));
-        return ToPixels(units, scale, Scene.Screen.Height);
+        var (units, k, t) = LayoutAlongPath(rect.SceneObject, canvas.SceneObject, CanvasRect(scale), scale, Scene.Screen.Height);
+        return Map(ToPixels(units, scale, Scene.Screen.Height), k, t);
     }
 
     /// <summary>
@@ -136,6 +188,7 @@ public sealed partial class UISystem
         if (bookkeeping) framePass++;
         layoutFrame = Scene.FrameCount;
         layoutDirty = false;
+        ArrangeScreens();
         SortCanvases();
         modalScope = null;
         int screenHeight = Scene.Screen.Height;
@@ -216,7 +269,7 @@ public sealed partial class UISystem
         Vector2 pivot = new(0.5f, 0.5f);
         if (rectTransform != null && !isCanvasRoot)
         {
-            scale = rectTransform.Scale;
+            scale = rectTransform.Scale * rectTransform.LayoutScale;
             pivot = rectTransform.Pivot;
         }
         if (button != null) scale *= button.FeedbackScale;
@@ -236,7 +289,7 @@ public sealed partial class UISystem
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is Graphic g && g.IsAlive && g.IsActiveAndEnabled)
-                    graphics.Add(new LaidOutGraphic(g, drawn, alpha, blocks, g is Text ? ppu * textScale : ppu));
+                    graphics.Add(new LaidOutGraphic(g, drawn, alpha, blocks, g is Text text ? ppu * textScale * FitOf(text, drawn, ppu * textScale) : ppu));
             }
         }
 
@@ -262,12 +315,72 @@ public sealed partial class UISystem
         return found;
     }
 
-    private static LayoutRect LayoutAlongPath(SceneObject node, SceneObject canvasObject, LayoutRect canvasRect)
+    // The element's layout rectangle and the map of its drawn pixels (the layout scales of it and its ancestors).
+    private static (LayoutRect Rect, Vector2 K, Vector2 T) LayoutAlongPath(SceneObject node, SceneObject canvasObject, LayoutRect canvasRect, float unitScale, int screenHeight)
     {
-        if (node == canvasObject || node.Parent == null) return canvasRect;
-        var parentRect = LayoutAlongPath(node.Parent, canvasObject, canvasRect);
+        if (node == canvasObject || node.Parent == null) return (canvasRect, Vector2.One, Vector2.Zero);
+        var (parentRect, k, t) = LayoutAlongPath(node.Parent, canvasObject, canvasRect, unitScale, screenHeight);
         var rt = node.GetComponent<RectTransform>();
-        return rt == null ? parentRect : new LayoutRect(rt.LayoutIn(parentRect.Tuple));
+        if (rt == null) return (parentRect, k, t);
+        var rect = new LayoutRect(rt.LayoutIn(parentRect.Tuple));
+        float s = rt.LayoutScale;
+        if (s != 1f)
+        {
+            var pixels = ToPixels(rect, unitScale, screenHeight);
+            var pivotPixels = new Vector2(pixels.X + pixels.Width * rt.Pivot.X, pixels.Y + pixels.Height * (1f - rt.Pivot.Y));
+            t += pivotPixels * (1f - s) * k;
+            k *= s;
+        }
+        return (rect, k, t);
+    }
+
+    // How much smaller than laid out a text must be drawn to stay in its rectangle (1: it fits). Measured
+    // in font sizes, so a pop or a press that scales the text and its rectangle alike measures nothing anew.
+    private float FitOf(Text text, UIRect rect, float pixelsPerUnit)
+    {
+        if (!text.ShrinkToFit || Fonts == null) return 1f;
+        float size = text.FontSize * pixelsPerUnit;
+        if (!(size > 0f)) return 1f;
+        float roomX = MathF.Round(rect.Width / size * 1000f) / 1000f;
+        float roomY = MathF.Round(rect.Height / size * 1000f) / 1000f;
+        if (text.FitVersion == text.Version && string.Equals(text.FitFont, text.Font, StringComparison.Ordinal) && text.FitWrap == text.Wrap
+            && text.FitRoomX == roomX && text.FitRoomY == roomY) return text.FitValue;
+        text.FitVersion = text.Version;
+        text.FitFont = text.Font;
+        text.FitWrap = text.Wrap;
+        text.FitRoomX = roomX;
+        text.FitRoomY = roomY;
+        text.FitValue = Fit(text, roomX, roomY);
+        return text.FitValue;
+    }
+
+    /// <summary>The least share of its font size a text may shrink to.</summary>
+    private const float SmallestFit = 0.3f;
+
+    /// <summary>How far a text's line box may reach past its rectangle's height: the glyphs' ink fills less than their line.</summary>
+    internal const float HeightAllowance = 1.15f;
+
+    private float Fit(Text text, float roomX, float roomY)
+    {
+        var metrics = Fonts!.Get(text.Font);
+        var content = text.ContentSpan;
+        if (metrics == null || content.IsEmpty || roomX <= 0f || roomY <= 0f) return 1f;
+        const float Size = FontMetrics.MeasureSize;
+        float width = roomX * Size, height = roomY * Size * HeightAllowance;
+        measure.SetText(content);
+        if (!text.Wrap)
+        {
+            measure.Arrange(metrics, Size, 0f);
+            float fit = MathF.Min(1f, MathF.Min(width / Math.Max(1e-3f, measure.Width), height / Math.Max(1e-3f, measure.BlockHeight(Size))));
+            return Math.Max(SmallestFit, fit);
+        }
+        // Wrapped: smaller steps until the lines fit the height (each step wraps anew at the rectangle's width).
+        for (float fit = 1f; fit > SmallestFit; fit *= 0.94f)
+        {
+            measure.Arrange(metrics, Size * fit, width);
+            if (measure.BlockHeight(Size * fit) <= height && measure.Width <= width + 0.5f) return fit;
+        }
+        return SmallestFit;
     }
 
     private static UIRect ToPixels(LayoutRect r, float scale, int screenHeight)

@@ -26,6 +26,9 @@ public sealed partial class UISystem
     private Graphic? pressHit;
     private Button? pressedButton;
     private bool pressedOver;
+    // Where the pressed button stood when it took the press, and the arrangement it stood in then.
+    private UIRect pressedAt;
+    private long pressedArrangement;
     private bool layoutDirty;
 
     /// <summary>The button the held pointer pressed, while the press lasts; null otherwise.</summary>
@@ -137,6 +140,8 @@ public sealed partial class UISystem
         if (button == null || !button.Interactable || !button.IsActiveAndEnabled || !PastGrace(button)) return;
         pressedButton = button;
         pressedOver = true;
+        pressedAt = button.LayoutRect;
+        pressedArrangement = arrangements;
         button.IsPressed = true;
         layoutDirty = true;
         Raise(button, button.OnPress, nameof(Button.OnPress));
@@ -153,7 +158,9 @@ public sealed partial class UISystem
     {
         var button = pressedButton;
         if (button == null) return;
-        bool over = IsOver(button, position);
+        // A window resized under a held press moves the button away from the pointer: the press is
+        // released as it would have been where the button stood when it took it.
+        bool over = IsOver(button, position) || (arrangements != pressedArrangement && pressedAt.Contains(position));
         pressedButton = null;
         pressedOver = false;
         button.IsPressed = IsKeyHeld(button);

@@ -1,3 +1,4 @@
+using TapGym.Engine.UI;
 using TapGym.Desktop.Rendering;
 
 namespace TapGym.EndToEnd.Tests.Desktop;

@@ -13,10 +13,10 @@ using TapGym.Engine.UI;
 
 namespace TapGym.EndToEnd.Tests.Levels;
 
-/// <summary>The real game scene with the shipped settings.json on a headless host at 1080 × 1920, with a recorded log and an in-memory store.</summary>
+/// <summary>The real game scene with the shipped settings.json on a headless host at 1080 × 1920 (or the window given), with a recorded log and an in-memory store.</summary>
 internal sealed class GameScene
 {
-    public GameScene(ContentOptions? options = null, bool developmentBuild = true, GameOptions? gameOptions = null, IPreferences? preferences = null, FileNotices? fileNotices = null, LogRecorder? log = null)
+    public GameScene(ContentOptions? options = null, bool developmentBuild = true, GameOptions? gameOptions = null, IPreferences? preferences = null, FileNotices? fileNotices = null, LogRecorder? log = null, (int Width, int Height)? window = null)
     {
         Log = log ?? new LogRecorder();
         Host = new HeadlessHost(new SceneServices
@@ -28,8 +28,7 @@ internal sealed class GameScene
             IsDevelopmentBuild = developmentBuild,
             Options = gameOptions,
         });
-        Scene.Screen.Width = 1080;
-        Scene.Screen.Height = 1920;
+        Scene.Screen.SetWindow(window?.Width ?? 1080, window?.Height ?? 1920);
         var settings = ContentSettings.Load();
         Assert.True(settings.IsValid, "the shipped settings do not load:\n" + settings);
         Game = GameContent.Build(Scene, settings.Settings!, options ?? new ContentOptions());

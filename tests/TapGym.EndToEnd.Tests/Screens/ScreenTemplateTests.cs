@@ -91,7 +91,7 @@ public sealed class ScreenTemplateTests
                 var finish = HudNotices.FinishNotice().Instantiate(parent);
                 finish.SceneObject.SetParent(null, keepWorldPose: false);
                 return finish.SceneObject;
-            case "tap to start": return HudNotices.TapToStart("Tap to start", "TAP TO START", new(0.5f, 0.1f), default, GameAction.Main).Instantiate(parent).SceneObject;
+            case "tap to start": return HudNotices.TapToStart("Tap to start", "TAP TO START", (new(0.5f, 0.1f), default), (new(0.5f, 0.1f), default), GameAction.Main).Instantiate(parent).SceneObject;
             default: throw new ArgumentOutOfRangeException(nameof(which), which, null);
         }
     }

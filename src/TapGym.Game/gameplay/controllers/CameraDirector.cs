@@ -39,6 +39,9 @@ public class CameraDirector : Component
     /// <summary>The share of the screen's height the framed circle may fill (0..1).</summary>
     public float lookAtScreenSpan = 0.6f;
 
+    /// <summary>Where across the screen the framed target shows (0 left, 1 right; 0.5, the middle, by default), leaving the other side to a card.</summary>
+    public float lookAtScreenX = 0.5f;
+
     /// <summary>How far the framing camera looks down, in degrees.</summary>
     public float lookAtPitchDegrees = 30f;
 
@@ -144,8 +147,9 @@ public class CameraDirector : Component
         float fov = mainCamera!.FieldOfView * TapGym.Engine.Scene.MathUtil.Deg2Rad;
         float tanHalf = MathF.Tan(fov * 0.5f);
         float aspect = Scene.Screen.Aspect;
-        // The circle must fit the allowed band of the height and nine tenths of the width.
-        float room = MathF.Min(Math.Clamp(lookAtScreenSpan, 0.05f, 1f) * tanHalf, 0.9f * tanHalf * aspect);
+        float across = Math.Clamp(lookAtScreenX, 0.05f, 0.95f);
+        // The circle must fit the allowed band of the height and nine tenths of the width on its side of the screen.
+        float room = MathF.Min(Math.Clamp(lookAtScreenSpan, 0.05f, 1f) * tanHalf, 0.9f * tanHalf * aspect * (1f - MathF.Abs(2f * across - 1f)));
         float distance = lookAtFrameRadius / MathF.Max(room, 1e-3f);
         float above = MathF.Atan((2f * Math.Clamp(lookAtScreenHeight, 0f, 1f) - 1f) * tanHalf);
         float pitch = lookAtPitchDegrees * TapGym.Engine.Scene.MathUtil.Deg2Rad;
@@ -161,6 +165,10 @@ public class CameraDirector : Component
         // Look at the target, then down by `above` more, so the target shows that far above the centre.
         float lookPitch = MathF.Atan2(-toTarget.Y, flat.Length()) + above;
         var heading = Vector3.Normalize(flat);
+        // Turned sideways so the target shows at lookAtScreenX rather than in the middle.
+        float side = MathF.Atan((1f - 2f * across) * tanHalf * aspect);
+        var right = Vector3.Normalize(Vector3.Cross(heading, Vector3.UnitY));
+        heading = heading * MathF.Cos(side) + right * MathF.Sin(side);
         var forward = heading * MathF.Cos(lookPitch) - Vector3.UnitY * MathF.Sin(lookPitch);
         var wanted = TapGym.Engine.Scene.MathUtil.LookRotation(forward, Vector3.UnitY);
         camera.Rotation = Quaternion.Slerp(camera.Rotation, wanted, 1f - MathF.Exp(-TurnPerSecond * dt));

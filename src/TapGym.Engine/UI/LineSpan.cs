@@ -1,4 +1,4 @@
-namespace TapGym.Desktop.Rendering;
+namespace TapGym.Engine.UI;
 
 /// <summary>One laid-out line: codepoints [Start, End) and its drawn width in pixels (trailing spaces excluded).</summary>
-internal readonly record struct LineSpan(int Start, int End, float Width);
+public readonly record struct LineSpan(int Start, int End, float Width);

@@ -1,7 +1,7 @@
-namespace TapGym.Desktop.Rendering;
+namespace TapGym.Engine.UI;
 
 /// <summary>Horizontal metrics of a font at its own base size, for laying out text.</summary>
-internal interface IGlyphMetrics
+public interface IGlyphMetrics
 {
     /// <summary>The font's base size in pixels: the line height that advances are measured at.</summary>
     int BaseSize { get; }

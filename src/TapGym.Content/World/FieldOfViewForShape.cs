@@ -1,0 +1,37 @@
+using TapGym.Engine.Rendering;
+using TapGym.Engine.Scene;
+
+namespace TapGym.Content.World;
+
+/// <summary>
+/// Keeps the camera's sideways view from shrinking in a window narrower than the portrait 9:16 it is framed
+/// for: there the vertical field of view widens so the stations' props still fit across. At 9:16 and wider
+/// the field of view is <see cref="CameraFraming.FieldOfView"/> (a wider window shows more of the gym at the
+/// sides). Runs every frame, paused or not, so a resize is followed at once.
+/// </summary>
+public sealed class FieldOfViewForShape : Component
+{
+    /// <summary>The narrowest shape (width over height) whose sideways view the camera keeps.</summary>
+    public const float NarrowestAspect = 9f / 16f;
+
+    /// <summary>The camera whose field of view is set.</summary>
+    public Camera? camera;
+
+    /// <inheritdoc/>
+    protected override bool UpdatesWhilePaused => true;
+
+    /// <inheritdoc/>
+    protected override void OnUpdate()
+    {
+        if (camera == null || !camera.IsAlive) return;
+        camera.FieldOfView = For(Scene.Screen.Aspect);
+    }
+
+    /// <summary>The vertical field of view, in degrees, for a view of <paramref name="aspect"/> (width over height).</summary>
+    public static float For(float aspect)
+    {
+        if (!(aspect > 0f) || aspect >= NarrowestAspect) return CameraFraming.FieldOfView;
+        float tanHalf = MathF.Tan(CameraFraming.FieldOfView * MathUtil.Deg2Rad * 0.5f) * NarrowestAspect / aspect;
+        return 2f * MathF.Atan(tanHalf) / MathUtil.Deg2Rad;
+    }
+}
