@@ -44,11 +44,19 @@ internal static class Moves
         .Pair("LowerLeg", 100, 0, 0)
         .Pair("Foot", 40, 0, -4);
 
-    public static Pose SitupDown() => LyingKneesUp()
-        .Set(Head, 12)
-        .Set(Ponytail, -20)
-        .Pair("UpperArm", -25, 0, -22)
-        .Pair("LowerArm", -110, 0, 0);
+    // Lying back, the hands rest on her upper chest, forearms folded across it, clear of her face.
+    public static Pose SitupDown()
+    {
+        var p = LyingKneesUp().Set(Head, 12).Set(Ponytail, -20);
+        foreach (var (side, sign) in new[] { (".L", 1f), (".R", -1f) })
+        {
+            // Directions in the chest's frame (+Y towards her head, +Z her front, +X her left).
+            p.Aim("UpperArm" + side, new Vector3(0.25f * sign, -0.9f, 0.35f), Chest);
+            p.Aim("LowerArm" + side, new Vector3(-0.58f * sign, 0.75f, 0.25f), Chest);
+            p.Set("Hand" + side, -25f);
+        }
+        return p;
+    }
 
     // Sitting up rolls the pelvis too; the thighs turn back by as much so the feet stay planted.
     public static Pose SitupUp() => LyingKneesUp()
@@ -94,7 +102,8 @@ internal static class Moves
         .Pair("LowerArm", -70, 0, 0)
         .Pair("UpperLeg", -8, 0, 2)
         .Pair("LowerLeg", 14, 0, 0)
-        .Pair("Foot", -6, 0, -2));
+        .Pair("Foot", -6, 0, -2)
+        .Grounded());
 
     public static AnimationClip Run(float effort) => ClipKit.Cycle(effort < 0.5f ? "jog" : "sprint", 0.72f, 8, phase =>
     {
@@ -118,7 +127,9 @@ internal static class Moves
             .Set(FootR, -10f - 12f * s)
             .Set(UpperArmL, arm * s, 0, 9)
             .Set(UpperArmR, -arm * s, 0, -9)
-            .Pair("LowerArm", -80f - 15f * effort, 0, 0);
+            .Pair("LowerArm", -80f - 15f * effort, 0, 0)
+            // The foot she stands on is on the belt, however the stride bends her legs; the bounce lifts her off it.
+            .Grounded(lift: (0.018f + 0.022f * effort) * MathF.Abs(s));
     });
 
     // ---- Barbell push: on her back on a bench, knees over its end and feet on the floor, the bar over her chest.
@@ -149,10 +160,13 @@ internal static class Moves
         return body;
     }
 
+    // The bar is held over her chest, not her chin: where it lands if she lets it go.
+    private const float BarOverBenchChest = 0.3f;
+
     public static AnimationClip PushIdle() => ClipKit.Cycle("push idle", 2.4f, 6, phase =>
     {
         float breath = MathF.Sin(Tau * phase);
-        var p = HoldBar(OnBench(), 0f, 0f);
+        var p = HoldBar(OnBench(), 0f, 0f, BarOverBenchChest);
         return p.Set(Chest, -1.5f * breath).Set(Head, 8f + breath);
     });
 
@@ -161,8 +175,8 @@ internal static class Moves
     {
         float left = 1f - 0.45f * MathF.Max(0f, -lean);
         float right = 1f - 0.45f * MathF.Max(0f, lean);
-        var start = HoldBar(OnBench(), 0f, 0f);
-        var top = HoldBar(OnBench(), left, right).Set(Chest, -3f, -10f * lean, 0).Set(Head, 14f);
+        var start = HoldBar(OnBench(), 0f, 0f, BarOverBenchChest);
+        var top = HoldBar(OnBench(), left, right, BarOverBenchChest).Set(Chest, -3f, -10f * lean, 0).Set(Head, 14f);
         var clip = ClipKit.Keys(lean < 0 ? "push left" : lean > 0 ? "push right" : "push", false, (0f, start), (0.3f, Pose.Lerp(start, top, 0.8f)), (0.42f, top), (0.6f, top));
         return clip;
     }

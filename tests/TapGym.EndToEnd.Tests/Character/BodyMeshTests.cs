@@ -61,8 +61,11 @@ public class BodyMeshTests
         foreach (var part in new[] { Spine, Hips, UpperLegL, UpperLegR })
             Assert.True(most[part] >= 0.04f, $"{part} swells only {most[part]:F3} m: {Report()}");
         float trunk = new[] { Spine, Hips, UpperLegL, UpperLegR }.Min(b => most[b]);
-        foreach (var part in new[] { Chest, Head, UpperArmL, UpperArmR, LowerArmL, LowerArmR, HandL, HandR, LowerLegL, LowerLegR, FootL, FootR, Neck })
+        foreach (var part in new[] { Head, UpperArmL, UpperArmR, LowerArmL, LowerArmR, HandL, HandR, LowerLegL, LowerLegR, FootL, FootR, Neck })
             Assert.True(most[part] < trunk, $"{part} swells {most[part]:F3} m, as much as belly, hips or thighs: {Report()}");
+        // The lower ribs swell with the belly below them (more than the thighs, which swell up to her midline and no
+        // further), yet less than belly and hips.
+        Assert.True(most[Chest] < MathF.Min(most[Spine], most[Hips]), $"{Chest} swells {most[Chest]:F3} m, as much as belly or hips: {Report()}");
         foreach (var part in new[] { HandL, HandR, FootL, FootR })
             Assert.True(most[part] < 0.012f, $"{part} swells {most[part]:F3} m: {Report()}");
         foreach (var part in new[] { UpperArmL, Head })
