@@ -105,7 +105,8 @@ internal static class Moves
         .Pair("Foot", -6, 0, -2)
         .Grounded());
 
-    public static AnimationClip Run(float effort) => ClipKit.Cycle(effort < 0.5f ? "jog" : "sprint", 0.72f, 8, phase =>
+    // Keyed twelve times a cycle: fewer keys let the blend between them dip her foot into the belt.
+    public static AnimationClip Run(float effort) => ClipKit.Cycle(effort < 0.5f ? "jog" : "sprint", 0.72f, 12, phase =>
     {
         float s = MathF.Sin(Tau * phase);
         float c = MathF.Cos(Tau * phase);
@@ -184,7 +185,7 @@ internal static class Moves
     // ---- Barbell situp: on her back on the floor, the bar held up on straight arms; the tilt follows the heavier side.
 
     // Over her chest: if she drops it, it lands there, not on her face.
-    private const float BarOverChest = 0.35f;
+    private const float BarOverChest = 0.5f;
 
     private static Pose FloorWithBar(float tilt)
     {
@@ -229,7 +230,8 @@ internal static class Moves
             .Set(Head, 6f * slump - 4f * happiness, 6f * s * happiness, 5f * s * happiness)
             .Set(Ponytail, 8f, 0, 10f * s * happiness)
             .Pair("UpperArm", -4f * happiness, 0, 5f + 10f * happiness + 4f * bounce)
-            .Pair("LowerArm", -14f - 20f * happiness, 0, 0);
+            .Pair("LowerArm", -14f - 20f * happiness, 0, 0)
+            .Grounded(lift: 0.02f * bounce);
     });
 
     public static AnimationClip Dance(int variant, float energy) => ClipKit.Cycle($"dance {variant} {(energy < 1 ? "mellow" : "lively")}", 1.2f, 12, phase =>

@@ -22,6 +22,9 @@ public sealed class BodyContactTests
     // How far a collision shape may sink into another at rest (the solver's slop and a settling body).
     private const float Give = 0.035f;
 
+    // How far a dropped bar stays from her chin (metres): the bar's own radius is inside its box.
+    private const float ChinClearance = 0.08f;
+
     public static TheoryData<ELevels, float> Losses()
     {
         var data = new TheoryData<ELevels, float>();
@@ -63,6 +66,14 @@ public sealed class BodyContactTests
                     Assert.True(depth < Give, $"{level}: the barbell lies {depth:F3} m into her {body.SceneObject.Name}");
                 }
             }
+        }
+
+        // A dropped bar lands on her chest or beside her, never across her throat or chin.
+        if (bar != null)
+        {
+            var chin = level0.FindChild(Head)!.Transform.TransformPoint(new Vector3(0, 0.03f, 0.09f));
+            float clear = DistanceToBox(bar, chin);
+            Assert.True(clear > ChinClearance, $"{level}: the dropped bar lies {clear:F3} m from her chin");
         }
 
         // Her whole body on screen, above the lose card (the lower third) and below the top strip.
