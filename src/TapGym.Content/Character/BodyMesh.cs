@@ -28,8 +28,8 @@ internal static class BodyMesh
 
     /// <summary>
     /// The shared geometry of one detail level. <see cref="Regions"/> holds, per vertex, how much of each
-    /// <see cref="BodyRegion"/> it shows (<see cref="RegionCount"/> entries a vertex, summing to 1), so a colour
-    /// border follows the true edge of a garment as a soft line instead of the triangles' zigzag.
+    /// <see cref="BodyRegion"/> it shows (<see cref="RegionCount"/> entries a vertex, summing to 1: one region each
+    /// once <see cref="RegionSeams"/> has cut the mesh along the true edges of her garments, so each border is a crisp line).
     /// </summary>
     internal sealed record Geometry(Vector3[] Positions, Vector3[] Normals, int[] Indices, float[] Regions, SkinData Skin, BlendShape Fat, TimeSpan BuildTime);
 
@@ -120,8 +120,11 @@ internal static class BodyMesh
         _ => s.Skin,
     };
 
-    /// <summary>Triangles of the body at each detail level (the face parts come on top).</summary>
-    public static int TriangleTarget(CharacterDetail detail) => detail == CharacterDetail.Full ? 5200 : 2300;
+    /// <summary>
+    /// Triangles of the simplified body at each detail level, before the colour seams add theirs (about a fifth
+    /// more) and the face parts come on top.
+    /// </summary>
+    public static int TriangleTarget(CharacterDetail detail) => detail == CharacterDetail.Full ? 4300 : 1850;
 
     private const float Cell = 0.02f;
 
@@ -244,7 +247,13 @@ internal static class BodyMesh
         });
 
         TapGym.Engine.Diagnostics.StartupTimeline.Mark("body " + detail.ToString().ToLowerInvariant() + " built");
-        return Assemble(positions, normals, indices, regions, weights, fatDeltas, fatNormalDeltas, clock.Elapsed);
+        var seamed = RegionSeams.Split(positions, normals, indices, regions, weights, fatDeltas, fatNormalDeltas, (p, first, second) =>
+        {
+            Span<float> amounts = stackalloc float[RegionCount];
+            RegionsAt(shape, p, amounts);
+            return amounts[first] - amounts[second];
+        });
+        return Assemble(seamed.Positions, seamed.Normals, seamed.Indices, seamed.Regions, seamed.Weights, seamed.Fat, seamed.FatNormals, clock.Elapsed);
     }
 #pragma warning restore RS0030
 

@@ -32,7 +32,8 @@ internal static class Moves
             .Pair("LowerArm", -12f - 6f * weight, 0, 0)
             .Pair("UpperLeg", 0, 0, 2f + 4f * weight)
             .Pair("Foot", 0, 0, -2f - 4f * weight)
-            .Turn(UpperLegL, 0, 0, -1.5f * sway).Turn(UpperLegR, 0, 0, -1.5f * sway);
+            .Turn(UpperLegL, 0, 0, -1.5f * sway).Turn(UpperLegR, 0, 0, -1.5f * sway)
+            .Grounded();
     });
 
     // ---- Situps: on her back, knees up, feet flat; 1 sits her up with her arms reaching for her knees.

@@ -12,10 +12,13 @@ public class BodyMeshTests
     public void Body_is_one_closed_mesh_without_degenerate_triangles(CharacterDetail detail)
     {
         var mesh = new CharacterStage(detail: detail).Rig.Body.Mesh!;
+        // The colour seams give each side of a border its own vertices at the same place: those count as one.
+        var at = new Dictionary<Vector3, int>();
+        int Welded(int v) => at.TryGetValue(mesh.Positions[v], out int first) ? first : at[mesh.Positions[v]] = v;
         var directed = new HashSet<(int, int)>();
         for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
-            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            int a = Welded(mesh.Indices[t]), b = Welded(mesh.Indices[t + 1]), c = Welded(mesh.Indices[t + 2]);
             Vector3 pa = mesh.Positions[a], pb = mesh.Positions[b], pc = mesh.Positions[c];
             float area = Vector3.Cross(pb - pa, pc - pa).Length() / 2;
             float longest = MathF.Max(Vector3.Distance(pa, pb), MathF.Max(Vector3.Distance(pb, pc), Vector3.Distance(pc, pa)));
