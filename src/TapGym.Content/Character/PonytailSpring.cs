@@ -33,7 +33,7 @@ internal sealed class PonytailSpring : Component
     private static readonly Vector3 TieNormal = Vector3.Normalize(new Vector3(0, 0.23f, -0.135f));
 
     // How far the fallen tail's base turns from its rest at most (degrees), and how fast it gets there (per second).
-    private const float BaseMaxDegrees = 75f;
+    private const float BaseMaxDegrees = 110f;
     private const float BaseRate = 6f;
 
     private Vector3 end;
