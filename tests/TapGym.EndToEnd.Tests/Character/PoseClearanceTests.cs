@@ -14,6 +14,10 @@ public sealed class PoseClearanceTests
     // How far two parts' shapes may overlap where they rest on each other (a hand on her chest, her shins together).
     private const float Give = 0.02f;
 
+    // Her head in its bone's space, hair and face together, as an ellipsoid a little inside her meshes.
+    private static readonly Vector3 HeadCentre = new(0, 0.18f, 0.01f);
+    private static readonly Vector3 HeadRadii = new(0.18f, 0.2f, 0.19f);
+
     // Controller, its float parameters (name=value, comma-separated; "!Name" fires a trigger, "Name=true" sets a bool),
     // and whether her soles stand on the floor in it.
     public static TheoryData<string, string, bool> Poses => new()
@@ -21,7 +25,9 @@ public sealed class PoseClearanceTests
         { "Lobby", "Weight=0", true },
         { "Lobby", "Weight=1", true },
         { "Situps", "Situp=0", false },
+        { "Situps", "Situp=0.25", false },
         { "Situps", "Situp=0.5", false },
+        { "Situps", "Situp=0.75", false },
         { "Situps", "Situp=1", false },
         { "Plank", "Tension=0", false },
         { "Plank", "Tension=1", false },
@@ -85,6 +91,14 @@ public sealed class PoseClearanceTests
             {
                 float gap = Gap(stage.Rig.Bone(a), stage.Rig.Bone(b));
                 Assert.True(gap > -Give, $"{controller} ({parameters}), frame {sample * 3}: her {a} is {-gap:F3} m inside her {b}");
+            }
+            // Her palms stay out of her head and face (the cranium with the hair on it and the jaw in front).
+            foreach (var hand in new[] { HandL, HandR })
+            {
+                var palm = stage.Rig.Bone(hand).Transform.TransformPoint(new Vector3(0, -0.05f, 0));
+                var local = stage.Rig.Bone(Head).Transform.InverseTransformPoint(palm);
+                float inside = ((local - HeadCentre) / HeadRadii).Length();
+                Assert.True(inside > 1f, $"{controller} ({parameters}), frame {sample * 3}: her {hand} is in her head at {local} (head space)");
             }
             if (standing) lowestSole = MathF.Min(lowestSole, LowestSole(stage.Rig));
         }
