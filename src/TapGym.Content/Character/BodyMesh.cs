@@ -400,12 +400,15 @@ internal static class BodyMesh
     private static bool Neighbours(string a, string b) => ParentOf(a) == b || ParentOf(b) == a;
 
     // Where her thighs meet (root height at bind): above it the skin between them is her hips'.
-    private const float CrotchLow = 0.6f;
-    private const float CrotchHigh = 0.7f;
-    private const float MidlineFade = 0.09f;
+    private const float CrotchLow = 0.66f;
+    private const float CrotchHigh = 0.72f;
+    private const float MidlineFade = 0.045f;
+
+    // What a thigh still pulls on her midline: a little, so the seat creases softly when she sits up.
+    private const float MidlineShare = 0.3f;
 
     /// <summary>
-    /// How much of a thigh's pull a vertex near the crotch keeps: none on her midline, all a few centimetres to
+    /// How much of a thigh's pull a vertex near the crotch keeps: little on her midline, all a few centimetres to
     /// the thigh's side, so the skin between the legs follows the hips and never tears apart when her legs part.
     /// </summary>
     private static float ThighShare(string bone, Vector3 p)
@@ -414,7 +417,7 @@ internal static class BodyMesh
         float depth = Smooth(CrotchLow, CrotchHigh, p.Y);
         if (depth <= 0f) return 1f;
         float side = bone == UpperLegL ? p.X : -p.X;
-        return 1f - depth + depth * Smooth(0f, MidlineFade, side);
+        return 1f - depth + depth * (MidlineShare + (1f - MidlineShare) * Smooth(0f, MidlineFade, side));
     }
 
     /// <summary>The fuller thighs swell up to her midline and no further: at full fat they meet instead of passing into each other.</summary>

@@ -53,7 +53,7 @@ internal static class Moves
         {
             // Directions in the chest's frame (+Y towards her head, +Z her front, +X her left).
             p.Aim("UpperArm" + side, new Vector3(0.25f * sign, -0.9f, 0.35f), Chest);
-            p.Aim("LowerArm" + side, new Vector3(-0.58f * sign, 0.75f, 0.25f), Chest);
+            p.Aim("LowerArm" + side, new Vector3(-0.6f * sign, 0.5f, 0.22f), Chest);
             p.Set("Hand" + side, -25f);
         }
         return p;
