@@ -33,8 +33,9 @@ internal sealed class PonytailSpring : Component
     private static readonly Vector3 TieNormal = Vector3.Normalize(new Vector3(0, 0.23f, -0.135f));
 
     // How far the fallen tail's base turns from its rest at most (degrees), and how fast it gets there (per second).
-    private const float BaseMaxDegrees = 110f;
+    private const float BaseMaxDegrees = 80f;
     private const float BaseRate = 6f;
+    private const float FallenSwingDegrees = 30f;
 
     private Vector3 end;
     private Vector3 velocity;
@@ -80,7 +81,10 @@ internal sealed class PonytailSpring : Component
             bone.LocalRotation = Quaternion.Identity;
             return;
         }
-        angle = MathF.Min(angle, maxDegrees * MathUtil.Deg2Rad);
+        // Fallen, the base has turned the tail most of the way already: the swing on top of it stays small, as
+        // the two turns together would pull the tail's root out of her hair.
+        float most = ragdoll is { IsPhysical: true } ? FallenSwingDegrees : maxDegrees;
+        angle = MathF.Min(angle, most * MathUtil.Deg2Rad);
         var worldTurn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
         // Turn in the parent's frame: local = parent⁻¹ · world · parent.
         bone.LocalRotation = Quaternion.Conjugate(parentRotation) * worldTurn * parentRotation;
