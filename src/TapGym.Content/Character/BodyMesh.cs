@@ -28,8 +28,8 @@ internal static class BodyMesh
 
     /// <summary>
     /// The shared geometry of one detail level. <see cref="Regions"/> holds, per vertex, how much of each
-    /// <see cref="BodyRegion"/> it shows (<see cref="RegionCount"/> entries a vertex, summing to 1), so a colour
-    /// border follows the true edge of a garment as a soft line instead of the triangles' zigzag.
+    /// <see cref="BodyRegion"/> it shows (<see cref="RegionCount"/> entries a vertex, summing to 1: one region each
+    /// once <see cref="RegionSeams"/> has cut the mesh along the true edges of her garments, so each border is a crisp line).
     /// </summary>
     internal sealed record Geometry(Vector3[] Positions, Vector3[] Normals, int[] Indices, float[] Regions, SkinData Skin, BlendShape Fat, TimeSpan BuildTime);
 
@@ -120,8 +120,11 @@ internal static class BodyMesh
         _ => s.Skin,
     };
 
-    /// <summary>Triangles of the body at each detail level (the face parts come on top).</summary>
-    public static int TriangleTarget(CharacterDetail detail) => detail == CharacterDetail.Full ? 5200 : 2300;
+    /// <summary>
+    /// Triangles of the simplified body at each detail level, before the colour seams add theirs (about a fifth
+    /// more) and the face parts come on top.
+    /// </summary>
+    public static int TriangleTarget(CharacterDetail detail) => detail == CharacterDetail.Full ? 4300 : 1850;
 
     private const float Cell = 0.02f;
 
@@ -240,10 +243,17 @@ internal static class BodyMesh
             RegionsAt(shape, p, regions.AsSpan(i * RegionCount, RegionCount));
             weights[i] = WeightsAt(shape, p);
             (fatDeltas[i], fatNormalDeltas[i]) = FatAt(shape, p, n, cell);
+            fatDeltas[i] = KeepThighsApart(p, fatDeltas[i]);
         });
 
         TapGym.Engine.Diagnostics.StartupTimeline.Mark("body " + detail.ToString().ToLowerInvariant() + " built");
-        return Assemble(positions, normals, indices, regions, weights, fatDeltas, fatNormalDeltas, clock.Elapsed);
+        var seamed = RegionSeams.Split(positions, normals, indices, regions, weights, fatDeltas, fatNormalDeltas, (p, first, second) =>
+        {
+            Span<float> amounts = stackalloc float[RegionCount];
+            RegionsAt(shape, p, amounts);
+            return amounts[first] - amounts[second];
+        });
+        return Assemble(seamed.Positions, seamed.Normals, seamed.Indices, seamed.Regions, seamed.Weights, seamed.Fat, seamed.FatNormals, clock.Elapsed);
     }
 #pragma warning restore RS0030
 
@@ -346,9 +356,18 @@ internal static class BodyMesh
         for (int b = 0; b < bones.Length; b++)
         {
             if (b != owner && !Neighbours(bones[b], bones[owner]) || distance[b] == float.MaxValue) continue;
-            float d = MathF.Max(0f, distance[b] - distance[owner]) + 0.016f;
-            weight[b] = 1f / (d * d);
+            // A vertex never follows a limb of the other side: the crotch blended between both thighs
+            // folds into spikes when her legs part in a fall.
+            if (b != owner && OnOtherSide(bones[b], p.X)) continue;
+            // Relative to the owner's: 1 on the joint's midline, falling off with the inverse square of how much farther b is.
+            float width = BlendWidth(bones[b], bones[owner]);
+            float d = MathF.Max(0f, distance[b] - distance[owner]) + width;
+            weight[b] = width * width / (d * d) * ThighShare(bones[b], p);
         }
+        // A crotch vertex of a thigh keeps to its hips for what the thigh gave up.
+        int hips = Array.IndexOf(bones, Hips);
+        if (bones[owner] is UpperLegL or UpperLegR) weight[hips] = MathF.Max(weight[hips], 1f - weight[owner]);
+        if (weight[owner] < weight[hips]) owner = hips;
         Span<int> top = stackalloc int[4];
         top.Fill(-1);
         for (int k = 0; k < 4; k++)
@@ -379,6 +398,53 @@ internal static class BodyMesh
     }
 
     private static bool Neighbours(string a, string b) => ParentOf(a) == b || ParentOf(b) == a;
+
+    // Where her thighs meet (root height at bind): above it the skin between them is her hips'.
+    private const float CrotchLow = 0.66f;
+    private const float CrotchHigh = 0.72f;
+    private const float MidlineFade = 0.045f;
+
+    // What a thigh still pulls on her midline: a little, so the seat creases softly when she sits up.
+    private const float MidlineShare = 0.3f;
+
+    /// <summary>
+    /// How much of a thigh's pull a vertex near the crotch keeps: little on her midline, all a few centimetres to
+    /// the thigh's side, so the skin between the legs follows the hips and never tears apart when her legs part.
+    /// </summary>
+    private static float ThighShare(string bone, Vector3 p)
+    {
+        if (bone is not (UpperLegL or UpperLegR)) return 1f;
+        float depth = Smooth(CrotchLow, CrotchHigh, p.Y);
+        if (depth <= 0f) return 1f;
+        float side = bone == UpperLegL ? p.X : -p.X;
+        return 1f - depth + depth * (MidlineShare + (1f - MidlineShare) * Smooth(0f, MidlineFade, side));
+    }
+
+    /// <summary>The fuller thighs swell up to her midline and no further: at full fat they meet instead of passing into each other.</summary>
+    private static Vector3 KeepThighsApart(Vector3 p, Vector3 delta)
+    {
+        if (p.Y > CrotchHigh + 0.05f || MathF.Abs(p.X) > 0.2f || p.Y < 0.3f) return delta;
+        const float Gap = 0.002f;
+        float x = p.X + delta.X;
+        if (p.X > 0 && x < Gap) delta.X = MathF.Min(0f, Gap - p.X);
+        else if (p.X < 0 && x > -Gap) delta.X = MathF.Max(0f, -Gap - p.X);
+        return delta;
+    }
+
+    private static bool OnOtherSide(string bone, float x)
+        => bone.EndsWith(".L", StringComparison.Ordinal) ? x < 0f : bone.EndsWith(".R", StringComparison.Ordinal) && x > 0f;
+
+    /// <summary>
+    /// How far (metres) the blend between two bones reaches: the shoulders and the neck turn furthest of her
+    /// joints, so their skin shares the turn over a wider band instead of stretching a few triangles.
+    /// </summary>
+    private static float BlendWidth(string a, string b)
+    {
+        static bool Pair(string x, string y, string trunk, string limb) => x == trunk && y.StartsWith(limb, StringComparison.Ordinal) || y == trunk && x.StartsWith(limb, StringComparison.Ordinal);
+        if (Pair(a, b, Chest, "UpperArm")) return 0.032f;
+        if (Pair(a, b, Neck, Head) || Pair(a, b, Neck, Chest)) return 0.03f;
+        return 0.016f;
+    }
 
     /// <summary>The move along the normal that puts the vertex on the fat figure, and the change of its normal.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -199,12 +199,14 @@ internal sealed class BodyShape
         {
             // A big round cranium and a softer, narrower jaw; cheeks that only show on the fat figure.
             Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0, 0.19f, -0.005f), new Vector3(0.172f, 0.178f, 0.165f), null, null);
+            // The fuller jaw widens but keeps clear of her shoulders: a chin melted into them would tear as her head turns.
             Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0, 0.105f, 0.04f), new Vector3(0.108f, 0.095f, 0.11f),
-                new Vector3(0, 0.095f, 0.025f), new Vector3(0.142f, 0.11f, 0.12f));
+                new Vector3(0, 0.108f, 0.03f), new Vector3(0.138f, 0.098f, 0.118f));
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             {
+                // Fuller cheeks swell out and down, clear of her eyes and the corners of her mouth.
                 Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0.09f * side, 0.105f, 0.08f), new Vector3(0.045f, 0.04f, 0.045f),
-                    new Vector3(0.105f * side, 0.1f, 0.065f), new Vector3(0.075f, 0.06f, 0.07f));
+                    new Vector3(0.112f * side, 0.085f, 0.045f), new Vector3(0.07f, 0.055f, 0.065f));
                 Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0.168f * side, 0.16f, -0.005f), new Vector3(0.022f, 0.036f, 0.02f), null, null);
             }
             Ellipsoid(Head, Group.Head, BodyRegion.Skin, new Vector3(0, 0.128f, 0.165f), new Vector3(0.019f, 0.02f, 0.02f), null, null);
@@ -229,9 +231,10 @@ internal sealed class BodyShape
                 new Vector3(0.006f * side, -0.015f, 0), new Vector3(0.074f, 0.074f, 0.072f));
             Cone(upper, group, BodyRegion.Skin, new Vector3(0, -0.02f, 0), new Vector3(0, -0.26f, 0), 0.05f, 0.039f, 0.074f, 0.05f);
             Cone(lower, group, BodyRegion.Skin, new Vector3(0, 0, 0), new Vector3(0, -0.225f, 0.005f), 0.039f, 0.03f, 0.043f, 0.032f);
-            // A mitten of a hand with the thumb forward.
-            Ellipsoid(hand, group, BodyRegion.Skin, new Vector3(0, -0.05f, 0.004f), new Vector3(0.028f, 0.055f, 0.04f), null, null);
-            Cone(hand, group, BodyRegion.Skin, new Vector3(-0.006f * side, -0.02f, 0.028f), new Vector3(-0.01f * side, -0.048f, 0.046f), 0.018f, 0.016f, 0.018f, 0.016f);
+            // A mitten of a hand: a flat palm with rounded fingers, and a thumb that stands off it, forward.
+            Ellipsoid(hand, group, BodyRegion.Skin, new Vector3(0, -0.045f, 0.0f), new Vector3(0.02f, 0.055f, 0.038f), null, null);
+            Box(hand, group, BodyRegion.Skin, new Vector3(0, -0.058f, 0.002f), new Vector3(0.019f, 0.042f, 0.037f), 0.017f);
+            Cone(hand, group, BodyRegion.Skin, new Vector3(-0.004f * side, -0.022f, 0.03f), new Vector3(-0.012f * side, -0.05f, 0.058f), 0.016f, 0.014f, 0.016f, 0.014f);
         }
 
         private void Leg(string upper, string lower, string foot, Group group, float side)

@@ -26,26 +26,30 @@ public static class CharacterBuilder
 {
     private const float ShadowRadius = 0.32f;
 
-    // One ragdoll body: its bone, mass (kg) and the joint to its parent body.
-    private readonly record struct BodySpec(string Bone, float Mass, string? Parent, JointKind Joint, Vector3 Axis, float LimitA, float LimitB);
+    // One ragdoll body: its bone, mass (kg), the joint to its parent body and its limits, counted from the
+    // joint's neutral pose (Euler degrees of the bone, as a pose gives them: the middle of the joint's range).
+    private readonly record struct BodySpec(string Bone, float Mass, string? Parent, JointKind Joint, Vector3 Axis, float LimitA, float LimitB, Vector3 Neutral = default);
 
     private enum JointKind { None, Ball, Hinge }
 
     // Masses sum to 55 kg. Hinges bend one way only: elbows forward, knees backward (the world counts a
     // hinge's angle the opposite way round to the bones' X rotation; the collapse test checks the directions).
+    // A ball joint's swing is a cone about its neutral pose, so the neutral pose sits where the joint's range is
+    // centred: the back bends forward further than back, arms lift out and forward more than in across her
+    // chest, thighs swing forward more than back.
     private static readonly BodySpec[] Bodies =
     [
         new(Hips, 10f, null, JointKind.None, default, 0, 0),
-        new(Chest, 12f, Hips, JointKind.Ball, Vector3.UnitY, 30f, 20f),
-        new(Head, 5f, Chest, JointKind.Ball, Vector3.UnitY, 35f, 40f),
-        new(UpperArmL, 1.8f, Chest, JointKind.Ball, -Vector3.UnitY, 80f, 40f),
-        new(UpperArmR, 1.8f, Chest, JointKind.Ball, -Vector3.UnitY, 80f, 40f),
+        new(Chest, 12f, Hips, JointKind.Ball, Vector3.UnitY, 40f, 25f, new Vector3(15, 0, 0)),
+        new(Head, 5f, Chest, JointKind.Ball, Vector3.UnitY, 28f, 40f, new Vector3(5, 0, 0)),
+        new(UpperArmL, 1.8f, Chest, JointKind.Ball, -Vector3.UnitY, 75f, 45f, new Vector3(-20, 0, 50)),
+        new(UpperArmR, 1.8f, Chest, JointKind.Ball, -Vector3.UnitY, 75f, 45f, new Vector3(-20, 0, -50)),
         new(LowerArmL, 1.2f, UpperArmL, JointKind.Hinge, Vector3.UnitX, 0f, 140f),
         new(LowerArmR, 1.2f, UpperArmR, JointKind.Hinge, Vector3.UnitX, 0f, 140f),
-        new(UpperLegL, 7f, Hips, JointKind.Ball, -Vector3.UnitY, 60f, 20f),
-        new(UpperLegR, 7f, Hips, JointKind.Ball, -Vector3.UnitY, 60f, 20f),
-        new(LowerLegL, 4f, UpperLegL, JointKind.Hinge, Vector3.UnitX, -140f, 0f),
-        new(LowerLegR, 4f, UpperLegR, JointKind.Hinge, Vector3.UnitX, -140f, 0f),
+        new(UpperLegL, 7f, Hips, JointKind.Ball, -Vector3.UnitY, 60f, 25f, new Vector3(-35, 0, 6)),
+        new(UpperLegR, 7f, Hips, JointKind.Ball, -Vector3.UnitY, 60f, 25f, new Vector3(-35, 0, -6)),
+        new(LowerLegL, 4f, UpperLegL, JointKind.Hinge, Vector3.UnitX, -135f, 0f),
+        new(LowerLegR, 4f, UpperLegR, JointKind.Hinge, Vector3.UnitX, -135f, 0f),
     ];
 
     /// <summary>
@@ -127,6 +131,14 @@ public static class CharacterBuilder
         ragdoll.bones = detail == CharacterDetail.Full ? BuildRagdoll(bones) : [];
         if (detail == CharacterDetail.Full)
         {
+            spring.ragdoll = ragdoll;
+            var spine = root.AddComponent<RagdollSpine>();
+            spine.ragdoll = ragdoll;
+            spine.hips = bones[Hips].Transform;
+            spine.spine = bones[Spine].Transform;
+            spine.chest = bones[Chest].Transform;
+            spine.neck = bones[Neck].Transform;
+            spine.head = bones[Head].Transform;
             var lossFace = root.AddComponent<LossFace>();
             lossFace.ragdoll = ragdoll;
             lossFace.browL = bones[BrowL].Transform;
@@ -167,8 +179,17 @@ public static class CharacterBuilder
             // after a fall, swinging on her neck: more damping stands in for a head's rolling resistance.
             body.AngularDamping = spec.Bone == Head ? 3f : 0.6f;
             AddCollider(bone, bones, spec.Bone);
-            // The legs collide with each other (and nothing else of hers), so they never pass through each other.
-            body.CollisionSide = spec.Bone switch { UpperLegL or LowerLegL => 1, UpperLegR or LowerLegR => 2, _ => 0 };
+            // Her limbs collide with each other and with her head (never the trunk they hang from): legs do not
+            // pass through each other, nor a hand through her face.
+            body.CollisionSide = spec.Bone switch
+            {
+                UpperLegL or LowerLegL => 1,
+                UpperLegR or LowerLegR => 2,
+                UpperArmL or LowerArmL => 3,
+                UpperArmR or LowerArmR => 4,
+                Head => 5,
+                _ => 0,
+            };
             bodies[spec.Bone] = body;
             result[i] = body;
             if (spec.Parent == null) continue;
@@ -179,8 +200,14 @@ public static class CharacterBuilder
             };
             joint.ConnectedBody = bodies[spec.Parent];
             joint.Axis = spec.Axis;
-            // The chest turns about the small of the back, not about its own origin.
-            joint.Anchor = spec.Bone == Chest ? new Vector3(0, -RestPosition(Chest).Y, 0) : Vector3.Zero;
+            // The chest turns about the small of the back and the head about the base of the neck, not about
+            // their own origins: the bones between (spine, neck) follow them there (RagdollSpine).
+            joint.Anchor = spec.Bone switch
+            {
+                Chest => new Vector3(0, -RestPosition(Chest).Y, 0),
+                Head => new Vector3(0, -RestPosition(Head).Y, 0),
+                _ => Vector3.Zero,
+            };
             if (joint is BallJoint ball)
             {
                 ball.SwingLimitDegrees = spec.LimitA;
@@ -191,9 +218,17 @@ public static class CharacterBuilder
                 hinge.MinAngleDegrees = spec.LimitA;
                 hinge.MaxAngleDegrees = spec.LimitB;
             }
-            // The skeleton is still in its rest pose: the limits count from it, whatever pose the
-            // animation has given her by the time she falls and her bones join the physics world.
+            // The skeleton is still in its rest pose: the limits count from the joint's neutral pose taken from
+            // it, whatever pose the animation has given her by the time she falls and her bones join the physics world.
+            // The neutral pose turns the bone about the joint's pivot, so the pivot stays where the skeleton has it.
+            var transform = bone.Transform;
+            var rest = transform.LocalPosition;
+            var turn = MathUtil.FromEulerDegrees(spec.Neutral);
+            transform.LocalRotation = turn;
+            transform.LocalPosition = rest + joint.Anchor - Vector3.Transform(joint.Anchor, turn);
             joint.CaptureRestPose();
+            transform.LocalRotation = Quaternion.Identity;
+            transform.LocalPosition = rest;
         }
         return result;
     }

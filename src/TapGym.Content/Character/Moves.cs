@@ -32,7 +32,8 @@ internal static class Moves
             .Pair("LowerArm", -12f - 6f * weight, 0, 0)
             .Pair("UpperLeg", 0, 0, 2f + 4f * weight)
             .Pair("Foot", 0, 0, -2f - 4f * weight)
-            .Turn(UpperLegL, 0, 0, -1.5f * sway).Turn(UpperLegR, 0, 0, -1.5f * sway);
+            .Turn(UpperLegL, 0, 0, -1.5f * sway).Turn(UpperLegR, 0, 0, -1.5f * sway)
+            .Grounded();
     });
 
     // ---- Situps: on her back, knees up, feet flat; 1 sits her up with her arms reaching for her knees.
@@ -44,11 +45,19 @@ internal static class Moves
         .Pair("LowerLeg", 100, 0, 0)
         .Pair("Foot", 40, 0, -4);
 
-    public static Pose SitupDown() => LyingKneesUp()
-        .Set(Head, 12)
-        .Set(Ponytail, -20)
-        .Pair("UpperArm", -25, 0, -22)
-        .Pair("LowerArm", -110, 0, 0);
+    // Lying back, the hands rest on her upper chest, forearms folded across it, clear of her face.
+    public static Pose SitupDown()
+    {
+        var p = LyingKneesUp().Set(Head, 12).Set(Ponytail, -20);
+        foreach (var (side, sign) in new[] { (".L", 1f), (".R", -1f) })
+        {
+            // Directions in the chest's frame (+Y towards her head, +Z her front, +X her left).
+            p.Aim("UpperArm" + side, new Vector3(0.25f * sign, -0.9f, 0.35f), Chest);
+            p.Aim("LowerArm" + side, new Vector3(-0.6f * sign, 0.5f, 0.22f), Chest);
+            p.Set("Hand" + side, -25f);
+        }
+        return p;
+    }
 
     // Sitting up rolls the pelvis too; the thighs turn back by as much so the feet stay planted.
     public static Pose SitupUp() => LyingKneesUp()
@@ -94,9 +103,11 @@ internal static class Moves
         .Pair("LowerArm", -70, 0, 0)
         .Pair("UpperLeg", -8, 0, 2)
         .Pair("LowerLeg", 14, 0, 0)
-        .Pair("Foot", -6, 0, -2));
+        .Pair("Foot", -6, 0, -2)
+        .Grounded());
 
-    public static AnimationClip Run(float effort) => ClipKit.Cycle(effort < 0.5f ? "jog" : "sprint", 0.72f, 8, phase =>
+    // Keyed twelve times a cycle: fewer keys let the blend between them dip her foot into the belt.
+    public static AnimationClip Run(float effort) => ClipKit.Cycle(effort < 0.5f ? "jog" : "sprint", 0.72f, 12, phase =>
     {
         float s = MathF.Sin(Tau * phase);
         float c = MathF.Cos(Tau * phase);
@@ -118,7 +129,9 @@ internal static class Moves
             .Set(FootR, -10f - 12f * s)
             .Set(UpperArmL, arm * s, 0, 9)
             .Set(UpperArmR, -arm * s, 0, -9)
-            .Pair("LowerArm", -80f - 15f * effort, 0, 0);
+            .Pair("LowerArm", -80f - 15f * effort, 0, 0)
+            // The foot she stands on is on the belt, however the stride bends her legs; the bounce lifts her off it.
+            .Grounded(lift: (0.018f + 0.022f * effort) * MathF.Abs(s));
     });
 
     // ---- Barbell push: on her back on a bench, knees over its end and feet on the floor, the bar over her chest.
@@ -149,10 +162,13 @@ internal static class Moves
         return body;
     }
 
+    // The bar is held over her chest, not her chin: where it lands if she lets it go.
+    private const float BarOverBenchChest = 0.3f;
+
     public static AnimationClip PushIdle() => ClipKit.Cycle("push idle", 2.4f, 6, phase =>
     {
         float breath = MathF.Sin(Tau * phase);
-        var p = HoldBar(OnBench(), 0f, 0f);
+        var p = HoldBar(OnBench(), 0f, 0f, BarOverBenchChest);
         return p.Set(Chest, -1.5f * breath).Set(Head, 8f + breath);
     });
 
@@ -161,8 +177,8 @@ internal static class Moves
     {
         float left = 1f - 0.45f * MathF.Max(0f, -lean);
         float right = 1f - 0.45f * MathF.Max(0f, lean);
-        var start = HoldBar(OnBench(), 0f, 0f);
-        var top = HoldBar(OnBench(), left, right).Set(Chest, -3f, -10f * lean, 0).Set(Head, 14f);
+        var start = HoldBar(OnBench(), 0f, 0f, BarOverBenchChest);
+        var top = HoldBar(OnBench(), left, right, BarOverBenchChest).Set(Chest, -3f, -10f * lean, 0).Set(Head, 14f);
         var clip = ClipKit.Keys(lean < 0 ? "push left" : lean > 0 ? "push right" : "push", false, (0f, start), (0.3f, Pose.Lerp(start, top, 0.8f)), (0.42f, top), (0.6f, top));
         return clip;
     }
@@ -170,7 +186,7 @@ internal static class Moves
     // ---- Barbell situp: on her back on the floor, the bar held up on straight arms; the tilt follows the heavier side.
 
     // Over her chest: if she drops it, it lands there, not on her face.
-    private const float BarOverChest = 0.35f;
+    private const float BarOverChest = 0.5f;
 
     private static Pose FloorWithBar(float tilt)
     {
@@ -215,7 +231,8 @@ internal static class Moves
             .Set(Head, 6f * slump - 4f * happiness, 6f * s * happiness, 5f * s * happiness)
             .Set(Ponytail, 8f, 0, 10f * s * happiness)
             .Pair("UpperArm", -4f * happiness, 0, 5f + 10f * happiness + 4f * bounce)
-            .Pair("LowerArm", -14f - 20f * happiness, 0, 0);
+            .Pair("LowerArm", -14f - 20f * happiness, 0, 0)
+            .Grounded(lift: 0.02f * bounce);
     });
 
     public static AnimationClip Dance(int variant, float energy) => ClipKit.Cycle($"dance {variant} {(energy < 1 ? "mellow" : "lively")}", 1.2f, 12, phase =>

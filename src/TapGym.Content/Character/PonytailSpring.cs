@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.Gameplay.View;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Content.Character;
@@ -7,7 +8,9 @@ namespace TapGym.Content.Character;
 /// Secondary motion of the ponytail: the end of the tail is a damped spring point that chases where the
 /// tail would hang at rest, sags a little with gravity and lags when her head moves, and the tip bone
 /// turns to point at it. It reads the pose the animator left in the last frame, so the tail trails the
-/// head by a frame, as hair does. Allocates nothing.
+/// head by a frame, as hair does. While she lies as a ragdoll (no animation turns the tail's base) the base
+/// turns too, so the whole tail falls towards the floor, lying along her head rather than into it or up from it.
+/// Allocates nothing.
 /// </summary>
 internal sealed class PonytailSpring : Component
 {
@@ -22,6 +25,18 @@ internal sealed class PonytailSpring : Component
     public float sag = 0.35f;
     public float maxDegrees = 60f;
 
+    /// <summary>Her ragdoll: while it holds her, the tail's base (the tip's parent) hangs too.</summary>
+    public RagdollView? ragdoll;
+
+    // The tail at rest from its tie, and the head's surface at the tie, both in the head's space.
+    private static readonly Vector3 RestTail = Vector3.Normalize(new Vector3(0, -0.195f, -0.2f));
+    private static readonly Vector3 TieNormal = Vector3.Normalize(new Vector3(0, 0.23f, -0.135f));
+
+    // How far the fallen tail's base turns from its rest at most (degrees), and how fast it gets there (per second).
+    private const float BaseMaxDegrees = 80f;
+    private const float BaseRate = 6f;
+    private const float FallenSwingDegrees = 30f;
+
     private Vector3 end;
     private Vector3 velocity;
     private bool placed;
@@ -31,6 +46,7 @@ internal sealed class PonytailSpring : Component
     protected override void OnUpdate()
     {
         if (tip is not { } bone || !bone.SceneObject.IsAlive || bone.Parent is not { } parent) return;
+        if (ragdoll is { IsPhysical: true } && parent.Parent is { } head) HangBase(parent, head);
         var origin = parent.TransformPoint(bone.LocalPosition);
         var parentRotation = parent.Rotation;
         float length = restEnd.Length();
@@ -65,9 +81,34 @@ internal sealed class PonytailSpring : Component
             bone.LocalRotation = Quaternion.Identity;
             return;
         }
-        angle = MathF.Min(angle, maxDegrees * MathUtil.Deg2Rad);
+        // Fallen, the base has turned the tail most of the way already: the swing on top of it stays small, as
+        // the two turns together would pull the tail's root out of her hair.
+        float most = ragdoll is { IsPhysical: true } ? FallenSwingDegrees : maxDegrees;
+        angle = MathF.Min(angle, most * MathUtil.Deg2Rad);
         var worldTurn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
         // Turn in the parent's frame: local = parent⁻¹ · world · parent.
         bone.LocalRotation = Quaternion.Conjugate(parentRotation) * worldTurn * parentRotation;
+    }
+
+    /// <summary>Turns the tail's base so the tail points down, or along her head where down would go into it.</summary>
+    private void HangBase(Transform tail, Transform head)
+    {
+        var headRotation = head.Rotation;
+        var normal = Vector3.Transform(TieNormal, headRotation);
+        var want = -Vector3.UnitY;
+        const float Lift = 0.3f;
+        float into = Vector3.Dot(want, normal);
+        if (into < Lift) want = Vector3.Normalize(want + normal * (Lift - into));
+        var rest = Vector3.Transform(RestTail, headRotation);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(rest, want), -1f, 1f));
+        var axis = Vector3.Cross(rest, want);
+        var target = Quaternion.Identity;
+        if (angle > 1e-4f && axis.LengthSquared() > 1e-12f)
+        {
+            var worldTurn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Min(angle, BaseMaxDegrees * MathUtil.Deg2Rad));
+            target = Quaternion.Normalize(Quaternion.Conjugate(headRotation) * worldTurn * headRotation);
+        }
+        float t = 1f - MathF.Exp(-BaseRate * Math.Clamp(Time.DeltaTime, 0f, 1f / 20f));
+        tail.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(tail.LocalRotation, target, t));
     }
 }

@@ -84,6 +84,33 @@ internal sealed class Pose
         return this;
     }
 
+    // The corners of a sneaker's sole in the foot bone's space: heel and toe, each side.
+    private static readonly Vector3[] Sole =
+    [
+        new(0.045f, -0.08f, -0.07f), new(-0.045f, -0.08f, -0.07f), new(0.045f, -0.08f, 0.15f), new(-0.045f, -0.08f, 0.15f),
+    ];
+
+    /// <summary>Where <paramref name="point"/> (in <paramref name="bone"/>'s space) is in the root's space in this pose.</summary>
+    public Vector3 InRoot(string bone, Vector3 point)
+    {
+        for (string? b = bone; b != null; b = ParentOf(b))
+        {
+            var rotation = rotations.TryGetValue(b, out var q) ? q : Quaternion.Identity;
+            point = Vector3.Transform(point, rotation) + (b == Hips ? HipsPosition : RestPosition(b));
+        }
+        return point;
+    }
+
+    /// <summary>Moves her up or down so the lower of her soles is <paramref name="lift"/> above the root's floor.</summary>
+    public Pose Grounded(float lift = 0f)
+    {
+        float lowest = float.MaxValue;
+        foreach (var foot in (ReadOnlySpan<string>)[FootL, FootR])
+            foreach (var corner in Sole) lowest = MathF.Min(lowest, InRoot(foot, corner).Y);
+        HipsPosition += new Vector3(0, lift - lowest, 0);
+        return this;
+    }
+
     public static Pose Lerp(Pose a, Pose b, float t)
     {
         var result = new Pose { HipsPosition = Vector3.Lerp(a.HipsPosition, b.HipsPosition, t) };

@@ -1,10 +1,12 @@
 using System.Numerics;
 using _Source.Constants.Enums;
+using _Source.PlayerData;
 using _Source.UI.View.Screens;
 using TapGym.Content.Levels;
 using TapGym.EndToEnd.Tests.Journeys;
 using TapGym.Engine.Physics;
 using TapGym.Engine.Scene;
+using TapGym.Engine.Storage;
 using static TapGym.Content.Character.CharacterBones;
 
 namespace TapGym.EndToEnd.Tests.Character;
@@ -20,15 +22,22 @@ public sealed class BodyContactTests
     // How far a collision shape may sink into another at rest (the solver's slop and a settling body).
     private const float Give = 0.035f;
 
-    [Theory]
-    [InlineData(ELevels.SITUP)]
-    [InlineData(ELevels.PLANK)]
-    [InlineData(ELevels.RUN)]
-    [InlineData(ELevels.BARBELL_PUSH)]
-    [InlineData(ELevels.BARBELL_SITUP)]
-    public void A_lost_workout_leaves_her_on_the_props_not_in_them_and_in_view_above_the_lose_card(ELevels level)
+    // How far a dropped bar stays from her chin (metres): the bar's own radius is inside its box.
+    private const float ChinClearance = 0.08f;
+
+    public static TheoryData<ELevels, float> Losses()
     {
-        var journey = Lose(level);
+        var data = new TheoryData<ELevels, float>();
+        foreach (var level in new[] { ELevels.SITUP, ELevels.PLANK, ELevels.RUN, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP })
+            foreach (float fat in new[] { 0f, 1f }) data.Add(level, fat);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void A_lost_workout_leaves_her_on_the_props_not_in_them_and_in_view_above_the_lose_card(ELevels level, float fat)
+    {
+        var journey = Lose(level, fat);
         var level0 = journey.Game.levelManager!.GetLevelGameObject()!;
         var camera = journey.Game.cameraDirector!.Camera!;
         var ragdoll = level0.GetComponentInChildren<_Source.Gameplay.View.RagdollView>()!;
@@ -57,6 +66,14 @@ public sealed class BodyContactTests
                     Assert.True(depth < Give, $"{level}: the barbell lies {depth:F3} m into her {body.SceneObject.Name}");
                 }
             }
+        }
+
+        // A dropped bar lands on her chest or beside her, never across her throat or chin.
+        if (bar != null)
+        {
+            var chin = level0.FindChild(Head)!.Transform.TransformPoint(new Vector3(0, 0.03f, 0.09f));
+            float clear = DistanceToBox(bar, chin);
+            Assert.True(clear > ChinClearance, $"{level}: the dropped bar lies {clear:F3} m from her chin");
         }
 
         // Her whole body on screen, above the lose card (the lower third) and below the top strip.
@@ -111,11 +128,14 @@ public sealed class BodyContactTests
     }
 
     // Plays the workout with the clumsiest player until the lose card is up, trying a few seeds.
-    private static Journey Lose(ELevels level)
+    internal static Journey Lose(ELevels level, float fat = 1f)
     {
         for (int seed = 1; seed <= 10; seed++)
         {
-            var journey = new Journey(skill: 0f, seed: seed, options: new ContentOptions { StartLevel = level }, developmentBuild: true);
+            var store = new MemoryPreferences();
+            store.SetFloat(PlayerPrefsKeys.FatValue, fat);
+            store.SetFloat(PlayerPrefsKeys.EnergyValue, 1f);
+            var journey = new Journey(store, skill: 0f, seed: seed, options: new ContentOptions { StartLevel = level }, developmentBuild: true);
             journey.PlayUntil(() => journey.Player.Wins + journey.Player.Losses > 0 || journey.Showing<FailView>(), $"the end of {level} (seed {seed})", WorkoutFrames);
             if (journey.Player.Wins > 0) continue;
             journey.WaitUntil(() => journey.Showing<FailView>(), $"the lose card of {level}", 60 * 6);
@@ -126,7 +146,7 @@ public sealed class BodyContactTests
     }
 
     /// <summary>The shapes of a ragdoll body as spheres: a capsule as five along its axis, a box as the sphere inside it.</summary>
-    private static IEnumerable<(Vector3 Centre, float Radius)> Spheres(SceneObject bone)
+    internal static IEnumerable<(Vector3 Centre, float Radius)> Spheres(SceneObject bone)
     {
         var colliders = new List<Collider>();
         bone.GetComponents(colliders);

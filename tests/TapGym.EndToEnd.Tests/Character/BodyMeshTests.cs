@@ -12,10 +12,13 @@ public class BodyMeshTests
     public void Body_is_one_closed_mesh_without_degenerate_triangles(CharacterDetail detail)
     {
         var mesh = new CharacterStage(detail: detail).Rig.Body.Mesh!;
+        // The colour seams give each side of a border its own vertices at the same place: those count as one.
+        var at = new Dictionary<Vector3, int>();
+        int Welded(int v) => at.TryGetValue(mesh.Positions[v], out int first) ? first : at[mesh.Positions[v]] = v;
         var directed = new HashSet<(int, int)>();
         for (int t = 0; t < mesh.Indices.Length; t += 3)
         {
-            int a = mesh.Indices[t], b = mesh.Indices[t + 1], c = mesh.Indices[t + 2];
+            int a = Welded(mesh.Indices[t]), b = Welded(mesh.Indices[t + 1]), c = Welded(mesh.Indices[t + 2]);
             Vector3 pa = mesh.Positions[a], pb = mesh.Positions[b], pc = mesh.Positions[c];
             float area = Vector3.Cross(pb - pa, pc - pa).Length() / 2;
             float longest = MathF.Max(Vector3.Distance(pa, pb), MathF.Max(Vector3.Distance(pb, pc), Vector3.Distance(pc, pa)));
@@ -61,8 +64,11 @@ public class BodyMeshTests
         foreach (var part in new[] { Spine, Hips, UpperLegL, UpperLegR })
             Assert.True(most[part] >= 0.04f, $"{part} swells only {most[part]:F3} m: {Report()}");
         float trunk = new[] { Spine, Hips, UpperLegL, UpperLegR }.Min(b => most[b]);
-        foreach (var part in new[] { Chest, Head, UpperArmL, UpperArmR, LowerArmL, LowerArmR, HandL, HandR, LowerLegL, LowerLegR, FootL, FootR, Neck })
+        foreach (var part in new[] { Head, UpperArmL, UpperArmR, LowerArmL, LowerArmR, HandL, HandR, LowerLegL, LowerLegR, FootL, FootR, Neck })
             Assert.True(most[part] < trunk, $"{part} swells {most[part]:F3} m, as much as belly, hips or thighs: {Report()}");
+        // The lower ribs swell with the belly below them (more than the thighs, which swell up to her midline and no
+        // further), yet less than belly and hips.
+        Assert.True(most[Chest] < MathF.Min(most[Spine], most[Hips]), $"{Chest} swells {most[Chest]:F3} m, as much as belly or hips: {Report()}");
         foreach (var part in new[] { HandL, HandR, FootL, FootR })
             Assert.True(most[part] < 0.012f, $"{part} swells {most[part]:F3} m: {Report()}");
         foreach (var part in new[] { UpperArmL, Head })
