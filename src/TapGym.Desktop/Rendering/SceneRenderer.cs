@@ -125,8 +125,10 @@ public sealed class SceneRenderer : IDisposable
         // The still UI is baked into its texture outside the view's transform and scissor.
         ui.Prepare(scene, frame, box.Width, box.Height);
         BeginView(box);
-        drawCalls += ParticleRenderer.Draw(scene, camera != null && camera.IsAlive ? camera : null);
+        var particleCamera = camera != null && camera.IsAlive ? camera : null;
+        drawCalls += ParticleRenderer.Draw(scene, particleCamera, TapGym.Engine.Particles.ParticleSpace.World);
         drawCalls += ui.Draw();
+        drawCalls += ParticleRenderer.Draw(scene, particleCamera, TapGym.Engine.Particles.ParticleSpace.View);
         EndView(box);
         if (paused) overlays.DrawPaused(width, height);
         if (stats != null) overlays.DrawStats(stats);

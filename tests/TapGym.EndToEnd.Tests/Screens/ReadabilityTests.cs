@@ -96,26 +96,26 @@ public sealed class ReadabilityTests
     }
 
     [Fact]
-    public void Hints_of_one_kind_replace_each_other_and_a_burst_of_points_is_one_counter()
+    public void Hints_of_one_kind_replace_each_other_and_every_scoring_press_has_its_own_notice()
     {
         var game = new GameScene();
         game.Play(ELevels.RUN);
         game.Host.StepSeconds(1.2f);
         game.TapToStart();
         var ui = game.ActiveLevel.FindChild("ui")!;
-        int mostWrongFeet = 0, mostScores = 0;
+        int mostWrongFeet = 0;
         for (int i = 0; i < 12; i++)
         {
             // The same foot again and again: every tap after the first is a wrong one.
             game.Host.PressKey(Key.Left);
             game.Host.Step(4);
             mostWrongFeet = Math.Max(mostWrongFeet, Live(ui, "Wrong foot hint"));
-            mostScores = Math.Max(mostScores, Live(ui, "Score hint"));
         }
         Assert.Equal(1, mostWrongFeet);
-        Assert.Equal(1, mostScores);
-        var counter = ui.Children.Single(c => c.Name == "Score hint" && !c.IsDestroying).GetComponent<ScoreCounter>()!;
-        Assert.True(counter.Value <= -2, $"the wrong taps' counter shows {counter.Value}");
+        var scores = ui.Children.Where(c => c.Name == "Score hint" && c.IsAlive && !c.IsDestroying).Select(c => c.GetComponent<Text>()!).ToList();
+        Assert.Equal(12, scores.Count);
+        Assert.Equal(11, scores.Count(t => t.Content == "-1" && t.Color == new Color(1f, 0f, 0f, 1f)));
+        Assert.Single(scores, t => t.Content.StartsWith('+') && t.Color == new Color(0f, 1f, 0f, 1f));
         Assert.Empty(game.Errors());
     }
 

@@ -88,7 +88,7 @@ public class WinView : Component
 
         if (planText != null)
         {
-            planText.Content = string.Create(CultureInfo.InvariantCulture, $"TRAINING PLAN {profile.CurrentPlan + 1}");
+            planText.Content = string.Create(CultureInfo.InvariantCulture, $"TRAINING PLAN {profile.CurrentPlan + 1}:");
         }
 
         if (headerText != null)
