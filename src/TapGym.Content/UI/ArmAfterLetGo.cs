@@ -6,9 +6,9 @@ namespace TapGym.Content.UI;
 
 /// <summary>
 /// A result card's buttons take no press while the player is still tapping at the workout: they
-/// stay inactive (faded, and taking no press, click or key) until the card's entrance has ended
-/// (<see cref="entranceSeconds"/>) and then nothing has been pressed or held, pointer, key or
-/// gamepad, for <see cref="quietSeconds"/>. Each press in between starts the quiet time again. Then
+/// stay inactive (faded, and taking no press, click or key) until nothing has been pressed or held,
+/// pointer, key or gamepad, for <see cref="quietSeconds"/> since the card appeared, and its entrance
+/// (<see cref="entranceSeconds"/>) has ended. Each press in between starts the quiet time again. Then
 /// they brighten and take presses as usual. Runs on the host's clock, so a pause changes nothing.
 /// </summary>
 public sealed class ArmAfterLetGo : Component
@@ -60,9 +60,8 @@ public sealed class ArmAfterLetGo : Component
             quietSince = double.NaN;
             return;
         }
-        if (now - shownAt < entranceSeconds) return;
         if (double.IsNaN(quietSince)) quietSince = now;
-        if (now - quietSince < quietSeconds) return;
+        if (now - quietSince < quietSeconds || now - shownAt < entranceSeconds) return;
 
         Armed = true;
         foreach (var button in buttons) button.Interactable = true;

@@ -10,60 +10,33 @@ using TapGym.Engine.UI;
 namespace TapGym.Content.UI;
 
 /// <summary>
-/// A result card's party: confetti from the top each time the card is shown, a burst of stars from
-/// each filled star as it pops in (the win card), and one from <see cref="burstAt"/> as the card
-/// comes in (the plan-complete card's trophy). The particles are drawn over the card. Reduced motion
-/// turns them off (the particle system emits nothing).
+/// The win card's party: confetti from the top when it appears, and a burst of stars from each
+/// filled star as it pops in, drawn over the card. Reduced motion turns both off (the particle
+/// system emits nothing).
 /// </summary>
 public sealed class WinCelebration : Component
 {
-    /// <summary>The win card whose filled stars burst; none for a card without stars.</summary>
     public WinView? view;
     public readonly List<PopIn> stars = new();
 
-    /// <summary>Where a burst of stars goes off as the card comes in, or none.</summary>
-    public RectTransform? burstAt;
-
-    /// <summary>Seconds after the card is shown at which <see cref="burstAt"/> bursts.</summary>
-    public float burstDelay = 0.3f;
-
     private readonly bool[] burst = new bool[3];
-    private bool centreBurst;
     private float age;
 
-    protected override void OnEnable()
-    {
-        age = 0f;
-        Array.Clear(burst);
-        centreBurst = false;
-        ParticleEffects.Confetti(Scene);
-    }
+    protected override void OnEnable() => ParticleEffects.Confetti(Scene);
 
     protected override void OnUpdate()
     {
         age += Time.DeltaTime;
         var ui = Scene.FindSystem<UISystem>();
-        if (ui == null) return;
-        if (!centreBurst && burstAt != null && age >= burstDelay)
-        {
-            centreBurst = true;
-            BurstAt(ui, burstAt);
-        }
-        if (view == null) return;
+        if (ui == null || view == null) return;
         for (int i = 0; i < stars.Count && i < burst.Length; i++)
         {
             var pop = stars[i];
             if (burst[i] || age < pop.StartDelay + pop.Duration * 0.6f) continue;
             burst[i] = true;
             if (pop.GetComponent<Image>() is not { } star || star.Picture != view.starFilled || pop.GetComponent<RectTransform>() is not { } rect) continue;
-            BurstAt(ui, rect);
+            ParticleEffects.StarBurst(Scene, ui.GetScreenRect(rect).Center);
         }
-    }
-
-    private void BurstAt(UISystem ui, RectTransform rect)
-    {
-        var area = ui.GetScreenRect(rect);
-        ParticleEffects.StarBurst(Scene, new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f));
     }
 }
 

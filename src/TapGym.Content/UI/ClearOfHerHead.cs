@@ -34,6 +34,7 @@ public sealed class ClearOfHerHead : Component
     private RiseAndFade? rise;
     private SlideIn? slide;
     private SceneObject? head;
+    private Vector2 slideFrom;
     private bool placed;
 
     /// <summary>Canvas units it is moved by now (positive is up).</summary>
@@ -48,6 +49,7 @@ public sealed class ClearOfHerHead : Component
         rise = GetComponent<RiseAndFade>();
         measured ??= mover;
         slide = measured?.GetComponent<SlideIn>();
+        if (slide != null) slideFrom = slide.From;
         Settle(0f);
     }
 
@@ -76,12 +78,13 @@ public sealed class ClearOfHerHead : Component
         float wanted = 0f;
         head ??= HeadOnScreen.FindHead(Scene);
         if (head != null && !head.IsAlive) head = HeadOnScreen.FindHead(Scene);
-        if (HeadOnScreen.TryGet(Engine.Rendering.Camera.Main(Scene), head, out var face))
-        {
-            wanted = WantedShift(Resting, Grow(face, gap * scale), Scene.Screen.Height, topMargin * scale, bottomMargin * scale) / scale;
-        }
+        bool seen = HeadOnScreen.TryGet(Engine.Rendering.Camera.Main(Scene), head, out var face);
+        face = Grow(face, gap * scale);
+        if (seen) wanted = WantedShift(Resting, face, Scene.Screen.Height, topMargin * scale, bottomMargin * scale) / scale;
 
-        float next = !placed || dt <= 0f ? wanted : Shift + (wanted - Shift) * (1f - MathF.Exp(-followRate * dt));
+        // Off her face at once where it would cover her now; back towards its own place smoothly.
+        bool covering = seen && HeadOnScreen.Overlap(Moved(Resting, Shift * scale), face);
+        float next = !placed || dt <= 0f || (wanted != 0f && covering) ? wanted : Shift + (wanted - Shift) * (1f - MathF.Exp(-followRate * dt));
         placed = true;
         Apply(next);
     }
@@ -104,12 +107,25 @@ public sealed class ClearOfHerHead : Component
         return notice.Y - up >= screenHeight - (notice.Y + notice.Height + down) ? up : -down;
     }
 
+    private static UIRect Moved(UIRect r, float upPixels) => new(r.X, r.Y - upPixels, r.Width, r.Height);
+
     private static UIRect Grow(UIRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
 
     private void Apply(float shift)
     {
         float change = shift - Shift;
         Shift = shift;
+        // A banner moved down below her head comes in from below, so that it never slides across her face.
+        if (slide != null && measured != null)
+        {
+            var from = shift < -0.5f ? new Vector2(slideFrom.X, -MathF.Abs(slideFrom.Y)) : slideFrom;
+            if (from != slide.From)
+            {
+                float share = slide.From.Y != 0f ? (measured.AnchoredPosition.Y - slide.Place.Y) / slide.From.Y : 0f;
+                slide.From = from;
+                measured.AnchoredPosition = slide.Place + from * share;
+            }
+        }
         if (rise != null) rise.Offset = new Vector2(rise.Offset.X, shift);
         else if (mover != null && change != 0f) mover.AnchoredPosition += new Vector2(0f, change);
     }

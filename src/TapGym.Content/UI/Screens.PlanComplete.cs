@@ -59,7 +59,7 @@ public static partial class Screens
 
         root.SetActive(false);
         // Added while hidden: its confetti comes each time the card is shown, not when it is made.
-        root.AddComponent<WinCelebration>().burstAt = UiKit.RectOf(trophy);
+        root.AddComponent<PlanCompleteCelebration>().burstAt = UiKit.RectOf(trophy);
         return view;
     }
 }

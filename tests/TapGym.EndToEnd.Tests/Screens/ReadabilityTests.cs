@@ -57,7 +57,8 @@ public sealed class ReadabilityTests
         }
     }
 
-    public static TheoryData<string> Notices => ["finish", "eat", "not enough energy"];
+    // The not-enough-energy notice is not among them: it stays its own time whatever follows (see MomentTests).
+    public static TheoryData<string> Notices => ["finish", "eat"];
 
     [Theory]
     [MemberData(nameof(Notices))]
@@ -81,9 +82,6 @@ public sealed class ReadabilityTests
                 var lobby = game.Scene.FindComponent<_Source.UI.View.Screens.LobbyView>()!;
                 lobby.OnFoodClickedEvent.Invoke(EFood.PEAR);
                 break;
-            case "not enough energy":
-                game.Game.uiController!.ShowNotEnoughEnergy();
-                break;
         }
         game.Host.Step();
         Assert.True(Notice(game, which) != null, $"the {which} notice never showed");
@@ -104,17 +102,22 @@ public sealed class ReadabilityTests
         game.TapToStart();
         var ui = game.ActiveLevel.FindChild("ui")!;
         int mostWrongFeet = 0;
-        for (int i = 0; i < 12; i++)
+        var seen = new HashSet<SceneObject>();
+        var scores = new List<Text>();
+        for (int i = 0; i < 6; i++)
         {
-            // The same foot again and again: every tap after the first is a wrong one.
+            // The same foot again and again: every tap after the first is a wrong one (a few, before she falls).
             game.Host.PressKey(Key.Left);
-            game.Host.Step(4);
+            foreach (var c in ui.Children)
+                if (c.Name == "Score hint" && c.IsAlive && seen.Add(c)) scores.Add(c.GetComponent<Text>()!);
+            // Past the key's press feedback, so that every press is a tap of its own.
+            game.Host.Step(UISystem.ShortcutFeedbackFrames);
             mostWrongFeet = Math.Max(mostWrongFeet, Live(ui, "Wrong foot hint"));
         }
         Assert.Equal(1, mostWrongFeet);
-        var scores = ui.Children.Where(c => c.Name == "Score hint" && c.IsAlive && !c.IsDestroying).Select(c => c.GetComponent<Text>()!).ToList();
-        Assert.Equal(12, scores.Count);
-        Assert.Equal(11, scores.Count(t => t.Content == "-1" && t.Color == new Color(1f, 0f, 0f, 1f)));
+        // Every wrong tap its own red -1 after the first tap's green gain (no counter that merges them).
+        Assert.True(scores.Count >= 4, $"only {scores.Count} score notices for six taps");
+        Assert.Equal(scores.Count - 1, scores.Count(t => t.Content == "-1" && t.Color == new Color(1f, 0f, 0f, 1f)));
         Assert.Single(scores, t => t.Content.StartsWith('+') && t.Color == new Color(0f, 1f, 0f, 1f));
         Assert.Empty(game.Errors());
     }
@@ -147,8 +150,7 @@ public sealed class ReadabilityTests
     private static Component? Notice(GameScene game, string which) => which switch
     {
         "finish" => (Component?)game.Scene.FindComponent<FinishHintView>(),
-        "eat" => game.Scene.FindComponent<EatHintView>(),
-        _ => game.Scene.FindComponent<NotEnoughEnergyView>(),
+        _ => game.Scene.FindComponent<EatHintView>(),
     } is { SceneObject: { IsAlive: true, IsDestroying: false } } found ? found : null;
 
     private static void Show(GameScene game, string which)
