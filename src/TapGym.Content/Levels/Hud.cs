@@ -156,7 +156,8 @@ internal static class Hud
         assist.right = right;
         assist.leftHelps = leftHelps;
         assist.oneButton = one;
-        one.OnClick.AddListener(() => assist.HelpfulSide()?.Click());
+        // The side buttons are put away while the one button shows: it raises their clicks itself.
+        one.OnClick.AddListener(() => assist.HelpfulSide()?.OnClick.Invoke());
         one.SceneObject.SetActive(false);
         return (left, right);
     }

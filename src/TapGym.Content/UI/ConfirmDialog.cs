@@ -20,7 +20,7 @@ public sealed class ConfirmDialog : MenuScreen
     public static ConfirmDialog Build(SceneObject parent, MenuStack stack)
     {
         var card = MenuKit.Screen<ConfirmDialog>(parent, "Reset progress question", MenuKit.QuestionSortOrder, "RESET PROGRESS?", new Vector2(940, 760), stack, out var dialog);
-        MenuKit.Line(card, "Warning", "YOUR TRAINING PLAN, ENERGY AND FAT START OVER. THIS CANNOT BE UNDONE.", 280, 200, Palette.Muted);
+        MenuKit.Line(card, "Warning", "YOUR TRAINING PLAN, ENERGY AND FAT START OVER, AND YOUR COINS, CLOTHES AND RECORDS GO. THIS CANNOT BE UNDONE.", 280, 200, Palette.Muted);
         dialog.keepButton = MenuKit.Button(card, "Keep button", "KEEP", Palette.Teal, 580, -215, new Vector2(400, 180), 70, GameAction.Pause, GameAction.Home);
         dialog.resetButton = MenuKit.Button(card, "Reset button", "RESET", Palette.Red, 580, 215, new Vector2(400, 180), 70);
         dialog.firstButton = dialog.keepButton;

@@ -89,6 +89,7 @@ public static class HudNotices
         UiKit.MakeCanvas(root, FinishSortOrder);
         root.AddComponent<AutoDestroy>().time = FinishSeconds;
         root.AddComponent<WinCheer>();
+        root.AddComponent<GivesWayToResultCard>();
         var banner = UiKit.Panel(root, "Banner", Palette.Teal, 70f, blocksPresses: false);
         banner.OutlineWidth = 8f;
         banner.OutlineColor = Palette.White;
@@ -150,6 +151,8 @@ public static class HudNotices
         pulse.Amount = 0.12f;
         pulse.Period = 0.8f;
         pulse.Bob = 30f;
+        // Comes in once the camera has reached her, not over the floor it travels across.
+        root.AddComponent<AfterCameraArrives>().content = area.SceneObject;
         return view;
     });
 }

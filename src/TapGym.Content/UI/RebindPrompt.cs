@@ -72,7 +72,7 @@ public sealed class RebindPrompt : MenuScreen
             var holder = Scene.GetSystem<ActionMap>().Bind(action, binding);
             if (holder != GameAction.None)
             {
-                MenuKit.Show(message, $"{binding.DisplayName} IS ALREADY {ControlsScreen.NameOf(holder)}. TRY ANOTHER.");
+                MenuKit.Show(message, $"{binding.DisplayName} IS TAKEN BY {ControlsScreen.NameOf(holder)}. PICK ANOTHER KEY.");
                 continue;
             }
             stack?.Pop();

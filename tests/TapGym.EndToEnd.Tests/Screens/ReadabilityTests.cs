@@ -76,7 +76,8 @@ public sealed class ReadabilityTests
                 typeof(_Source.Gameplay.Controllers.Games.SitupsController)
                     .GetMethod("Win", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
                     .Invoke(game.Controller, null);
-                game.Host.StepSeconds(1.5f);
+                // Before the win card comes (one second on), which the notice gives way to.
+                game.Host.StepSeconds(0.5f);
                 break;
             case "eat":
                 var lobby = game.Scene.FindComponent<_Source.UI.View.Screens.LobbyView>()!;
