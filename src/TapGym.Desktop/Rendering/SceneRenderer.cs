@@ -137,6 +137,9 @@ public sealed class SceneRenderer : IDisposable
         texts.Sweep(frame);
     }
 
+    /// <summary>The sign of a saved F12 screenshot, <paramref name="age"/> seconds after it was taken (nothing once it has gone); call between BeginDrawing and EndDrawing, after the frame is captured.</summary>
+    public void DrawScreenshotSign(float age) => overlays.DrawScreenshotSign(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), age);
+
     /// <summary>
     /// Renders the 3D world (backdrop and meshes, no UI) through each waiting portrait camera into a
     /// small PNG file. Call outside BeginDrawing/EndDrawing. A picture that cannot be written is
