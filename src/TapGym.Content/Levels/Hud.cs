@@ -122,10 +122,10 @@ internal static class Hud
         var target = UiKit.Rect(bar.SceneObject, "Target");
         UiKit.Anchor(target, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 0));
         view.targetIndicatorBody = target;
-        view.t3Indicator = Zone(target, "Zone 3", Palette.Zone3, 3);
-        view.t2Indicator = Zone(target, "Zone 2", Palette.Zone2, 2);
-        view.t1Indicator = Zone(target, "Zone 1", Palette.Zone1, 1);
-        view.t0Indicator = Zone(target, "Zone 0", Palette.Zone0, 0);
+        view.t3Indicator = Zone(target, "Zone 3", Palette.Zone3, 3, view);
+        view.t2Indicator = Zone(target, "Zone 2", Palette.Zone2, 2, view);
+        view.t1Indicator = Zone(target, "Zone 1", Palette.Zone1, 1, view);
+        view.t0Indicator = Zone(target, "Zone 0", Palette.Zone0, 0, view);
 
         var selector = UiKit.Panel(bar.SceneObject, "Selector", Palette.Ink, 8f, blocksPresses: false);
         UiKit.Anchor(selector, new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 36));
@@ -141,17 +141,21 @@ internal static class Hud
 
     // A zone, and at each of its edges a dark tick whose length tells the zones apart without their colours:
     // the outer zones' ticks stand out of the bar, longer the farther out; the best zone's edge is a full bar.
-    private static RectTransform Zone(RectTransform target, string name, Color colour, int tickLevel)
+    // What is drawn is the zone's face, which the bar cuts at its ends (the zone itself keeps its width).
+    private static RectTransform Zone(RectTransform target, string name, Color colour, int tickLevel, ForceBarView view)
     {
-        var zone = UiKit.Panel(target.SceneObject, name, colour, 10f, blocksPresses: false);
+        var zone = UiKit.Rect(target.SceneObject, name);
         UiKit.Anchor(zone, new Vector2(0.4f, 0), new Vector2(0.6f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var face = UiKit.Panel(zone.SceneObject, "Face", colour, 10f, blocksPresses: false);
+        UiKit.Stretch(face);
+        view.zoneFaces[tickLevel] = face.Rect;
         float over = tickLevel * 7f;
         foreach (float edge in new[] { 0f, 1f })
         {
-            var tick = UiKit.Panel(zone.SceneObject, edge == 0f ? "Left tick" : "Right tick", Palette.Ink.WithAlpha(0.75f), 2f, blocksPresses: false);
+            var tick = UiKit.Panel(face.SceneObject, edge == 0f ? ForceBarView.LeftEdgeName : ForceBarView.RightEdgeName, Palette.Ink.WithAlpha(0.75f), 2f, blocksPresses: false);
             UiKit.Anchor(tick, new Vector2(edge, 0), new Vector2(edge, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(tickLevel == 0 ? 6f : 4f, 2 * over));
         }
-        return zone.Rect!;
+        return zone;
     }
 
     /// <summary>One wide button across the bottom (the main action: Space, Enter, a gamepad's A).</summary>
@@ -186,7 +190,8 @@ internal static class Hud
         assist.right = right;
         assist.leftHelps = leftHelps;
         assist.oneButton = one;
-        one.OnClick.AddListener(() => assist.HelpfulSide()?.Click());
+        // The side buttons are put away while the one button shows: it raises their clicks itself.
+        one.OnClick.AddListener(() => assist.HelpfulSide()?.OnClick.Invoke());
         one.SceneObject.SetActive(false);
         return (left, right);
     }

@@ -1,3 +1,4 @@
+using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace TapGym.Content.Levels;
 /// The one-button assist of a two-button workout: while it is on, one wide button (the main action) lies
 /// over the two side buttons and presses the side that helps, so the player only times the taps. The
 /// helpful side comes from <see cref="leftHelps"/>; without it the sides alternate, as the run's feet do.
-/// The side buttons keep their own keys.
+/// The side buttons are put away meanwhile (they would show round it); their keys still press them.
 /// </summary>
 public sealed class OneButtonAssist : Component
 {
@@ -37,6 +38,7 @@ public sealed class OneButtonAssist : Component
     protected override void OnUpdate()
     {
         if (Scene.GetSystem<Assists>().Version != shownVersion) Apply();
+        PressSidesByKey();
     }
 
     /// <summary>The side the one button presses now.</summary>
@@ -50,6 +52,20 @@ public sealed class OneButtonAssist : Component
     {
         var assists = Scene.GetSystem<Assists>();
         shownVersion = assists.Version;
-        if (oneButton != null && oneButton.SceneObject.ActiveSelf != assists.OneButton) oneButton.SceneObject.SetActive(assists.OneButton);
+        bool one = assists.OneButton;
+        if (oneButton != null && oneButton.SceneObject.ActiveSelf != one) oneButton.SceneObject.SetActive(one);
+        // The wide button stands alone: the two side buttons would show round it and behind its press.
+        if (left != null && left.SceneObject.ActiveSelf == one) left.SceneObject.SetActive(!one);
+        if (right != null && right.SceneObject.ActiveSelf == one) right.SceneObject.SetActive(!one);
+    }
+
+    // With the side buttons put away, their keys still press them.
+    private void PressSidesByKey()
+    {
+        if (oneButton == null || !oneButton.SceneObject.ActiveSelf) return;
+        var actions = Scene.FindSystem<ActionMap>();
+        if (actions == null || (Scene.FindSystem<UISystem>()?.ModalCanvas != null)) return;
+        if (left != null && actions.WasPressed(GameAction.Left)) left.OnClick.Invoke();
+        if (right != null && actions.WasPressed(GameAction.Right)) right.OnClick.Invoke();
     }
 }

@@ -10,8 +10,9 @@ using TapGym.Engine.UI;
 namespace TapGym.Content.UI;
 
 /// <summary>
-/// The win screen's party: confetti from the top when it appears, and a burst of stars from each
-/// filled star as it pops in. Reduced motion turns both off (the particle system emits nothing).
+/// The win card's party: confetti from the top when it appears, and a burst of stars from each
+/// filled star as it pops in, drawn over the card. Reduced motion turns both off (the particle
+/// system emits nothing).
 /// </summary>
 public sealed class WinCelebration : Component
 {
@@ -21,7 +22,7 @@ public sealed class WinCelebration : Component
     private readonly bool[] burst = new bool[3];
     private float age;
 
-    protected override void OnStart() => ParticleEffects.Confetti(Scene);
+    protected override void OnEnable() => ParticleEffects.Confetti(Scene);
 
     protected override void OnUpdate()
     {
@@ -34,8 +35,7 @@ public sealed class WinCelebration : Component
             if (burst[i] || age < pop.StartDelay + pop.Duration * 0.6f) continue;
             burst[i] = true;
             if (pop.GetComponent<Image>() is not { } star || star.Picture != view.starFilled || pop.GetComponent<RectTransform>() is not { } rect) continue;
-            var area = ui.GetScreenRect(rect);
-            ParticleEffects.StarBurst(Scene, new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f));
+            ParticleEffects.StarBurst(Scene, ui.GetScreenRect(rect).Center);
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class ConfirmDialog : MenuScreen
     public static ConfirmDialog Build(SceneObject parent, MenuStack stack)
     {
         var dialog = Build(parent, stack, "Reset progress question", "RESET PROGRESS?", "Reset button", "RESET", Palette.Red);
-        MenuKit.Show(dialog.warningText, "YOUR TRAINING PLAN, ENERGY AND FAT START OVER. THIS CANNOT BE UNDONE.");
+        MenuKit.Show(dialog.warningText, "YOUR TRAINING PLAN, ENERGY AND FAT START OVER, AND YOUR COINS, CLOTHES AND RECORDS GO. THIS CANNOT BE UNDONE.");
         dialog.resetButton!.OnClick.AddListener(dialog.ResetProgress);
         return dialog;
     }

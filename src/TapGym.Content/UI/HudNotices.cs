@@ -36,29 +36,34 @@ public static class HudNotices
     public static readonly Vector2 HintAnchor = new(0.5f, 0.72f);
 
     /// <summary>
-    /// The score change: one counter per burst of taps ("+12"), mint for gains and coral for losses,
-    /// each with a dark rim that reads over the gym and her top alike. It sits beside her head rather
-    /// than on it, swells on each change and goes <see cref="ScoreSeconds"/> after the last.
+    /// The score change of one press: its workout writes "+1" in pure green or "-1" in pure red; a dark rim
+    /// makes both read over the gym and her top alike. Each press has its own notice, which pops up beside
+    /// her head (never on it), rises a little and goes after <see cref="ScoreSeconds"/>; quick presses in
+    /// a row start a little apart.
     /// </summary>
     public static Template<Text> ScoreHint() => new("Score hint", root =>
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.Place(new Vector2(0.5f, 0.6f), new Vector2(250, 0), new Vector2(420, 150));
+        rect.Place(ScoreHintAnchor, new Vector2(250, 0), new Vector2(300, 130));
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var text = root.AddComponent<Text>();
-        text.FontSize = 110;
+        text.FontSize = 100;
         text.Font = UiKit.Bold;
         text.Shadow = true;
         text.OutlineColor = Palette.Ink;
         text.OutlineWidth = 7f;
         text.Content = "+1";
-        var counter = root.AddComponent<ScoreCounter>();
-        counter.label = text;
-        counter.gainColor = Palette.Mint;
-        counter.lossColor = Palette.Coral;
-        counter.holdSeconds = ScoreSeconds;
+        var motion = root.AddComponent<RiseAndFade>();
+        motion.Duration = ScoreSeconds;
+        motion.Rise = 110f;
+        motion.Jitter = 90f;
+        UiKit.KeepOffHerHead(root);
+        root.AddComponent<AutoDestroy>().time = ScoreSeconds;
         return text;
     });
+
+    /// <summary>Where score changes appear: below the lane of "+1 REP" and the other hints, so that neither covers the other.</summary>
+    public static readonly Vector2 ScoreHintAnchor = new(0.5f, 0.47f);
 
     /// <summary>"WRONG FOOT!" in coral.</summary>
     public static Template<RectTransform> WrongFootHint() => UiKit.Hint("Wrong foot hint", "WRONG FOOT!", Palette.Red, HintAnchor, HintSeconds);
@@ -84,12 +89,14 @@ public static class HudNotices
         UiKit.MakeCanvas(root, FinishSortOrder);
         root.AddComponent<AutoDestroy>().time = FinishSeconds;
         root.AddComponent<WinCheer>();
+        root.AddComponent<GivesWayToResultCard>();
         var banner = UiKit.Panel(root, "Banner", Palette.Teal, 70f, blocksPresses: false);
         banner.OutlineWidth = 8f;
         banner.OutlineColor = Palette.White;
         UiKit.Place(banner, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900, 220));
         var pop = banner.SceneObject.AddComponent<PopIn>();
         pop.Duration = 0.45f;
+        banner.SceneObject.AddComponent<ClearOfHerHead>().topMargin = 40f;
         var view = root.AddComponent<FinishHintView>();
         view.text = UiKit.Label(banner.SceneObject, "Text", "", 100, Palette.White, TextAlignment.Center, bold: true);
         view.text.Shadow = true;
@@ -157,6 +164,8 @@ public static class HudNotices
         pulse.Amount = 0.12f;
         pulse.Period = 0.8f;
         pulse.Bob = 30f;
+        // Comes in once the camera has reached her, not over the floor it travels across.
+        root.AddComponent<AfterCameraArrives>().content = area.SceneObject;
         return view;
     });
 }

@@ -30,9 +30,24 @@ public sealed class RiseAndFade : Component
     /// <summary>Seconds since the motion began.</summary>
     public float Age { get; private set; }
 
+    /// <summary>Canvas units the whole path is moved by (a notice kept clear of her head); applied at once.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            Apply();
+        }
+    }
+
+    /// <summary>Canvas units it has risen so far.</summary>
+    public float Risen => Rise * Motion.QuadOut(Math.Clamp(Age / MathF.Max(0.01f, Duration), 0f, 1f));
+
     private RectTransform? rect;
     private CanvasGroup? group;
     private Vector2 start;
+    private Vector2 offset;
 
     protected override void OnCreate()
     {
@@ -55,7 +70,7 @@ public sealed class RiseAndFade : Component
         {
             float pop = Motion.BackOut(Math.Clamp(Age / MathF.Max(0.01f, PopTime), 0f, 1f), 0.6f, 1f);
             rect.Scale = new Vector2(pop, pop);
-            rect.AnchoredPosition = start + new Vector2(0, Rise * Motion.QuadOut(t));
+            rect.AnchoredPosition = start + offset + new Vector2(0, Rise * Motion.QuadOut(t));
         }
 
         if (group != null)

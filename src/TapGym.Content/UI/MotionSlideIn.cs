@@ -32,6 +32,9 @@ public sealed class SlideIn : Component
     /// <summary>Seconds of the whole motion.</summary>
     public float Total => InTime + HoldTime + OutTime;
 
+    /// <summary>Where it stands between sliding in and out (its anchored position as built).</summary>
+    public Vector2 Place => place;
+
     private RectTransform? rect;
     private CanvasGroup? group;
     private Vector2 place;

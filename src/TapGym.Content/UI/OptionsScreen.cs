@@ -21,6 +21,7 @@ public sealed class OptionsScreen : MenuScreen
     private const float VolumeStep = 0.1f;
 
     private readonly List<(Text Label, Func<string> Read)> values = new();
+    private readonly List<(Image Face, Text Label, Func<bool> On)> switches = new();
 
     public Button? controlsButton;
     public Button? resetButton;
@@ -42,19 +43,19 @@ public sealed class OptionsScreen : MenuScreen
             d => StepVolume(o, OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, d));
         screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => screen.Percent(o.GetFloat(OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, 0f, 1f)),
             d => StepVolume(o, OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, d));
-        screen.Toggle(card, "Sound", "SOUND", top += step, () => o.GetBool(OptionKeys.Muted, false) ? "MUTED" : "ON",
+        screen.Switch(card, "Sound", "SOUND", top += step, () => !o.GetBool(OptionKeys.Muted, false), "ON", "MUTED",
             () => Flip(o, OptionKeys.Muted));
-        screen.Toggle(card, "Fullscreen", "FULLSCREEN", top += step, () => OnOff(o.GetBool(OptionKeys.Fullscreen, false)),
+        screen.Switch(card, "Fullscreen", "FULLSCREEN", top += step, () => o.GetBool(OptionKeys.Fullscreen, false), "ON", "OFF",
             () => Flip(o, OptionKeys.Fullscreen));
-        screen.Toggle(card, "Reduced motion", "REDUCED MOTION", top += step, () => OnOff(o.GetBool(OptionKeys.ReducedMotion, false)),
+        screen.Switch(card, "Reduced motion", "REDUCED MOTION", top += step, () => o.GetBool(OptionKeys.ReducedMotion, false), "ON", "OFF",
             () => Flip(o, OptionKeys.ReducedMotion));
         screen.Stepper(card, "Text size", "TEXT SIZE", top += step, () => screen.Percent(TextScaleOf(o)),
             d => Set(o, OptionKeys.TextScale, Neighbour(TextScales, TextScaleOf(o), d)));
         screen.Toggle(card, "Game speed", "GAME SPEED", top += step, () => screen.Percent(assists.GameSpeed),
             () => Set(o, OptionKeys.AssistGameSpeed, Assists.Speeds[(Array.IndexOf(Assists.Speeds, assists.GameSpeed) + 1) % Assists.Speeds.Length]));
-        screen.Toggle(card, "Hold to repeat", "HOLD TO REPEAT", top += step, () => OnOff(assists.HoldToRepeat),
+        screen.Switch(card, "Hold to repeat", "HOLD TO REPEAT", top += step, () => assists.HoldToRepeat, "ON", "OFF",
             () => Flip(o, OptionKeys.AssistHoldToRepeat));
-        screen.Toggle(card, "One-button mode", "ONE BUTTON", top += step, () => OnOff(assists.OneButton),
+        screen.Switch(card, "One-button mode", "ONE BUTTON", top += step, () => assists.OneButton, "ON", "OFF",
             () => Flip(o, OptionKeys.AssistOneButton));
         var localizer = parent.Scene.Localizer;
         screen.Toggle(card, "Language", "LANGUAGE", top += step, () => localizer.Current.NativeName,
@@ -90,6 +91,15 @@ public sealed class OptionsScreen : MenuScreen
     public void Refresh()
     {
         foreach (var (label, read) in values) MenuKit.Show(label, read());
+        foreach (var (face, label, on) in switches)
+        {
+            // Off is a pale, outlined face with dark words beside the teal of on: told apart by more than the word.
+            bool isOn = on();
+            face.Color = isOn ? Palette.Teal : Palette.CardInset;
+            face.OutlineColor = isOn ? Palette.Teal : Palette.Muted;
+            face.OutlineWidth = isOn ? 0f : 5f;
+            label.Color = isOn ? Palette.White : Palette.Ink;
+        }
     }
 
     /// <summary>The text size in the options (one of <see cref="TextScales"/>).</summary>
@@ -139,6 +149,14 @@ public sealed class OptionsScreen : MenuScreen
         if (stack.game is { levelManager.currentLevel: _Source.Constants.Enums.ELevels.LOBBY, uiController: { } ui }) ui.ShowLobbyUI();
     }
 
+    // A toggle of one setting that is on or off: the words and the look of its button both tell which.
+    private Button Switch(SceneObject card, string name, string caption, float top, Func<bool> on, string onText, string offText, Action change)
+    {
+        var button = Toggle(card, name, caption, top, () => on() ? onText : offText, change);
+        if (button.GetComponent<Image>() is { } face && UiKit.LabelOf(button) is { } label) switches.Add((face, label, on));
+        return button;
+    }
+
     private static void StepVolume(GameOptions o, string key, float fallback, int direction)
     {
         float now = o.GetFloat(key, fallback, 0f, 1f);
@@ -163,5 +181,4 @@ public sealed class OptionsScreen : MenuScreen
     // "80%" in English, "80 %" in German and Ukrainian.
     private string Percent(float value) => Scene.Localizer.Format("{0}%", MathF.Round(value * 100f));
 
-    private static string OnOff(bool on) => on ? "ON" : "OFF";
 }

@@ -72,7 +72,7 @@ public sealed class RebindPrompt : MenuScreen
             var holder = Scene.GetSystem<ActionMap>().Bind(action, binding);
             if (holder != GameAction.None)
             {
-                MenuKit.Show(message, Scene.Localizer.Format("{0} IS ALREADY {1}. TRY ANOTHER.", Scene.Localizer.Translate(binding.DisplayName), Scene.Localizer.Translate(ControlsScreen.NameOf(holder))));
+                MenuKit.Show(message, Scene.Localizer.Format("{0} IS TAKEN BY {1}. PICK ANOTHER KEY.", Scene.Localizer.Translate(binding.DisplayName), Scene.Localizer.Translate(ControlsScreen.NameOf(holder))));
                 continue;
             }
             stack?.Pop();

@@ -49,6 +49,7 @@ public static partial class Screens
         pulse.Amount = 0.03f;
         pulse.Period = 1.2f;
         view.retryButton = retry;
+        HoldButtonsUntilLetGo(root, pop.Duration, home, retry);
         return view;
     });
 }

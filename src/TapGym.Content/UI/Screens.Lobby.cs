@@ -54,6 +54,10 @@ public static partial class Screens
                 if (root.Scene.FindComponent<MenuStack>() is { options: { } options } menus)
                     menus.Push(options, root.Scene.GetSystem<UISystem>().FocusVisible);
             });
+            // The open practice row reaches under the gear: it steps aside until the row closes (Esc still opens the options).
+            var aside = root.AddComponent<HiddenWhileShown>();
+            aside.shown = view.practiceRow;
+            aside.hidden = gear.SceneObject;
 
             // Debug workout buttons: two columns at the screen's sides, clear of her.
             var debug = UiKit.Rect(root, "Debug workouts");

@@ -71,6 +71,8 @@ public static partial class Screens
         view.startNewPlanButton = start;
 
         root.SetActive(false);
+        // Added while hidden: its confetti comes each time the card is shown, not when it is made.
+        root.AddComponent<PlanCompleteCelebration>().burstAt = UiKit.RectOf(trophy);
         return view;
     }
 }

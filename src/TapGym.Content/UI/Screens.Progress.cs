@@ -66,6 +66,14 @@ public static partial class Screens
         UiKit.AcrossTop(chartTitle, -960, -100, 50);
         var chart = UiKit.Panel(c, "Chart", Palette.CardInset, 24f, blocksPresses: false);
         UiKit.AcrossTop(chart, -1015, -100, ChartHeight + 60);
+        // The scale behind the bars: a faint line at half and at full fat, each named at the left.
+        foreach (var (part, text) in new[] { (0.5f, "50%"), (1f, "100%") })
+        {
+            var line = UiKit.Panel(chart.SceneObject, "Scale " + text, Palette.Lavender, 0f, blocksPresses: false);
+            UiKit.Anchor(line, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 45 + ChartHeight * part), new Vector2(-24, 3));
+            var mark = UiKit.Label(chart.SceneObject, "Scale label " + text, text, 22, Palette.Muted, TextAlignment.Left, bold: true);
+            UiKit.Anchor(mark, new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(12, 47 + ChartHeight * part), new Vector2(80, 28));
+        }
         for (int i = 0; i < ChartBarCount; i++)
         {
             var bar = UiKit.Panel(chart.SceneObject, "Bar " + (i + 1), Palette.Purple, 10f, blocksPresses: false);
@@ -123,7 +131,9 @@ public static partial class Screens
         UiKit.AcrossTop(line, -350 - index * 120, -80, 110);
         var view = line.SceneObject.AddComponent<ProgressRowView>();
         var image = UiKit.Icon(line.SceneObject, "Icon", new Picture("Icons/" + icon + ".png"));
-        UiKit.Anchor(image, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(90, 90));
+        UiKit.Anchor(image, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70, 14), new Vector2(66, 66));
+        var workout = UiKit.Label(line.SceneObject, "Name", ShortName(PlayerProgress.AllWorkouts[index]), 22, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Anchor(workout, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70, -36), new Vector2(136, 30));
         view.recordText = UiKit.Label(line.SceneObject, "Record", "0 WON  0 LOST", 40, Palette.Ink, TextAlignment.Left, bold: true);
         UiKit.Anchor(view.recordText, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 14), new Vector2(380, 56));
         view.practiceText = UiKit.Label(line.SceneObject, "Practice", "", 40, Palette.Muted, TextAlignment.Left, bold: true);

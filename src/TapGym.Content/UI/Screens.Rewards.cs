@@ -25,6 +25,17 @@ public static partial class Screens
         (ELevels.BARBELL_SITUP, "workout_barbell_situp"),
     ];
 
+    /// <summary>The short name a workout's tile or icon carries under its picture (the practice row, the progress screen).</summary>
+    public static string ShortName(ELevels level) => level switch
+    {
+        ELevels.SITUP => "SITUPS",
+        ELevels.PLANK => "PLANK",
+        ELevels.RUN => "RUN",
+        ELevels.BARBELL_PUSH => "BAR PUSH",
+        ELevels.BARBELL_SITUP => "BAR SITUPS",
+        _ => "",
+    };
+
     /// <summary>
     /// A coin counter: the coin icon and the number in a cream pill of <paramref name="size"/>, its
     /// centre at <paramref name="position"/> from <paramref name="anchor"/> of the parent.
@@ -92,9 +103,11 @@ public static partial class Screens
         view.level = level;
         view.button = button;
         view.icon = UiKit.Icon(face.SceneObject, "Icon", new Picture("Icons/" + icon + ".png"));
-        UiKit.Stretch(view.icon, 22, 22, 22, 22);
+        UiKit.Stretch(view.icon, 30, 52, 30, 14);
+        var name = UiKit.Label(face.SceneObject, "Name", ShortName(level), 26, Palette.Ink, TextAlignment.Center, bold: true);
+        UiKit.Anchor(name, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-8, 38));
         var lockIcon = UiKit.Icon(face.SceneObject, "Lock", new Picture("Icons/lock.png"));
-        UiKit.Place(lockIcon, new Vector2(1, 0), new Vector2(6, -6), new Vector2(64, 64), new Vector2(1, 0));
+        UiKit.Place(lockIcon, new Vector2(1, 1), new Vector2(6, 6), new Vector2(60, 60), new Vector2(1, 1));
         view.lockMark = lockIcon.SceneObject;
         return view;
     }

@@ -76,6 +76,7 @@ public static partial class Screens
         view.actionText!.FontSize = 60;
         view.actionFace = action.SceneObject.GetComponent<Image>();
         view.actionCoin = action.SceneObject.FindChild("Icon");
+        root.AddComponent<PurchaseCelebration>().view = view;
         return view;
     });
 

@@ -102,6 +102,12 @@ public static partial class Screens
         UiKit.Place(next, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(620, ButtonHeight), new Vector2(1, 0));
         view.nextButton = next;
         view.nextButtonText = UiKit.LabelOf(next);
+        HoldButtonsUntilLetGo(root, 0.3f, home, next);
+
+        var party = root.AddComponent<WinCelebration>();
+        party.view = view;
+        foreach (var star in new[] { view.star1, view.star2, view.star3 })
+            if (star.GetComponent<PopIn>() is { } pop) party.stars.Add(pop);
         return view;
     });
 

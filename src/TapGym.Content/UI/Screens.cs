@@ -61,6 +61,15 @@ public static partial class Screens
     }
 
     // A banner under the top strip that never takes presses, sliding in from above and removing itself.
+    // A result card's buttons sit where the workout's buttons were: they wait until the player has let go.
+    private static ArmAfterLetGo HoldButtonsUntilLetGo(SceneObject root, float entranceSeconds, params Button[] buttons)
+    {
+        var arm = root.AddComponent<ArmAfterLetGo>();
+        arm.entranceSeconds = entranceSeconds;
+        arm.buttons.AddRange(buttons);
+        return arm;
+    }
+
     private static SceneObject NoticeBanner(SceneObject root, Color colour)
     {
         UiKit.Stretch(root.AddComponent<RectTransform>());
@@ -76,6 +85,11 @@ public static partial class Screens
         slide.Cue = SoundCues.NoticeSlide;
         slide.HoldTime = NoticeSeconds - slide.InTime - slide.OutTime;
         root.AddComponent<AutoDestroy>().time = NoticeSeconds;
+        // The banner stands under the lobby's top strip unless her head is there: then it moves clear of her face.
+        var clear = root.AddComponent<ClearOfHerHead>();
+        clear.measured = UiKit.RectOf(banner);
+        clear.topMargin = 40f;
+        clear.bottomMargin = 420f;
         return banner.SceneObject;
     }
 

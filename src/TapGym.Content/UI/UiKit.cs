@@ -203,9 +203,26 @@ public static class UiKit
             var motion = root.AddComponent<RiseAndFade>();
             motion.Duration = seconds;
             motion.Rise = rise;
+            KeepOffHerHead(root);
             root.AddComponent<AutoDestroy>().time = seconds;
             return rect;
         });
+
+    /// <summary>Canvas units of a workout's top strip, which a hint kept off her head never moves into.</summary>
+    public const float HudTopStrip = 300f;
+
+    /// <summary>Canvas units of a workout's buttons at the bottom, which a hint kept off her head never moves into.</summary>
+    public const float HudButtons = 560f;
+
+    /// <summary>Keeps a HUD hint on <paramref name="root"/> clear of her head, between the top strip and the buttons.</summary>
+    public static ClearOfHerHead KeepOffHerHead(SceneObject root, RectTransform? measured = null)
+    {
+        var clear = root.AddComponent<ClearOfHerHead>();
+        clear.measured = measured;
+        clear.topMargin = HudTopStrip;
+        clear.bottomMargin = HudButtons;
+        return clear;
+    }
 
     /// <summary>Places the element at one anchor point of its parent with a fixed size (pivot: its centre unless given).</summary>
     public static T Place<T>(T element, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

@@ -389,6 +389,8 @@ public sealed class DesktopHost : IDisposable
         stats.DrawCalls = renderer.DrawCalls;
         if (screenshot != null) Capture(screenshot);
         if (snapshot.Pressed[(int)Key.F12]) SaveScreenshot();
+        // Drawn after the captures, so that the sign is never in a screenshot.
+        renderer.DrawScreenshotSign((float)(scene.Clock.HostTimeSinceStart - screenshotSavedAt));
         Raylib.EndDrawing();
     }
 
@@ -407,12 +409,16 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    // Host time of the last F12 screenshot, for its sign on the screen.
+    private double screenshotSavedAt = double.NegativeInfinity;
+
     private void SaveScreenshot()
     {
         var path = Path.Combine(options.DataDirectory, "screenshot-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture) + ".png");
         try
         {
             Capture(path);
+            screenshotSavedAt = scene.Clock.HostTimeSinceStart;
             scene.Log.Debug("screenshot saved to {0}", path);
             Console.Out.WriteLine("screenshot: " + path);
         }

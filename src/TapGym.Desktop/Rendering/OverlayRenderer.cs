@@ -5,7 +5,7 @@ using RColor = Raylib_cs.Color;
 
 namespace TapGym.Desktop.Rendering;
 
-/// <summary>The host's own overlays above the game: the "PAUSED" notice and the F3 statistics line.</summary>
+/// <summary>The host's own overlays above the game: the "PAUSED" notice, the F3 statistics line and the sign of an F12 screenshot.</summary>
 internal sealed class OverlayRenderer
 {
     private const string PausedFont = "Fredoka-Bold";
@@ -13,6 +13,11 @@ internal sealed class OverlayRenderer
     private readonly FontCache fonts;
     private readonly bool hasFont;
     private readonly TextLayout pausedLayout = new();
+    private readonly TextLayout savedLayout = new();
+    private FontFace? savedFace;
+
+    /// <summary>Seconds the sign of a saved screenshot stays.</summary>
+    public const float ScreenshotSignSeconds = 1.6f;
     private readonly Utf8Line line = new();
     private FontFace? pausedFace;
 
@@ -22,6 +27,41 @@ internal sealed class OverlayRenderer
         // The overlay belongs to the host: it must show even when the game's fonts are missing.
         hasFont = assets.HasFont(PausedFont);
         pausedLayout.SetText("PAUSED");
+        savedLayout.SetText("SCREENSHOT SAVED");
+    }
+
+    /// <summary>
+    /// The sign that F12 saved a screenshot, <paramref name="age"/> seconds after: a short white flash over
+    /// the window, then "SCREENSHOT SAVED" in a dark pill at the bottom that fades out.
+    /// </summary>
+    public unsafe void DrawScreenshotSign(int width, int height, float age)
+    {
+        if (age < 0f || age >= ScreenshotSignSeconds) return;
+        if (age < 0.2f) Raylib.DrawRectangle(0, 0, width, height, new RColor((byte)255, (byte)255, (byte)255, (byte)(150 * (1f - age / 0.2f))));
+        float alpha = Math.Clamp((ScreenshotSignSeconds - age) / 0.3f, 0f, 1f);
+        float size = Math.Max(16, Math.Min(width, height) * 0.045f);
+        float boxWidth = size * 10f, boxHeight = size * 1.8f;
+        var box = new UIRect((width - boxWidth) / 2, height - boxHeight - size * 1.5f, boxWidth, boxHeight);
+        Raylib.DrawRectangleRounded(new Rectangle(box.X, box.Y, box.Width, box.Height), 0.5f, 8, new RColor((byte)20, (byte)16, (byte)40, (byte)(200 * alpha)));
+        var white = new RColor((byte)255, (byte)255, (byte)255, (byte)(255 * alpha));
+        if (hasFont)
+        {
+            var face = fonts.Get(PausedFont, size);
+            if (face != savedFace)
+            {
+                savedLayout.Arrange(face, size, 0);
+                savedFace = face;
+            }
+            GlyphText.Draw2D(face, savedLayout, size, box, TextAlignment.Center, Corners.Solid(white), Vector2.Zero);
+            return;
+        }
+        line.Clear().Append("SCREENSHOT SAVED"u8);
+        var font = Raylib.GetFontDefault();
+        fixed (byte* p = line)
+        {
+            var measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, size / 10);
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(box.X + (box.Width - measured.X) / 2, box.Y + (box.Height - measured.Y) / 2), size, size / 10, white);
+        }
     }
 
     /// <summary>Shows the paused notice in <paramref name="text"/> (the scene's language) from the next drawing on.</summary>

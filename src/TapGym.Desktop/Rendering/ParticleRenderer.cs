@@ -7,16 +7,17 @@ using RColor = Raylib_cs.Color;
 namespace TapGym.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's particles as flat 2D shapes in view pixels, after the 3D view and before the
-/// UI: world particles are projected through the main camera (and sized by their distance), view
-/// particles are placed directly. Allocates nothing.
+/// Draws the scene's particles as flat 2D shapes in view pixels: world particles (sweat, dust, crumbs)
+/// after the 3D view and before the UI, projected through the main camera and sized by their
+/// distance; view particles (confetti, star bursts) after the UI, placed directly, so that a
+/// celebration shows over the card it celebrates. Allocates nothing.
 /// </summary>
 internal static class ParticleRenderer
 {
     private const int StarPoints = 5;
 
-    /// <summary>Draws every live particle; returns the number drawn. Call with 2D drawing in view pixels.</summary>
-    public static int Draw(Engine.Scene.Scene scene, Camera? camera)
+    /// <summary>Draws every live particle of <paramref name="space"/>; returns the number drawn. Call with 2D drawing in view pixels.</summary>
+    public static int Draw(Engine.Scene.Scene scene, Camera? camera, ParticleSpace space)
     {
         var system = scene.FindSystem<ParticleSystem>();
         if (system == null || system.Count == 0) return 0;
@@ -27,6 +28,7 @@ internal static class ParticleRenderer
         for (int i = 0; i < live.Length; i++)
         {
             ref readonly var p = ref live[i];
+            if (p.Space != space) continue;
             Vector2 at;
             float size;
             if (p.Space == ParticleSpace.View)

@@ -126,8 +126,10 @@ public sealed class SceneRenderer : IDisposable
         // The still UI is baked into its texture outside the view's transform and scissor.
         ui.Prepare(scene, frame, box.Width, box.Height);
         BeginView(box);
-        drawCalls += ParticleRenderer.Draw(scene, camera != null && camera.IsAlive ? camera : null);
+        var particleCamera = camera != null && camera.IsAlive ? camera : null;
+        drawCalls += ParticleRenderer.Draw(scene, particleCamera, TapGym.Engine.Particles.ParticleSpace.World);
         drawCalls += ui.Draw();
+        drawCalls += ParticleRenderer.Draw(scene, particleCamera, TapGym.Engine.Particles.ParticleSpace.View);
         EndView(box);
         if (paused)
         {
@@ -139,6 +141,9 @@ public sealed class SceneRenderer : IDisposable
         meshes.Sweep(frame);
         texts.Sweep(frame);
     }
+
+    /// <summary>The sign of a saved F12 screenshot, <paramref name="age"/> seconds after it was taken (nothing once it has gone); call between BeginDrawing and EndDrawing, after the frame is captured.</summary>
+    public void DrawScreenshotSign(float age) => overlays.DrawScreenshotSign(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), age);
 
     /// <summary>
     /// Renders the 3D world (backdrop and meshes, no UI) through each waiting portrait camera into a

@@ -269,14 +269,17 @@ public sealed class AutoPlayer
     /// </summary>
     internal bool Press(Button? button, string what)
     {
-        if (button == null || !button.IsAlive || !button.IsActiveAndEnabled || !button.Interactable) return false;
-        if (MainOnly && Array.Exists(button.Actions, a => a is GameAction.Main or GameAction.Left or GameAction.Right))
+        if (button == null || !button.IsAlive) return false;
+        // With the one-button assist the side buttons are put away: the main action presses for them.
+        if (MainOnly && Array.Exists(button.Actions, a => a is GameAction.Main or GameAction.Left or GameAction.Right)
+            && (button.IsActiveAndEnabled || button.SceneObject.Parent?.FindChild(Content.Levels.OneButtonAssist.ButtonName) is { ActiveInHierarchy: true }))
         {
             var main = FirstBinding(GameAction.Main, pad: Controls == AutoplayControls.Gamepad);
             if (main.IsPad) Hand.Press(main.Pad);
             else Hand.Press(main.Key);
             return true;
         }
+        if (!button.IsActiveAndEnabled || !button.Interactable) return false;
         if (Controls == AutoplayControls.Gamepad)
         {
             // While the focus ring shows, A presses what it is on: walk it to the button first.

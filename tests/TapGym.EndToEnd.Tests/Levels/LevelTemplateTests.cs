@@ -90,8 +90,9 @@ public sealed class LevelTemplateTests
         var buttons = new List<Button>();
         ui.GetComponentsInChildren(buttons, includeInactive: true);
 
-        // While the overlay waits, a tap where the first control will be presses the overlay.
+        // While the overlay waits (once the camera has reached her), a tap where the first control will be presses the overlay.
         var overlayButton = game.Overlay!.startButton;
+        Assert.True(game.Host.StepUntilReady(overlayButton!), "the tap-to-start overlay never came");
         foreach (var button in buttons)
         {
             var centre = button.GetComponent<RectTransform>()!.ScreenRect.Center;

@@ -228,7 +228,7 @@ public sealed class MenuTests : IDisposable
         Assert.Equal("PRESS A KEY FOR TAP / GO", prompt.question!.Content);
 
         m.Host.PressKey(Key.H);
-        Assert.Equal("H IS ALREADY HOME. TRY ANOTHER.", prompt.message!.Content);
+        Assert.Equal("H IS TAKEN BY HOME. PICK ANOTHER KEY.", prompt.message!.Content);
         Assert.Same(prompt, m.Top);
         m.Host.PressKey(Key.J);
         Assert.Same(m.Stack.controls, m.Top);

@@ -57,7 +57,8 @@ public sealed class ReadabilityTests
         }
     }
 
-    public static TheoryData<string> Notices => ["finish", "eat", "not enough energy"];
+    // The not-enough-energy notice is not among them: it stays its own time whatever follows (see MomentTests).
+    public static TheoryData<string> Notices => ["finish", "eat"];
 
     [Theory]
     [MemberData(nameof(Notices))]
@@ -75,14 +76,12 @@ public sealed class ReadabilityTests
                 typeof(_Source.Gameplay.Controllers.Games.SitupsController)
                     .GetMethod("Win", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
                     .Invoke(game.Controller, null);
-                game.Host.StepSeconds(1.5f);
+                // Before the win card comes (one second on), which the notice gives way to.
+                game.Host.StepSeconds(0.5f);
                 break;
             case "eat":
                 var lobby = game.Scene.FindComponent<_Source.UI.View.Screens.LobbyView>()!;
                 lobby.OnFoodClickedEvent.Invoke(EFood.PEAR);
-                break;
-            case "not enough energy":
-                game.Game.uiController!.ShowNotEnoughEnergy();
                 break;
         }
         game.Host.Step();
@@ -96,26 +95,31 @@ public sealed class ReadabilityTests
     }
 
     [Fact]
-    public void Hints_of_one_kind_replace_each_other_and_a_burst_of_points_is_one_counter()
+    public void Hints_of_one_kind_replace_each_other_and_every_scoring_press_has_its_own_notice()
     {
         var game = new GameScene();
         game.Play(ELevels.RUN);
         game.Host.StepSeconds(1.2f);
         game.TapToStart();
         var ui = game.ActiveLevel.FindChild("ui")!;
-        int mostWrongFeet = 0, mostScores = 0;
-        for (int i = 0; i < 12; i++)
+        int mostWrongFeet = 0;
+        var seen = new HashSet<SceneObject>();
+        var scores = new List<Text>();
+        for (int i = 0; i < 6; i++)
         {
-            // The same foot again and again: every tap after the first is a wrong one.
+            // The same foot again and again: every tap after the first is a wrong one (a few, before she falls).
             game.Host.PressKey(Key.Left);
-            game.Host.Step(4);
+            foreach (var c in ui.Children)
+                if (c.Name == "Score hint" && c.IsAlive && seen.Add(c)) scores.Add(c.GetComponent<Text>()!);
+            // Past the key's press feedback, so that every press is a tap of its own.
+            game.Host.Step(UISystem.ShortcutFeedbackFrames);
             mostWrongFeet = Math.Max(mostWrongFeet, Live(ui, "Wrong foot hint"));
-            mostScores = Math.Max(mostScores, Live(ui, "Score hint"));
         }
         Assert.Equal(1, mostWrongFeet);
-        Assert.Equal(1, mostScores);
-        var counter = ui.Children.Single(c => c.Name == "Score hint" && !c.IsDestroying).GetComponent<ScoreCounter>()!;
-        Assert.True(counter.Value <= -2, $"the wrong taps' counter shows {counter.Value}");
+        // Every wrong tap its own red -1 after the first tap's green gain (no counter that merges them).
+        Assert.True(scores.Count >= 4, $"only {scores.Count} score notices for six taps");
+        Assert.Equal(scores.Count - 1, scores.Count(t => t.Content == "-1" && t.Color == new Color(1f, 0f, 0f, 1f)));
+        Assert.Single(scores, t => t.Content.StartsWith('+') && t.Color == new Color(0f, 1f, 0f, 1f));
         Assert.Empty(game.Errors());
     }
 
@@ -147,8 +151,7 @@ public sealed class ReadabilityTests
     private static Component? Notice(GameScene game, string which) => which switch
     {
         "finish" => (Component?)game.Scene.FindComponent<FinishHintView>(),
-        "eat" => game.Scene.FindComponent<EatHintView>(),
-        _ => game.Scene.FindComponent<NotEnoughEnergyView>(),
+        _ => game.Scene.FindComponent<EatHintView>(),
     } is { SceneObject: { IsAlive: true, IsDestroying: false } } found ? found : null;
 
     private static void Show(GameScene game, string which)

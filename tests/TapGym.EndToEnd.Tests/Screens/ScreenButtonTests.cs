@@ -92,7 +92,7 @@ public sealed class ScreenButtonTests
         game.UI.ShowWinUI(12, 2);
         game.Host.Step();
         var win = game.ShownView<WinView>();
-        Assert.Equal(("SITUPS\nCOMPLETED!", "TRAINING PLAN 1", "12", "CONTINUE"), (win.headerText!.Content, win.planText!.Content, win.scoreText!.Content, win.nextButtonText!.Content));
+        Assert.Equal(("SITUPS\nCOMPLETED!", "TRAINING PLAN 1:", "12", "CONTINUE"), (win.headerText!.Content, win.planText!.Content, win.scoreText!.Content, win.nextButtonText!.Content));
         Assert.Equal(new object?[] { win.starFilled, win.starFilled, win.starEmpty }, new object?[] { win.star1!.Picture, win.star2!.Picture, win.star3!.Picture });
 
         game.Host.StepSeconds(0.4f);

@@ -119,6 +119,23 @@ public class CameraDirectorTests
         Assert.True(afterAll < 0.05f, $"after 180 frames {afterAll} degrees were left");
     }
 
+    [Theory]
+    [InlineData(0.1f, 30f, 3f)]
+    [InlineData(1f / 60f, 30f, 0.5f)]
+    public void Look_at_smooth_turns_by_the_frames_duration_times_the_speed(float frameSeconds, float speed, float degreesPerCall)
+    {
+        host.FrameSeconds = frameSeconds;
+        // Late in the game: the time since start must not matter, only the last frame's duration.
+        host.StepSeconds(30f);
+        var target = Target(10f); // 90 degrees to the camera's right
+        var facing = TapGym.Engine.Scene.MathUtil.LookRotation(Vector3.UnitX, Vector3.UnitY);
+
+        CameraHelpers.LookAtSmooth(director.mainCamera!, target, speed);
+        float left = TapGym.Engine.Scene.MathUtil.Angle(camera.Rotation, facing);
+
+        Assert.True(MathF.Abs(90f - degreesPerCall - left) < 0.05f, $"{left} degrees were left after one call, expected {90f - degreesPerCall}");
+    }
+
     [Fact]
     public void A_move_ends_the_look_at()
     {

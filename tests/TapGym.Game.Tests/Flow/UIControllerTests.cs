@@ -18,7 +18,7 @@ public class UIControllerTests
     }
 
     [Fact]
-    public void Screens_come_and_go_as_the_flow_asks_and_notices_go_with_their_screen()
+    public void Screens_come_and_go_as_the_flow_asks_and_energy_notices_stay_their_time()
     {
         var f = new FlowScene().Start();
         var script = new (string Step, Action Act, string Live)[]
@@ -26,15 +26,14 @@ public class UIControllerTests
             ("start-up", () => { }, "Lobby"),
             ("win", () => f.UI.ShowWinUI(12, 3), "Win"),
             ("plan complete", f.UI.ShowPlanComplete, "PlanComplete"),
-            // Over a screen that is not recorded, a notice stays its time; a second replaces the first.
-            ("two notices", () => { f.UI.ShowNotEnoughEnergy(); f.UI.ShowNotEnoughEnergy(); }, "PlanComplete NotEnoughEnergy"),
-            ("destroy all", f.UI.DestroyAllUI, "NotEnoughEnergy"),
-            ("plan complete again", f.UI.ShowPlanComplete, "PlanComplete NotEnoughEnergy"),
-            ("lobby hides it", f.UI.ShowLobbyUI, "NotEnoughEnergy Lobby"),
-            ("notice over the lobby", f.UI.ShowNotEnoughEnergy, "Lobby NotEnoughEnergy"),
-            // The notice shown over the lobby leaves with it.
-            ("fail", f.UI.ShowFailUI, "Fail"),
-            ("destroy all twice", () => { f.UI.DestroyAllUI(); f.UI.DestroyAllUI(); }, ""),
+            // Each call makes a notice of its own; no screen removes them: they leave by their own timers.
+            ("two notices", () => { f.UI.ShowNotEnoughEnergy(); f.UI.ShowNotEnoughEnergy(); }, "PlanComplete NotEnoughEnergy NotEnoughEnergy"),
+            ("destroy all", f.UI.DestroyAllUI, "NotEnoughEnergy NotEnoughEnergy"),
+            ("plan complete again", f.UI.ShowPlanComplete, "PlanComplete NotEnoughEnergy NotEnoughEnergy"),
+            ("lobby hides it", f.UI.ShowLobbyUI, "NotEnoughEnergy NotEnoughEnergy Lobby"),
+            ("notice over the lobby", f.UI.ShowNotEnoughEnergy, "NotEnoughEnergy NotEnoughEnergy Lobby NotEnoughEnergy"),
+            ("fail", f.UI.ShowFailUI, "NotEnoughEnergy NotEnoughEnergy NotEnoughEnergy Fail"),
+            ("destroy all twice", () => { f.UI.DestroyAllUI(); f.UI.DestroyAllUI(); }, "NotEnoughEnergy NotEnoughEnergy NotEnoughEnergy"),
         };
 
         foreach (var (step, act, live) in script)
@@ -111,12 +110,12 @@ public class UIControllerTests
     }
 
     [Theory]
-    [InlineData(2, 1, "NEXT", "TRAINING PLAN 3", "SITUPS\nCOMPLETED!", 5, 2)]
-    [InlineData(2, 4, "CONTINUE", "TRAINING PLAN 3", "PLANK\nCOMPLETED!", 5, 5)]
-    [InlineData(0, 0, "CONTINUE", "TRAINING PLAN 1", "SITUPS\nCOMPLETED!", 1, 1)]
-    [InlineData(4, 0, "NEXT", "TRAINING PLAN 5", "PUSH\nCOMPLETED!", 7, 1)]
+    [InlineData(2, 1, "NEXT", "TRAINING PLAN 3:", "SITUPS\nCOMPLETED!", 5, 2)]
+    [InlineData(2, 4, "CONTINUE", "TRAINING PLAN 3:", "PLANK\nCOMPLETED!", 5, 5)]
+    [InlineData(0, 0, "CONTINUE", "TRAINING PLAN 1:", "SITUPS\nCOMPLETED!", 1, 1)]
+    [InlineData(4, 0, "NEXT", "TRAINING PLAN 5:", "PUSH\nCOMPLETED!", 7, 1)]
     // The index lies past the plan (a shortened plan after a restart): no name, no failure.
-    [InlineData(2, 9, "CONTINUE", "TRAINING PLAN 3", "\nCOMPLETED!", 5, 5)]
+    [InlineData(2, 9, "CONTINUE", "TRAINING PLAN 3:", "\nCOMPLETED!", 5, 5)]
     public void The_win_screen_fills_itself_from_the_plan(int plan, int training, string caption, string planText, string header, int icons, int checks)
     {
         var f = new FlowScene(FlowScene.Store(plan: plan, energy: 0.6f)).Start();

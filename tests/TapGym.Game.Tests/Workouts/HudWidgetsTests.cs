@@ -108,6 +108,38 @@ public class HudWidgetsTests
         Assert.Equal(0.9f, bar.View.GetTargetValue());
     }
 
+    [Fact]
+    public void A_zone_reaching_past_an_end_of_the_bar_is_drawn_only_up_to_that_end_and_keeps_its_width()
+    {
+        var scene = new Scene();
+        var bar = new Bar(scene.CreateObject("Canvas"));
+        var faces = new RectTransform[4];
+        for (int k = 0; k < 4; k++)
+        {
+            faces[k] = bar.Zones[k].SceneObject.CreateChild("Face").AddComponent<RectTransform>();
+            faces[k].Stretch();
+            faces[k].SceneObject.CreateChild(ForceBarView.LeftEdgeName);
+            faces[k].SceneObject.CreateChild(ForceBarView.RightEdgeName);
+            bar.View.zoneFaces[k] = faces[k];
+        }
+        bar.View.Setup(Zones);
+
+        bar.View.SetTargetPos(0.1f);
+
+        // Zone 3 covers -0.2..0.4 of the bar: 240 units, of which the 160 on the bar are drawn.
+        var zone = bar.ZoneOnBar(3);
+        Assert.Equal((-80f, 240f), (MathF.Round(zone.Left, 2), MathF.Round(zone.Width, 2)));
+        Assert.Equal((1f / 3f, 1f), (faces[3].AnchorMin.X, faces[3].AnchorMax.X));
+        Assert.False(faces[3].SceneObject.FindChild(ForceBarView.LeftEdgeName)!.ActiveSelf);
+        Assert.True(faces[3].SceneObject.FindChild(ForceBarView.RightEdgeName)!.ActiveSelf);
+        // Zone 0 (0.05..0.15) lies on the bar whole.
+        Assert.Equal((0f, 1f), (faces[0].AnchorMin.X, faces[0].AnchorMax.X));
+
+        bar.View.SetTargetPos(0.5f);
+        Assert.Equal((0f, 1f), (faces[3].AnchorMin.X, faces[3].AnchorMax.X));
+        Assert.True(faces[3].SceneObject.FindChild(ForceBarView.LeftEdgeName)!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(-3f, 0f)]
     [InlineData(7f, 1f)]

@@ -9,7 +9,8 @@ public static class CameraHelpers
 {
     /// <summary>
     /// Turns <paramref name="camera"/> towards <paramref name="target"/>'s position by at most
-    /// (time since the game started × <paramref name="speed"/>) degrees.
+    /// (the last frame's duration × <paramref name="speed"/>) degrees, so that <paramref name="speed"/> is
+    /// degrees per second at any frame rate.
     /// </summary>
     public static void LookAtSmooth(Camera camera, SceneObject target, float speed)
     {
@@ -17,6 +18,6 @@ public static class CameraHelpers
         var direction = target.Transform.Position - transform.Position;
         if (direction.LengthSquared() < 1e-12f) return;
         var wanted = MathUtil.LookRotation(direction, Vector3.UnitY);
-        transform.Rotation = MathUtil.RotateTowards(transform.Rotation, wanted, camera.Time.TimeSinceStart * speed);
+        transform.Rotation = MathUtil.RotateTowards(transform.Rotation, wanted, camera.Time.DeltaTime * speed);
     }
 }

@@ -123,6 +123,23 @@ public partial class GameController : Component
     }
 
     /// <summary>
+    /// A development start in <paramref name="level"/> at difficulty 0, whatever the plan holds or has
+    /// unlocked: it plays as a practice round (its win card names the workout played, "next" plays it
+    /// again, home counts nothing), so a level tried out never completes a workout of the plan.
+    /// </summary>
+    public void PlayDevelopmentRound(ELevels level)
+    {
+        if (level == ELevels.LOBBY)
+        {
+            Play(level, 0f);
+            return;
+        }
+        bool wasPractice = IsPracticeRound;
+        IsPracticeRound = true;
+        if (!TryPlay(level, 0f)) IsPracticeRound = wasPractice;
+    }
+
+    /// <summary>
     /// Buys a wardrobe item with the coins held and puts it on, saving at once; too few coins (or an
     /// item owned already) change nothing. Returns how it went.
     /// </summary>

@@ -40,26 +40,9 @@ public class BarbellDiskView : Component
         }
     }
 
-    /// <summary>The contrast a weight must reach against its disk to read at a glance.</summary>
-    public const float LabelContrast = 4.5f;
-
-    // Near black rather than the UI's ink: on mid-tone disks (a purple, a coral) only this dark reaches the contrast.
-    private static readonly Color DarkLabel = new(0.08f, 0.06f, 0.12f);
-
-    /// <summary>
-    /// The weight's colours on a disk of <paramref name="look"/>: the class's own gradient when both of its ends read
-    /// on the disk's colour, otherwise a flat dark label on a light disk and a light one on a dark disk, whichever
-    /// stands out more.
-    /// </summary>
+    /// <summary>The weight's colours on a disk of <paramref name="look"/>: the class's own gradient, top and bottom, as set.</summary>
     public static (Color Top, Color Bottom) LabelColours(BarbellDiskSettings look)
-    {
-        var disk = ToColor(look.diskColor);
-        var top = ToColor(look.upTextGradientColor);
-        var bottom = ToColor(look.downTextGradientColor);
-        if (Color.Contrast(top, disk) >= LabelContrast && Color.Contrast(bottom, disk) >= LabelContrast) return (top, bottom);
-        var flat = Color.Contrast(DarkLabel, disk) >= Color.Contrast(Color.White, disk) ? DarkLabel : Color.White;
-        return (flat, flat);
-    }
+        => (ToColor(look.upTextGradientColor), ToColor(look.downTextGradientColor));
 
     /// <summary>Hides the weight label (the disk is on its way to the bar).</summary>
     public void DisableText()

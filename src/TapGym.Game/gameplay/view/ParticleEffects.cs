@@ -63,11 +63,11 @@ public static class ParticleEffects
 
     private static readonly Color[] OneColor = new Color[1];
 
-    /// <summary>Confetti over the whole view, from its top.</summary>
-    public static void Confetti(Scene scene)
+    /// <summary>Confetti over the whole view, from its top: 140 pieces for a win, fewer for a small joy.</summary>
+    public static void Confetti(Scene scene, int count = 140)
     {
         var p = scene.GetSystem<ParticleSystem>();
-        p.Emit(ConfettiBurst with { Origin = new Vector3(0.5f * scene.Screen.Aspect, 0.12f, 0f) }, 140, ConfettiColors);
+        p.Emit(ConfettiBurst with { Origin = new Vector3(0.5f * scene.Screen.Aspect, 0.12f, 0f) }, count, ConfettiColors);
     }
 
     /// <summary>A burst of stars around a point of the view in pixels (a star that just popped in).</summary>

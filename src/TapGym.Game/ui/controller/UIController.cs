@@ -240,13 +240,13 @@ public class UIController : Component
         planCompleteUI.onStartNewPlanClicked.AddListener(NewPlanClicked);
     }
 
-    /// <summary>Shows the not-enough-energy notice over whatever is shown; removes and records nothing.</summary>
+    /// <summary>
+    /// Shows a not-enough-energy notice over whatever is shown; removes and records nothing. Each call
+    /// makes a notice of its own, which <see cref="DestroyAllUI"/> leaves in place: it leaves by its own timer.
+    /// </summary>
     public void ShowNotEnoughEnergy()
     {
-        if (notEnoughEnergyUIPrefab == null) return;
-        LeavesWithOwner.ReplaceKind(SceneObject, notEnoughEnergyUIPrefab.Name);
-        var notice = notEnoughEnergyUIPrefab.Instantiate(SceneObject);
-        LeavesWithOwner.Bind(notice.SceneObject, CurrentScreen());
+        notEnoughEnergyUIPrefab?.Instantiate(SceneObject);
     }
 
     // The screen a notice is shown over: it goes when that screen goes.

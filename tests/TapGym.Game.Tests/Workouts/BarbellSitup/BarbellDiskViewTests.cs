@@ -48,22 +48,25 @@ public class BarbellDiskViewTests
         Assert.Equal(weight, disk.GetWeight());
     }
 
-    [Theory]
-    [InlineData(0.5f, 0.8f, 1f, true)]     // white on light blue: a dark label instead
-    [InlineData(0.6f, 0.4f, 0.9f, true)]   // mid-tone purple: only the near-black dark reads
-    [InlineData(0.1f, 0.1f, 0.15f, false)] // on a dark disk a white label
-    public void An_unreadable_gradient_gives_way_to_a_dark_or_light_label(float r, float g, float b, bool dark)
+    [Fact]
+    public void The_label_takes_the_settings_gradient_even_where_it_reads_poorly()
     {
-        var look = new BarbellDiskSettings
+        // White on light blue: the settings choose the colours (the shipped ones are checked for contrast), the disk does not.
+        var level = new SitupLevel(looks: [new BarbellDiskSettings
         {
-            diskColor = new Vector4(r, g, b, 1f),
+            maxWeight = 20f,
+            diskScale = Vector3.One,
+            diskColor = new Vector4(0.5f, 0.8f, 1f, 1f),
             upTextGradientColor = new Vector4(1f, 1f, 1f, 1f),
-            downTextGradientColor = new Vector4(0.2f, 0.2f, 0.2f, 1f),
-        };
-        var (top, bottom) = BarbellDiskView.LabelColours(look);
-        Assert.Equal(top, bottom);
-        Assert.Equal(dark, top.Luminance < 0.1f);
-        Assert.True(Color.Contrast(top, new Color(r, g, b)) >= BarbellDiskView.LabelContrast);
+            downTextGradientColor = new Vector4(0.9f, 0.9f, 0.9f, 1f),
+        }]);
+        var disk = SitupLevel.DiskTemplate(0).Instantiate(level.Root);
+
+        disk.Setup(12f);
+
+        var label = disk.weightLabel!;
+        Assert.Equal((Color.White, Color.White, new Color(0.9f, 0.9f, 0.9f, 1f), new Color(0.9f, 0.9f, 0.9f, 1f)),
+            (label.TopLeft, label.TopRight, label.BottomLeft, label.BottomRight));
     }
 
     [Theory]

@@ -177,7 +177,8 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     private void AddScore(int scoreAdd)
     {
         score += scoreAdd;
-        HudHints.ShowScore(scoreHintPrefab, ui, scoreAdd);
+        // Only points earned show: a press worth nothing (or less) has no notice.
+        if (scoreAdd >= 1) HudHints.ShowScore(scoreHintPrefab, ui, scoreAdd);
     }
 
     private async Task PlayGirlAnimation(float accuracy)

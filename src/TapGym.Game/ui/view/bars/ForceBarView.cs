@@ -28,6 +28,22 @@ public class ForceBarView : Component
     public RectTransform? t2Indicator;
     public RectTransform? t3Indicator;
 
+    /// <summary>
+    /// The drawn face of each zone (<see cref="t0Indicator"/> to <see cref="t3Indicator"/>), a child of its zone, or
+    /// none. A zone that reaches past an end of the bar (its target near that end) is drawn only up to the end: its
+    /// face is cut there and the face's edge mark on that side (named <see cref="LeftEdgeName"/> or
+    /// <see cref="RightEdgeName"/>) is hidden. The zones themselves keep their full width; nothing graded changes.
+    /// </summary>
+    public readonly RectTransform?[] zoneFaces = new RectTransform?[4];
+
+    /// <summary>Name of a zone face's mark at its left edge.</summary>
+    public const string LeftEdgeName = "Left tick";
+
+    /// <summary>Name of a zone face's mark at its right edge.</summary>
+    public const string RightEdgeName = "Right tick";
+
+    private readonly float[] deviations = new float[4];
+
     /// <summary>The selector's position along the bar, 0..1.</summary>
     public float currentSelectVal;
 
@@ -70,6 +86,8 @@ public class ForceBarView : Component
         SetAnchorX(targetIndicatorBody, 0.5f);
         currentSelectVal = 0.5f;
         SetAnchorX(selectorIndicatorBody, 0.5f);
+        (deviations[0], deviations[1], deviations[2], deviations[3]) = (settings.target0MaxDeviation, settings.target1MaxDeviation, settings.target2MaxDeviation, settings.target3MaxDeviation);
+        CutFacesToBar();
     }
 
     /// <summary>Moves the selector to <paramref name="value"/> clamped to 0..1.</summary>
@@ -86,6 +104,33 @@ public class ForceBarView : Component
         value = Clamp01(value);
         currentTargetVal = value;
         SetAnchorX(targetIndicatorBody, value);
+        CutFacesToBar();
+    }
+
+    // Each zone covers target ± its deviation on the bar; its face is drawn only over the part on the bar.
+    private void CutFacesToBar()
+    {
+        for (int k = 0; k < zoneFaces.Length; k++)
+        {
+            var face = zoneFaces[k];
+            if (face == null) continue;
+            float d = deviations[k];
+            float cutLeft = d > 0f ? Math.Clamp((d - currentTargetVal) / (2f * d), 0f, 1f) : 0f;
+            float cutRight = d > 0f ? Math.Clamp((currentTargetVal + d - 1f) / (2f * d), 0f, 1f) : 0f;
+            face.AnchorMin = new Vector2(cutLeft, face.AnchorMin.Y);
+            face.AnchorMax = new Vector2(Math.Max(cutLeft, 1f - cutRight), face.AnchorMax.Y);
+            ShowEdge(face, LeftEdgeName, cutLeft <= 0f);
+            ShowEdge(face, RightEdgeName, cutRight <= 0f);
+        }
+    }
+
+    private static void ShowEdge(RectTransform face, string name, bool show)
+    {
+        var children = face.SceneObject.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == name && children[i].ActiveSelf != show) children[i].SetActive(show);
+        }
     }
 
     /// <summary>

@@ -25,8 +25,8 @@ public class RunBarView : Component
     public Template<RectTransform>? slowdownPrefab;
 
     /// <summary>
-    /// Empties the progress, shows the plan number as stored (the first plan shows 0) and adds one mark
-    /// per modifier, in the dictionary's order: a speed-up mark for true, a slow-down mark for false.
+    /// Empties the progress, shows the plan number counted from 1 like every other workout's plan label
+    /// (the first plan shows 1) and adds one mark per modifier, in the dictionary's order: a speed-up mark for true, a slow-down mark for false.
     /// </summary>
     public void Setup(Dictionary<float, bool> speedModifiers)
     {

@@ -27,10 +27,9 @@ internal static class HudHints
     }
 
     /// <summary>
-    /// A score notice under <paramref name="parent"/>: "{0:D}" for a loss (−1), "+{0:D}" for a gain
-    /// (+1..+3). When the template counts bursts (<see cref="ScoreCounter"/>), a change of the same
-    /// sign soon after the last joins the counter still showing instead of adding another. A zero
-    /// shows nothing.
+    /// One score notice under <paramref name="parent"/> for one scoring press: "{0:D}" in pure red for a
+    /// loss (−1), "+{0:D}" in pure green for a gain (+1..+3). Every press gets its own notice, which
+    /// leaves by its template's own timer. A zero shows nothing.
     /// </summary>
     public static void ShowScore(Template<Text>? template, SceneObject? parent, int scoreAdd)
     {
@@ -42,42 +41,14 @@ internal static class HudHints
         // A one-point tap already has its tap sound; bigger gains chime as well.
         if (scoreAdd >= 2) parent.Scene.Audio().Play(SoundCues.ScoreNotice, 1f, 2f * scoreAdd);
 
-        var children = parent.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            var running = children[i].GetComponent<ScoreCounter>();
-            if (running != null && running.Accepts(scoreAdd))
-            {
-                running.Add(scoreAdd);
-                return;
-            }
-        }
-
         var label = template.Instantiate(parent);
-        if (label.GetComponent<ScoreCounter>() is { } counter)
-        {
-            // Only one burst shows at a time: a new sign starts afresh.
-            for (int i = children.Count - 1; i >= 0; i--)
-            {
-                var child = children[i];
-                if (child != label.SceneObject && child.GetComponent<ScoreCounter>() != null) parent.Scene.Destroy(child);
-            }
-            counter.label ??= label;
-            counter.Add(scoreAdd);
-            return;
-        }
-
-        if (scoreAdd < 0)
-        {
-            label.Content = scoreAdd.ToString("D", System.Globalization.CultureInfo.InvariantCulture);
-            label.Color = ScoreLossColor;
-        }
-        else
-        {
-            label.Content = "+" + scoreAdd.ToString("D", System.Globalization.CultureInfo.InvariantCulture);
-            label.Color = ScoreGainColor;
-        }
+        label.Content = ScoreText(scoreAdd);
+        label.Color = scoreAdd < 0 ? ScoreLossColor : ScoreGainColor;
     }
+
+    /// <summary>The text of a score notice: "{0:D}" for a loss, "+{0:D}" for a gain.</summary>
+    public static string ScoreText(int scoreAdd)
+        => string.Format(System.Globalization.CultureInfo.InvariantCulture, scoreAdd < 0 ? "{0:D}" : "+{0:D}", scoreAdd);
 
     /// <summary>
     /// The finish notice of a win: a copy of <paramref name="template"/> at the top of the scene, at

@@ -41,6 +41,9 @@ public class WardrobeView : Component
     public readonly OutfitEvent OnTryOn = new();
 
     public readonly OutfitItemEvent OnBuy = new();
+
+    /// <summary>An item was bought just now (raised after the purchase went through, with the swatch's slot and index).</summary>
+    public readonly OutfitItemEvent OnBought = new();
     public readonly OutfitItemEvent OnWear = new();
 
     /// <summary>Buy was pressed but the coins held were too few (nothing was bought).</summary>
@@ -86,7 +89,16 @@ public class WardrobeView : Component
         else
         {
             OnBuy.Invoke(Slot, index);
-            if (!progress.Owns(Slot, index)) onTooFewCoins.Invoke();
+            if (!progress.Owns(Slot, index))
+            {
+                onTooFewCoins.Invoke();
+            }
+            else
+            {
+                Refresh();
+                OnBought.Invoke(Slot, index);
+                return;
+            }
         }
 
         Refresh();

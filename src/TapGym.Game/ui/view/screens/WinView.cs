@@ -88,7 +88,7 @@ public class WinView : Component
 
         if (planText != null)
         {
-            planText.Content = Scene.Localizer.Format("TRAINING PLAN {0}", profile.CurrentPlan + 1);
+            planText.Content = Scene.Localizer.Format("TRAINING PLAN {0}:", profile.CurrentPlan + 1);
         }
 
         if (headerText != null)
