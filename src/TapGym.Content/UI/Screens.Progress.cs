@@ -71,8 +71,11 @@ public static partial class Screens
         {
             var line = UiKit.Panel(chart.SceneObject, "Scale " + text, Palette.Lavender, 0f, blocksPresses: false);
             UiKit.Anchor(line, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 45 + ChartHeight * part), new Vector2(-24, 3));
-            var mark = UiKit.Label(chart.SceneObject, "Scale label " + text, text, 22, Palette.Muted, TextAlignment.Left, bold: true);
-            UiKit.Anchor(mark, new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(12, 47 + ChartHeight * part), new Vector2(80, 28));
+            // Named just under its line, inside the chart, in letters as large as the chart's own.
+            var mark = UiKit.Label(chart.SceneObject, "Scale label " + text, text, 40, Palette.Muted, TextAlignment.Left, bold: true);
+            UiKit.Anchor(mark, new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 1), new Vector2(12, 43 + ChartHeight * part), new Vector2(110, 44));
+            view.chartScale.Add(line.SceneObject);
+            view.chartScale.Add(mark.SceneObject);
         }
         for (int i = 0; i < ChartBarCount; i++)
         {
@@ -110,13 +113,13 @@ public static partial class Screens
         UiKit.AcrossTop(view.shareText, -1525, -100, 70);
 
         // Awards at the left, back in the middle, share at the right.
-        var awards = CaptionedButton(c, "Achievements button", "medal", "AWARDS", Palette.Yellow);
+        var awards = CaptionedButton(c, "Achievements button", "medal", "AWARDS", Palette.Yellow, 40f);
         UiKit.Place(awards, new Vector2(0, 0), new Vector2(40, 40), new Vector2(200, ButtonHeight), new Vector2(0, 0));
         view.achievementsButton = awards;
         var back = UiKit.IconButton(c, "Back button", new Picture("Icons/home.png"), "BACK", Palette.Purple, GameAction.Home, GameAction.Main);
         UiKit.Place(back, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(500, ButtonHeight), new Vector2(0.5f, 0));
         view.backButton = back;
-        var share = CaptionedButton(c, "Share button", "camera", "SHARE", Palette.Mint);
+        var share = CaptionedButton(c, "Share button", "camera", "SHARE", Palette.Mint, 40f);
         UiKit.Place(share, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(200, ButtonHeight), new Vector2(1, 0));
         view.shareButton = share;
 
@@ -131,9 +134,7 @@ public static partial class Screens
         UiKit.AcrossTop(line, -350 - index * 120, -80, 110);
         var view = line.SceneObject.AddComponent<ProgressRowView>();
         var image = UiKit.Icon(line.SceneObject, "Icon", new Picture("Icons/" + icon + ".png"));
-        UiKit.Anchor(image, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70, 14), new Vector2(66, 66));
-        var workout = UiKit.Label(line.SceneObject, "Name", ShortName(PlayerProgress.AllWorkouts[index]), 22, Palette.Ink, TextAlignment.Center, bold: true);
-        UiKit.Anchor(workout, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70, -36), new Vector2(136, 30));
+        UiKit.Anchor(image, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(90, 90));
         view.recordText = UiKit.Label(line.SceneObject, "Record", "0 WON  0 LOST", 40, Palette.Ink, TextAlignment.Left, bold: true);
         UiKit.Anchor(view.recordText, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(130, 14), new Vector2(380, 56));
         view.practiceText = UiKit.Label(line.SceneObject, "Practice", "", 40, Palette.Muted, TextAlignment.Left, bold: true);

@@ -34,21 +34,21 @@ public static partial class Screens
 
         var icon = UiKit.Icon(c, "Goal icon", new Picture("Icons/goal.png"));
         UiKit.Place(icon, new Vector2(0, 1), new Vector2(22, -18), new Vector2(54, 54), new Vector2(0, 1));
-        var caption = UiKit.Label(c, "Caption", "DAILY GOAL", 30, Palette.Muted, TextAlignment.Left, bold: true);
-        UiKit.Place(caption, new Vector2(0, 1), new Vector2(88, -22), new Vector2(240, 46), new Vector2(0, 1));
+        var caption = UiKit.Label(c, "Caption", "DAILY GOAL", 34, Palette.Muted, TextAlignment.Left, bold: true);
+        UiKit.Place(caption, new Vector2(0, 1), new Vector2(88, -22), new Vector2(212, 46), new Vector2(0, 1));
 
-        view.goalText = UiKit.Label(c, "Goal", "", 36, Palette.Ink, TextAlignment.Left, bold: true);
+        view.goalText = UiKit.Label(c, "Goal", "", 40, Palette.Ink, TextAlignment.Left, bold: true);
         view.goalText.Wrap = true;
         UiKit.Place(view.goalText, new Vector2(0, 1), new Vector2(22, -80), new Vector2(280, 96), new Vector2(0, 1));
 
         view.progressBar = UiKit.Bar(c, "Progress", Palette.Teal, Palette.Track, 14f);
         UiKit.Place(view.progressBar, new Vector2(0, 1), new Vector2(22, -192), new Vector2(170, 28), new Vector2(0, 1));
-        view.progressText = UiKit.Label(c, "Progress text", "0/1", 30, Palette.Ink, TextAlignment.Left, bold: true);
+        view.progressText = UiKit.Label(c, "Progress text", "0/1", 36, Palette.Ink, TextAlignment.Left, bold: true);
         UiKit.Place(view.progressText, new Vector2(0, 1), new Vector2(200, -184), new Vector2(110, 44), new Vector2(0, 1));
 
         var coin = UiKit.Icon(c, "Coin", CoinIcon);
         UiKit.Place(coin, new Vector2(0, 1), new Vector2(22, -240), new Vector2(40, 40), new Vector2(0, 1));
-        view.coinsText = UiKit.Label(c, "Coins", "+0", 30, Palette.Ink, TextAlignment.Left, bold: true);
+        view.coinsText = UiKit.Label(c, "Coins", "+0", 36, Palette.Ink, TextAlignment.Left, bold: true);
         UiKit.Place(view.coinsText, new Vector2(0, 1), new Vector2(68, -238), new Vector2(100, 44), new Vector2(0, 1));
         var met = UiKit.Icon(c, "Met", new Picture("Icons/check.png"));
         UiKit.Place(met, new Vector2(1, 1), new Vector2(-20, -232), new Vector2(52, 52), new Vector2(1, 1));
@@ -56,11 +56,11 @@ public static partial class Screens
 
         var streak = UiKit.Icon(c, "Streak icon", StreakIcon);
         UiKit.Place(streak, new Vector2(0, 0), new Vector2(22, 14), new Vector2(44, 44), new Vector2(0, 0));
-        view.streakText = UiKit.Label(c, "Streak", "0 DAYS", 32, Palette.Coral, TextAlignment.Left, bold: true);
+        view.streakText = UiKit.Label(c, "Streak", "0 DAYS", 36, Palette.Coral, TextAlignment.Left, bold: true);
         UiKit.Place(view.streakText, new Vector2(0, 0), new Vector2(72, 12), new Vector2(150, 48), new Vector2(0, 0));
         var freeze = UiKit.Icon(c, "Freeze icon", FreezeIcon);
         UiKit.Place(freeze, new Vector2(1, 0), new Vector2(-76, 14), new Vector2(44, 44), new Vector2(1, 0));
-        view.freezesText = UiKit.Label(c, "Freezes", "0", 32, Palette.Ink, TextAlignment.Left, bold: true);
+        view.freezesText = UiKit.Label(c, "Freezes", "0", 36, Palette.Ink, TextAlignment.Left, bold: true);
         UiKit.Place(view.freezesText, new Vector2(1, 0), new Vector2(-16, 12), new Vector2(54, 48), new Vector2(1, 0));
         return view;
     }

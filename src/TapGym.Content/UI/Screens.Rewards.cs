@@ -104,7 +104,7 @@ public static partial class Screens
         view.button = button;
         view.icon = UiKit.Icon(face.SceneObject, "Icon", new Picture("Icons/" + icon + ".png"));
         UiKit.Stretch(view.icon, 30, 52, 30, 14);
-        var name = UiKit.Label(face.SceneObject, "Name", ShortName(level), 26, Palette.Ink, TextAlignment.Center, bold: true);
+        var name = UiKit.Label(face.SceneObject, "Name", ShortName(level), 32, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Anchor(name, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(-8, 38));
         var lockIcon = UiKit.Icon(face.SceneObject, "Lock", new Picture("Icons/lock.png"));
         UiKit.Place(lockIcon, new Vector2(1, 1), new Vector2(6, 6), new Vector2(60, 60), new Vector2(1, 1));
@@ -136,11 +136,11 @@ public static partial class Screens
     }
 
     // A picture button with its name small under the picture; placed by the caller.
-    private static Button CaptionedButton(SceneObject parent, string name, string icon, string caption, Color colour)
+    private static Button CaptionedButton(SceneObject parent, string name, string icon, string caption, Color colour, float captionSize = 32f)
     {
         var button = UiKit.IconButton(parent, name, new Picture("Icons/" + icon + ".png"), "", colour);
         if (button.SceneObject.FindChild("Icon")?.GetComponent<RectTransform>() is { } picture) picture.Stretch(28, 56, 28, 16);
-        var label = UiKit.Label(button.SceneObject, "Caption", caption, 32, Palette.Ink, TextAlignment.Center, bold: true);
+        var label = UiKit.Label(button.SceneObject, "Caption", caption, captionSize, Palette.Ink, TextAlignment.Center, bold: true);
         UiKit.Anchor(label, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(-4, 40));
         return button;
     }

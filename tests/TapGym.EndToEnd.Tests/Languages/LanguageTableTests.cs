@@ -27,6 +27,28 @@ public sealed partial class LanguageTableTests
         }
     }
 
+    [Fact]
+    public void No_two_keys_differ_only_in_case()
+    {
+        // .NET resources compare names without case: a second key in other case would be lost from the table.
+        var keys = GameLanguages.Catalogue("en").Entries.Keys.ToList();
+        var twice = keys.GroupBy(k => k, StringComparer.OrdinalIgnoreCase).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.Empty(twice);
+        var written = System.Xml.Linq.XDocument.Load(Path.Combine(RepoFolder(), "src", "TapGym.Content", "Localization", "en.resx"))
+            .Descendants("data").Select(d => (string)d.Attribute("name")!).ToList();
+        Assert.Equal(written.Count, keys.Count);
+    }
+
+    private static string RepoFolder()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "TapGym.sln"))) return d.FullName;
+        }
+
+        throw new DirectoryNotFoundException("the repository is not above " + AppContext.BaseDirectory);
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("de")]

@@ -39,6 +39,9 @@ public class ProgressView : Component
 
     public Text? chartEmptyText;
 
+    /// <summary>The chart's scale (its lines and their labels), shown once there are bars to read against it.</summary>
+    public List<SceneObject> chartScale = new();
+
     /// <summary>The album's frames, oldest portrait first.</summary>
     public List<Image> albumFrames = new();
 
@@ -161,6 +164,7 @@ public class ProgressView : Component
         }
 
         chartEmptyText?.SceneObject.SetActive(shown == 0);
+        foreach (var mark in chartScale) mark.SetActive(shown > 0);
     }
 
     private void FillAlbum(IReadOnlyList<PlanLogEntry> log)
