@@ -45,7 +45,7 @@ public static partial class Screens
             plan.prefix = "PLAN ";
             PlanWorkouts(strip.SceneObject);
             LobbyRewards(root, strip.SceneObject, view);
-            DailyCard(root);
+            var daily = DailyCard(root);
 
             // Below the side buttons, the gear that opens the options.
             var gear = SideButton(root, "Options button", "gear", "OPTIONS", 3);
@@ -58,6 +58,9 @@ public static partial class Screens
             var aside = root.AddComponent<HiddenWhileShown>();
             aside.shown = view.practiceRow;
             aside.hidden = gear.SceneObject;
+            var dailyAside = root.AddComponent<HiddenWhileShown>();
+            dailyAside.shown = view.practiceRow;
+            dailyAside.hidden = daily.SceneObject.Parent;
 
             // Debug workout buttons: two columns at the screen's sides, clear of her.
             var debug = UiKit.Rect(root, "Debug workouts");
@@ -195,6 +198,15 @@ public static partial class Screens
         var look = button.SceneObject.AddComponent<TrainButtonLook>();
         look.face = button.GetComponent<Image>();
         look.costText = cost;
+        // The word stands between the play icon and the tag, so a longer one (TRAINIEREN!) shrinks there.
+        if (UiKit.LabelOf(button) is { } label)
+        {
+            // Stretch keeps its insets as a size and a position: read them back, move only the right one.
+            var rect = UiKit.RectOf(label);
+            var size = rect.SizeDelta;
+            var at = rect.AnchoredPosition;
+            rect.Stretch((-size.X + 2 * at.X) / 2, (-size.Y + 2 * at.Y) / 2, 28f + 170f + 12f, (-size.Y - 2 * at.Y) / 2);
+        }
     }
 
     // One row of the stats card: icon at the left, the two-layer bar beside it.

@@ -343,14 +343,16 @@ public sealed partial class UISystem
         if (!(size > 0f)) return 1f;
         float roomX = MathF.Round(rect.Width / size * 1000f) / 1000f;
         float roomY = MathF.Round(rect.Height / size * 1000f) / 1000f;
-        if (text.FitVersion == text.Version && string.Equals(text.FitFont, text.Font, StringComparison.Ordinal) && text.FitWrap == text.Wrap
+        // Measured with the font the text is drawn in: the language may draw it in another (Cyrillic in Nunito).
+        string font = scene?.Localizer.FontFor(text.Font) ?? text.Font;
+        if (text.FitVersion == text.Version && string.Equals(text.FitFont, font, StringComparison.Ordinal) && text.FitWrap == text.Wrap
             && text.FitRoomX == roomX && text.FitRoomY == roomY) return text.FitValue;
         text.FitVersion = text.Version;
-        text.FitFont = text.Font;
+        text.FitFont = font;
         text.FitWrap = text.Wrap;
         text.FitRoomX = roomX;
         text.FitRoomY = roomY;
-        text.FitValue = Fit(text, roomX, roomY);
+        text.FitValue = Fit(text, font, roomX, roomY);
         return text.FitValue;
     }
 
@@ -360,9 +362,9 @@ public sealed partial class UISystem
     /// <summary>How far a text's line box may reach past its rectangle's height: the glyphs' ink fills less than their line.</summary>
     internal const float HeightAllowance = 1.15f;
 
-    private float Fit(Text text, float roomX, float roomY)
+    private float Fit(Text text, string font, float roomX, float roomY)
     {
-        var metrics = Fonts!.Get(text.Font);
+        var metrics = Fonts!.Get(font);
         var content = text.ContentSpan;
         if (metrics == null || content.IsEmpty || roomX <= 0f || roomY <= 0f) return 1f;
         const float Size = FontMetrics.MeasureSize;

@@ -23,14 +23,15 @@ internal sealed class LayoutScene
         "lobby", "practice", "SITUP", "PLANK", "RUN", "BARBELL_PUSH", "BARBELL_SITUP",
         "start SITUP", "start PLANK", "start RUN", "start BARBELL_PUSH", "start BARBELL_SITUP",
         "win", "lose", "plan complete", "pause", "options", "controls", "question", "rebind", "wardrobe", "progress",
+        "achievements",
     ];
 
     private readonly TextLayout measure = new();
 
-    public LayoutScene((int Width, int Height) window, string screen, float textScale = 1f)
+    public LayoutScene((int Width, int Height) window, string screen, float textScale = 1f, string? language = null)
     {
         Window = window;
-        Game = new GameScene(window: window);
+        Game = new GameScene(new Content.Levels.ContentOptions { Language = language }, window: window);
         UI.TextScale = textScale;
         Game.Host.Step(30);
         // Pops, slides and fades settle; a workout runs on meanwhile, so it is looked at before she could fall.
@@ -65,7 +66,7 @@ internal sealed class LayoutScene
             if (item.Graphic is not Text text || string.IsNullOrWhiteSpace(text.Content) || item.Alpha < 0.5f) continue;
             var canvas = CanvasOf(text.SceneObject);
             if (canvas.SortOrder < lowest) continue;
-            var fonts = UI.Fonts!.Get(text.Font)!;
+            var fonts = UI.Fonts!.Get(Game.Scene.Localizer.FontFor(text.Font))!;
             float size = text.FontSize * item.PixelsPerUnit;
             measure.SetText(text.Content);
             measure.Arrange(fonts, size, text.Wrap ? item.Rect.Width : 0f);
@@ -142,6 +143,7 @@ internal sealed class LayoutScene
             case "rebind": Stack.Push(Stack.prompt!.For(GameAction.Main, gamepad: false), false); break;
             case "wardrobe": ui.ShowWardrobeUI(); break;
             case "progress": ui.ShowProgressUI(); break;
+            case "achievements": ui.ShowAchievementsUI(); break;
             default:
                 bool start = screen.StartsWith("start ", StringComparison.Ordinal);
                 Game.Play(Enum.Parse<ELevels>(start ? screen[6..] : screen));

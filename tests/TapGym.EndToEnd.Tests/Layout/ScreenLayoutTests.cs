@@ -61,6 +61,38 @@ public sealed class ScreenLayoutTests
         Assert.Empty(scene.Game.Errors());
     }
 
+    public static TheoryData<int, int, string, string> LanguagesAndScreens()
+    {
+        var data = new TheoryData<int, int, string, string>();
+        foreach (var (w, h) in new[] { (360, 640), (1280, 800) })
+            foreach (var language in new[] { "de", "uk", "qps" })
+                foreach (var screen in LayoutScene.Screens) data.Add(w, h, language, screen);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndScreens))]
+    public void Every_text_stays_on_its_panel_and_in_the_window_in_every_language(int width, int height, string language, string screen)
+    {
+        var scene = new LayoutScene((width, height), screen, language: language);
+        Assert.Equal(language, scene.Game.Scene.Localizer.Current.Code);
+        var problems = new List<string>();
+        foreach (float textScale in new[] { 1f, 1.5f })
+        {
+            scene.UI.TextScale = textScale;
+            scene.Game.Host.Step(2);
+            var (texts, _) = scene.Seen();
+            string at = $"{screen} in {language} at {width}x{height}, text {textScale:P0}";
+            foreach (var t in texts)
+            {
+                string what = $"\"{t.Text.Content}\" ({t.Text.SceneObject.Name}) at {LayoutScene.Describe(t.Ink)}";
+                if (!LayoutScene.Inside(t.Ink, scene.WindowRect, 1f)) problems.Add($"{at}: {what} leaves the window");
+                if (t.Face is { } face && !LayoutScene.Inside(t.Ink, face, 2f)) problems.Add($"{at}: {what} leaves its panel {LayoutScene.Describe(face)}");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
     [Theory]
     [MemberData(nameof(WindowsAndScreens))]
     public void Every_button_takes_a_press_at_its_middle_and_the_smallest_letters_read(int width, int height, string screen)

@@ -71,17 +71,27 @@ public sealed class RewardScreenTests
         game.Tap(progress.achievementsButton!);
         game.Host.Step(2);
         var screen = game.ShownView<AchievementsView>();
-        Assert.Equal(Achievements.All.Count, screen.rows.Count);
         Assert.Equal("0 OF " + Achievements.All.Count + " UNLOCKED", screen.countText!.Content);
         var window = new UIRect(0, 0, 1080, 1920);
-        foreach (var row in screen.rows)
+        // The pages together show every achievement once, each tile inside the window.
+        var seen = new List<string>();
+        for (int page = 0; page < 5; page++)
         {
-            var area = game.UISystem.GetScreenRect(row.face!.Rect!);
-            Assert.True(area.X >= window.X && area.Y >= window.Y && area.X + area.Width <= window.Width && area.Y + area.Height <= window.Height,
-                $"{row.titleText!.Content} lies outside the window at {area}");
-            Assert.True(row.lockMark!.ActiveSelf);
+            foreach (var row in screen.rows.Where(r => r.SceneObject.ActiveInHierarchy))
+            {
+                var area = game.UISystem.GetScreenRect(row.face!.Rect!);
+                Assert.True(area.X >= window.X && area.Y >= window.Y && area.X + area.Width <= window.Width && area.Y + area.Height <= window.Height,
+                    $"{row.titleText!.Content} lies outside the window at {area}");
+                Assert.True(row.lockMark!.ActiveSelf);
+                seen.Add(row.titleText!.Content);
+            }
+
+            if (!screen.nextButton!.SceneObject.ActiveInHierarchy) break;
+            game.Tap(screen.nextButton);
+            game.Host.Step(2);
         }
 
+        Assert.Equal(Achievements.All.Select(a => a.Title), seen);
         game.Tap(screen.backButton!);
         game.Host.Step(2);
         Assert.NotNull(game.Shown.GetComponent<ProgressView>());
