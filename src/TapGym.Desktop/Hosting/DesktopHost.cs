@@ -225,6 +225,7 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previous);
+            if (options.Statistics != null && audio != null) options.Statistics.AudioUnderruns = audio.Underruns;
         }
         return 0;
     }
