@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Audio.Synth;
@@ -10,36 +8,33 @@ namespace TapGym.Desktop.Audio;
 
 /// <summary>
 /// The audio system's device on raylib. The game mixes its own sound (<see cref="AudioMixer"/>: every
-/// start, stop, pause and volume change faded) on a mixing thread of its own, which keeps
-/// <see cref="BufferSeconds"/> of samples ready ahead of the device (<see cref="AudioRing"/>); the device's
-/// thread takes them from there through one raylib audio stream. A slow frame, a garbage collection or
-/// a busy machine therefore never starves the sound, and a dropout that happens anyway is counted
-/// (<see cref="Underruns"/>, printed by --stats). Every clip of the sheet is rendered by the synthesiser
-/// off the main thread (effects first, then the music) and handed to the mixer once ready; until then,
-/// playing it is silent. The <see cref="IAudioOutput"/> calls come from the main thread.
+/// start, stop, pause and volume change faded) on a mixing thread of its own, which feeds one raylib
+/// audio stream: two halves of <see cref="BufferSeconds"/> in all, each refilled the moment the
+/// device has played it, so the device's thread always finds the next samples waiting and never
+/// calls back into the game. A slow frame, a garbage collection or a busy machine therefore does not
+/// starve the sound; a dropout that happens anyway (both halves played before the mixer came back) is
+/// counted (<see cref="Underruns"/>, printed by --stats). Every clip of the sheet is rendered by the
+/// synthesiser off the main thread (effects first, then the music) and handed to the mixer once
+/// ready; until then, playing it is silent. The <see cref="IAudioOutput"/> calls come from the main thread.
 /// </summary>
-public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    /// <summary>Seconds of sound mixed ahead of the device: enough to ride out a stalled frame or a busy machine, short enough that a tap is heard with it.</summary>
+    /// <summary>Seconds of sound the stream holds ahead of the device (two halves): enough to ride out a stalled frame or a busy machine, short enough that a tap is heard with it.</summary>
     public const float BufferSeconds = 0.046f;
 
-    // The mixing thread makes this many samples at a time (about 6 ms).
-    private const int BlockSamples = 256;
-
-    // The one output the device's thread feeds from (raylib's stream callback carries no context).
-    private static RaylibAudioOutput? current;
+    // Samples in each half of the stream.
+    private const int HalfSamples = 1024;
 
     private readonly CueSheet sheet;
     private readonly GameLog log;
     private readonly AudioMixer mixer;
-    private readonly AudioRing ring;
-    private readonly AutoResetEvent wake = new(false);
-    private readonly Thread mixing;
+    private readonly Thread? mixing;
     private readonly Task<short[]?[]> effectsTask;
     private readonly Task<short[]?[]> musicTask;
     private readonly long started = Stopwatch.GetTimestamp();
     private AudioStream stream;
     private bool streamLoaded;
+    private long underruns;
     private double effectsRenderMs, musicRenderMs;
     private bool effectsUploaded, musicUploaded;
     private volatile bool disposed;
@@ -48,14 +43,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         this.sheet = sheet;
         this.log = log;
-        mixer = new AudioMixer(sheet.Clips.Count);
-        ring = new AudioRing((int)(BufferSeconds * Synthesizer.SampleRate));
+        mixer = new AudioMixer(sheet.Clips.Count, sheet.MasterGain);
         effectsTask = Task.Run(() => RenderAll(loops: false));
         // The music waits for the effects, so the short sounds the first taps need come first.
         musicTask = effectsTask.ContinueWith(_ => RenderAll(loops: true), TaskScheduler.Default);
-        mixing = new Thread(MixAhead) { Name = "TapGym mixer", IsBackground = true, Priority = ThreadPriority.Highest };
-        mixing.Start();
         // Mono float samples at the synthesiser's rate; raylib converts them for the device.
+        Raylib.SetAudioStreamBufferSizeDefault(HalfSamples);
         stream = Raylib.LoadAudioStream(Synthesizer.SampleRate, 32, 1);
         streamLoaded = Raylib.IsAudioStreamValid(stream);
         if (!streamLoaded)
@@ -63,15 +56,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             log.Warning("the sound stream could not be opened; playing without sound");
             return;
         }
-        current = this;
-        Raylib.SetAudioStreamCallback(stream, &FeedDevice);
-        Raylib.PlayAudioStream(stream);
+        mixing = new Thread(FeedStream) { Name = "TapGym mixer", IsBackground = true, Priority = ThreadPriority.Highest };
+        mixing.Start();
     }
 
     public bool IsReady => !disposed;
 
-    /// <summary>How many times the device found the mixed sound short (a dropout) since the sound began.</summary>
-    public long Underruns => ring.Underruns;
+    /// <summary>How many times the device played both halves of the stream before the mixer refilled one (a dropout), since the sound began.</summary>
+    public long Underruns => Interlocked.Read(ref underruns);
 
     /// <summary>
     /// Opens the sound device and starts rendering <paramref name="sheet"/>. Returns null, after one
@@ -103,35 +95,35 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>True once every clip is with the mixer.</summary>
     public bool AllLoaded => effectsUploaded && musicUploaded;
 
-    // On the device's thread: the samples the mixing thread made ahead, and a nudge to make more.
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void FeedDevice(void* buffer, uint frames)
+    // The mixing thread: both halves are filled before the stream plays; then, every millisecond or
+    // two, a half the device has finished is mixed anew. A half found played while the other one is
+    // played too means the device ran dry in between.
+    private void FeedStream()
     {
-        var output = new Span<float>(buffer, (int)frames);
-        var self = current;
-        if (self == null || self.disposed)
-        {
-            output.Clear();
-            return;
-        }
-        self.ring.Read(output);
-        self.wake.Set();
-    }
-
-    // The mixing thread: tops the ring up whenever there is room for a block, then waits for the
-    // device to take some (or a few milliseconds, whichever comes first).
-    private void MixAhead()
-    {
-        Span<float> block = stackalloc float[BlockSamples];
+        var half = new float[HalfSamples];
+        Fill(half);
+        Fill(half);
+        Raylib.PlayAudioStream(stream);
         while (!disposed)
         {
-            while (ring.Free >= BlockSamples && !disposed)
+            if (Raylib.IsAudioStreamProcessed(stream))
             {
-                mixer.Mix(block);
-                ring.Write(block);
+                Fill(half);
+                if (Raylib.IsAudioStreamProcessed(stream))
+                {
+                    Interlocked.Increment(ref underruns);
+                    Fill(half);
+                }
+                continue;
             }
-            wake.WaitOne(5);
+            Thread.Sleep(1);
         }
+    }
+
+    private unsafe void Fill(float[] half)
+    {
+        mixer.Mix(half);
+        fixed (float* data = half) Raylib.UpdateAudioStream(stream, data, half.Length);
     }
 
     private short[]?[] RenderAll(bool loops)
@@ -187,15 +179,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         if (disposed) return;
         // The last sounds fade out as a pause does, and what is mixed ahead plays out, so the game never
         // ends on a click.
-        if (streamLoaded && mixer.IsSounding)
+        if (mixing != null && mixer.IsSounding)
         {
             mixer.SetPaused(true);
             Thread.Sleep((int)((BufferSeconds + AudioMixer.FadeSeconds) * 1000f) + 15);
         }
         disposed = true;
+        mixing?.Join();
         mixer.Close();
-        wake.Set();
-        mixing.Join();
         // A render still running is left to finish on its own; its samples are dropped.
         if (streamLoaded)
         {
@@ -203,8 +194,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.UnloadAudioStream(stream);
             streamLoaded = false;
         }
-        if (current == this) current = null;
+        log.Debug("sound: {0} dropouts", Underruns);
         Raylib.CloseAudioDevice();
-        wake.Dispose();
     }
 }

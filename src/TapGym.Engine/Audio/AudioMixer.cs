@@ -10,6 +10,9 @@ namespace TapGym.Engine.Audio;
 /// the same time and holds it where it fell silent, resuming fades it back in from there, a voice that is
 /// stopped or replaced (stolen) fades out over <see cref="StopFadeSeconds"/>, and a music channel starts
 /// from silence. While paused, voices started anew (the pause menu's buttons) are heard at once.
+/// <para>The mix is raised by the sheet's <see cref="MasterGain"/> and goes through a look-ahead peak
+/// limiter (<see cref="Ceiling"/>, about <see cref="LimiterLookAheadSeconds"/> of delay) that turns the
+/// loudest moments down smoothly instead of clipping them.</para>
 /// <para>Threads: the <see cref="IAudioOutput"/> calls come from the main thread, <see cref="Mix"/> from the
 /// device's (or a mixing) thread; one short lock keeps them apart. Mixing allocates nothing.</para>
 /// </summary>
@@ -21,6 +24,15 @@ public sealed class AudioMixer : IAudioOutput
     /// <summary>Seconds a stopped or stolen voice takes to fade out.</summary>
     public const float StopFadeSeconds = 0.004f;
 
+    /// <summary>The loudest sample the limiter lets through (about -2 dBFS: true peaks stay under -1 dBTP).</summary>
+    public const float Ceiling = 0.79f;
+
+    /// <summary>How far ahead the limiter looks, in seconds: a peak is met by a gain that has already glided down.</summary>
+    public const float LimiterLookAheadSeconds = 0.001f;
+
+    // After a peak the limiter's gain comes back up at this rate (full scale in this many seconds).
+    private const float LimiterReleaseSeconds = 0.25f;
+
     // Voices that were stopped or replaced ring out here while they fade.
     private const int TailCount = 32;
     private const float PcmScale = 1f / 32768f;
@@ -31,20 +43,46 @@ public sealed class AudioMixer : IAudioOutput
     private readonly float fadeSamples;
     private readonly float stopSamples;
     private readonly float fadeStep;
+    // The limiter: the samples it holds back, the gain each one needs, and the smoothed gain.
+    private readonly float[] delay;
+    private readonly float[] needed;
+    private readonly float[] smoothing;
+    private readonly float limiterRelease;
+    private int delayAt;
+    private int neededAt;
+    private float held;
+    private double smoothSum;
     private bool paused;
     private bool disposed;
 
-    /// <summary>A mixer for <paramref name="clipCount"/> clips (a sheet's <see cref="CueSheet.Clips"/>), none loaded yet.</summary>
-    public AudioMixer(int clipCount, int sampleRate = Synthesizer.SampleRate)
+    /// <summary>
+    /// A mixer for <paramref name="clipCount"/> clips (a sheet's <see cref="CueSheet.Clips"/>), none loaded yet,
+    /// raising the mix by <paramref name="masterGain"/> (above 0) before its limiter.
+    /// </summary>
+    public AudioMixer(int clipCount, float masterGain = 1f, int sampleRate = Synthesizer.SampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(clipCount);
+        if (!(masterGain > 0f) || !float.IsFinite(masterGain)) throw new ArgumentOutOfRangeException(nameof(masterGain), masterGain, "the master gain must be above 0");
         if (sampleRate < 8000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "the sample rate must be 8000 Hz or more");
+        MasterGain = masterGain;
+        int lookAhead = Math.Max(1, (int)(LimiterLookAheadSeconds * sampleRate));
+        delay = new float[lookAhead];
+        needed = new float[2 * lookAhead];
+        smoothing = new float[lookAhead];
+        Array.Fill(needed, 1f);
+        Array.Fill(smoothing, 1f);
+        smoothSum = lookAhead;
+        held = 1f;
+        limiterRelease = 1f / (LimiterReleaseSeconds * sampleRate);
         clips = new short[clipCount][];
         fadeSamples = FadeSeconds * sampleRate;
         stopSamples = StopFadeSeconds * sampleRate;
         fadeStep = 1f / fadeSamples;
         for (int i = 0; i < sources.Length; i++) sources[i] = new Source { Clip = -1, Hold = 1f, HoldTarget = 1f };
     }
+
+    /// <summary>The factor on the whole mix before the limiter.</summary>
+    public float MasterGain { get; }
 
     /// <summary>True until <see cref="Close"/>.</summary>
     public bool IsReady => !disposed;
@@ -180,7 +218,7 @@ public sealed class AudioMixer : IAudioOutput
         }
     }
 
-    /// <summary>Writes the next <paramref name="output"/>.Length samples of the mix (mono, -1..1) over <paramref name="output"/>.</summary>
+    /// <summary>Writes the next <paramref name="output"/>.Length samples of the mix (mono, never beyond <see cref="Ceiling"/>) over <paramref name="output"/>. One caller at a time.</summary>
     public void Mix(Span<float> output)
     {
         output.Clear();
@@ -192,7 +230,33 @@ public sealed class AudioMixer : IAudioOutput
                 MixSource(ref sources[i], output);
             }
         }
-        for (int n = 0; n < output.Length; n++) output[n] = Math.Clamp(output[n], -1f, 1f);
+        Limit(output);
+    }
+
+    // A look-ahead limiter: each sample waits in a short delay while the gain it needs (the lowest
+    // any sample in twice the delay needs, then averaged over the delay) glides in ahead of it, so
+    // the gain is always low enough when the sample leaves, and never jumps. It recovers slowly.
+    private void Limit(Span<float> output)
+    {
+        int l = delay.Length;
+        for (int n = 0; n < output.Length; n++)
+        {
+            float x = output[n] * MasterGain;
+            if (!float.IsFinite(x)) x = 0f;
+            float a = Math.Abs(x);
+            needed[neededAt] = a > Ceiling ? Ceiling / a : 1f;
+            neededAt = (neededAt + 1) % needed.Length;
+            float lowest = 1f;
+            for (int k = 0; k < needed.Length; k++) lowest = Math.Min(lowest, needed[k]);
+            held = Math.Min(lowest, held + limiterRelease);
+            smoothSum += held - smoothing[delayAt];
+            smoothing[delayAt] = held;
+            float gain = (float)Math.Min(1.0, smoothSum / l);
+            float outgoing = delay[delayAt];
+            delay[delayAt] = x;
+            delayAt = (delayAt + 1) % l;
+            output[n] = Math.Clamp(outgoing * gain, -Ceiling, Ceiling);
+        }
     }
 
     private void MixSource(ref Source s, Span<float> output)
