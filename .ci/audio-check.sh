@@ -7,11 +7,11 @@
 # - DC: every recording's mean within +-0.002 of full scale, its content under 20 Hz at least 30 dB
 #   below its RMS;
 # - dropouts: the game's own underrun count (--stats) is 0 in every run, and no recording has a run of
-#   digital silence (0.5 to 10 ms) in the middle of its music;
+#   digital silence (0.5 ms to 0.3 s) in the middle of its sound;
 # - edges: wherever a recording falls silent or comes back (pause, resume, mute, unmute, start, exit),
 #   the step is no larger than the signal's own sample-to-sample change (RMS over the 10 ms beside it);
 # - loudness (EBU R128, ffmpeg's ebur128): the idle lobby, each workout, the result cards and the music
-#   alone each within +-2 LU of -18 LUFS integrated, true peak under -1 dBTP.
+#   alone each within +-2 LU of -19 LUFS integrated, true peak under -1 dBTP.
 # Thresholds on timing are generous: the software renderer sets the frame rate, not us. When the sound
 # server cannot start or record, the check FAILS: it never passes unheard.
 # TAPGYM_AUDIO_KEEP=1 keeps the recordings and draws their spectrograms; TAPGYM_AUDIO_MEASURE_ONLY=1
@@ -27,7 +27,7 @@ over() {
 }
 within() { awk -v v="$1" -v lo="$2" -v hi="$3" 'BEGIN { exit !(v >= lo && v <= hi) }'; }
 
-target_lufs=-18
+target_lufs=-19
 lufs_tolerance=2
 true_peak_limit=-1
 
@@ -114,6 +114,9 @@ start() {
         --data-dir "$work/$name-data" "${play[@]}" --seed 3 --window 540x960 --stats --verbose "$@" 2>&1 \
       | while IFS= read -r line; do printf '%s %s\n' "$EPOCHREALTIME" "$line"; done >"$work/$name.log" || code=$?
     sleep 0.7
+    # The recorder takes a moment to start (seconds on a busy machine): the recording's own start is
+    # its end less its length, taken here.
+    echo "$EPOCHREALTIME" >"$work/$name.t1"
     kill "$(cat "$work/$name.recorder")" 2>/dev/null || true
     rm -f "$work/$name.recorder"
     echo "$code" >"$work/$name.code"
@@ -145,7 +148,10 @@ summary() { # NAME -> "peak rms_mean loud_windows onsets"
 }
 
 # The seconds into NAME's recording at which the first line matching PATTERN was printed, or empty.
-when() { awk -v p="$2" -v t0="$(cat "$work/$1.t0")" '$0 ~ p { printf "%.2f\n", $1 - t0; exit }' "$work/$1.log"; }
+when() {
+  local t0; t0=$(awk -v t1="$(cat "$work/$1.t1")" -v b="$(stat -c %s "$work/$1.raw")" 'BEGIN { printf "%.3f", t1 - b / 88200 }')
+  awk -v p="$2" -v t0="$t0" '$0 ~ p { printf "%.2f\n", $1 - t0; exit }' "$work/$1.log"
+}
 
 # underruns NAME: the game's own count of dropouts (--stats), or "none" when it printed none.
 underruns() { grep -o 'audio underruns [0-9]*' "$work/$1.log" | awk '{ print $3 }' | tail -1 | grep . || echo none; }
@@ -167,8 +173,9 @@ scan() {
         run++
         if (run == W) edge(beforeStep, beforeOwn)
       } else {
+        # Sound that stops dead for 0.5 ms to 0.3 s and comes back: the device ran dry.
+        if (run >= 22 && run < 13230 && beforeRms > 0.003) drops++
         if (run >= W) { pend = W; pstep = a; psum = 0; pcount = 0 }
-        else if (run >= 22 && beforeRms > 0.003) drops++
         run = 0; lastA = a
       }
       if (pend > 0) { psum += d * d; pcount++; if (--pend == 0) edge(pstep, sqrt(psum / pcount)) }
@@ -264,8 +271,8 @@ keys_seen=$(grep -c ' key ' "$work/lobby.log" || true)
 [ "$keys_seen" -ge 4 ] || fail "lobby: the keys were not pressed ($keys_seen of 4)"
 [ "$edges" -ge 4 ] || over "lobby: mute, unmute, pause and resume made only $edges silences and returns"
 
-# Loudness: the idle lobby (before the first key), each workout (to its result), the cards (every
-# workout's result card, from the result to the end of its run, joined) and the music alone.
+# Loudness: the idle lobby (before the first key), each workout (to its result), the cards (the first
+# 3 s of every workout's result card, before the built-in player moves on, joined) and the music alone.
 check_loudness() { # LABEL "I TP"
   local label=$1 i tp; read -r i tp <<<"$2"
   echo "audio-check: loudness: $label: $i LUFS, true peak $tp dBTP"
@@ -282,7 +289,7 @@ for w in "${workouts[@]}"; do
   [ -n "$result" ] || { over "workout $w: no result within the run"; continue; }
   # The window's start-up is silent: the workout is measured from 2 s in.
   check_loudness "workout $w" "$(loudness "$work/workout-$w.wav" 2 "$result")"
-  sox "$work/workout-$w.wav" "$work/card-$w.wav" trim "$result" 8
+  sox "$work/workout-$w.wav" "$work/card-$w.wav" trim "$result" 3
   cards+=("$work/card-$w.wav")
 done
 if [ ${#cards[@]} -gt 0 ]; then

@@ -9,7 +9,7 @@ using TapGym.Engine.UI;
 namespace TapGym.Content.UI;
 
 /// <summary>
-/// The options: the master, music and effects volumes, sound on or muted, fullscreen, reduced motion, the
+/// The options: the master, music, effects and interface volumes, sound on or muted, fullscreen, reduced motion, the
 /// text size, the assists (game speed, hold to repeat, one button), the controls, and resetting the
 /// progress behind a question. Every change applies at once and is saved in the options file.
 /// </summary>
@@ -41,6 +41,8 @@ public sealed class OptionsScreen : MenuScreen
             d => StepVolume(o, OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, d));
         screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => Percent(o.GetFloat(OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, 0f, 1f)),
             d => StepVolume(o, OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, d));
+        screen.Stepper(card, "Interface volume", "INTERFACE", top += step, () => Percent(o.GetFloat(OptionKeys.InterfaceVolume, OptionKeys.DefaultInterfaceVolume, 0f, 1f)),
+            d => StepVolume(o, OptionKeys.InterfaceVolume, OptionKeys.DefaultInterfaceVolume, d));
         screen.Toggle(card, "Sound", "SOUND", top += step, () => o.GetBool(OptionKeys.Muted, false) ? "MUTED" : "ON",
             () => Flip(o, OptionKeys.Muted));
         screen.Toggle(card, "Fullscreen", "FULLSCREEN", top += step, () => OnOff(o.GetBool(OptionKeys.Fullscreen, false)),

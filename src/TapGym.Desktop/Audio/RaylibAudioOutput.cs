@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Audio.Synth;
@@ -8,32 +10,38 @@ namespace TapGym.Desktop.Audio;
 
 /// <summary>
 /// The audio system's device on raylib. The game mixes its own sound (<see cref="AudioMixer"/>: every
-/// start, stop, pause and volume change faded) on a mixing thread of its own, which feeds one raylib
-/// audio stream: two halves of <see cref="BufferSeconds"/> in all, each refilled the moment the
-/// device has played it, so the device's thread always finds the next samples waiting and never
-/// calls back into the game. A slow frame, a garbage collection or a busy machine therefore does not
-/// starve the sound; a dropout that happens anyway (both halves played before the mixer came back) is
-/// counted (<see cref="Underruns"/>, printed by --stats). Every clip of the sheet is rendered by the
-/// synthesiser off the main thread (effects first, then the music) and handed to the mixer once
-/// ready; until then, playing it is silent. The <see cref="IAudioOutput"/> calls come from the main thread.
+/// start, stop, pause and volume change faded) into one raylib audio stream, on the device's own
+/// thread and the moment the device asks: nothing the main thread does (a slow frame, loading) can
+/// make it wait. The sound server's stream buffer is sized for a busy machine
+/// (<see cref="DeviceBufferSeconds"/>, see <see cref="SizeServerBuffer"/>), and a dropout that happens
+/// anyway (the device's thread kept away longer than the buffer lasts) is counted (<see cref="Underruns"/>,
+/// printed by --stats). Every clip of the sheet is rendered by the synthesiser off the main thread
+/// (effects first, then the music) and handed to the mixer once ready; until then, playing it is
+/// silent. The <see cref="IAudioOutput"/> calls come from the main thread.
 /// </summary>
-public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    /// <summary>Seconds of sound the stream holds ahead of the device (two halves): enough to ride out a stalled frame or a busy machine, short enough that a tap is heard with it.</summary>
-    public const float BufferSeconds = 0.046f;
+    /// <summary>Seconds of sound the sound server holds ahead of the speakers (PulseAudio reports 60 ms of buffer latency): enough to ride out a busy machine, short enough that a tap is heard with it.</summary>
+    public const float DeviceBufferSeconds = 0.06f;
 
-    // Samples in each half of the stream.
-    private const int HalfSamples = 1024;
+    // What PulseAudio (and PipeWire's Pulse server) is asked for: a target of 80 ms, of which it
+    // keeps about 60 ms queued. The server tops the buffer up to the target each time it asks, so the
+    // device's thread coming back later than the target means the buffer ran dry.
+    private const int ServerLatencyMilliseconds = 80;
+
+    // The one output the device's thread feeds from (raylib's stream callback carries no context).
+    private static RaylibAudioOutput? current;
 
     private readonly CueSheet sheet;
     private readonly GameLog log;
     private readonly AudioMixer mixer;
-    private readonly Thread? mixing;
     private readonly Task<short[]?[]> effectsTask;
     private readonly Task<short[]?[]> musicTask;
     private readonly long started = Stopwatch.GetTimestamp();
+    private readonly long longestGap = ServerLatencyMilliseconds * Stopwatch.Frequency / 1000;
     private AudioStream stream;
     private bool streamLoaded;
+    private long lastFeed;
     private long underruns;
     private double effectsRenderMs, musicRenderMs;
     private bool effectsUploaded, musicUploaded;
@@ -48,7 +56,6 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         // The music waits for the effects, so the short sounds the first taps need come first.
         musicTask = effectsTask.ContinueWith(_ => RenderAll(loops: true), TaskScheduler.Default);
         // Mono float samples at the synthesiser's rate; raylib converts them for the device.
-        Raylib.SetAudioStreamBufferSizeDefault(HalfSamples);
         stream = Raylib.LoadAudioStream(Synthesizer.SampleRate, 32, 1);
         streamLoaded = Raylib.IsAudioStreamValid(stream);
         if (!streamLoaded)
@@ -56,13 +63,14 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             log.Warning("the sound stream could not be opened; playing without sound");
             return;
         }
-        mixing = new Thread(FeedStream) { Name = "TapGym mixer", IsBackground = true, Priority = ThreadPriority.Highest };
-        mixing.Start();
+        current = this;
+        Raylib.SetAudioStreamCallback(stream, &FeedDevice);
+        Raylib.PlayAudioStream(stream);
     }
 
     public bool IsReady => !disposed;
 
-    /// <summary>How many times the device played both halves of the stream before the mixer refilled one (a dropout), since the sound began.</summary>
+    /// <summary>How many times the device's thread came back for sound later than its buffer lasts (a dropout), since the sound began.</summary>
     public long Underruns => Interlocked.Read(ref underruns);
 
     /// <summary>
@@ -84,46 +92,56 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// Opens the sound device on the thread pool (connecting to the sound server takes a while), so that it
     /// overlaps opening the window; hand the task to <see cref="Open"/>. True when a device is ready.
     /// </summary>
-    public static Task<bool> OpenDeviceInBackground() => Task.Run(OpenDevice);
+    public static Task<bool> OpenDeviceInBackground()
+    {
+        // Set on the calling (main) thread, before any other thread of the sound system reads the environment.
+        SizeServerBuffer();
+        return Task.Run(OpenDevice);
+    }
 
     private static bool OpenDevice()
     {
+        SizeServerBuffer();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady();
     }
 
+    /// <summary>
+    /// On Linux, asks the sound server for a stream buffer of about <see cref="DeviceBufferSeconds"/>
+    /// (PULSE_LATENCY_MSEC, which the PulseAudio client library reads when the device opens) instead of
+    /// the 19 ms it gives by default, which a busy machine overruns. A value the player set is kept.
+    /// </summary>
+    public static void SizeServerBuffer()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") != null) return;
+        // The native environment, where the client library looks (the managed one is a copy).
+        string value = ServerLatencyMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SetEnvironment("PULSE_LATENCY_MSEC", value, 0);
+        Environment.SetEnvironmentVariable("PULSE_LATENCY_MSEC", value);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnvironment(string name, string value, int overwrite);
+
     /// <summary>True once every clip is with the mixer.</summary>
     public bool AllLoaded => effectsUploaded && musicUploaded;
 
-    // The mixing thread: both halves are filled before the stream plays; then, every millisecond or
-    // two, a half the device has finished is mixed anew. A half found played while the other one is
-    // played too means the device ran dry in between.
-    private void FeedStream()
+    // On the device's thread: the next samples of the mix, made now. Coming back later than the
+    // server's buffer lasts means the speakers ran dry in between.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FeedDevice(void* buffer, uint frames)
     {
-        var half = new float[HalfSamples];
-        Fill(half);
-        Fill(half);
-        Raylib.PlayAudioStream(stream);
-        while (!disposed)
+        var output = new Span<float>(buffer, (int)frames);
+        var self = current;
+        if (self == null || self.disposed)
         {
-            if (Raylib.IsAudioStreamProcessed(stream))
-            {
-                Fill(half);
-                if (Raylib.IsAudioStreamProcessed(stream))
-                {
-                    Interlocked.Increment(ref underruns);
-                    Fill(half);
-                }
-                continue;
-            }
-            Thread.Sleep(1);
+            output.Clear();
+            return;
         }
-    }
-
-    private unsafe void Fill(float[] half)
-    {
-        mixer.Mix(half);
-        fixed (float* data = half) Raylib.UpdateAudioStream(stream, data, half.Length);
+        long now = Stopwatch.GetTimestamp();
+        if (self.lastFeed != 0 && now - self.lastFeed > self.longestGap) Interlocked.Increment(ref self.underruns);
+        self.lastFeed = now;
+        self.mixer.Mix(output);
     }
 
     private short[]?[] RenderAll(bool loops)
@@ -173,19 +191,21 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void SetPaused(bool pause) => mixer.SetPaused(pause);
 
-    /// <summary>Stops the sound, the mixing thread and the stream, and closes the device.</summary>
+    /// <summary>Fades everything out (as a pause does) when the game is about to end, so that the work of ending it cannot cut the sound off.</summary>
+    public void FadeOut() => mixer.SetPaused(true);
+
+    /// <summary>Stops the sound and the stream, and closes the device.</summary>
     public void Dispose()
     {
         if (disposed) return;
-        // The last sounds fade out as a pause does, and what is mixed ahead plays out, so the game never
-        // ends on a click.
-        if (mixing != null && mixer.IsSounding)
+        // The last sounds fade out as a pause does, and what the server holds plays out, so the game
+        // never ends on a click.
+        if (streamLoaded && mixer.IsSounding)
         {
             mixer.SetPaused(true);
-            Thread.Sleep((int)((BufferSeconds + AudioMixer.FadeSeconds) * 1000f) + 15);
+            Thread.Sleep((int)((DeviceBufferSeconds + AudioMixer.FadeSeconds) * 1000f) + 15);
         }
         disposed = true;
-        mixing?.Join();
         mixer.Close();
         // A render still running is left to finish on its own; its samples are dropped.
         if (streamLoaded)
@@ -194,6 +214,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             Raylib.UnloadAudioStream(stream);
             streamLoaded = false;
         }
+        if (current == this) current = null;
         log.Debug("sound: {0} dropouts", Underruns);
         Raylib.CloseAudioDevice();
     }

@@ -226,6 +226,8 @@ public sealed class DesktopHost : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(previous);
             if (options.Statistics != null && audio != null) options.Statistics.AudioUnderruns = audio.Underruns;
+            // The last frame is drawn: the sound fades out before the game's ending work begins.
+            audio?.FadeOut();
         }
         return 0;
     }

@@ -24,8 +24,8 @@ public sealed class AudioMixer : IAudioOutput
     /// <summary>Seconds a stopped or stolen voice takes to fade out.</summary>
     public const float StopFadeSeconds = 0.004f;
 
-    /// <summary>The loudest sample the limiter lets through (about -2 dBFS: true peaks stay under -1 dBTP).</summary>
-    public const float Ceiling = 0.79f;
+    /// <summary>The loudest sample the limiter lets through (about -2.5 dBFS: true peaks stay under -1 dBTP).</summary>
+    public const float Ceiling = 0.75f;
 
     /// <summary>How far ahead the limiter looks, in seconds: a peak is met by a gain that has already glided down.</summary>
     public const float LimiterLookAheadSeconds = 0.001f;
