@@ -52,11 +52,11 @@ internal static class GameSounds
 
         // Scores, results, the fall.
         sheet.Add(new SoundCue(SoundCues.ScoreNotice, AudioCategory.Effects, Coin()) { Volume = 0.1f, MaxVoices = 2, MinInterval = 0.08f });
-        sheet.Add(new SoundCue(SoundCues.CoinCount, AudioCategory.Effects, Coin()) { Volume = 0.15f, PitchSpread = 0.5f, MaxVoices = 2, MinInterval = 0.07f });
-        sheet.Add(new SoundCue(SoundCues.StarPop, AudioCategory.Effects, StarPop()) { Volume = 0.27f, MaxVoices = 3, Priority = 3 });
-        sheet.Add(new SoundCue(SoundCues.WinFanfare, AudioCategory.Effects, Fanfare(false)) { Volume = 0.3f, MaxVoices = 1, Priority = 5, DucksMusic = 0.75f });
-        sheet.Add(new SoundCue(SoundCues.PlanFanfare, AudioCategory.Effects, Fanfare(true)) { Volume = 0.3f, MaxVoices = 1, Priority = 5, DucksMusic = 0.8f });
-        sheet.Add(new SoundCue(SoundCues.LossSting, AudioCategory.Effects, Sting()) { Volume = 0.27f, MaxVoices = 1, Priority = 5, DucksMusic = 0.85f });
+        sheet.Add(new SoundCue(SoundCues.CoinCount, AudioCategory.Effects, Coin()) { Volume = 0.22f, PitchSpread = 0.5f, MaxVoices = 2, MinInterval = 0.07f });
+        sheet.Add(new SoundCue(SoundCues.StarPop, AudioCategory.Effects, StarPop()) { Volume = 0.4f, MaxVoices = 3, Priority = 3 });
+        sheet.Add(new SoundCue(SoundCues.WinFanfare, AudioCategory.Effects, Fanfare(false)) { Volume = 0.45f, MaxVoices = 1, Priority = 5, DucksMusic = 0.75f });
+        sheet.Add(new SoundCue(SoundCues.PlanFanfare, AudioCategory.Effects, Fanfare(true)) { Volume = 0.45f, MaxVoices = 1, Priority = 5, DucksMusic = 0.8f });
+        sheet.Add(new SoundCue(SoundCues.LossSting, AudioCategory.Effects, Sting()) { Volume = 0.4f, MaxVoices = 1, Priority = 5, DucksMusic = 0.85f });
         sheet.Add(new SoundCue(SoundCues.BodyHit, AudioCategory.Effects, Thud(95f, 11), Thud(80f, 12), Thud(110f, 13)) { Volume = 0.8f, PitchSpread = 1f, MaxVoices = 4, MinInterval = 0.05f, Priority = 1 });
     }
 

@@ -25,9 +25,11 @@ public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
     public const float DeviceBufferSeconds = 0.06f;
 
     // What PulseAudio (and PipeWire's Pulse server) is asked for: a target of 80 ms, of which it
-    // keeps about 60 ms queued. The server tops the buffer up to the target each time it asks, so the
-    // device's thread coming back later than the target means the buffer ran dry.
+    // keeps about 60 ms queued. The server tops its buffer up to the target each time it asks and
+    // holds a little more in the sink itself, so the device's thread coming back later than both
+    // (an estimate: the server does not tell) means the speakers ran dry.
     private const int ServerLatencyMilliseconds = 80;
+    private const int SinkAllowanceMilliseconds = 10;
 
     // The one output the device's thread feeds from (raylib's stream callback carries no context).
     private static RaylibAudioOutput? current;
@@ -38,7 +40,7 @@ public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Task<short[]?[]> effectsTask;
     private readonly Task<short[]?[]> musicTask;
     private readonly long started = Stopwatch.GetTimestamp();
-    private readonly long longestGap = ServerLatencyMilliseconds * Stopwatch.Frequency / 1000;
+    private readonly long longestGap = (ServerLatencyMilliseconds + SinkAllowanceMilliseconds) * Stopwatch.Frequency / 1000;
     private AudioStream stream;
     private bool streamLoaded;
     private long lastFeed;
