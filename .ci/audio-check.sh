@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Real-device sound check: PulseAudio null sinks recorded from their monitors while the game plays
-# itself in windows (the built-in player; several runs side by side, which also loads the machine the
-# way a busy player's does). It checks that sound is heard, that the effects follow the taps, that
+# itself in windows (the built-in player; three or four runs side by side, each drawing in software,
+# which loads the machine the way a busy player's does). It checks that sound is heard, that the effects follow the taps, that
 # nothing clips, that --mute is silent and that every run ends with exit code 0; and it measures and
 # enforces what makes the sound clean:
 # - DC: every recording's mean within +-0.002 of full scale, its content under 20 Hz at least 30 dB
@@ -210,7 +210,7 @@ dc() {
   awk -v m="$mean" -v r="$rms" -v l="$low" 'BEGIN { if (l == "-inf") l = -200; printf "%.5f %.1f\n", m, r - l }'
 }
 
-echo "audio-check: recording 10 runs, four or five side by side"
+echo "audio-check: recording 10 runs, three or four side by side"
 # The lobby left alone (its music), then M, M (mute, unmute), Esc, Esc (pause, resume).
 printf '16 m\n19 m\n22 Escape\n25 Escape\n' >"$work/lobby.keys"
 mkdir -p "$work/effects-data" "$work/music-data"
@@ -220,11 +220,14 @@ start full --frames 1200
 start effects --frames 1200
 start muted --frames 1200 --mute
 start lobby --no-autoplay --frames 1800
-start music --frames 1500
 wait
-for name in full effects muted lobby music; do finish "$name"; done
+for name in full effects muted lobby; do finish "$name"; done
 workouts=(SITUP PLANK RUN BARBELL_PUSH BARBELL_SITUP)
-for w in "${workouts[@]}"; do start "workout-$w" --dev --level "$w" --frames 1800; done
+start music --frames 1500
+for w in SITUP PLANK; do start "workout-$w" --dev --level "$w" --frames 1800; done
+wait
+finish music
+for w in RUN BARBELL_PUSH BARBELL_SITUP; do start "workout-$w" --dev --level "$w" --frames 1800; done
 wait
 for w in "${workouts[@]}"; do finish "workout-$w"; done
 

@@ -44,6 +44,8 @@ public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
     private AudioStream stream;
     private bool streamLoaded;
     private long lastFeed;
+    private long widestGap;
+    private long widestGapAt;
     private long underruns;
     private double effectsRenderMs, musicRenderMs;
     private bool effectsUploaded, musicUploaded;
@@ -141,7 +143,16 @@ public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
             return;
         }
         long now = Stopwatch.GetTimestamp();
-        if (self.lastFeed != 0 && now - self.lastFeed > self.longestGap) Interlocked.Increment(ref self.underruns);
+        if (self.lastFeed != 0)
+        {
+            long gap = now - self.lastFeed;
+            if (gap > self.longestGap) Interlocked.Increment(ref self.underruns);
+            if (gap > self.widestGap)
+            {
+                self.widestGap = gap;
+                self.widestGapAt = now;
+            }
+        }
         self.lastFeed = now;
         self.mixer.Mix(output);
     }
@@ -217,7 +228,8 @@ public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
             streamLoaded = false;
         }
         if (current == this) current = null;
-        log.Debug("sound: {0} dropouts", Underruns);
+        log.Debug("sound: {0} dropouts; the device's thread came back at most {1:F0} ms apart ({2:F1} s after the device opened)", Underruns,
+            widestGap * 1000.0 / Stopwatch.Frequency, widestGapAt == 0 ? 0 : (widestGapAt - started) / (double)Stopwatch.Frequency);
         Raylib.CloseAudioDevice();
     }
 }
