@@ -49,6 +49,7 @@ public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
     private long underruns;
     private double effectsRenderMs, musicRenderMs;
     private bool effectsUploaded, musicUploaded;
+    private bool fadedOut;
     private volatile bool disposed;
 
     private RaylibAudioOutput(CueSheet sheet, GameLog log)
@@ -205,7 +206,7 @@ public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
     public void SetPaused(bool pause) => mixer.SetPaused(pause);
 
     /// <summary>Fades everything out (as a pause does) when the game is about to end, so that the work of ending it cannot cut the sound off.</summary>
-    public void FadeOut() => mixer.SetPaused(true);
+    public void FadeOut() => fadedOut |= mixer.FadeOut();
 
     /// <summary>Stops the sound and the stream, and closes the device.</summary>
     public void Dispose()
@@ -213,11 +214,8 @@ public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
         if (disposed) return;
         // The last sounds fade out as a pause does, and what the server holds plays out, so the game
         // never ends on a click.
-        if (streamLoaded && mixer.IsSounding)
-        {
-            mixer.SetPaused(true);
-            Thread.Sleep((int)((DeviceBufferSeconds + AudioMixer.FadeSeconds) * 1000f) + 15);
-        }
+        FadeOut();
+        if (streamLoaded && fadedOut) Thread.Sleep((ServerLatencyMilliseconds + SinkAllowanceMilliseconds) + (int)(AudioMixer.FadeSeconds * 1000f));
         disposed = true;
         mixer.Close();
         // A render still running is left to finish on its own; its samples are dropped.

@@ -53,6 +53,7 @@ public sealed class AudioMixer : IAudioOutput
     private float held;
     private double smoothSum;
     private bool paused;
+    private bool ending;
     private bool disposed;
 
     /// <summary>
@@ -126,7 +127,7 @@ public sealed class AudioMixer : IAudioOutput
     {
         lock (gate)
         {
-            if (disposed || (uint)voice >= AudioSystem.VoiceCount || (uint)clipId >= clips.Length) return;
+            if (disposed || ending || (uint)voice >= AudioSystem.VoiceCount || (uint)clipId >= clips.Length) return;
             Release(voice, stopSamples);
             // A clip not loaded yet stays silent; a clip begins at its own zero, so it starts at full volume.
             if (clips[clipId] == null) return;
@@ -140,7 +141,7 @@ public sealed class AudioMixer : IAudioOutput
     {
         lock (gate)
         {
-            if (disposed || (uint)channel >= AudioSystem.MusicChannels || (uint)clipId >= clips.Length) return;
+            if (disposed || ending || (uint)channel >= AudioSystem.MusicChannels || (uint)clipId >= clips.Length) return;
             int slot = AudioSystem.VoiceCount + channel;
             Release(slot, fadeSamples);
             // A loop may begin anywhere in its wave (its tail is folded onto its start): it rises from silence.
@@ -193,7 +194,7 @@ public sealed class AudioMixer : IAudioOutput
     {
         lock (gate)
         {
-            if (paused == pause) return;
+            if (paused == pause || ending) return;
             paused = pause;
             for (int i = 0; i < sources.Length; i++)
             {
@@ -202,6 +203,27 @@ public sealed class AudioMixer : IAudioOutput
                 if (pause) s.HoldTarget = 0f;
                 else s.HoldTarget = 1f;
             }
+        }
+    }
+
+    /// <summary>
+    /// The game is ending: everything that sounds fades out over <see cref="FadeSeconds"/> (as a pause
+    /// does) and nothing new starts. Returns whether anything was sounding.
+    /// </summary>
+    public bool FadeOut()
+    {
+        lock (gate)
+        {
+            bool sounding = false;
+            ending = true;
+            paused = true;
+            for (int i = 0; i < sources.Length; i++)
+            {
+                if (sources[i].Clip < 0) continue;
+                sounding |= sources[i].Gain > 0f && sources[i].Hold > 0f;
+                sources[i].HoldTarget = 0f;
+            }
+            return sounding;
         }
     }
 

@@ -73,18 +73,19 @@ public sealed class AudioMixerTests
         return last * 1000f / Rate;
     }
 
-    public static TheoryData<string> Stops => new() { "pause", "mute" };
+    public static TheoryData<string> Stops => new() { "pause", "mute", "end" };
 
     [Theory]
     [MemberData(nameof(Stops))]
-    public void Pausing_and_muting_fade_out_over_ten_to_thirty_ms_and_back_in_without_a_step(string how)
+    public void Pausing_muting_and_ending_fade_out_over_ten_to_thirty_ms_and_pause_and_mute_come_back_without_a_step(string how)
     {
         var rig = new Rig();
         float own = rig.Settle();
         float level = Peak(rig.Mix(Ms(20)));
 
         if (how == "pause") rig.Audio.SetPaused(true);
-        else rig.Audio.MuteForThisRun(true);
+        else if (how == "mute") rig.Audio.MuteForThisRun(true);
+        else Assert.True(rig.Mixer.FadeOut());
         var fadingOut = rig.Mix(Ms(60));
 
         // Neither a cut (still sounding 5 ms in) nor a long tail: silent by 31 ms (the limiter's look-ahead included).
@@ -93,6 +94,13 @@ public sealed class AudioMixerTests
         Assert.InRange(end, 10f, 31f);
         Assert.True(LargestStep(fadingOut) <= own, $"{how}: a step of {LargestStep(fadingOut)} against the signal's own {own}");
         Assert.All(rig.Mix(Ms(20)), v => Assert.Equal(0f, v));
+        if (how == "end")
+        {
+            // The game is ending: nothing starts again, not even the interface.
+            rig.Mixer.Play(5, 0, 1f, 1f);
+            Assert.Equal(0f, Peak(rig.Mix(Ms(30))));
+            return;
+        }
 
         if (how == "pause") rig.Audio.SetPaused(false);
         else rig.Audio.MuteForThisRun(false);
