@@ -306,4 +306,4 @@ if [ -n "$keep" ]; then
     sox "$work/$name.wav" -n spectrogram -x 1600 -y 400 -t "TapGym $name" -o "$work/$name-spectrogram.png" || true
   done
 fi
-echo "audio-check: passed"
+if [ -n "$measure_only" ]; then echo "audio-check: measured (TAPGYM_AUDIO_MEASURE_ONLY: nothing enforced)"; else echo "audio-check: passed"; fi
