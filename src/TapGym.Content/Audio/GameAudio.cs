@@ -8,13 +8,18 @@ namespace TapGym.Content.Audio;
 /// <summary>The game's cue sheet (every sound effect and both music loops, made by the synthesiser) and the mute key.</summary>
 public static class GameAudio
 {
+    /// <summary>The level of the whole mix (about +6.4 dB).</summary>
+    public const float MasterGain = 2.1f;
+
     // Above the screens and notices, below the engine's pause overlay.
     private const int NoteSortOrder = 90;
 
     /// <summary>A new sheet with the game's cues and tracks (recipes only; the PCM is rendered by whoever plays them).</summary>
     public static CueSheet Sheet()
     {
-        var sheet = new CueSheet();
+        // The synthesiser leaves every sound at its peak limit; the mix as a whole is raised to about
+        // -19 LUFS (the lobby, each workout, the cards and the music alone), the limiter keeping the peaks.
+        var sheet = new CueSheet { MasterGain = MasterGain };
         GameSounds.AddTo(sheet);
         GameMusic.AddTo(sheet);
         return sheet;

@@ -56,7 +56,7 @@ internal static class GameMusic
             if (second) a.Kick(bar, 0f, 0.28f);
             a.Melody(bar, LobbyMelody[bar], second ? 0.2f : 0.15f, a.Flute);
         }
-        return new MusicTrack(SoundCues.LobbyMusic, a.Stem()) { Volume = 0.75f };
+        return new MusicTrack(SoundCues.LobbyMusic, a.Stem()) { Volume = 1f };
     }
 
     private static readonly string[][] WorkoutChords =

@@ -6,8 +6,9 @@ namespace TapGym.Content.Audio;
 
 /// <summary>
 /// The game's sound effects, designed as synthesiser recipes: short, soft-edged and pitched to the
-/// music's keys (C and F major) so that taps over the music never clash. Volumes leave headroom for
-/// a dozen sounds at once over the music.
+/// music's keys (C and F major) so that taps over the music never clash. Volumes are set so that every
+/// workout and the result cards come out equally loud (about -19 LUFS with the music, measured by
+/// .ci/audio-check.sh): a workout whose taps come often has quieter taps.
 /// </summary>
 internal static class GameSounds
 {
@@ -24,38 +25,38 @@ internal static class GameSounds
         sheet.Add(new SoundCue(SoundCues.MealFresh, AudioCategory.Effects, Bite("G5", 5), Bite("A5", 9)) { Volume = 0.6f, PitchSpread = 0.5f, MaxVoices = 2 });
 
         // Situps: a pluck that climbs with a streak of good taps, a dull buzz for a tap on the way down.
-        sheet.Add(new SoundCue(SoundCues.SitupTap, AudioCategory.Effects, Pluck("C5", 0.3f)) { Volume = 0.45f, MaxVoices = 4, StreakStep = 1f, StreakMaxSteps = 12, StreakSeconds = 0.8f, Drive = 0.09f });
-        sheet.Add(new SoundCue(SoundCues.SitupWrong, AudioCategory.Effects, Buzz(196f)) { Volume = 0.45f, MaxVoices = 2, EndsStreakOf = SoundCues.SitupTap });
-        sheet.Add(new SoundCue(SoundCues.SitupRepetition, AudioCategory.Effects, Chime("G5", "D6")) { Volume = 0.6f, MaxVoices = 2, Priority = 2 });
+        sheet.Add(new SoundCue(SoundCues.SitupTap, AudioCategory.Effects, Pluck("C5", 0.3f)) { Volume = 0.38f, MaxVoices = 4, StreakStep = 1f, StreakMaxSteps = 12, StreakSeconds = 0.8f, Drive = 0.09f });
+        sheet.Add(new SoundCue(SoundCues.SitupWrong, AudioCategory.Effects, Buzz(196f)) { Volume = 0.38f, MaxVoices = 2, EndsStreakOf = SoundCues.SitupTap });
+        sheet.Add(new SoundCue(SoundCues.SitupRepetition, AudioCategory.Effects, Chime("G5", "D6")) { Volume = 0.5f, MaxVoices = 2, Priority = 2 });
 
         // Plank: a wooden knock, higher the closer to the centre (the caller adds the grade's steps).
-        sheet.Add(new SoundCue(SoundCues.PlankTap, AudioCategory.Effects, Knock("F5"), Knock("F5", 3)) { Volume = 0.5f, PitchSpread = 0.1f, MaxVoices = 4, Drive = 0.08f });
-        sheet.Add(new SoundCue(SoundCues.PlankWrong, AudioCategory.Effects, Buzz(174.6f)) { Volume = 0.4f, MaxVoices = 2 });
+        sheet.Add(new SoundCue(SoundCues.PlankTap, AudioCategory.Effects, Knock("F5"), Knock("F5", 3)) { Volume = 0.22f, PitchSpread = 0.1f, MaxVoices = 4, Drive = 0.08f });
+        sheet.Add(new SoundCue(SoundCues.PlankWrong, AudioCategory.Effects, Buzz(174.6f)) { Volume = 0.18f, MaxVoices = 2 });
 
         // Run: feet on the belt, a tick on each good step that climbs a little with the pace.
-        sheet.Add(new SoundCue(SoundCues.RunStep, AudioCategory.Effects, Step(1), Step(2), Step(3)) { Volume = 0.6f, PitchSpread = 0.4f, MaxVoices = 4, StreakStep = 0.25f, StreakMaxSteps = 16, StreakSeconds = 0.7f, Drive = 0.1f });
-        sheet.Add(new SoundCue(SoundCues.RunWrong, AudioCategory.Effects, Stumble()) { Volume = 0.5f, MaxVoices = 2, EndsStreakOf = SoundCues.RunStep });
+        sheet.Add(new SoundCue(SoundCues.RunStep, AudioCategory.Effects, Step(1), Step(2), Step(3)) { Volume = 0.36f, PitchSpread = 0.4f, MaxVoices = 4, StreakStep = 0.25f, StreakMaxSteps = 16, StreakSeconds = 0.7f, Drive = 0.1f });
+        sheet.Add(new SoundCue(SoundCues.RunWrong, AudioCategory.Effects, Stumble()) { Volume = 0.3f, MaxVoices = 2, EndsStreakOf = SoundCues.RunStep });
 
         // Barbell push: each zone its own answer, from a dull push to a bright chord.
-        sheet.Add(new SoundCue(SoundCues.PushGrades[0], AudioCategory.Effects, Grade(0)) { Volume = 0.5f, MaxVoices = 2, Drive = 0.1f });
-        sheet.Add(new SoundCue(SoundCues.PushGrades[1], AudioCategory.Effects, Grade(1)) { Volume = 0.5f, MaxVoices = 2, Drive = 0.15f });
-        sheet.Add(new SoundCue(SoundCues.PushGrades[2], AudioCategory.Effects, Grade(2)) { Volume = 0.5f, MaxVoices = 2, Drive = 0.2f });
-        sheet.Add(new SoundCue(SoundCues.PushGrades[3], AudioCategory.Effects, Grade(3)) { Volume = 0.55f, MaxVoices = 2, Drive = 0.25f, Priority = 2 });
-        sheet.Add(new SoundCue(SoundCues.PushMiss, AudioCategory.Effects, Buzz(155.6f, 0.3f)) { Volume = 0.5f, MaxVoices = 1 });
+        sheet.Add(new SoundCue(SoundCues.PushGrades[0], AudioCategory.Effects, Grade(0)) { Volume = 0.55f, MaxVoices = 2, Drive = 0.1f });
+        sheet.Add(new SoundCue(SoundCues.PushGrades[1], AudioCategory.Effects, Grade(1)) { Volume = 0.55f, MaxVoices = 2, Drive = 0.15f });
+        sheet.Add(new SoundCue(SoundCues.PushGrades[2], AudioCategory.Effects, Grade(2)) { Volume = 0.55f, MaxVoices = 2, Drive = 0.2f });
+        sheet.Add(new SoundCue(SoundCues.PushGrades[3], AudioCategory.Effects, Grade(3)) { Volume = 0.6f, MaxVoices = 2, Drive = 0.25f, Priority = 2 });
+        sheet.Add(new SoundCue(SoundCues.PushMiss, AudioCategory.Effects, Buzz(155.6f, 0.3f)) { Volume = 0.55f, MaxVoices = 1 });
 
         // Barbell and disks: iron on iron.
-        sheet.Add(new SoundCue(SoundCues.DiskPick, AudioCategory.Effects, Lift(0), Lift(1)) { Volume = 0.45f, PitchSpread = 0.4f, MaxVoices = 2 });
-        sheet.Add(new SoundCue(SoundCues.DiskDrop, AudioCategory.Effects, Clank(1f, 4), Clank(0.92f, 5)) { Volume = 0.6f, PitchSpread = 0.5f, MaxVoices = 3, Drive = 0.15f });
-        sheet.Add(new SoundCue(SoundCues.DiskReturn, AudioCategory.Effects, Thud(140f, 6)) { Volume = 0.5f, PitchSpread = 0.6f, MaxVoices = 2 });
-        sheet.Add(new SoundCue(SoundCues.BarbellClank, AudioCategory.Effects, Clank(0.8f, 8), Clank(0.75f, 9)) { Volume = 0.55f, PitchSpread = 0.4f, MaxVoices = 2, MinInterval = 0.12f });
+        sheet.Add(new SoundCue(SoundCues.DiskPick, AudioCategory.Effects, Lift(0), Lift(1)) { Volume = 0.55f, PitchSpread = 0.4f, MaxVoices = 2 });
+        sheet.Add(new SoundCue(SoundCues.DiskDrop, AudioCategory.Effects, Clank(1f, 4), Clank(0.92f, 5)) { Volume = 0.74f, PitchSpread = 0.5f, MaxVoices = 3, Drive = 0.15f });
+        sheet.Add(new SoundCue(SoundCues.DiskReturn, AudioCategory.Effects, Thud(140f, 6)) { Volume = 0.6f, PitchSpread = 0.6f, MaxVoices = 2 });
+        sheet.Add(new SoundCue(SoundCues.BarbellClank, AudioCategory.Effects, Clank(0.8f, 8), Clank(0.75f, 9)) { Volume = 0.6f, PitchSpread = 0.4f, MaxVoices = 2, MinInterval = 0.12f });
 
         // Scores, results, the fall.
-        sheet.Add(new SoundCue(SoundCues.ScoreNotice, AudioCategory.Effects, Coin()) { Volume = 0.3f, MaxVoices = 2, MinInterval = 0.08f });
-        sheet.Add(new SoundCue(SoundCues.CoinCount, AudioCategory.Effects, Coin()) { Volume = 0.35f, PitchSpread = 0.5f, MaxVoices = 2, MinInterval = 0.07f });
-        sheet.Add(new SoundCue(SoundCues.StarPop, AudioCategory.Effects, StarPop()) { Volume = 0.55f, MaxVoices = 3, Priority = 3 });
-        sheet.Add(new SoundCue(SoundCues.WinFanfare, AudioCategory.Effects, Fanfare(false)) { Volume = 0.6f, MaxVoices = 1, Priority = 5, DucksMusic = 0.75f });
-        sheet.Add(new SoundCue(SoundCues.PlanFanfare, AudioCategory.Effects, Fanfare(true)) { Volume = 0.6f, MaxVoices = 1, Priority = 5, DucksMusic = 0.8f });
-        sheet.Add(new SoundCue(SoundCues.LossSting, AudioCategory.Effects, Sting()) { Volume = 0.55f, MaxVoices = 1, Priority = 5, DucksMusic = 0.85f });
+        sheet.Add(new SoundCue(SoundCues.ScoreNotice, AudioCategory.Effects, Coin()) { Volume = 0.1f, MaxVoices = 2, MinInterval = 0.08f });
+        sheet.Add(new SoundCue(SoundCues.CoinCount, AudioCategory.Effects, Coin()) { Volume = 0.22f, PitchSpread = 0.5f, MaxVoices = 2, MinInterval = 0.07f });
+        sheet.Add(new SoundCue(SoundCues.StarPop, AudioCategory.Effects, StarPop()) { Volume = 0.4f, MaxVoices = 3, Priority = 3 });
+        sheet.Add(new SoundCue(SoundCues.WinFanfare, AudioCategory.Effects, Fanfare(false)) { Volume = 0.45f, MaxVoices = 1, Priority = 5, DucksMusic = 0.75f });
+        sheet.Add(new SoundCue(SoundCues.PlanFanfare, AudioCategory.Effects, Fanfare(true)) { Volume = 0.45f, MaxVoices = 1, Priority = 5, DucksMusic = 0.8f });
+        sheet.Add(new SoundCue(SoundCues.LossSting, AudioCategory.Effects, Sting()) { Volume = 0.4f, MaxVoices = 1, Priority = 5, DucksMusic = 0.85f });
         sheet.Add(new SoundCue(SoundCues.BodyHit, AudioCategory.Effects, Thud(95f, 11), Thud(80f, 12), Thud(110f, 13)) { Volume = 0.8f, PitchSpread = 1f, MaxVoices = 4, MinInterval = 0.05f, Priority = 1 });
     }
 

@@ -8,7 +8,7 @@ using TapGym.Engine.UI;
 namespace TapGym.Content.UI;
 
 /// <summary>
-/// The options: the master, music and effects volumes, sound on or muted, fullscreen, reduced motion, the
+/// The options: the master, music, effects and interface volumes, sound on or muted, fullscreen, reduced motion, the
 /// text size, the assists (game speed, hold to repeat, one button), the controls, resetting the progress
 /// behind a question, and, while a progress file set aside as unreadable still holds progress, restoring it
 /// behind a question. Every change applies at once and is saved in the options file.
@@ -43,6 +43,8 @@ public sealed class OptionsScreen : MenuScreen
             d => StepVolume(o, OptionKeys.MusicVolume, OptionKeys.DefaultMusicVolume, d));
         screen.Stepper(card, "Effects volume", "EFFECTS", top += step, () => screen.Percent(o.GetFloat(OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, 0f, 1f)),
             d => StepVolume(o, OptionKeys.EffectsVolume, OptionKeys.DefaultEffectsVolume, d));
+        screen.Stepper(card, "Interface volume", "INTERFACE", top += step, () => screen.Percent(o.GetFloat(OptionKeys.InterfaceVolume, OptionKeys.DefaultInterfaceVolume, 0f, 1f)),
+            d => StepVolume(o, OptionKeys.InterfaceVolume, OptionKeys.DefaultInterfaceVolume, d));
         screen.Switch(card, "Sound", "SOUND", top += step, () => !o.GetBool(OptionKeys.Muted, false), "ON", "MUTED",
             () => Flip(o, OptionKeys.Muted));
         screen.Switch(card, "Fullscreen", "FULLSCREEN", top += step, () => o.GetBool(OptionKeys.Fullscreen, false), "ON", "OFF",

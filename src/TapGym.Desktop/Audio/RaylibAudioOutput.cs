@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using TapGym.Engine.Audio;
@@ -8,59 +9,74 @@ using TapGym.Engine.Diagnostics;
 namespace TapGym.Desktop.Audio;
 
 /// <summary>
-/// The audio system's device on raylib: every clip of the sheet rendered by the synthesiser off the
-/// main thread (effects first, then the music), uploaded as raylib sounds (one-shots, with aliases so
-/// a clip can sound on several voices at once) and music streams (loops, from WAV data in native
-/// memory) once ready. Until a clip is uploaded, playing it is silent. Main thread only, apart from
-/// the rendering tasks, which read the sheet and nothing else.
+/// The audio system's device on raylib. The game mixes its own sound (<see cref="AudioMixer"/>: every
+/// start, stop, pause and volume change faded) into one raylib audio stream, on the device's own
+/// thread and the moment the device asks: nothing the main thread does (a slow frame, loading) can
+/// make it wait. The sound server's stream buffer is sized for a busy machine
+/// (<see cref="DeviceBufferSeconds"/>, see <see cref="SizeServerBuffer"/>), and a dropout that happens
+/// anyway (the device's thread kept away longer than the buffer lasts) is counted (<see cref="Underruns"/>,
+/// printed by --stats). Every clip of the sheet is rendered by the synthesiser off the main thread
+/// (effects first, then the music) and handed to the mixer once ready; until then, playing it is
+/// silent. The <see cref="IAudioOutput"/> calls come from the main thread.
 /// </summary>
-public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
+public sealed unsafe partial class RaylibAudioOutput : IAudioOutput, IDisposable
 {
+    /// <summary>Seconds of sound the sound server holds ahead of the speakers (PulseAudio reports 60 ms of buffer latency): enough to ride out a busy machine, short enough that a tap is heard with it.</summary>
+    public const float DeviceBufferSeconds = 0.06f;
+
+    // What PulseAudio (and PipeWire's Pulse server) is asked for: a target of 80 ms, of which it
+    // keeps about 60 ms queued. The server tops its buffer up to the target each time it asks and
+    // holds a little more in the sink itself, so the device's thread coming back later than both
+    // (an estimate: the server does not tell) means the speakers ran dry.
+    private const int ServerLatencyMilliseconds = 80;
+    private const int SinkAllowanceMilliseconds = 10;
+
+    // The one output the device's thread feeds from (raylib's stream callback carries no context).
+    private static RaylibAudioOutput? current;
+
     private readonly CueSheet sheet;
     private readonly GameLog log;
-    private readonly Sound[] sounds;
-    private readonly bool[] soundLoaded;
-    private readonly List<Sound>[] aliases;
-    private readonly List<int>[] aliasVoice;
-    private readonly Music[] music;
-    private readonly nint[] musicData;
-    private readonly bool[] musicLoaded;
-    private readonly (int Clip, int Alias)[] voices = new (int, int)[AudioSystem.VoiceCount];
-    private readonly bool[] held = new bool[AudioSystem.VoiceCount];
-    private readonly (int Clip, float Volume, bool Playing)[] loops = new (int, float, bool)[AudioSystem.MusicChannels];
-    private readonly Task<short[][]> effectsTask;
-    private readonly Task<short[][]> musicTask;
+    private readonly AudioMixer mixer;
+    private readonly Task<short[]?[]> effectsTask;
+    private readonly Task<short[]?[]> musicTask;
     private readonly long started = Stopwatch.GetTimestamp();
-    private readonly byte[]?[] wavOf;
+    private readonly long longestGap = (ServerLatencyMilliseconds + SinkAllowanceMilliseconds) * Stopwatch.Frequency / 1000;
+    private AudioStream stream;
+    private bool streamLoaded;
+    private long lastFeed;
+    private long widestGap;
+    private long widestGapAt;
+    private long underruns;
     private double effectsRenderMs, musicRenderMs;
-    private bool effectsUploaded, musicUploaded, paused, disposed;
+    private bool effectsUploaded, musicUploaded;
+    private bool fadedOut;
+    private volatile bool disposed;
 
     private RaylibAudioOutput(CueSheet sheet, GameLog log)
     {
         this.sheet = sheet;
         this.log = log;
-        int n = sheet.Clips.Count;
-        sounds = new Sound[n];
-        soundLoaded = new bool[n];
-        aliases = new List<Sound>[n];
-        aliasVoice = new List<int>[n];
-        music = new Music[n];
-        musicData = new nint[n];
-        musicLoaded = new bool[n];
-        wavOf = new byte[n][];
-        for (int i = 0; i < n; i++)
-        {
-            aliases[i] = new List<Sound>(4);
-            aliasVoice[i] = new List<int>(4);
-        }
-        Array.Fill(voices, (-1, -1));
-        Array.Fill(loops, (-1, 0f, false));
+        mixer = new AudioMixer(sheet.Clips.Count, sheet.MasterGain);
         effectsTask = Task.Run(() => RenderAll(loops: false));
         // The music waits for the effects, so the short sounds the first taps need come first.
         musicTask = effectsTask.ContinueWith(_ => RenderAll(loops: true), TaskScheduler.Default);
+        // Mono float samples at the synthesiser's rate; raylib converts them for the device.
+        stream = Raylib.LoadAudioStream(Synthesizer.SampleRate, 32, 1);
+        streamLoaded = Raylib.IsAudioStreamValid(stream);
+        if (!streamLoaded)
+        {
+            log.Warning("the sound stream could not be opened; playing without sound");
+            return;
+        }
+        current = this;
+        Raylib.SetAudioStreamCallback(stream, &FeedDevice);
+        Raylib.PlayAudioStream(stream);
     }
 
     public bool IsReady => !disposed;
+
+    /// <summary>How many times the device's thread came back for sound later than its buffer lasts (a dropout), since the sound began.</summary>
+    public long Underruns => Interlocked.Read(ref underruns);
 
     /// <summary>
     /// Opens the sound device and starts rendering <paramref name="sheet"/>. Returns null, after one
@@ -81,18 +97,68 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// Opens the sound device on the thread pool (connecting to the sound server takes a while), so that it
     /// overlaps opening the window; hand the task to <see cref="Open"/>. True when a device is ready.
     /// </summary>
-    public static Task<bool> OpenDeviceInBackground() => Task.Run(OpenDevice);
+    public static Task<bool> OpenDeviceInBackground()
+    {
+        // Set on the calling (main) thread, before any other thread of the sound system reads the environment.
+        SizeServerBuffer();
+        return Task.Run(OpenDevice);
+    }
 
     private static bool OpenDevice()
     {
+        SizeServerBuffer();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady();
     }
 
-    /// <summary>True once every clip is on the device.</summary>
+    /// <summary>
+    /// On Linux, asks the sound server for a stream buffer of about <see cref="DeviceBufferSeconds"/>
+    /// (PULSE_LATENCY_MSEC, which the PulseAudio client library reads when the device opens) instead of
+    /// the 19 ms it gives by default, which a busy machine overruns. A value the player set is kept.
+    /// </summary>
+    public static void SizeServerBuffer()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("PULSE_LATENCY_MSEC") != null) return;
+        // The native environment, where the client library looks (the managed one is a copy).
+        string value = ServerLatencyMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SetEnvironment("PULSE_LATENCY_MSEC", value, 0);
+        Environment.SetEnvironmentVariable("PULSE_LATENCY_MSEC", value);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnvironment(string name, string value, int overwrite);
+
+    /// <summary>True once every clip is with the mixer.</summary>
     public bool AllLoaded => effectsUploaded && musicUploaded;
 
-    private short[][] RenderAll(bool loops)
+    // On the device's thread: the next samples of the mix, made now. Coming back later than the
+    // server's buffer lasts means the speakers ran dry in between.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FeedDevice(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, (int)frames);
+        var self = current;
+        if (self == null || self.disposed)
+        {
+            output.Clear();
+            return;
+        }
+        long now = Stopwatch.GetTimestamp();
+        if (self.lastFeed != 0)
+        {
+            long gap = now - self.lastFeed;
+            if (gap > self.longestGap) Interlocked.Increment(ref self.underruns);
+            if (gap > self.widestGap)
+            {
+                self.widestGap = gap;
+                self.widestGapAt = now;
+            }
+        }
+        self.lastFeed = now;
+        self.mixer.Mix(output);
+    }
+
+    private short[]?[] RenderAll(bool loops)
     {
         long begin = Stopwatch.GetTimestamp();
         var result = new short[sheet.Clips.Count][];
@@ -101,211 +167,67 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             if (clip.Loops == loops) result[clip.Id] = Synthesizer.ToPcm16(Synthesizer.Render(clip.Recipe));
         });
-        if (loops)
-        {
-            // The music streams read WAV data: it is encoded here, off the main thread, and only copied there.
-            foreach (var clip in sheet.Clips)
-            {
-                if (clip.Loops) wavOf[clip.Id] = WaveFile.Encode(result[clip.Id]);
-            }
-            musicRenderMs = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
-        }
-        else
-        {
-            effectsRenderMs = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
-        }
+        if (loops) musicRenderMs = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+        else effectsRenderMs = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
         return result;
     }
 
     public void Update()
     {
         if (disposed) return;
-        if (!effectsUploaded && effectsTask.IsCompleted) UploadEffects();
-        if (!musicUploaded && musicTask.IsCompleted) UploadMusic();
-        for (int c = 0; c < loops.Length; c++)
-        {
-            if (loops[c].Playing && loops[c].Clip >= 0 && musicLoaded[loops[c].Clip]) Raylib.UpdateMusicStream(music[loops[c].Clip]);
-        }
+        if (!effectsUploaded && effectsTask.IsCompleted) Upload(effectsTask, ref effectsUploaded, "sounds", "sound effects", effectsRenderMs);
+        if (!musicUploaded && musicTask.IsCompleted) Upload(musicTask, ref musicUploaded, "music", "music", musicRenderMs);
     }
 
-    private void UploadEffects()
+    private void Upload(Task<short[]?[]> task, ref bool uploaded, string what, string label, double renderMs)
     {
-        effectsUploaded = true;
-        if (!effectsTask.IsCompletedSuccessfully)
+        uploaded = true;
+        if (!task.IsCompletedSuccessfully)
         {
-            log.Warning("the sounds could not be made ({0}); playing without them", effectsTask.Exception?.GetBaseException().Message);
+            log.Warning("the {0} could not be made ({1}); playing without {2}", what, task.Exception?.GetBaseException().Message, what == "music" ? "it" : "them");
             return;
         }
-        var pcm = effectsTask.Result;
-        foreach (var clip in sheet.Clips)
-        {
-            if (clip.Loops || pcm[clip.Id] == null) continue;
-            fixed (short* data = pcm[clip.Id])
-            {
-                var wave = new Wave { SampleCount = (uint)pcm[clip.Id].Length, SampleRate = Synthesizer.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-                sounds[clip.Id] = Raylib.LoadSoundFromWave(wave);
-            }
-            soundLoaded[clip.Id] = Raylib.IsSoundValid(sounds[clip.Id]);
-            if (soundLoaded[clip.Id])
-            {
-                aliases[clip.Id].Add(sounds[clip.Id]);
-                aliasVoice[clip.Id].Add(-1);
-            }
-        }
-        log.Debug("sound effects ready {0:F0} ms after the device opened (rendered in {1:F0} ms on workers)", Stopwatch.GetElapsedTime(started).TotalMilliseconds, effectsRenderMs);
+        mixer.Load(task.GetAwaiter().GetResult());
+        log.Debug("{0} ready {1:F0} ms after the device opened (rendered in {2:F0} ms on workers)", label, Stopwatch.GetElapsedTime(started).TotalMilliseconds, renderMs);
     }
 
-    private void UploadMusic()
-    {
-        musicUploaded = true;
-        if (!musicTask.IsCompletedSuccessfully)
-        {
-            log.Warning("the music could not be made ({0}); playing without it", musicTask.Exception?.GetBaseException().Message);
-            return;
-        }
-        foreach (var clip in sheet.Clips)
-        {
-            if (!clip.Loops || wavOf[clip.Id] is not { } wav) continue;
-            wavOf[clip.Id] = null;
-            // The stream decodes from this memory while it plays: it lives until the stream is unloaded.
-            nint memory = (nint)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>((void*)memory, wav.Length));
-            musicData[clip.Id] = memory;
-            fixed (byte* type = ".wav\0"u8)
-            {
-                music[clip.Id] = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)memory, wav.Length);
-            }
-            musicLoaded[clip.Id] = Raylib.IsMusicValid(music[clip.Id]);
-            if (musicLoaded[clip.Id]) music[clip.Id].Looping = true;
-        }
-        // Channels asked for before the music was ready start now, together, so the stems stay in step.
-        for (int c = 0; c < loops.Length; c++)
-        {
-            if (loops[c].Playing) StartLoop(c);
-        }
-        log.Debug("music ready {0:F0} ms after the device opened (rendered in {1:F0} ms on workers)", Stopwatch.GetElapsedTime(started).TotalMilliseconds, musicRenderMs);
-    }
+    public void Play(int voice, int clipId, float volume, float pitch) => mixer.Play(voice, clipId, volume, pitch);
 
-    public void Play(int voice, int clipId, float volume, float pitch)
-    {
-        Stop(voice);
-        if (disposed || !soundLoaded[clipId]) return;
-        int alias = FreeAlias(clipId);
-        aliasVoice[clipId][alias] = voice;
-        voices[voice] = (clipId, alias);
-        var sound = aliases[clipId][alias];
-        Raylib.SetSoundVolume(sound, volume);
-        Raylib.SetSoundPitch(sound, pitch);
-        // While paused only the interface plays (the audio system sends nothing else): it is heard at once.
-        Raylib.PlaySound(sound);
-    }
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
 
-    private int FreeAlias(int clip)
-    {
-        var owners = aliasVoice[clip];
-        for (int i = 0; i < owners.Count; i++)
-        {
-            if (owners[i] < 0) return i;
-        }
-        // A clip sounding on more voices than before: one more alias sharing its samples (made once, kept).
-        aliases[clip].Add(Raylib.LoadSoundAlias(sounds[clip]));
-        owners.Add(-1);
-        return owners.Count - 1;
-    }
+    public void Stop(int voice) => mixer.Stop(voice);
 
-    public void SetVolume(int voice, float volume)
-    {
-        var (clip, alias) = voices[voice];
-        if (clip >= 0) Raylib.SetSoundVolume(aliases[clip][alias], volume);
-    }
+    public void PlayLoop(int channel, int clipId, float volume) => mixer.PlayLoop(channel, clipId, volume);
 
-    public void Stop(int voice)
-    {
-        held[voice] = false;
-        var (clip, alias) = voices[voice];
-        if (clip < 0) return;
-        Raylib.StopSound(aliases[clip][alias]);
-        aliasVoice[clip][alias] = -1;
-        voices[voice] = (-1, -1);
-    }
+    public void SetLoopVolume(int channel, float volume) => mixer.SetLoopVolume(channel, volume);
 
-    public void PlayLoop(int channel, int clipId, float volume)
-    {
-        StopLoop(channel);
-        loops[channel] = (clipId, volume, true);
-        if (musicUploaded) StartLoop(channel);
-    }
+    public void StopLoop(int channel) => mixer.StopLoop(channel);
 
-    private void StartLoop(int channel)
-    {
-        int clip = loops[channel].Clip;
-        if (clip < 0 || !musicLoaded[clip]) return;
-        Raylib.SetMusicVolume(music[clip], loops[channel].Volume);
-        Raylib.SeekMusicStream(music[clip], 0f);
-        Raylib.PlayMusicStream(music[clip]);
-        if (paused) Raylib.PauseMusicStream(music[clip]);
-    }
+    public void SetPaused(bool pause) => mixer.SetPaused(pause);
 
-    public void SetLoopVolume(int channel, float volume)
-    {
-        loops[channel].Volume = volume;
-        int clip = loops[channel].Clip;
-        if (loops[channel].Playing && clip >= 0 && musicLoaded[clip]) Raylib.SetMusicVolume(music[clip], volume);
-    }
+    /// <summary>Fades everything out (as a pause does) when the game is about to end, so that the work of ending it cannot cut the sound off.</summary>
+    public void FadeOut() => fadedOut |= mixer.FadeOut();
 
-    public void StopLoop(int channel)
-    {
-        int clip = loops[channel].Clip;
-        if (loops[channel].Playing && clip >= 0 && musicLoaded[clip]) Raylib.StopMusicStream(music[clip]);
-        loops[channel] = (-1, 0f, false);
-    }
-
-    public void SetPaused(bool pause)
-    {
-        if (paused == pause || disposed) return;
-        paused = pause;
-        for (int v = 0; v < voices.Length; v++)
-        {
-            var (clip, alias) = voices[v];
-            if (clip < 0) continue;
-            var sound = aliases[clip][alias];
-            // Only what was sounding is held and resumed: a finished sound must stay finished.
-            if (pause)
-            {
-                held[v] = Raylib.IsSoundPlaying(sound);
-                if (held[v]) Raylib.PauseSound(sound);
-            }
-            else if (held[v])
-            {
-                Raylib.ResumeSound(sound);
-                held[v] = false;
-            }
-        }
-        for (int c = 0; c < loops.Length; c++)
-        {
-            int clip = loops[c].Clip;
-            if (!loops[c].Playing || clip < 0 || !musicLoaded[clip]) continue;
-            if (pause) Raylib.PauseMusicStream(music[clip]);
-            else Raylib.ResumeMusicStream(music[clip]);
-        }
-    }
-
-    /// <summary>Stops everything, frees the sounds, the streams and their memory, and closes the device.</summary>
+    /// <summary>Stops the sound and the stream, and closes the device.</summary>
     public void Dispose()
     {
         if (disposed) return;
+        // The last sounds fade out as a pause does, and what the server holds plays out, so the game
+        // never ends on a click.
+        FadeOut();
+        if (streamLoaded && fadedOut) Thread.Sleep((ServerLatencyMilliseconds + SinkAllowanceMilliseconds) + (int)(AudioMixer.FadeSeconds * 1000f));
         disposed = true;
+        mixer.Close();
         // A render still running is left to finish on its own; its samples are dropped.
-        for (int i = 0; i < sounds.Length; i++)
+        if (streamLoaded)
         {
-            if (soundLoaded[i])
-            {
-                for (int k = 1; k < aliases[i].Count; k++) Raylib.UnloadSoundAlias(aliases[i][k]);
-                Raylib.UnloadSound(sounds[i]);
-            }
-            if (musicLoaded[i]) Raylib.UnloadMusicStream(music[i]);
-            if (musicData[i] != 0) NativeMemory.Free((void*)musicData[i]);
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            streamLoaded = false;
         }
+        if (current == this) current = null;
+        log.Debug("sound: {0} dropouts; the device's thread came back at most {1:F0} ms apart ({2:F1} s after the device opened)", Underruns,
+            widestGap * 1000.0 / Stopwatch.Frequency, widestGapAt == 0 ? 0 : (widestGapAt - started) / (double)Stopwatch.Frequency);
         Raylib.CloseAudioDevice();
     }
 }

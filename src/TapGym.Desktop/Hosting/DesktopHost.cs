@@ -234,6 +234,9 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previous);
+            if (options.Statistics != null && audio != null) options.Statistics.AudioUnderruns = audio.Underruns;
+            // The last frame is drawn: the sound fades out before the game's ending work begins.
+            audio?.FadeOut();
         }
         if (X11Errors.Failure is { } failure)
         {

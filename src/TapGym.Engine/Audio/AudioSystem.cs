@@ -463,7 +463,8 @@ public sealed class AudioSystem : ISceneSystem
         ApplyVolumes();
     }
 
-    // Volumes changed: the voices that sound follow at once, or fall silent when muted.
+    // Volumes changed: the voices that sound follow at once, or fall silent when muted (the output glides
+    // to the new volume, so muting fades rather than cuts; the muted voice is free at once).
     private void ApplyVolumes()
     {
         if (sheet == null) return;
@@ -473,7 +474,8 @@ public sealed class AudioSystem : ISceneSystem
             if (!IsBusy(i, now)) continue;
             if (IsMuted)
             {
-                Steal(i);
+                output?.SetVolume(i, 0f);
+                voices[i].Active = false;
                 continue;
             }
             output?.SetVolume(i, voices[i].Level * CategoryVolume(sheet.Cues[voices[i].Cue].Category));

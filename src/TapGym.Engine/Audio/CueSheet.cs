@@ -14,6 +14,12 @@ public sealed class CueSheet
     private readonly List<int> firstClipOfCue = new();
     private readonly List<int> firstClipOfTrack = new();
 
+    /// <summary>
+    /// The level of the whole mix on the device, above the player's volumes (which only turn it down):
+    /// where the content sets how loud the game is. The device's limiter keeps the peaks in check.
+    /// </summary>
+    public float MasterGain { get; init; } = 1f;
+
     /// <summary>The cues, in the order they were added.</summary>
     public IReadOnlyList<SoundCue> Cues => cues;
 

@@ -17,16 +17,16 @@ public interface IAudioOutput
     /// <summary>Starts a looping clip on music channel <paramref name="channel"/>, from its beginning.</summary>
     void PlayLoop(int channel, int clipId, float volume);
 
-    /// <summary>Changes the volume of what voice <paramref name="voice"/> plays (0..1); nothing for a silent voice.</summary>
+    /// <summary>Changes the volume of what voice <paramref name="voice"/> plays (0..1; an output may glide to it over a few milliseconds); nothing for a silent voice.</summary>
     void SetVolume(int voice, float volume);
 
     /// <summary>Changes the volume of music channel <paramref name="channel"/> (0..1).</summary>
     void SetLoopVolume(int channel, float volume);
 
-    /// <summary>Silences voice <paramref name="voice"/> at once; nothing for a silent voice.</summary>
+    /// <summary>Silences voice <paramref name="voice"/> now (an output may fade it over a few milliseconds, never longer); nothing for a silent voice.</summary>
     void Stop(int voice);
 
-    /// <summary>Silences music channel <paramref name="channel"/> at once.</summary>
+    /// <summary>Silences music channel <paramref name="channel"/> now (an output may fade it over a few milliseconds).</summary>
     void StopLoop(int channel);
 
     /// <summary>Holds or continues everything that sounds (the game paused, the window minimised).</summary>

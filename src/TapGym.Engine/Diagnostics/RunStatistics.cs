@@ -59,12 +59,16 @@ public sealed class RunStatistics
         return sorted[Math.Clamp(rank, 0, frames - 1)];
     }
 
-    /// <summary>"stats: frames F, mean frame ms M, p99 ms P, triangles T, draw calls D, allocated bytes per frame B" (triangles, draw calls and bytes are per-frame means).</summary>
+    /// <summary>"stats: frames F, mean frame ms M, p99 ms P, triangles T, draw calls D, allocated bytes per frame B" (triangles, draw calls and bytes are per-frame means), then ", audio underruns U" when <see cref="AudioUnderruns"/> is set.</summary>
     public string Summary()
     {
         double n = Math.Max(1, frames);
         var c = CultureInfo.InvariantCulture;
-        return string.Create(c,
+        string line = string.Create(c,
             $"stats: frames {frames}, mean frame ms {totalMilliseconds / n:F2}, p99 ms {Percentile99():F2}, triangles {Math.Round(triangles / n):F0}, draw calls {Math.Round(drawCalls / n):F0}, allocated bytes per frame {Math.Round((allocatedAtLast - allocatedAtStart) / n):F0}");
+        return AudioUnderruns is { } dropouts ? line + string.Create(c, $", audio underruns {dropouts}") : line;
     }
+
+    /// <summary>Dropouts of the sound device in the run (the mixed sound ran short), or null when no sound played; added to <see cref="Summary"/> as "audio underruns N".</summary>
+    public long? AudioUnderruns { get; set; }
 }

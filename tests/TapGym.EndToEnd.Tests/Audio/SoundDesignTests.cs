@@ -44,6 +44,28 @@ public sealed class SoundDesignTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Fact]
+    public void Every_cue_and_stem_is_centred_on_zero_finite_and_under_the_limit()
+    {
+        // A constant offset wastes headroom and pushes the speaker; the pulse waves of the taps and
+        // fanfares once carried up to a tenth of full scale of it.
+        var problems = new List<string>();
+        foreach (var clip in Sheet.Clips)
+        {
+            var samples = Synthesizer.Render(clip.Recipe);
+            double sum = 0;
+            foreach (var v in samples)
+            {
+                if (!float.IsFinite(v)) { problems.Add($"{clip.Name}: not finite"); break; }
+                if (MathF.Abs(v) > Synthesizer.PeakLimit + 1e-4f) { problems.Add($"{clip.Name}: a sample of {v:F3}"); break; }
+                sum += v;
+            }
+            double mean = sum / samples.Length;
+            if (Math.Abs(mean) > 0.002) problems.Add($"{clip.Name}: mean {mean:F4}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Theory]
     [InlineData(SoundCues.SitupTap, 0, 0.01f, 0.05f, "C5")]
     [InlineData(SoundCues.PlankTap, 0, 0.02f, 0.05f, "F5")]

@@ -124,6 +124,29 @@ public sealed class SoundJourneyTests
         Assert.Equal(SoundCues.ButtonPress, heard.Played[^1].Name);
     }
 
+    [Fact]
+    public void The_mute_note_names_the_key_mute_is_bound_to_or_the_pads_button_while_a_pad_is_in_use()
+    {
+        var (journey, _) = Start(ELevels.LOBBY, skill: 1f);
+        var toggle = journey.Scene.FindComponent<TapGym.Content.Audio.SoundToggle>()!;
+        var map = journey.Scene.GetSystem<TapGym.Engine.Input.ActionMap>();
+        Assert.Equal(TapGym.Engine.Input.GameAction.None, map.Bind(TapGym.Engine.Input.GameAction.Mute, TapGym.Engine.Input.Binding.Of(TapGym.Engine.Input.Key.K)));
+
+        journey.Host.PressKey(TapGym.Engine.Input.Key.K);
+        Assert.True(journey.Scene.Audio().IsMuted);
+        Assert.Equal("SOUND OFF (K)", toggle.noteText!.Content);
+        // M no longer mutes: it was the binding K replaced.
+        journey.Host.PressKey(TapGym.Engine.Input.Key.M);
+        Assert.True(journey.Scene.Audio().IsMuted);
+
+        journey.Host.PressPad(TapGym.Engine.Input.PadButton.Back);
+        Assert.False(journey.Scene.Audio().IsMuted);
+        Assert.Equal("SOUND ON (BACK)", toggle.noteText!.Content);
+        // The device changes while the note is up: it follows.
+        journey.Host.PressKey(TapGym.Engine.Input.Key.Space);
+        Assert.Equal("SOUND ON (K)", toggle.noteText!.Content);
+    }
+
     [Theory]
     [InlineData(EFood.DONUT, SoundCues.MealSweet)]
     [InlineData(EFood.FRIES, SoundCues.MealFried)]

@@ -27,7 +27,7 @@ public sealed class MenuTests : IDisposable
         { "pause menu in the lobby", "Resume button, Options button, Quit button" },
         { "pause menu in a workout", "Resume button, Options button, Home button, Quit button" },
         { "options", "Master volume down, Master volume up, Music volume down, Music volume up, Effects volume down, Effects volume up, "
-            + "Sound button, Fullscreen button, Reduced motion button, Text size down, Text size up, Game speed button, Hold to repeat button, "
+            + "Interface volume down, Interface volume up, Sound button, Fullscreen button, Reduced motion button, Text size down, Text size up, Game speed button, Hold to repeat button, "
             + "One-button mode button, Language button, Controls button, Reset progress button, Back button" },
         { "controls", "main key, main pad, left key, left pad, right key, right pad, eat1 key, eat1 pad, eat2 key, eat2 pad, eat3 key, eat3 pad, "
             + "eat4 key, eat4 pad, home key, home pad, retry key, retry pad, next key, next pad, pause key, pause pad, mute key, mute pad, "
@@ -185,6 +185,7 @@ public sealed class MenuTests : IDisposable
 
         m.Tap(m.Button("Master volume down"));
         m.Tap(m.Button("Music volume up"));
+        m.Tap(m.Button("Interface volume down"));
         m.Tap(m.Button("Sound button"));
         m.Tap(m.Button("Fullscreen button"));
         m.Tap(m.Button("Reduced motion button"));
@@ -202,6 +203,7 @@ public sealed class MenuTests : IDisposable
         var again = new GameOptions(file, new GameLog(new LogRecorder(), debugEnabled: false));
         Assert.Equal(0.7f, again.GetFloat(OptionKeys.MasterVolume, 0, 0, 1), 3);
         Assert.Equal(0.8f, again.GetFloat(OptionKeys.MusicVolume, 0, 0, 1), 3);
+        Assert.Equal(0.7f, again.GetFloat(OptionKeys.InterfaceVolume, 0, 0, 1), 3);
         Assert.True(again.GetBool(OptionKeys.Muted, false));
         Assert.True(again.GetBool(OptionKeys.Fullscreen, false));
         Assert.True(again.GetBool(OptionKeys.ReducedMotion, false));

@@ -203,7 +203,8 @@ public sealed class AudioSystemTests
         Assert.Equal(1, Audio.ActiveVoices);
         Audio.SetPaused(false);
         Assert.False(output.Paused);
-        host.StepSeconds(0.52f);
+        // The clip is the beep and the synthesiser's short tail of silence.
+        host.StepSeconds(0.52f + Synthesizer.TailSeconds);
         Assert.Equal(0, Audio.ActiveVoices);
     }
 

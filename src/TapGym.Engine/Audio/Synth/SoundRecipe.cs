@@ -24,7 +24,7 @@ public sealed class SoundRecipe
         LoopSeconds = loopSeconds;
         float end = 0f;
         foreach (var t in tones) end = Math.Max(end, t.End);
-        Seconds = loopSeconds > 0f ? loopSeconds : end;
+        Seconds = loopSeconds > 0f ? loopSeconds : end + Synthesizer.TailSeconds;
     }
 
     /// <summary>A sound played once, of <paramref name="tones"/> at gain 1.</summary>
@@ -42,6 +42,6 @@ public sealed class SoundRecipe
     /// <summary>True for music, which loops every <see cref="LoopSeconds"/>.</summary>
     public bool Loops => LoopSeconds > 0f;
 
-    /// <summary>How long the rendered sound lasts at its own pitch.</summary>
+    /// <summary>How long the rendered sound lasts at its own pitch: the loop, or the last tone's end and a short tail of silence (<see cref="Synthesizer.TailSeconds"/>).</summary>
     public float Seconds { get; }
 }

@@ -3,8 +3,11 @@ namespace TapGym.Engine.Audio.Synth;
 /// <summary>
 /// Renders <see cref="SoundRecipe"/>s to mono PCM: band-limited oscillators (PolyBLEP square and
 /// saw), sample-and-hold noise, exponential pitch glides, vibrato, a pitch jump, an ADSR envelope,
-/// a resonant low-pass (state variable) and a one-pole high-pass. Pure code, no state between calls:
-/// safe on any thread, and the same recipe always gives the same samples (long recipes use the thread pool).
+/// a resonant low-pass (state variable) and a one-pole high-pass. Every sound comes out without a
+/// constant offset: pulse waves are drawn around zero, and the mix goes through a gentle high-pass
+/// (<see cref="DcCutoff"/>) that keeps the sub-audible rumble out while leaving a kick drum whole.
+/// Pure code, no state between calls: safe on any thread, and the same recipe always gives the same
+/// samples (long recipes use the thread pool).
 /// </summary>
 public static class Synthesizer
 {
@@ -13,6 +16,15 @@ public static class Synthesizer
 
     /// <summary>The loudest sample a rendered sound may have (about -1 dBFS), leaving room for mixing.</summary>
     public const float PeakLimit = 0.89f;
+
+    /// <summary>The corner of the high-pass every mix goes through, in Hz: content below it is what wastes headroom and speaker travel.</summary>
+    public const float DcCutoff = 20f;
+
+    /// <summary>Seconds of silence a sound played once ends with, so the high-pass settles before the end.</summary>
+    public const float TailSeconds = 0.03f;
+
+    // The last moments of a sound played once fade out, so the tail of the high-pass cannot end in a step.
+    private const float EndFadeSeconds = 0.004f;
 
     // Recipes with this many tones (music) render on several threads, in at most MaxParts groups.
     private const int ParallelTones = 256;
@@ -50,7 +62,7 @@ public static class Synthesizer
                 for (int i = 0; i < length; i++) mix[i] += buffer[i];
             }
         }
-        Finish(mix, recipe.Gain);
+        Finish(mix, recipe.Gain, recipe.Loops, sampleRate);
         return mix;
     }
 
@@ -62,20 +74,57 @@ public static class Synthesizer
         return pcm;
     }
 
-    private static void Finish(float[] mix, float gain)
+    private static void Finish(float[] mix, float gain, bool loops, int sampleRate)
     {
-        float peak = 0f;
         for (int i = 0; i < mix.Length; i++)
         {
             float v = mix[i] * gain;
             // A filter pushed past its limits must never reach a speaker as a burst of garbage.
-            if (!float.IsFinite(v)) v = 0f;
-            mix[i] = v;
-            peak = Math.Max(peak, Math.Abs(v));
+            mix[i] = float.IsFinite(v) ? v : 0f;
         }
+        RemoveOffset(mix, loops, sampleRate);
+        float peak = 0f;
+        for (int i = 0; i < mix.Length; i++) peak = Math.Max(peak, Math.Abs(mix[i]));
         if (peak <= PeakLimit) return;
         float scale = PeakLimit / peak;
         for (int i = 0; i < mix.Length; i++) mix[i] *= scale;
+    }
+
+    // A second-order Butterworth high-pass at DcCutoff. A loop is periodic: the filter first runs once
+    // over it to reach the state it has at the join, so the filtered loop still joins without a step,
+    // and what is left of its mean (the filter's rounding) is taken off exactly. A sound played once
+    // starts from rest; its tail of silence lets the filter settle, and its last moments fade out.
+    private static void RemoveOffset(float[] mix, bool loops, int sampleRate)
+    {
+        double w = Math.Tan(Math.PI * DcCutoff / sampleRate);
+        double norm = 1.0 / (1.0 + Math.Sqrt(2.0) * w + w * w);
+        double b0 = norm, b1 = -2.0 * norm, b2 = norm;
+        double a1 = 2.0 * (w * w - 1.0) * norm, a2 = (1.0 - Math.Sqrt(2.0) * w + w * w) * norm;
+        double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+        if (loops)
+        {
+            for (int i = 0; i < mix.Length; i++)
+            {
+                double x = mix[i], y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+                x2 = x1; x1 = x; y2 = y1; y1 = y;
+            }
+        }
+        double sum = 0;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            double x = mix[i], y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+            x2 = x1; x1 = x; y2 = y1; y1 = y;
+            mix[i] = (float)y;
+            sum += y;
+        }
+        if (loops)
+        {
+            float mean = (float)(sum / mix.Length);
+            for (int i = 0; i < mix.Length; i++) mix[i] -= mean;
+            return;
+        }
+        int fade = Math.Min(mix.Length, (int)(EndFadeSeconds * sampleRate));
+        for (int i = 0; i < fade; i++) mix[mix.Length - 1 - i] *= i / (float)fade;
     }
 
     private static void RenderTone(Tone t, float[] mix, int sampleRate, bool wrap)
@@ -161,7 +210,8 @@ public static class Synthesizer
                 v = p < 0.5f ? 4f * p - 1f : 3f - 4f * p;
                 break;
             case Waveform.Square:
-                v = (p < duty ? 1f : -1f) + Blep(p, step);
+                // Drawn as plus or minus one, a pulse carries a constant of 2 duty - 1: taken off, it sits around zero.
+                v = (p < duty ? 1f : -1f) + Blep(p, step) + 1f - 2f * duty;
                 float q = p - duty;
                 if (q < 0f) q += 1f;
                 v -= Blep(q, step);
