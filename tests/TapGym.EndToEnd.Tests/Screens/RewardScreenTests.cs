@@ -55,6 +55,25 @@ public sealed class RewardScreenTests
         Assert.Empty(game.Problems());
     }
 
+    [Fact]
+    public void A_reward_notice_waits_while_she_works_out_and_shows_when_the_workout_ends()
+    {
+        var game = new ScreenScene();
+        game.UI.ShowRewardNotice("ACHIEVEMENT UNLOCKED!", "FIRST WIN", new Picture("Icons/trophy.png"));
+        game.Host.Step();
+        Assert.Single(Notices(game));
+        game.Game.Play(ELevels.SITUP, 0f);
+        game.Host.Step(2);
+        Assert.Empty(Notices(game)); // put back until she is done
+        game.UI.ShowRewardNotice("DAILY GOAL MET!", "+60 COINS", new Picture("Icons/goal.png"));
+        game.Host.Step(30);
+        Assert.Empty(Notices(game));
+        game.UI.OnHomeClicked.Invoke(false);
+        game.Host.Step(2);
+        Assert.Equal("FIRST WIN", Assert.Single(Notices(game)).lineText!.Content);
+        Assert.Empty(game.Problems());
+    }
+
     private static List<RewardNoticeView> Notices(ScreenScene game)
     {
         return game.UI.SceneObject.Children.Select(c => c.GetComponent<RewardNoticeView>()).OfType<RewardNoticeView>().Where(n => n.IsAlive).ToList();

@@ -191,6 +191,8 @@ public partial class GameController : Component
 
         levelManager?.StopCurrentLevel();
         uiController?.DestroyAllUI();
+        // A reward's notice waits while she works out; home and the result cards show it.
+        uiController?.HoldRewardNotices(level != ELevels.LOBBY);
         if (levelManager != null)
         {
             levelManager.ChangeLevel(level, difficulty);
@@ -397,6 +399,7 @@ public partial class GameController : Component
 
     private async Task Fail(SceneObject lookAtTarget)
     {
+        uiController?.HoldRewardNotices(false);
         if (playerProfile != null) RewardRound(playerProfile, won: false, 0, RecordRound(playerProfile, won: false, 0, 0));
         Save();
         Scene.Audio().Play(SoundCues.LossSting);
@@ -408,6 +411,7 @@ public partial class GameController : Component
     private async Task Win(int score, int stars)
     {
         Log.Debug("Task Win(int {0}, int {1})", score, stars);
+        uiController?.HoldRewardNotices(false);
         Scene.Audio().Play(SoundCues.WinFanfare);
         var profile = playerProfile;
         if (profile != null)

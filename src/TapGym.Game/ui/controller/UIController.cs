@@ -43,8 +43,10 @@ public class UIController : Component
     /// <summary>Share pressed on the progress screen: the game writes the picture card.</summary>
     public readonly GameEvent OnShareClicked = new();
 
-    private readonly Queue<(string Title, string Line, Picture Icon)> waitingRewardNotices = new();
+    private readonly LinkedList<(string Title, string Line, Picture Icon)> waitingRewardNotices = new();
     private RewardNoticeView? shownRewardNotice;
+    private (string Title, string Line, Picture Icon) shownRewardContent;
+    private bool rewardNoticesHeld;
 
     /// <summary>An unlocked workout was chosen in the lobby's practice row.</summary>
     public readonly LevelEvent OnPracticeClicked = new();
@@ -182,18 +184,40 @@ public class UIController : Component
     /// </summary>
     public void ShowRewardNotice(string title, string line, Picture icon)
     {
-        waitingRewardNotices.Enqueue((title, line, icon));
+        waitingRewardNotices.AddLast((title, line, icon));
         ShowNextRewardNotice();
+    }
+
+    /// <summary>
+    /// While held (a workout is being played) reward notices wait, and one on display goes back to the
+    /// front of the queue: nothing covers the workout's own strip. Released, the waiting ones follow in order.
+    /// </summary>
+    public void HoldRewardNotices(bool hold)
+    {
+        if (rewardNoticesHeld == hold) return;
+        rewardNoticesHeld = hold;
+        if (hold && shownRewardNotice is { IsAlive: true } shown)
+        {
+            shown.OnGone.RemoveAllListeners();
+            Scene.Destroy(shown.SceneObject);
+            shownRewardNotice = null;
+            waitingRewardNotices.AddFirst(shownRewardContent);
+        }
+
+        if (!hold) ShowNextRewardNotice();
     }
 
     private void ShowNextRewardNotice()
     {
-        if (rewardNoticeUIPrefab == null || (shownRewardNotice != null && shownRewardNotice.IsAlive)) return;
-        if (!waitingRewardNotices.TryDequeue(out var next)) return;
+        if (rewardNoticesHeld || rewardNoticeUIPrefab == null || (shownRewardNotice != null && shownRewardNotice.IsAlive)) return;
+        if (waitingRewardNotices.First is not { } first) return;
+        var next = first.Value;
+        waitingRewardNotices.RemoveFirst();
         var notice = rewardNoticeUIPrefab.Instantiate(SceneObject);
         notice.Show(next.Title, next.Line, next.Icon);
         notice.OnGone.AddListener(RewardNoticeGone);
         shownRewardNotice = notice;
+        shownRewardContent = next;
     }
 
     /// <summary>Tells the progress screen, if it is shown, where the picture card went (or why not).</summary>
