@@ -37,7 +37,8 @@ public sealed class Text : Graphic
     public Text() => RaycastTarget = false;
 
     private string content = "";
-    private char[]? pending;
+    // Made with the label, so that the first change written as characters in play allocates nothing.
+    private char[]? pending = new char[16];
     private int pendingLength = -1;
 
     /// <summary>

@@ -81,7 +81,7 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     {
         levelState = ELevelState.IDLE;
         score = 0;
-        offsetsList = new List<float>();
+        offsetsList = new List<float>(64); // more than the tries of any push: a press never grows it
 
         girlRagdoll?.Disable();
         ui?.SetActive(false);

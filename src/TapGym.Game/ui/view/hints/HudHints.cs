@@ -21,8 +21,8 @@ internal static class HudHints
         if (template != null && parent != null && parent.IsAlive)
         {
             // A hint of the same kind still showing gives way: three "WRONG FOOT!" never stack.
-            LeavesWithOwner.ReplaceKind(parent, template.Name);
-            template.Instantiate(parent);
+            var shown = NoticePool.Take(template, parent);
+            LeavesWithOwner.ReplaceKind(parent, template.Name, keep: shown.SceneObject);
         }
     }
 
@@ -53,30 +53,27 @@ internal static class HudHints
             }
         }
 
-        var label = template.Instantiate(parent);
+        var label = NoticePool.Take(template, parent);
         if (label.GetComponent<ScoreCounter>() is { } counter)
         {
             // Only one burst shows at a time: a new sign starts afresh.
             for (int i = children.Count - 1; i >= 0; i--)
             {
                 var child = children[i];
-                if (child != label.SceneObject && child.GetComponent<ScoreCounter>() != null) parent.Scene.Destroy(child);
+                if (child != label.SceneObject && child.GetComponent<ScoreCounter>() != null) NoticePool.Release(child);
             }
             counter.label ??= label;
             counter.Add(scoreAdd);
             return;
         }
 
-        if (scoreAdd < 0)
-        {
-            label.Content = scoreAdd.ToString("D", System.Globalization.CultureInfo.InvariantCulture);
-            label.Color = ScoreLossColor;
-        }
-        else
-        {
-            label.Content = "+" + scoreAdd.ToString("D", System.Globalization.CultureInfo.InvariantCulture);
-            label.Color = ScoreGainColor;
-        }
+        // "-1" or "+3", written as characters.
+        Span<char> text = stackalloc char[16];
+        int length = 0;
+        if (scoreAdd > 0) text[length++] = '+';
+        scoreAdd.TryFormat(text[length..], out int written, "D", System.Globalization.CultureInfo.InvariantCulture);
+        label.SetContent(text[..(length + written)]);
+        label.Color = scoreAdd < 0 ? ScoreLossColor : ScoreGainColor;
     }
 
     /// <summary>

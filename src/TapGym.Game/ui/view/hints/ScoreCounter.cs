@@ -10,9 +10,10 @@ namespace _Source.UI.View.Hints;
 /// A burst of score changes as one growing number ("+12"): each change of the same sign within
 /// <see cref="mergeSeconds"/> of the last adds to it with a little pop, so fast tapping shows one
 /// counter instead of a cloud. It drifts up a little, fades over its last <see cref="fadeSeconds"/>
-/// and removes itself <see cref="holdSeconds"/> after its last change. Game time.
+/// and removes itself <see cref="holdSeconds"/> after its last change (back to the
+/// <see cref="NoticePool"/> when it came from there). Game time.
 /// </summary>
-public sealed class ScoreCounter : Component
+public sealed class ScoreCounter : Component, IReusableNotice
 {
     public Text? label;
 
@@ -74,9 +75,18 @@ public sealed class ScoreCounter : Component
         sinceStart += Time.DeltaTime;
         if (sinceChange >= holdSeconds)
         {
-            Destroy(SceneObject);
+            NoticePool.Release(SceneObject);
             return;
         }
+        Apply();
+    }
+
+    /// <inheritdoc />
+    public void OnReuse()
+    {
+        Value = 0;
+        sinceChange = 0f;
+        sinceStart = 0f;
         Apply();
     }
 
