@@ -43,6 +43,10 @@ public sealed class SceneRenderer : IDisposable
     private int drawCalls;
     private int triangles;
     private int scene3DHeight = 1;
+    private RenderTexture2D? worldTarget;
+
+    /// <summary>The smallest <see cref="WorldScale"/> taken.</summary>
+    public const float MinWorldScale = 0.25f;
 
     public SceneRenderer(AssetLocator? assets = null)
     {
@@ -67,6 +71,16 @@ public sealed class SceneRenderer : IDisposable
         get => textures.PortraitFolder;
         set => textures.PortraitFolder = value;
     }
+
+    /// <summary>
+    /// The share of the view's width and height the 3D world (backdrop included) is drawn at, from
+    /// <see cref="MinWorldScale"/> to 1 (the default, every pixel). Below 1 the world is drawn into a
+    /// smaller picture stretched over the view; the interface is drawn at full resolution either way.
+    /// </summary>
+    public float WorldScale { get; set; } = 1f;
+
+    /// <summary>The size in pixels the world was drawn at in the last <see cref="Render"/>.</summary>
+    public (int Width, int Height) WorldSize { get; private set; }
 
     /// <summary>Draw submissions of the last <see cref="Render"/>.</summary>
     public int DrawCalls => drawCalls;
@@ -113,14 +127,20 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(light.BackdropBottom));
         if (box.HasBars) DrawBars(light, width, height, box);
-        if (!light.WorldCoversView)
-        {
-            Raylib.DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
-            drawCalls++;
-        }
 
         var camera = Camera.Main(scene);
-        if (camera != null && camera.IsAlive) DrawWorld(scene, camera, light, box, height);
+        bool world = camera != null && camera.IsAlive;
+        float scale = Math.Clamp(WorldScale, MinWorldScale, 1f);
+        if (world && scale < 0.999f)
+        {
+            DrawWorldScaled(scene, camera!, light, box, scale);
+        }
+        else
+        {
+            WorldSize = (box.Width, box.Height);
+            DrawBackdrop(light, box.X, box.Y, box.Width, box.Height);
+            if (world) DrawWorld(scene, camera!, light, box, height);
+        }
 
         // The still UI is baked into its texture outside the view's transform and scissor.
         ui.Prepare(scene, frame, box.Width, box.Height);
@@ -180,6 +200,46 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.UnloadRenderTexture(target);
             }
         }
+    }
+
+    private void DrawBackdrop(SceneLighting light, int x, int y, int width, int height)
+    {
+        if (light.WorldCoversView) return;
+        Raylib.DrawRectangleGradientV(x, y, width, height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
+        drawCalls++;
+    }
+
+    /// <summary>
+    /// The backdrop and the world drawn into a picture <paramref name="scale"/> times the view's size,
+    /// then stretched (bilinear) over the view: a software renderer shades a quarter of the pixels at
+    /// 50 %. The picture is copied without blending, so shadows and see-through meshes look as they do
+    /// drawn straight into the window.
+    /// </summary>
+    private void DrawWorldScaled(Scene scene, Camera camera, SceneLighting light, Letterbox box, float scale)
+    {
+        int w = Math.Max(1, (int)MathF.Round(box.Width * scale)), h = Math.Max(1, (int)MathF.Round(box.Height * scale));
+        WorldSize = (w, h);
+        if (worldTarget is not { } target || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (worldTarget is { } old) Raylib.UnloadRenderTexture(old);
+            target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            worldTarget = target;
+        }
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(light.BackdropBottom));
+        DrawBackdrop(light, 0, 0, w, h);
+        DrawWorld(scene, camera, light, Letterbox.Whole(w, h), h);
+        Raylib.EndTextureMode();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first: read with a negative height.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        drawCalls++;
     }
 
     /// <summary>The bars beside the view: the backdrop's colours, dimmed and blended toward each other, with a soft edge at the view.</summary>
@@ -433,6 +493,8 @@ public sealed class SceneRenderer : IDisposable
         plainShader.Dispose();
         litShader?.Dispose();
         Raylib.UnloadTexture(shadowTexture);
+        if (worldTarget is { } target) Raylib.UnloadRenderTexture(target);
+        worldTarget = null;
         // The default material's shader is ours (unloaded above); its maps array is raylib's to free.
         unsafe { Raylib.MemFree(material.Maps); }
     }

@@ -1,0 +1,66 @@
+using TapGym.Desktop.Rendering;
+
+namespace TapGym.EndToEnd.Tests.Desktop;
+
+/// <summary>The 3D world drawn at a share of the view's resolution: chosen by the option and the renderer, and looking like the full one.</summary>
+public class RenderScaleTests
+{
+    [Theory]
+    [InlineData("auto", true, 540, 960, 1f)]     // a software renderer keeps a small window's every pixel
+    [InlineData("auto", true, 1280, 720, 0.75f)]
+    [InlineData("auto", true, 1080, 1920, 0.5f)]
+    [InlineData("auto", true, 3840, 2160, 0.5f)] // never below a half
+    [InlineData("auto", false, 1080, 1920, 1f)]  // a GPU draws a large window in full
+    [InlineData("auto", false, 3840, 2160, 1f)]
+    [InlineData("auto", false, 7680, 4320, 0.5f)]
+    [InlineData("100", true, 1080, 1920, 1f)]    // the player's choice holds
+    [InlineData("75", false, 540, 960, 0.75f)]
+    [InlineData(" 50% ", false, 540, 960, 0.5f)]
+    [InlineData("banana", true, 1080, 1920, 0.5f)] // unknown reads as auto
+    public void The_scale_follows_the_option_and_for_auto_the_renderer_and_the_window(string option, bool software, int width, int height, float expected)
+    {
+        Assert.Equal(expected, RenderScale.For(option, software, width, height));
+        Assert.Equal(option != "banana", RenderScale.IsKnown(option));
+    }
+
+    [DisplayTheory]
+    [InlineData("50", "render scale 50", null)]
+    [InlineData("tiny", "render scale auto", "the option renderScale is 'tiny'; it takes auto, 100, 75 or 50 (auto is used)")]
+    public void The_option_in_options_json_is_taken_and_a_wrong_one_is_named(string value, string used, string? warning)
+    {
+        var data = AppProcess.TempDirectory();
+        File.WriteAllText(Path.Combine(data, "options.json"), $$"""{ "renderScale": "{{value}}" }""");
+
+        var result = AppProcess.Run(["--frames", "3", "--window", "540x960", "--verbose", "--data-dir", data]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains(used, result.Out);
+        if (warning != null) Assert.Contains(warning, result.Out + result.Err);
+    }
+
+    [DisplayFact]
+    public void A_world_drawn_at_half_the_resolution_looks_like_the_full_one()
+    {
+        using var window = new HiddenWindow(540, 960, "render scale test");
+        var (scene, renderer) = HiddenWindow.Showcase();
+        using var _ = renderer;
+        for (int i = 0; i < 10; i++) HiddenWindow.Frame(renderer, scene, capture: false);
+
+        var full = HiddenWindow.Frame(renderer, scene, capture: true);
+        Assert.Equal((540, 960), renderer.WorldSize);
+        renderer.WorldScale = 0.5f;
+        HiddenWindow.Frame(renderer, scene, capture: false);
+        var half = HiddenWindow.Frame(renderer, scene, capture: true);
+        Assert.Equal((270, 480), renderer.WorldSize);
+
+        // Softer edges, the same picture: nearly every pixel within a small step of the full one.
+        Assert.Equal(full.Length, half.Length);
+        int far = 0;
+        for (int i = 0; i < full.Length; i += 4)
+        {
+            int d = Math.Abs(full[i] - half[i]) + Math.Abs(full[i + 1] - half[i + 1]) + Math.Abs(full[i + 2] - half[i + 2]);
+            if (d > 48) far++;
+        }
+        Assert.True(far < full.Length / 4 / 50, $"{far} of {full.Length / 4} pixels differ by more than 48");
+    }
+}
