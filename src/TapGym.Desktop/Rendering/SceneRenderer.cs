@@ -44,6 +44,7 @@ public sealed class SceneRenderer : IDisposable
     private int triangles;
     private int scene3DHeight = 1;
     private RenderTexture2D? worldTarget;
+    private Vector4 dim = ToonShader.NoDim;
 
     /// <summary>The smallest <see cref="WorldScale"/> taken.</summary>
     public const float MinWorldScale = 0.25f;
@@ -128,6 +129,10 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.ToRaylib(light.BackdropBottom));
         if (box.HasBars) DrawBars(light, width, height, box);
 
+        // The interface first: an overlay's dim over the whole view darkens the world as it is drawn.
+        // The still UI is baked into its texture outside the view's transform and scissor.
+        ui.Prepare(scene, frame, box.Width, box.Height);
+        dim = ui.ViewDim;
         var camera = Camera.Main(scene);
         bool world = camera != null && camera.IsAlive;
         float scale = Math.Clamp(WorldScale, MinWorldScale, 1f);
@@ -142,8 +147,6 @@ public sealed class SceneRenderer : IDisposable
             if (world) DrawWorld(scene, camera!, light, box, height);
         }
 
-        // The still UI is baked into its texture outside the view's transform and scissor.
-        ui.Prepare(scene, frame, box.Width, box.Height);
         BeginView(box);
         drawCalls += ParticleRenderer.Draw(scene, camera != null && camera.IsAlive ? camera : null);
         drawCalls += ui.Draw();
@@ -169,6 +172,7 @@ public sealed class SceneRenderer : IDisposable
             try
             {
                 Raylib.BeginTextureMode(target);
+                dim = ToonShader.NoDim;
                 lighting = null;
                 ClearLists();
                 FindLighting(scene);
@@ -205,8 +209,19 @@ public sealed class SceneRenderer : IDisposable
     private void DrawBackdrop(SceneLighting light, int x, int y, int width, int height)
     {
         if (light.WorldCoversView) return;
-        Raylib.DrawRectangleGradientV(x, y, width, height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
+        Raylib.DrawRectangleGradientV(x, y, width, height, Dimmed(ColorConvert.ToRaylib(light.BackdropTop)), Dimmed(ColorConvert.ToRaylib(light.BackdropBottom)));
         drawCalls++;
+    }
+
+    /// <summary>A colour darkened by this frame's overlay dim, as the toon programs darken theirs.</summary>
+    private RColor Dimmed(RColor c)
+    {
+        if (dim == ToonShader.NoDim) return c;
+        return new RColor(
+            (byte)Math.Clamp(c.R * dim.W + dim.X * 255f, 0f, 255f),
+            (byte)Math.Clamp(c.G * dim.W + dim.Y * 255f, 0f, 255f),
+            (byte)Math.Clamp(c.B * dim.W + dim.Z * 255f, 0f, 255f),
+            c.A);
     }
 
     /// <summary>
@@ -228,7 +243,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ColorConvert.ToRaylib(light.BackdropBottom));
+        Raylib.ClearBackground(Dimmed(ColorConvert.ToRaylib(light.BackdropBottom)));
         DrawBackdrop(light, 0, 0, w, h);
         DrawWorld(scene, camera, light, Letterbox.Whole(w, h), h);
         Raylib.EndTextureMode();
@@ -312,6 +327,9 @@ public sealed class SceneRenderer : IDisposable
         shaderEye = position;
         texturedShader?.SetLighting(light, position);
         plainShader.SetLighting(light, position);
+        texturedShader?.SetDim(dim);
+        plainShader.SetDim(dim);
+        litShader?.SetDim(dim);
         scene3DHeight = box.Height;
         batch &= MergeStill;
 
@@ -424,6 +442,7 @@ public sealed class SceneRenderer : IDisposable
         if (texturedShader != null) return texturedShader;
         texturedShader = new ToonShader(ToonShader.Kind.Textured);
         if (shaderLight != null) texturedShader.SetLighting(shaderLight, shaderEye);
+        texturedShader.SetDim(dim);
         return texturedShader;
     }
 
@@ -433,6 +452,7 @@ public sealed class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         litShader ??= new ToonShader(ToonShader.Kind.Lit);
+        litShader.SetDim(dim);
         material.Shader = litShader.Shader;
         for (int c = 0; c < still.ChunkCount; c++)
         {
@@ -473,8 +493,8 @@ public sealed class SceneRenderer : IDisposable
         float pixels = label.Height * label.Transform.LossyScale.Y * screenHeight / (2 * distance * tanHalf);
         var face = fonts.Get(label.Font, Math.Max(12, pixels));
         var layout = texts.Get(label, label.Text, face, face.BaseSize, 0, frame);
-        var colors = new Corners(ColorConvert.ToRaylib(label.TopLeft), ColorConvert.ToRaylib(label.TopRight),
-            ColorConvert.ToRaylib(label.BottomLeft), ColorConvert.ToRaylib(label.BottomRight));
+        var colors = new Corners(Dimmed(ColorConvert.ToRaylib(label.TopLeft)), Dimmed(ColorConvert.ToRaylib(label.TopRight)),
+            Dimmed(ColorConvert.ToRaylib(label.BottomLeft)), Dimmed(ColorConvert.ToRaylib(label.BottomRight)));
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(label.Transform.WorldMatrix));
         triangles += 2 * GlyphText.Draw3D(face, layout, label.Height, colors);

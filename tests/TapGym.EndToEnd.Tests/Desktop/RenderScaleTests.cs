@@ -1,8 +1,12 @@
+using TapGym.Content.UI;
 using TapGym.Desktop.Rendering;
 
 namespace TapGym.EndToEnd.Tests.Desktop;
 
-/// <summary>The 3D world drawn at a share of the view's resolution: chosen by the option and the renderer, and looking like the full one.</summary>
+/// <summary>
+/// The 3D world drawn at a share of the view's resolution (chosen by the option and the renderer, and
+/// looking like the full one), and an overlay's dim drawn into the world instead of over it.
+/// </summary>
 public class RenderScaleTests
 {
     [Theory]
@@ -62,5 +66,34 @@ public class RenderScaleTests
             if (d > 48) far++;
         }
         Assert.True(far < full.Length / 4 / 50, $"{far} of {full.Length / 4} pixels differ by more than 48");
+    }
+
+    [DisplayFact]
+    public void An_overlays_dim_over_the_whole_view_darkens_the_world_as_the_panel_would()
+    {
+        using var window = new HiddenWindow(540, 960, "view dim test");
+        var (scene, renderer) = HiddenWindow.Showcase();
+        using var _ = renderer;
+        // Under the showcase's own interface: the dim is the first thing drawn over the world.
+        var canvas = UiKit.Canvas(scene, null, "Overlay", -100);
+        UiKit.Stretch(UiKit.Panel(canvas, "Dim", Palette.Dim, 0f));
+        var card = UiKit.Panel(canvas, "Card", Palette.White);
+        UiKit.Place(card, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 200));
+        scene.RunFrame(1f / 60f);
+        for (int i = 0; i < 5; i++) HiddenWindow.Frame(renderer, scene, capture: false);
+
+        var folded = HiddenWindow.Frame(renderer, scene, capture: true);
+        Assert.NotEqual(ToonShader.NoDim, renderer.UI.ViewDim);
+        renderer.UI.FoldViewDim = false;
+        var panel = HiddenWindow.Frame(renderer, scene, capture: true);
+        Assert.Equal(ToonShader.NoDim, renderer.UI.ViewDim);
+
+        int far = 0;
+        for (int i = 0; i < panel.Length; i += 4)
+        {
+            int d = Math.Abs(panel[i] - folded[i]) + Math.Abs(panel[i + 1] - folded[i + 1]) + Math.Abs(panel[i + 2] - folded[i + 2]);
+            if (d > 12) far++;
+        }
+        Assert.True(far < panel.Length / 4 / 100, $"{far} of {panel.Length / 4} pixels differ by more than 12");
     }
 }
