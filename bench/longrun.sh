@@ -14,7 +14,7 @@ dll=${2:-src/TapGym/bin/Release/net10.0/TapGym.dll}
 mode=(--headless)
 if [ "${3:-}" = "--window" ]; then mode=(--window 540x960); fi
 data=$(mktemp -d)
-dotnet "$dll" "${mode[@]}" --autoplay --frames "$frames" --stats --data-dir "$data" >"$data/out.txt" 2>&1 &
+dotnet "$dll" "${mode[@]}" --autoplay --frames "$frames" --data-dir "$data" >"$data/out.txt" 2>&1 &
 pid=$!
 start=$(date +%s)
 : >"$data/curve.txt"
@@ -24,7 +24,7 @@ while kill -0 "$pid" 2>/dev/null; do
   sleep 2
 done
 wait "$pid" || { cat "$data/out.txt"; exit 1; }
-grep -E '^(autoplay|stats):' "$data/out.txt" || true
+grep -E "^autoplay:" "$data/out.txt" || true
 awk '{ printf "%5d s %7.1f MiB\n", $1, $2 / 1024 }' "$data/curve.txt"
 end=$(tail -1 "$data/curve.txt" | cut -d' ' -f1)
 from=$(( end >= 120 ? 60 : 10 ))

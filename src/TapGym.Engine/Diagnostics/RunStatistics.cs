@@ -8,12 +8,12 @@ namespace TapGym.Engine.Diagnostics;
 /// Frame statistics of a whole run for <c>--stats</c>. The first <see cref="WarmupFrames"/> frames
 /// (start-up's first uses, the JIT's first compilations) are left out of every figure: time,
 /// processor time and allocations are counted from the end of the warm-up to the last frame.
-/// Per measured frame it keeps the wall time in microseconds; <see cref="Summary"/> is the one line
-/// printed at exit: the mean, 99th percentile and maximum frame time, the process's processor time
-/// per frame (every thread: a software renderer's rasterisers too), triangles, draw calls and the
-/// managed bytes the main thread allocated per frame, then any counters added with
-/// <see cref="AddCounter"/>. Main thread; recording a frame allocates nothing (the duration buffer
-/// grows by doubling, a few times in a long run).
+/// Frame times go into a fixed histogram of 1 % wide steps (the 99th percentile is good to 1 %, the
+/// mean and the maximum are exact), so the statistics hold the same memory after a billion frames as
+/// after ten; <see cref="Summary"/> is the one line printed at exit: the mean, 99th percentile and
+/// maximum frame time, the process's processor time per frame (every thread: a software renderer's
+/// rasterisers too), triangles, draw calls and the managed bytes the main thread allocated per frame,
+/// then any counters added with <see cref="AddCounter"/>. Main thread; recording a frame allocates nothing.
 /// </summary>
 public sealed class RunStatistics
 {
@@ -22,7 +22,11 @@ public sealed class RunStatistics
 
     private readonly Func<TimeSpan> processorTime;
     private readonly List<(string Label, Func<long> Read)> counters = new();
-    private float[] durations = new float[4096];
+    // Step i holds the frames of Growth^(i-1) up to Growth^i microseconds; step 0 those under 1 µs.
+    private const double Growth = 1.01;
+    private static readonly double LogGrowth = Math.Log(Growth);
+    private readonly long[] histogram = new long[1 + (int)Math.Ceiling(Math.Log(1e8) / Math.Log(Growth))];
+    private double maxMicroseconds;
     private int frames;
     private int seen;
     private double totalMicroseconds;
@@ -91,8 +95,10 @@ public sealed class RunStatistics
             if (++seen == WarmupFrames) StartMeasuring();
             return;
         }
-        if (frames == durations.Length) Array.Resize(ref durations, durations.Length * 2);
-        durations[frames++] = (float)microseconds;
+        microseconds = Math.Max(0, microseconds);
+        histogram[Step(microseconds)]++;
+        frames++;
+        maxMicroseconds = Math.Max(maxMicroseconds, microseconds);
         totalMicroseconds += microseconds;
         triangles += frameTriangles;
         drawCalls += frameDrawCalls;
@@ -112,25 +118,27 @@ public sealed class RunStatistics
     public double MeanMicroseconds => frames == 0 ? 0 : totalMicroseconds / frames;
 
     /// <summary>The longest measured frame, in microseconds.</summary>
-    public double MaxMicroseconds
-    {
-        get
-        {
-            float max = 0;
-            for (int i = 0; i < frames; i++) max = Math.Max(max, durations[i]);
-            return max;
-        }
-    }
+    public double MaxMicroseconds => maxMicroseconds;
 
-    /// <summary>The duration below which 99 % of the measured frames stayed (nearest rank), in microseconds.</summary>
+    /// <summary>
+    /// The duration below which 99 % of the measured frames stayed (nearest rank), in microseconds,
+    /// to within 1 %: the middle of the histogram step that holds that frame, at most the longest frame.
+    /// </summary>
     public double Percentile99Microseconds()
     {
         if (frames == 0) return 0;
-        var sorted = durations.AsSpan(0, frames).ToArray();
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(0.99 * frames) - 1;
-        return sorted[Math.Clamp(rank, 0, frames - 1)];
+        long rank = (long)Math.Ceiling(0.99 * frames);
+        long seen = 0;
+        for (int i = 0; i < histogram.Length; i++)
+        {
+            seen += histogram[i];
+            if (seen >= rank) return Math.Min(maxMicroseconds, i == 0 ? 0.5 : Math.Pow(Growth, i - 0.5));
+        }
+        return maxMicroseconds;
     }
+
+    private int Step(double microseconds)
+        => microseconds < 1 ? 0 : Math.Min(histogram.Length - 1, 1 + (int)(Math.Log(microseconds) / LogGrowth));
 
     /// <summary>The process's processor time per measured frame, in microseconds (every thread).</summary>
     public double ProcessorMicrosecondsPerFrame => frames == 0 ? 0 : (processorAtLast - processorAtStart).TotalMicroseconds / frames;

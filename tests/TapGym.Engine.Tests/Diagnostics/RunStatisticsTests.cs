@@ -27,7 +27,7 @@ public class RunStatisticsTests
         Assert.Equal(300, stats.ProcessorMicrosecondsPerFrame, precision: 3);
         Assert.Equal(0, stats.AllocatedBytesPerFrame);
         Assert.Equal(2_000, stats.MaxMicroseconds);
-        Assert.Equal(12.4, stats.Percentile99Microseconds(), precision: 3);
+        Assert.InRange(stats.Percentile99Microseconds(), 12.4 * 0.99, 12.4 * 1.01);
         Assert.Equal(
             "stats: warm-up 3 frames left out, frames 100, frame us mean 32 p99 12 max 2000, CPU us per frame 300, triangles 1000, draw calls 10, allocated bytes per frame 0",
             stats.Summary());
@@ -44,6 +44,22 @@ public class RunStatisticsTests
         underruns = 4;
 
         Assert.EndsWith(", allocated bytes per frame 0, audio underruns 4", stats.Summary());
+    }
+
+    [Fact]
+    public void A_long_run_is_kept_in_the_same_memory_as_a_short_one_and_its_p99_is_good_to_a_percent()
+    {
+        var stats = new RunStatistics(warmupFrames: 0, () => TimeSpan.Zero);
+        stats.Start();
+        for (int i = 0; i < 1000; i++) stats.Record(100 + i % 100, 0, 0); // 100..199 us
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2_000_000; i++) stats.Record(100 + i % 100, 0, 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // 99 % of the frames are at most 198 us.
+        Assert.InRange(stats.Percentile99Microseconds(), 198 * 0.99, 198 * 1.01);
+        Assert.Equal(199, stats.MaxMicroseconds);
+        Assert.Equal(149.5, stats.MeanMicroseconds, precision: 6);
     }
 
     [Theory]
