@@ -58,13 +58,7 @@ public class RenderScaleTests
         Assert.Equal((270, 480), renderer.WorldSize);
 
         // Softer edges, the same picture: nearly every pixel within a small step of the full one.
-        Assert.Equal(full.Length, half.Length);
-        int far = 0;
-        for (int i = 0; i < full.Length; i += 4)
-        {
-            int d = Math.Abs(full[i] - half[i]) + Math.Abs(full[i + 1] - half[i + 1]) + Math.Abs(full[i + 2] - half[i + 2]);
-            if (d > 48) far++;
-        }
+        int far = PixelsApart(full, half, 48);
         Assert.True(far < full.Length / 4 / 50, $"{far} of {full.Length / 4} pixels differ by more than 48");
     }
 
@@ -88,12 +82,20 @@ public class RenderScaleTests
         var panel = HiddenWindow.Frame(renderer, scene, capture: true);
         Assert.Equal(ToonShader.NoDim, renderer.UI.ViewDim);
 
-        int far = 0;
-        for (int i = 0; i < panel.Length; i += 4)
-        {
-            int d = Math.Abs(panel[i] - folded[i]) + Math.Abs(panel[i + 1] - folded[i + 1]) + Math.Abs(panel[i + 2] - folded[i + 2]);
-            if (d > 12) far++;
-        }
+        int far = PixelsApart(panel, folded, 12);
         Assert.True(far < panel.Length / 4 / 100, $"{far} of {panel.Length / 4} pixels differ by more than 12");
+    }
+
+    /// <summary>How many pixels of two RGBA frames differ by more than <paramref name="threshold"/> (red, green and blue summed).</summary>
+    private static int PixelsApart(byte[] expected, byte[] actual, int threshold)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        int far = 0;
+        for (int i = 0; i < expected.Length; i += 4)
+        {
+            int d = Math.Abs(expected[i] - actual[i]) + Math.Abs(expected[i + 1] - actual[i + 1]) + Math.Abs(expected[i + 2] - actual[i + 2]);
+            if (d > threshold) far++;
+        }
+        return far;
     }
 }
