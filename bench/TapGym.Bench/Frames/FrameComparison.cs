@@ -24,7 +24,7 @@ namespace TapGym.Bench.Frames;
 /// Everything is warmed (JIT and GPU caches) before the first round. Needs a display (xvfb-run).
 /// The game's world is drawn at the render scale "auto" would pick for the renderer and the window,
 /// or at <c>--render-scale 100|75|50</c>; the bare loop always draws every pixel.
-/// <code>dotnet run -c Release --project bench/TapGym.Bench -- frames [--rounds 7] [--frames 60] [--window 540x960] [--msaa] [--level NAME] [--render-scale auto|100|75|50]</code>
+/// <code>dotnet run -c Release --project bench/TapGym.Bench -- frames [--rounds 7] [--frames 60] [--window 540x960] [--msaa] [--level NAME] [--render-scale auto|100|75|50] [--fps 60]</code>
 /// </summary>
 public static class FrameComparison
 {
@@ -39,12 +39,14 @@ public static class FrameComparison
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "TapGym frame comparison");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No display: run under xvfb-run.");
-        Raylib.SetTargetFPS(0);
+        // Uncapped unless --fps is given: at the cap the CPU-time columns are what a player's machine pays.
+        int fps = IntArg(args, "--fps", 0);
+        Raylib.SetTargetFPS(fps);
         int option = Array.IndexOf(args, "--render-scale");
         string? scaleOption = option >= 0 && option + 1 < args.Length ? args[option + 1] : null;
         string glRenderer = Antialiasing.CurrentRenderer() ?? "unknown";
-        worldScale = RenderScale.For(scaleOption, Antialiasing.IsSoftwareRenderer(glRenderer), width, height);
-        Console.WriteLine($"GL renderer: {glRenderer}; window {width}x{height}, MSAA {(msaa ? "4x" : "off")}, game world at {worldScale * 100:0} %; {rounds} rounds of {frames} game and {frames} bare frames per level");
+        worldScale = RenderScale.For(scaleOption, width, height);
+        Console.WriteLine($"GL renderer: {glRenderer}; window {width}x{height}, MSAA {(msaa ? "4x" : "off")}, game world at {worldScale * 100:0} %, {(fps > 0 ? $"capped at {fps} FPS" : "uncapped")}; {rounds} rounds of {frames} game and {frames} bare frames per level");
         Console.WriteLine("| Level | Game frame ms | Bare frame ms | Ratio median (range) | CPU-time ratio median (range) | Draw calls game / bare | Triangles | Update alone ms | Main-thread CPU ms game / bare |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         int only = Array.IndexOf(args, "--level");

@@ -49,7 +49,6 @@ public sealed class DesktopHost : IDisposable
     private bool showStats;
     private bool stopRequested;
     private bool wasFocused;
-    private bool softwareRenderer;
     private string renderScale = RenderScale.Auto;
     private long lastTimestamp;
     private long lastAllocated;
@@ -116,7 +115,6 @@ public sealed class DesktopHost : IDisposable
             OpenWindow(size, multisample: true);
             Multisampled = true;
         }
-        softwareRenderer = Antialiasing.IsSoftwareRenderer(GlRenderer);
         renderScale = RenderScaleOption();
         scene.Log.Debug("GL renderer {0}, antialiasing {1} ({2}), render scale {3}", GlRenderer ?? "unknown", Multisampled ? "4x" : "off", mode, renderScale);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses; closing is the window's job
@@ -382,7 +380,7 @@ public sealed class DesktopHost : IDisposable
     private void Draw(string? screenshot)
     {
         var box = scene.Screen.Letterbox;
-        renderer!.WorldScale = RenderScale.For(renderScale, softwareRenderer, box.Width, box.Height);
+        renderer!.WorldScale = RenderScale.For(renderScale, box.Width, box.Height);
         Raylib.BeginDrawing();
         renderer!.Render(scene, pause.IsPaused && !pauseState.HasMenu, showStats ? stats : null);
         if (FramesDrawn == 0) StartupTimeline.Mark("render");

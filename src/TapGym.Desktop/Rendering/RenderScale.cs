@@ -3,20 +3,18 @@ namespace TapGym.Desktop.Rendering;
 /// <summary>
 /// The share of the view's pixels the 3D world is drawn at (the interface is always drawn at full
 /// resolution): the <c>renderScale</c> option in options.json, "auto" (the default), "100", "75"
-/// or "50" (per cent of the width and of the height). "auto" keeps every pixel on a GPU up to a 4K
-/// view and on a software renderer up to about a 540 x 960 view, and above that takes the
-/// largest of 75 % and 50 % that fits (a software renderer's cost grows with the pixels it fills:
-/// a 1080 x 1920 window is drawn at 50 %, a 1280 x 720 one at 75 %).
+/// or "50" (per cent of the width and of the height). "auto" keeps every pixel up to a 4K view and
+/// above that takes the largest of 75 % and 50 % that fits. On a software renderer it keeps every
+/// pixel up to that size too: measured on Mesa's llvmpipe, stretching the smaller picture over a
+/// 1280 x 720 or 1080 x 1920 window costs about as much processor time as the shading it saves
+/// (75 % of a 1280 x 720 view took more), so there the option is the player's to choose.
 /// </summary>
 public static class RenderScale
 {
     public const string Auto = "auto";
 
-    /// <summary>Pixels of 3D a software renderer keeps at 60 frames per second with room: a 540 x 960 view.</summary>
-    public const int SoftwarePixelBudget = 540 * 960;
-
-    /// <summary>Pixels of 3D a GPU is given in full before "auto" scales: a 3840 x 2160 view.</summary>
-    public const int GpuPixelBudget = 3840 * 2160;
+    /// <summary>Pixels of 3D drawn in full before "auto" scales: a 3840 x 2160 view.</summary>
+    public const int PixelBudget = 3840 * 2160;
 
     private static readonly float[] Steps = [1f, 0.75f, 0.5f];
 
@@ -34,17 +32,16 @@ public static class RenderScale
 
     /// <summary>
     /// The scale to draw a <paramref name="width"/> x <paramref name="height"/> view's world at: the
-    /// option's fixed one, or for "auto" the largest step whose pixels fit the renderer's budget.
+    /// option's fixed one, or for "auto" the largest step whose pixels fit <see cref="PixelBudget"/>.
     /// </summary>
-    public static float For(string? option, bool softwareRenderer, int width, int height)
+    public static float For(string? option, int width, int height)
     {
         if (Fixed(option) is { } chosen) return chosen;
         long pixels = (long)Math.Max(1, width) * Math.Max(1, height);
-        long budget = softwareRenderer ? SoftwarePixelBudget : GpuPixelBudget;
-        // A little over the budget still counts as within it: a 544 x 960 view keeps its pixels.
+        // A little over the budget still counts as within it.
         foreach (float step in Steps)
         {
-            if (pixels * step * step <= budget * 1.1) return step;
+            if (pixels * step * step <= PixelBudget * 1.1) return step;
         }
         return Steps[^1];
     }

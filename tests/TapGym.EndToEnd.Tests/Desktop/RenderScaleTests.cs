@@ -10,20 +10,19 @@ namespace TapGym.EndToEnd.Tests.Desktop;
 public class RenderScaleTests
 {
     [Theory]
-    [InlineData("auto", true, 540, 960, 1f)]     // a software renderer keeps a small window's every pixel
-    [InlineData("auto", true, 1280, 720, 0.75f)]
-    [InlineData("auto", true, 1080, 1920, 0.5f)]
-    [InlineData("auto", true, 3840, 2160, 0.5f)] // never below a half
-    [InlineData("auto", false, 1080, 1920, 1f)]  // a GPU draws a large window in full
-    [InlineData("auto", false, 3840, 2160, 1f)]
-    [InlineData("auto", false, 7680, 4320, 0.5f)]
-    [InlineData("100", true, 1080, 1920, 1f)]    // the player's choice holds
-    [InlineData("75", false, 540, 960, 0.75f)]
-    [InlineData(" 50% ", false, 540, 960, 0.5f)]
-    [InlineData("banana", true, 1080, 1920, 0.5f)] // unknown reads as auto
-    public void The_scale_follows_the_option_and_for_auto_the_renderer_and_the_window(string option, bool software, int width, int height, float expected)
+    [InlineData("auto", 540, 960, 1f)]
+    [InlineData("auto", 1080, 1920, 1f)]
+    [InlineData("auto", 3840, 2160, 1f)]   // up to 4K every pixel
+    [InlineData("auto", 5120, 2880, 0.75f)]
+    [InlineData("auto", 7680, 4320, 0.5f)]
+    [InlineData("auto", 15360, 8640, 0.5f)] // never below a half
+    [InlineData("100", 7680, 4320, 1f)]    // the player's choice holds
+    [InlineData("75", 540, 960, 0.75f)]
+    [InlineData(" 50% ", 540, 960, 0.5f)]
+    [InlineData("banana", 7680, 4320, 0.5f)] // unknown reads as auto
+    public void The_scale_follows_the_option_and_for_auto_the_size_of_the_view(string option, int width, int height, float expected)
     {
-        Assert.Equal(expected, RenderScale.For(option, software, width, height));
+        Assert.Equal(expected, RenderScale.For(option, width, height));
         Assert.Equal(option != "banana", RenderScale.IsKnown(option));
     }
 
