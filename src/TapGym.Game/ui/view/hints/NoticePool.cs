@@ -9,11 +9,18 @@ namespace _Source.UI.View.Hints;
 /// scene objects and components each time. <see cref="Take{T}"/> gives a copy of a template, a kept
 /// one when there is one (put under the new parent, every <see cref="IReusableNotice"/> on it told,
 /// then shown), otherwise a new one; <see cref="Release"/> hides a copy from <see cref="Take{T}"/>
-/// under the scene's hidden pool object, and destroys anything else. The kept copies live as long as
-/// the scene, outside any level, so a workout played again finds them. Main thread.
+/// under the scene's hidden pool object (at most <see cref="MaxKeptPerTemplate"/> of a template; more
+/// are destroyed), and destroys anything else. The kept copies live as long as the scene, outside any
+/// level, so a workout played again finds them. Main thread.
 /// </summary>
 public static class NoticePool
 {
+    /// <summary>The most copies of one template kept: more than a workout ever shows at once.</summary>
+    public const int MaxKeptPerTemplate = 8;
+
+    /// <summary>The name of the hidden object under which the kept copies wait.</summary>
+    public const string RootName = "Notice pool";
+
     private static readonly ConditionalWeakTable<Scene, Pools> ByScene = new();
 
     /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/>, shown, as if just instantiated.</summary>
@@ -48,6 +55,11 @@ public static class NoticePool
             return;
         }
         if (!notice.ActiveSelf && notice.Parent == pools.Root) return;
+        if (pools.Count(marker.Key) >= MaxKeptPerTemplate)
+        {
+            notice.Scene.Destroy(notice);
+            return;
+        }
         notice.SetActive(false);
         notice.SetParent(pools.Root, keepWorldPose: false);
         pools.Keep(marker.Key, notice);
@@ -78,7 +90,7 @@ public static class NoticePool
 
         public Pools(Scene scene)
         {
-            Root = scene.CreateObject("Notice pool");
+            Root = scene.CreateObject(RootName);
             Root.SetActive(false);
         }
 
