@@ -99,6 +99,7 @@ public class PlayAllocationTests
         return field?.GetValue(controller) as ELevelState?;
     }
 
+    // Between its start and its result; the barbell push rests in IDLE while the bar goes up and down.
     private static bool InPlay(GameScene game, TapGym.Engine.Scene.SceneObject played)
-        => game.ActiveLevel == played && State(game) == ELevelState.RUNNING;
+        => game.ActiveLevel == played && State(game) is ELevelState.RUNNING or ELevelState.IDLE;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Helpers;
@@ -180,7 +181,9 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
         HudHints.ShowScore(scoreHintPrefab, ui, scoreAdd);
     }
 
-    private async Task PlayGirlAnimation(float accuracy)
+    // Started on every press: its state machine comes from a pool, so a press makes no garbage.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask PlayGirlAnimation(float accuracy)
     {
         triesLeft--;
         levelState = ELevelState.IDLE;
