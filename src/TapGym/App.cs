@@ -271,7 +271,7 @@ public static class App
         GameBootstrap.Build(scene, options, run.Settings);
         WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);
-        var stats = options.Stats ? new RunStatistics() : null;
+        var stats = options.Stats ? new RunStatistics(RunStatistics.WarmupFor(options.Frames)) : null;
         using var recorder = StartRecording(scene, run);
         using var stop = new StopSignals();
         stats?.Start();
@@ -339,7 +339,7 @@ public static class App
             PauseOnFocusLoss = options.Frames == null && !options.Autoplay && run.Replay == null,
             Verbose = options.Verbose,
             TargetFps = options.Fps ?? 60,
-            Statistics = options.Stats ? new RunStatistics() : null,
+            Statistics = options.Stats ? new RunStatistics(RunStatistics.WarmupFor(options.Frames)) : null,
             OpenSoundEarly = !options.TestScene,
         };
         using var host = new DesktopHost(scene, desktop);

@@ -23,7 +23,7 @@ public static class CommandLine
           --frames N          quit after N frames
           --screenshot FILE   write a PNG of the last frame (window only)
           --fps N             frames per second of the window (default 60; 0 runs uncapped)
-          --stats             print one line of frame statistics at exit
+          --stats             print one line of frame statistics at exit (microseconds, after a warm-up)
           --autoplay          let the built-in player play (with --skill 0..1)
           --skill X           how well the built-in player plays, 0..1
           --seed N            seed of the game's random numbers

@@ -22,10 +22,14 @@ namespace TapGym.Bench.Frames;
 /// which Mesa's llvmpipe finishes drawing). Rounds alternate game and bare blocks so that the load of a
 /// shared machine hits both alike; the ratio of each round is reported as median and range.
 /// Everything is warmed (JIT and GPU caches) before the first round. Needs a display (xvfb-run).
-/// <code>dotnet run -c Release --project bench/TapGym.Bench -- frames [--rounds 7] [--frames 60] [--window 540x960] [--msaa] [--level NAME]</code>
+/// The game's world is drawn at the render scale "auto" would pick for the renderer and the window,
+/// or at <c>--render-scale 100|75|50</c>; the bare loop always draws every pixel.
+/// <code>dotnet run -c Release --project bench/TapGym.Bench -- frames [--rounds 7] [--frames 60] [--window 540x960] [--msaa] [--level NAME] [--render-scale auto|100|75|50] [--fps 60]</code>
 /// </summary>
 public static class FrameComparison
 {
+    private static float worldScale = 1f;
+
     public static int Run(string[] args)
     {
         int rounds = IntArg(args, "--rounds", 7), frames = IntArg(args, "--frames", 60);
@@ -35,8 +39,14 @@ public static class FrameComparison
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "TapGym frame comparison");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No display: run under xvfb-run.");
-        Raylib.SetTargetFPS(0);
-        Console.WriteLine($"GL renderer: {Antialiasing.CurrentRenderer() ?? "unknown"}; window {width}x{height}, MSAA {(msaa ? "4x" : "off")}; {rounds} rounds of {frames} game and {frames} bare frames per level");
+        // Uncapped unless --fps is given: at the cap the CPU-time columns are what a player's machine pays.
+        int fps = IntArg(args, "--fps", 0);
+        Raylib.SetTargetFPS(fps);
+        int option = Array.IndexOf(args, "--render-scale");
+        string? scaleOption = option >= 0 && option + 1 < args.Length ? args[option + 1] : null;
+        string glRenderer = Antialiasing.CurrentRenderer() ?? "unknown";
+        worldScale = RenderScale.For(scaleOption, width, height);
+        Console.WriteLine($"GL renderer: {glRenderer}; window {width}x{height}, MSAA {(msaa ? "4x" : "off")}, game world at {worldScale * 100:0} %, {(fps > 0 ? $"capped at {fps} FPS" : "uncapped")}; {rounds} rounds of {frames} game and {frames} bare frames per level");
         Console.WriteLine("| Level | Game frame ms | Bare frame ms | Ratio median (range) | CPU-time ratio median (range) | Draw calls game / bare | Triangles | Update alone ms | Main-thread CPU ms game / bare |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         int only = Array.IndexOf(args, "--level");
@@ -52,7 +62,7 @@ public static class FrameComparison
         // The built-in player plays each workout from its first frame (brought in later, it would look at
         // the screen while an untouched run or situps is already lost); the lobby stays idle.
         var (host, player) = BenchGame.EnterPlayed(level, width, height);
-        using var renderer = new SceneRenderer(new AssetLocator(Path.Combine(AppContext.BaseDirectory, "Assets")));
+        using var renderer = new SceneRenderer(new AssetLocator(Path.Combine(AppContext.BaseDirectory, "Assets"))) { WorldScale = worldScale };
         var recorded = new List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)>();
         var material = Raylib.LoadMaterialDefault();
         try

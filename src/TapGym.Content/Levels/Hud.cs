@@ -45,6 +45,8 @@ internal static class Hud
         var ui = UiKit.Canvas(level.Scene, level, "ui", HudNotices.HudSortOrder);
         ui.AddComponent<FadeIn>();
         Arrangement.Of(ui);
+        // Its widgets and the notices of play come and go under it: room for them all from the start.
+        ui.ReserveChildren(64);
         return ui;
     }
 

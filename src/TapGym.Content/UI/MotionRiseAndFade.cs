@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.UI.View.Hints;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
@@ -8,9 +9,10 @@ namespace TapGym.Content.UI;
 /// A hint's life: it pops up with a little overshoot, drifts <see cref="Rise"/> canvas units upwards
 /// over <see cref="Duration"/> seconds and fades out over the last <see cref="FadeShare"/> of it
 /// (through the object's <see cref="CanvasGroup"/>, when it has one). Removing the object is left to
-/// an <c>AutoDestroy</c> beside it. Game time; allocates nothing per frame.
+/// an <c>AutoDestroy</c> or a <c>NoticeLifetime</c> beside it; a notice shown again starts the motion
+/// afresh. Game time; allocates nothing per frame.
 /// </summary>
-public sealed class RiseAndFade : Component
+public sealed class RiseAndFade : Component, IReusableNotice
 {
     /// <summary>Seconds of the whole motion.</summary>
     public float Duration { get; set; } = 1f;
@@ -46,6 +48,7 @@ public sealed class RiseAndFade : Component
 
     private RectTransform? rect;
     private CanvasGroup? group;
+    private Vector2 origin;
     private Vector2 start;
     private Vector2 offset;
 
@@ -53,7 +56,20 @@ public sealed class RiseAndFade : Component
     {
         rect = GetComponent<RectTransform>();
         group = GetComponent<CanvasGroup>();
-        if (rect != null) start = rect.AnchoredPosition + new Vector2(Jitter > 0 ? Scene.Random.Range(-Jitter, Jitter) : 0f, 0f);
+        if (rect != null) origin = rect.AnchoredPosition;
+        Begin();
+    }
+
+    /// <inheritdoc />
+    public void OnReuse()
+    {
+        Age = 0f;
+        Begin();
+    }
+
+    private void Begin()
+    {
+        if (rect != null) start = origin + new Vector2(Jitter > 0 ? Scene.Random.Range(-Jitter, Jitter) : 0f, 0f);
         Apply();
     }
 

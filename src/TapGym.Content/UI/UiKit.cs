@@ -1,6 +1,6 @@
 using System.Numerics;
 using _Source.Constants;
-using _Source.Gameplay.Helpers;
+using _Source.UI.View.Hints;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
@@ -204,7 +204,8 @@ public static class UiKit
             motion.Duration = seconds;
             motion.Rise = rise;
             KeepOffHerHead(root);
-            root.AddComponent<AutoDestroy>().time = seconds;
+            // Shown again and again in play: kept for the next time (NoticePool), not destroyed.
+            root.AddComponent<NoticeLifetime>().seconds = seconds;
             return rect;
         });
 

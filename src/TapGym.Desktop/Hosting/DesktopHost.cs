@@ -52,6 +52,7 @@ public sealed class DesktopHost : IDisposable
     private bool showStats;
     private bool stopRequested;
     private bool wasFocused;
+    private string renderScale = RenderScale.Auto;
     private long lastTimestamp;
     private long lastAllocated;
     private int framesThisSecond;
@@ -117,7 +118,8 @@ public sealed class DesktopHost : IDisposable
             OpenWindow(size, multisample: true);
             Multisampled = true;
         }
-        scene.Log.Debug("GL renderer {0}, antialiasing {1} ({2})", GlRenderer ?? "unknown", Multisampled ? "4x" : "off", mode);
+        renderScale = RenderScaleOption();
+        scene.Log.Debug("GL renderer {0}, antialiasing {1} ({2}), render scale {3}", GlRenderer ?? "unknown", Multisampled ? "4x" : "off", mode, renderScale);
         // A window destroyed from outside must end the run like a closed one, not through Xlib's exit(1).
         X11Errors.Install();
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses; closing is the window's job
@@ -190,6 +192,14 @@ public sealed class DesktopHost : IDisposable
         Raylib.UnloadImage(image);
     }
 
+    private string RenderScaleOption()
+    {
+        string value = scene.Options.GetString(OptionKeys.RenderScale, RenderScale.Auto);
+        if (RenderScale.IsKnown(value)) return value.Trim().ToLowerInvariant();
+        scene.Log.Warning("the option {0} is '{1}'; it takes auto, 100, 75 or 50 (auto is used)", OptionKeys.RenderScale, value);
+        return RenderScale.Auto;
+    }
+
     private string AntialiasingMode()
     {
         string value = scene.Options.GetString(OptionKeys.Antialiasing, Antialiasing.Auto);
@@ -250,6 +260,11 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrame(string? screenshot)
     {
+        if (screenshot == null && Unseen())
+        {
+            UnseenFrame();
+            return;
+        }
         float dt = MeasureFrame();
         UpdateScreen();
         RaylibInput.Read(snapshot, rawPointer);
@@ -268,6 +283,28 @@ public sealed class DesktopHost : IDisposable
         }
         options.Statistics?.EndFrame(renderer!.Triangles, renderer.DrawCalls);
         RememberWindowed();
+    }
+
+    // Nobody can see a minimised or hidden window: nothing is drawn.
+    private bool Unseen() => shown && (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+
+    /// <summary>
+    /// A frame of a window nobody sees: events are read and the pause follows them as usual, but
+    /// nothing is drawn. A paused game waits a tenth of a second between looks (almost no processor
+    /// time); one that plays on (a scripted run) keeps its pace, so its frames stay as they were.
+    /// </summary>
+    private void UnseenFrame()
+    {
+        float dt = MeasureFrame();
+        Raylib.PollInputEvents();
+        RaylibInput.Read(snapshot, rawPointer);
+        UpdatePause();
+        bool paused = pause.IsPaused || pauseState.IsPaused;
+        // As in a drawn frame: with a pause menu the scene runs on, its clock standing still.
+        if (!pause.IsPaused || pauseState.HasMenu) StepScene(dt);
+        double frameSeconds = paused ? 0.1 : options.TargetFps > 0 ? 1.0 / options.TargetFps : 0;
+        double left = frameSeconds - Stopwatch.GetElapsedTime(lastTimestamp).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     private float MeasureFrame()
@@ -386,6 +423,8 @@ public sealed class DesktopHost : IDisposable
 
     private void Draw(string? screenshot)
     {
+        var box = scene.Screen.Letterbox;
+        renderer!.WorldScale = RenderScale.For(renderScale, box.Width, box.Height);
         Raylib.BeginDrawing();
         renderer!.Render(scene, pause.IsPaused && !pauseState.HasMenu, showStats ? stats : null);
         if (FramesDrawn == 0) StartupTimeline.Mark("render");
@@ -441,6 +480,7 @@ public sealed class DesktopHost : IDisposable
     // The options screen's fullscreen switch takes effect at once.
     private void OnOptionChanged(string key)
     {
+        if (key == OptionKeys.RenderScale && open) renderScale = RenderScaleOption();
         if (key != OptionKeys.Fullscreen || !open) return;
         bool want = scene.Options.GetBool(OptionKeys.Fullscreen, false);
         if (want != IsFullscreen()) Raylib.ToggleBorderlessWindowed();

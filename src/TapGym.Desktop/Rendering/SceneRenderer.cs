@@ -43,6 +43,11 @@ public sealed class SceneRenderer : IDisposable
     private int drawCalls;
     private int triangles;
     private int scene3DHeight = 1;
+    private RenderTexture2D? worldTarget;
+    private Vector4 dim = ToonShader.NoDim;
+
+    /// <summary>The smallest <see cref="WorldScale"/> taken.</summary>
+    public const float MinWorldScale = 0.25f;
 
     public SceneRenderer(AssetLocator? assets = null)
     {
@@ -67,6 +72,16 @@ public sealed class SceneRenderer : IDisposable
         get => textures.PortraitFolder;
         set => textures.PortraitFolder = value;
     }
+
+    /// <summary>
+    /// The share of the view's width and height the 3D world (backdrop included) is drawn at, from
+    /// <see cref="MinWorldScale"/> to 1 (the default, every pixel). Below 1 the world is drawn into a
+    /// smaller picture stretched over the view; the interface is drawn at full resolution either way.
+    /// </summary>
+    public float WorldScale { get; set; } = 1f;
+
+    /// <summary>The size in pixels the world was drawn at in the last <see cref="Render"/>.</summary>
+    public (int Width, int Height) WorldSize { get; private set; }
 
     /// <summary>Draw submissions of the last <see cref="Render"/>.</summary>
     public int DrawCalls => drawCalls;
@@ -114,17 +129,25 @@ public sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ColorConvert.ToRaylib(light.BackdropBottom));
         if (box.HasBars) DrawBars(light, width, height, box);
-        if (!light.WorldCoversView)
-        {
-            Raylib.DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height, ColorConvert.ToRaylib(light.BackdropTop), ColorConvert.ToRaylib(light.BackdropBottom));
-            drawCalls++;
-        }
 
-        var camera = Camera.Main(scene);
-        if (camera != null && camera.IsAlive) DrawWorld(scene, camera, light, box, height);
-
+        // The interface first: an overlay's dim over the whole view darkens the world as it is drawn.
         // The still UI is baked into its texture outside the view's transform and scissor.
         ui.Prepare(scene, frame, box.Width, box.Height);
+        dim = ui.ViewDim;
+        var camera = Camera.Main(scene);
+        bool world = camera != null && camera.IsAlive;
+        float scale = Math.Clamp(WorldScale, MinWorldScale, 1f);
+        if (world && scale < 0.999f)
+        {
+            DrawWorldScaled(scene, camera!, light, box, scale);
+        }
+        else
+        {
+            WorldSize = (box.Width, box.Height);
+            DrawBackdrop(light, box.X, box.Y, box.Width, box.Height);
+            if (world) DrawWorld(scene, camera!, light, box, height);
+        }
+
         BeginView(box);
         var particleCamera = camera != null && camera.IsAlive ? camera : null;
         drawCalls += ParticleRenderer.Draw(scene, particleCamera, TapGym.Engine.Particles.ParticleSpace.World);
@@ -159,6 +182,7 @@ public sealed class SceneRenderer : IDisposable
             try
             {
                 Raylib.BeginTextureMode(target);
+                dim = ToonShader.NoDim;
                 lighting = null;
                 ClearLists();
                 FindLighting(scene);
@@ -188,6 +212,57 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.UnloadRenderTexture(target);
             }
         }
+    }
+
+    private void DrawBackdrop(SceneLighting light, int x, int y, int width, int height)
+    {
+        if (light.WorldCoversView) return;
+        Raylib.DrawRectangleGradientV(x, y, width, height, Dimmed(ColorConvert.ToRaylib(light.BackdropTop)), Dimmed(ColorConvert.ToRaylib(light.BackdropBottom)));
+        drawCalls++;
+    }
+
+    /// <summary>A colour darkened by this frame's overlay dim, as the toon programs darken theirs.</summary>
+    private RColor Dimmed(RColor c)
+    {
+        if (dim == ToonShader.NoDim) return c;
+        return new RColor(
+            (byte)Math.Clamp(c.R * dim.W + dim.X * 255f, 0f, 255f),
+            (byte)Math.Clamp(c.G * dim.W + dim.Y * 255f, 0f, 255f),
+            (byte)Math.Clamp(c.B * dim.W + dim.Z * 255f, 0f, 255f),
+            c.A);
+    }
+
+    /// <summary>
+    /// The backdrop and the world drawn into a picture <paramref name="scale"/> times the view's size,
+    /// then stretched (bilinear) over the view: a software renderer shades a quarter of the pixels at
+    /// 50 %. The picture is copied without blending, so shadows and see-through meshes look as they do
+    /// drawn straight into the window.
+    /// </summary>
+    private void DrawWorldScaled(Scene scene, Camera camera, SceneLighting light, Letterbox box, float scale)
+    {
+        int w = Math.Max(1, (int)MathF.Round(box.Width * scale)), h = Math.Max(1, (int)MathF.Round(box.Height * scale));
+        WorldSize = (w, h);
+        if (worldTarget is not { } target || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            if (worldTarget is { } old) Raylib.UnloadRenderTexture(old);
+            target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            worldTarget = target;
+        }
+
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Dimmed(ColorConvert.ToRaylib(light.BackdropBottom)));
+        DrawBackdrop(light, 0, 0, w, h);
+        DrawWorld(scene, camera, light, Letterbox.Whole(w, h), h);
+        Raylib.EndTextureMode();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom row first: read with a negative height.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        drawCalls++;
     }
 
     /// <summary>The bars beside the view: the backdrop's colours, dimmed and blended toward each other, with a soft edge at the view.</summary>
@@ -260,6 +335,9 @@ public sealed class SceneRenderer : IDisposable
         shaderEye = position;
         texturedShader?.SetLighting(light, position);
         plainShader.SetLighting(light, position);
+        texturedShader?.SetDim(dim);
+        plainShader.SetDim(dim);
+        litShader?.SetDim(dim);
         scene3DHeight = box.Height;
         batch &= MergeStill;
 
@@ -372,6 +450,7 @@ public sealed class SceneRenderer : IDisposable
         if (texturedShader != null) return texturedShader;
         texturedShader = new ToonShader(ToonShader.Kind.Textured);
         if (shaderLight != null) texturedShader.SetLighting(shaderLight, shaderEye);
+        texturedShader.SetDim(dim);
         return texturedShader;
     }
 
@@ -381,6 +460,7 @@ public sealed class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RColor.White;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         litShader ??= new ToonShader(ToonShader.Kind.Lit);
+        litShader.SetDim(dim);
         material.Shader = litShader.Shader;
         for (int c = 0; c < still.ChunkCount; c++)
         {
@@ -421,8 +501,8 @@ public sealed class SceneRenderer : IDisposable
         float pixels = label.Height * label.Transform.LossyScale.Y * screenHeight / (2 * distance * tanHalf);
         var face = fonts.Get(label.Font, Math.Max(12, pixels));
         var layout = texts.Get(label, label.Text, face, face.BaseSize, 0, frame);
-        var colors = new Corners(ColorConvert.ToRaylib(label.TopLeft), ColorConvert.ToRaylib(label.TopRight),
-            ColorConvert.ToRaylib(label.BottomLeft), ColorConvert.ToRaylib(label.BottomRight));
+        var colors = new Corners(Dimmed(ColorConvert.ToRaylib(label.TopLeft)), Dimmed(ColorConvert.ToRaylib(label.TopRight)),
+            Dimmed(ColorConvert.ToRaylib(label.BottomLeft)), Dimmed(ColorConvert.ToRaylib(label.BottomRight)));
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(label.Transform.WorldMatrix));
         triangles += 2 * GlyphText.Draw3D(face, layout, label.Height, colors);
@@ -441,6 +521,8 @@ public sealed class SceneRenderer : IDisposable
         plainShader.Dispose();
         litShader?.Dispose();
         Raylib.UnloadTexture(shadowTexture);
+        if (worldTarget is { } target) Raylib.UnloadRenderTexture(target);
+        worldTarget = null;
         // The default material's shader is ours (unloaded above); its maps array is raylib's to free.
         unsafe { Raylib.MemFree(material.Maps); }
     }

@@ -110,12 +110,13 @@ internal sealed class ToonShader : IDisposable
         uniform vec3 sunColor;
         uniform float toon;
         uniform float unlit;
+        uniform vec4 viewDim;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 lit = base.rgb * (fragLight.rgb + sunColor * (toonBand(fragLight.w) * toon)) + fragRim;
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            finalColor = vec4(clamp(mix(lit, base.rgb, unlit), 0.0, 1.0) * viewDim.a + viewDim.rgb, base.a);
         }
         """;
 
@@ -144,15 +145,20 @@ internal sealed class ToonShader : IDisposable
     private const string PlainFragmentCode = "#version 330\n" + Band + """
         in vec4 fragLit;
         in vec4 fragBand;
+        uniform vec4 viewDim;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(fragLit.rgb + fragBand.rgb * toonBand(fragBand.w), fragLit.a);
+            finalColor = vec4(clamp(fragLit.rgb + fragBand.rgb * toonBand(fragBand.w), 0.0, 1.0) * viewDim.a + viewDim.rgb, fragLit.a);
         }
         """;
 
+    /// <summary>No dim: every colour as it is (<see cref="SetDim"/>).</summary>
+    public static readonly Vector4 NoDim = new(0, 0, 0, 1);
+
     private float lastToon = float.NaN, lastRim = float.NaN, lastUnlit = float.NaN;
-    private readonly int sunDirection, sunColor, skyColor, groundColor, rimColor, viewPosition, toon, rim, unlit;
+    private Vector4 lastDim = new(float.NaN);
+    private readonly int sunDirection, sunColor, skyColor, groundColor, rimColor, viewPosition, toon, rim, unlit, viewDim;
 
     /// <summary>Which meshes a program draws.</summary>
     public enum Kind
@@ -187,6 +193,8 @@ internal sealed class ToonShader : IDisposable
         toon = Raylib.GetShaderLocation(Shader, "toon");
         rim = Raylib.GetShaderLocation(Shader, "rim");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        viewDim = Raylib.GetShaderLocation(Shader, "viewDim");
+        SetDim(NoDim);
     }
 
     public Shader Shader { get; }
@@ -214,6 +222,18 @@ internal sealed class ToonShader : IDisposable
         if (toonAmount != lastToon) Raylib.SetShaderValue(Shader, toon, lastToon = toonAmount, ShaderUniformDataType.Float);
         if (rimAmount != lastRim) Raylib.SetShaderValue(Shader, rim, lastRim = rimAmount, ShaderUniformDataType.Float);
         if (unlitValue != lastUnlit) Raylib.SetShaderValue(Shader, unlit, lastUnlit = unlitValue, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// Darkens every pixel as a translucent layer over the view would (an overlay's dim): the colour
+    /// becomes colour × <c>dim.W</c> + <c>dim.XYZ</c> (of the colour as the window would hold it, clamped
+    /// to 0..1 first), in the same pass. <see cref="NoDim"/> leaves it.
+    /// </summary>
+    public void SetDim(Vector4 dim)
+    {
+        if (dim == lastDim) return;
+        lastDim = dim;
+        Raylib.SetShaderValue(Shader, viewDim, dim, ShaderUniformDataType.Vec4);
     }
 
     private static Vector3 Rgb(TapGym.Engine.Rendering.Color c) => new(c.R, c.G, c.B);

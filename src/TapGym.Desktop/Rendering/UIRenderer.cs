@@ -36,6 +36,9 @@ internal sealed class UIRenderer : IDisposable
     /// <summary>Whether the still part of the UI is kept in a texture (on; off draws every item every frame).</summary>
     public bool CacheStill { get; set; } = true;
 
+    /// <summary>Whether an overlay's dim over the whole view darkens the world as it is drawn (on; off draws it as a panel, for comparing).</summary>
+    public bool FoldViewDim { get; set; } = true;
+
     /// <summary>Bakes of the still UI so far (a screen that stands still is drawn once).</summary>
     public int BakeCount => still.BakeCount;
 
@@ -54,9 +57,33 @@ internal sealed class UIRenderer : IDisposable
             return;
         }
         ui.CollectDrawList(drawList);
+        TakeViewDim(viewWidth, viewHeight);
         bool bake = false;
         cached = CacheStill && still.Plan(drawList, viewWidth, viewHeight, out bake);
         if (bake) still.Bake(drawList, drawItem);
+    }
+
+    /// <summary>
+    /// The dim of an overlay found by the last <see cref="Prepare"/> (see <see cref="ToonShader.SetDim"/>),
+    /// or <see cref="ToonShader.NoDim"/>: a flat translucent panel over the whole view with nothing of
+    /// the interface under it is taken out of the interface and the world is drawn darkened instead,
+    /// which costs nothing per pixel (blending a layer over a large view is a good share of a software
+    /// renderer's frame).
+    /// </summary>
+    public Vector4 ViewDim { get; private set; } = ToonShader.NoDim;
+
+    private void TakeViewDim(int viewWidth, int viewHeight)
+    {
+        ViewDim = ToonShader.NoDim;
+        if (!FoldViewDim) return;
+        if (drawList.Count == 0 || drawList[0].Graphic is not Image { Picture: null } image) return;
+        var item = drawList[0];
+        var r = item.Rect;
+        bool covers = r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= viewWidth - 0.5f && r.Y + r.Height >= viewHeight - 0.5f;
+        float alpha = Math.Clamp(image.Color.A * item.Alpha, 0f, 1f);
+        if (!covers || image.CornerRadius > 0 || image.OutlineWidth > 0 || image.FillAmount < 1f || alpha <= 0f || alpha >= 1f) return;
+        ViewDim = new Vector4(image.Color.R * alpha, image.Color.G * alpha, image.Color.B * alpha, 1f - alpha);
+        drawList.RemoveAt(0);
     }
 
     /// <summary>Draws the UI collected by <see cref="Prepare"/>, back to front; returns the number of draw submissions.</summary>

@@ -87,6 +87,9 @@ public sealed partial class Animator
 
         pool.Clear();
         poolUsed = 0;
+        // The buffers a cross-fade in every layer with a blend tree in it needs, made now: the first
+        // transition in play allocates nothing.
+        for (int i = 0; i < 3 + 2 * layers.Length; i++) pool.Add(new BonePose[bones.Length]);
     }
 
     private void BindMotion(Motion? motion)

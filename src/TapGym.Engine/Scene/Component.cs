@@ -130,6 +130,14 @@ public abstract class Component
     /// </summary>
     public void StartRoutine(Task routine) => routine.Forget(Scene, this);
 
+    /// <summary>
+    /// Starts a routine written as a <see cref="ValueTask"/> that nobody awaits, reported as
+    /// <see cref="StartRoutine(Task)"/> reports. With a pooling method builder on the routine
+    /// (<c>[AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]</c>) a routine started on
+    /// every press of a workout allocates nothing once warm. Main thread.
+    /// </summary>
+    public void StartRoutine(ValueTask routine) => RoutineWatch.Watch(routine, Scene, this);
+
     /// <summary>A new empty object named <paramref name="name"/> under <paramref name="parent"/> (null: a new root).</summary>
     public SceneObject Instantiate(SceneObject? parent, string name = "object") => Scene.CreateObject(name, parent);
 

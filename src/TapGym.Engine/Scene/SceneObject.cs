@@ -52,6 +52,12 @@ public sealed class SceneObject
     /// <summary>The objects directly under this one, in the order they were added; a live view, so copy it before changing the tree while walking it.</summary>
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>
+    /// Makes room for at least <paramref name="count"/> children in all, so that adding them later (the
+    /// notices of a HUD in play) allocates nothing. Changes nothing else.
+    /// </summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     internal List<SceneObject> ChildList => children;
 
     internal List<Component> ComponentList => components;

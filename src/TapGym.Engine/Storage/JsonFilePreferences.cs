@@ -155,7 +155,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
         if (SavesRefused) return;
         try
         {
-            var file = new PreferencesFile { Version = 1, Ints = new(Ints), Floats = new(Floats) };
+            // The store's own dictionaries, not copies: a save allocates the file's bytes and no more.
+            var file = new PreferencesFile { Version = 1, Ints = Ints, Floats = Floats };
             SafeFile.WriteAtomic(path, JsonSerializer.SerializeToUtf8Bytes(file, PreferencesJsonContext.Default.PreferencesFile));
             if (failing) log.Debug("progress saved to {0} again", path);
             failing = false;

@@ -1,8 +1,8 @@
 namespace TapGym.Engine.Storage;
 
 /// <summary>
-/// Preferences held in memory. Also the base of the file store, and what tests use; it counts
-/// writes and saves so tests can check the save points.
+/// Preferences held in memory. Also the base of the file store and of the tests' stores. It holds
+/// one value per key and a save counter, nothing that grows with the number of writes or saves.
 /// </summary>
 public class MemoryPreferences : IPreferences
 {
@@ -10,9 +10,6 @@ public class MemoryPreferences : IPreferences
     protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
     /// <summary>The floats by key.</summary>
     protected readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
-
-    /// <summary>Every write, in order, as "SetInt KEY VALUE", "SetFloat KEY VALUE" or "Save".</summary>
-    public List<string> Journal { get; } = new();
 
     /// <summary>How many times <see cref="Save"/> was called.</summary>
     public int SaveCount { get; private set; }
@@ -26,27 +23,24 @@ public class MemoryPreferences : IPreferences
     /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => Floats.TryGetValue(key, out var v) ? v : defaultValue;
 
-    /// <summary>Stores an integer, replacing a float under the same key, and notes it in <see cref="Journal"/>.</summary>
-    public void SetInt(string key, int value)
+    /// <summary>Stores an integer, replacing a float under the same key.</summary>
+    public virtual void SetInt(string key, int value)
     {
         Floats.Remove(key);
         Ints[key] = value;
-        Journal.Add(FormattableString.Invariant($"SetInt {key} {value}"));
     }
 
-    /// <summary>Stores a float, replacing an integer under the same key, and notes it in <see cref="Journal"/>.</summary>
-    public void SetFloat(string key, float value)
+    /// <summary>Stores a float, replacing an integer under the same key.</summary>
+    public virtual void SetFloat(string key, float value)
     {
         Ints.Remove(key);
         Floats[key] = value;
-        Journal.Add(FormattableString.Invariant($"SetFloat {key} {value}"));
     }
 
-    /// <summary>Counts the save, notes it in <see cref="Journal"/>, and persists (nothing for the store in memory).</summary>
-    public void Save()
+    /// <summary>Counts the save and persists (nothing for the store in memory).</summary>
+    public virtual void Save()
     {
         SaveCount++;
-        Journal.Add("Save");
         Persist();
     }
 

@@ -39,6 +39,8 @@ public static class OptionKeys
     public const string TextScale = "textScale";
     /// <summary>"auto" (off on software renderers), "on" or "off".</summary>
     public const string Antialiasing = "antialiasing";
+    /// <summary>"auto" (the default: less beyond a 4K view), "100", "75" or "50": per cent of the view's resolution the 3D world is drawn at.</summary>
+    public const string RenderScale = "renderScale";
     /// <summary>An object: action name to a list of binding names.</summary>
     public const string Bindings = "bindings";
     /// <summary>Assist: the workouts run at this fraction of their speed.</summary>

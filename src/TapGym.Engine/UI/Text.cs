@@ -38,7 +38,8 @@ public sealed class Text : Graphic
 
     private string content = "";
     private string? source = "";
-    private char[]? pending;
+    // Made with the label, so that the first change written as characters in play allocates nothing.
+    private char[]? pending = new char[16];
     private int pendingLength = -1;
 
     /// <summary>

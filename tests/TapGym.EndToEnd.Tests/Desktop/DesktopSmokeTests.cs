@@ -51,7 +51,7 @@ public class DesktopSmokeTests
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains($"antialiasing {expected} ({option})", result.Out);
         var stats = System.Text.RegularExpressions.Regex.Match(result.Out,
-            @"(?m)^stats: frames 20, mean frame ms \d+\.\d\d, p99 ms \d+\.\d\d, triangles (\d+), draw calls (\d+), allocated bytes per frame \d+$");
+            @"(?m)^stats: warm-up 10 frames left out, frames 10, frame us mean \d+ p99 \d+ max \d+, CPU us per frame \d+, triangles (\d+), draw calls (\d+), allocated bytes per frame \d+$");
         Assert.True(stats.Success, result.ToString());
         Assert.True(int.Parse(stats.Groups[1].Value) > 1000 && int.Parse(stats.Groups[2].Value) > 10, stats.Value);
     }

@@ -65,7 +65,7 @@ public class ProgramExitTests
         var result = AppProcess.Run(["--headless", "--test-scene", "--frames", "30", "--stats", "--data-dir", data, "--verbose"], NoDisplay);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("headless run ended after 30 frames", result.Out);
-        Assert.Matches(@"(?m)^stats: frames 30, mean frame ms \d+\.\d\d, p99 ms \d+\.\d\d, triangles 0, draw calls 0, allocated bytes per frame \d+$", result.Out);
+        Assert.Matches(@"(?m)^stats: warm-up 15 frames left out, frames 15, frame us mean \d+ p99 \d+ max \d+, CPU us per frame \d+, triangles 0, draw calls 0, allocated bytes per frame \d+$", result.Out);
         Assert.False(File.Exists(Path.Combine(data, "window.json")), "a headless run has no window to remember");
     }
 

@@ -67,7 +67,7 @@ internal sealed class SoakRun
         game.Host.Step();
         Check();
         Settle("the first lobby");
-        baseline = game.Scene.CountObjects();
+        baseline = LiveObjects();
         baselineCensus = Census();
         while (Frames < frames)
         {
@@ -82,11 +82,27 @@ internal sealed class SoakRun
                 HomeReturns++;
                 player.ReleaseAll();
                 Settle("a return home");
-                int count = game.Scene.CountObjects();
+                int count = LiveObjects();
                 Assert.True(count == baseline, Where($"{count} live scene objects in the lobby after return home {HomeReturns}, {baseline} in the first lobby; {CensusChange()}"));
                 TapLeastVisitedWorkout();
             }
         }
+    }
+
+    /// <summary>
+    /// The scene's objects outside the notices kept for reuse, which fill up as notices are first
+    /// shown; the pool itself must stay within its bound of copies per notice.
+    /// </summary>
+    private int LiveObjects()
+    {
+        int count = game.Scene.CountObjects();
+        var pool = game.Scene.Roots.FirstOrDefault(r => r.Name == _Source.UI.View.Hints.NoticePool.RootName);
+        if (pool == null) return count;
+        foreach (var kind in pool.Children.GroupBy(c => c.Name))
+            Assert.True(kind.Count() <= _Source.UI.View.Hints.NoticePool.MaxKeptPerTemplate, Where($"{kind.Count()} copies of {kind.Key} kept for reuse"));
+        return count - CountBelow(pool);
+
+        static int CountBelow(TapGym.Engine.Scene.SceneObject o) => 1 + o.Children.Sum(CountBelow);
     }
 
     // Back in the lobby, the player tries the workout met least so far from the lobby's

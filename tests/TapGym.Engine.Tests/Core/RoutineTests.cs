@@ -78,6 +78,48 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_pooled_value_task_routine_reports_its_failure_is_silent_when_cancelled_and_makes_no_garbage_once_warm()
+    {
+        var (host, probe, log) = Make(1f / 60f);
+        probe.StartRoutine(Fail(probe));
+        using var cancel = new CancellationTokenSource();
+        probe.StartRoutine(Waits(probe, cancel.Token));
+        host.Step(3);
+        cancel.Cancel();
+        host.Step(3);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("InvalidOperationException: broken on purpose", error);
+
+        for (int i = 0; i < 3; i++)
+        {
+            probe.StartRoutine(Waits(probe, default));
+            host.Step(3);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            probe.StartRoutine(Waits(probe, default));
+            host.Step(3);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Single(log.Errors);
+
+        [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
+        static async ValueTask Fail(RoutineProbe p)
+        {
+            await p.NextFrame();
+            throw new InvalidOperationException("broken on purpose");
+        }
+
+        [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
+        static async ValueTask Waits(RoutineProbe p, CancellationToken token)
+        {
+            await p.NextFrame();
+            await p.Delay(20, token);
+        }
+    }
+
+    [Fact]
     public void Invoke_by_name_calls_the_method_once_after_the_delay_and_not_for_a_destroyed_owner()
     {
         var (host, probe, _) = Make(0.1f);

@@ -12,7 +12,6 @@ using _Source.UI.View.Screens;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
-using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
 using Camera = TapGym.Engine.Rendering.Camera;
 
@@ -30,10 +29,10 @@ public sealed class FlowScene
     public static readonly ELevels[] AllLevels =
         [ELevels.LOBBY, ELevels.SITUP, ELevels.PLANK, ELevels.RUN, ELevels.BARBELL_PUSH, ELevels.BARBELL_SITUP];
 
-    public FlowScene(MemoryPreferences? preferences = null, bool developmentBuild = false, bool isDebug = false,
+    public FlowScene(JournalPreferences? preferences = null, bool developmentBuild = false, bool isDebug = false,
         float travelTime = 0f, int foodButtons = 4, float frameSeconds = 1f / 60f)
     {
-        Preferences = preferences ?? new MemoryPreferences();
+        Preferences = preferences ?? new JournalPreferences();
         Host = new HeadlessHost(new SceneServices
         {
             Preferences = Preferences,
@@ -121,7 +120,7 @@ public sealed class FlowScene
 
     public HeadlessHost Host { get; }
     public Scene Scene => Host.Scene;
-    public MemoryPreferences Preferences { get; }
+    public JournalPreferences Preferences { get; }
     public AnalyticsRecorder Analytics { get; } = new();
     public LogRecorder Logs { get; } = new();
     public GameSettings Settings { get; }
@@ -154,9 +153,9 @@ public sealed class FlowScene
     }
 
     /// <summary>A store holding the given integers and floats, for a returning player.</summary>
-    public static MemoryPreferences Store(int? plan = null, int? training = null, float? energy = null, float? fat = null, int? money = null)
+    public static JournalPreferences Store(int? plan = null, int? training = null, float? energy = null, float? fat = null, int? money = null)
     {
-        var store = new MemoryPreferences();
+        var store = new JournalPreferences();
         if (money is { } m) store.SetInt("MONEY_COUNT", m);
         if (plan is { } p) store.SetInt("CURRENT_PLAN", p);
         if (training is { } t) store.SetInt("CURRENT_TRAINING", t);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Interfaces;
+using _Source.UI.View.Hints;
 using TapGym.Engine.Scene;
 
 namespace _Source.Gameplay.Controllers;
@@ -94,6 +95,8 @@ public class LevelManager : Component
     {
         foreach (var level in lastLevels)
         {
+            // Its notices still showing are kept for the next level; the rest goes.
+            NoticePool.ReleaseAll(level);
             Scene.Destroy(level);
         }
 

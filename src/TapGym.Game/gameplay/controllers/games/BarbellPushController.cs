@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Helpers;
@@ -81,7 +82,7 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
     {
         levelState = ELevelState.IDLE;
         score = 0;
-        offsetsList = new List<float>();
+        offsetsList = new List<float>(64); // more than the tries of any push: a press never grows it
 
         girlRagdoll?.Disable();
         ui?.SetActive(false);
@@ -181,7 +182,9 @@ public class BarbellPushController : Component, ILevelController, IRepetitionCou
         if (scoreAdd >= 1) HudHints.ShowScore(scoreHintPrefab, ui, scoreAdd);
     }
 
-    private async Task PlayGirlAnimation(float accuracy)
+    // Started on every press: its state machine comes from a pool, so a press makes no garbage.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask PlayGirlAnimation(float accuracy)
     {
         triesLeft--;
         levelState = ELevelState.IDLE;

@@ -45,6 +45,8 @@ public class PlankController : Component, ILevelController
     private TapToStartView? tapToStartView;
     private float timeLeft;
     private float val;
+    private const int OffsetsCapacity = 1024;
+
     private List<float> offsetsList = new();
     private PlankSettings settings;
     private IntLabel scoreLabel;
@@ -73,7 +75,9 @@ public class PlankController : Component, ILevelController
         settings = GameController.GameSettings?.plankSettings ?? default;
         levelState = ELevelState.IDLE;
         score = 0;
-        offsetsList = new List<float>();
+        // Room for every tap of the longest plank, so taps never grow the list in play.
+        offsetsList.Clear();
+        offsetsList.EnsureCapacity(OffsetsCapacity);
         timeLeft = settings.GetPlankTime(Difficulty);
         ui?.SetActive(false);
         ragdoll?.SetActive(false);

@@ -103,8 +103,9 @@ public class RunController : Component, ILevelController
         isRightButtonTapped = null;
         score = 0;
         clicksCount = 0;
-        appliedModifiers = new List<float>();
         modifiers = settings.GetRandomSpedModifiers(Difficulty);
+        // Room for every modifier of this run, so meeting one in play allocates nothing.
+        appliedModifiers = new List<float>(modifiers.Count);
         runBarView?.Setup(modifiers);
         girlSpeed = settings.defaultGirlSpeed;
         runTime = settings.GetRunTime(Difficulty);

@@ -21,8 +21,8 @@ internal static class HudHints
         if (template != null && parent != null && parent.IsAlive)
         {
             // A hint of the same kind still showing gives way: three "WRONG FOOT!" never stack.
-            LeavesWithOwner.ReplaceKind(parent, template.Name);
-            template.Instantiate(parent);
+            var shown = NoticePool.Take(template, parent);
+            LeavesWithOwner.ReplaceKind(parent, template.Name, keep: shown.SceneObject);
         }
     }
 
@@ -41,8 +41,13 @@ internal static class HudHints
         // A one-point tap already has its tap sound; bigger gains chime as well.
         if (scoreAdd >= 2) parent.Scene.Audio().Play(SoundCues.ScoreNotice, 1f, 2f * scoreAdd);
 
-        var label = template.Instantiate(parent);
-        label.Content = ScoreText(scoreAdd);
+        // Pooled: a press in play makes no new notice once the pool holds one. "-1" or "+3", written as characters.
+        var label = NoticePool.Take(template, parent);
+        Span<char> text = stackalloc char[16];
+        int length = 0;
+        if (scoreAdd > 0) text[length++] = '+';
+        scoreAdd.TryFormat(text[length..], out int written, "D", System.Globalization.CultureInfo.InvariantCulture);
+        label.SetContent(text[..(length + written)]);
         label.Color = scoreAdd < 0 ? ScoreLossColor : ScoreGainColor;
     }
 

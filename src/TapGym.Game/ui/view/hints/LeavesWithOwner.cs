@@ -25,15 +25,16 @@ public sealed class LeavesWithOwner : Component
 
     /// <summary>
     /// Removes the live notices under <paramref name="parent"/> named <paramref name="name"/> (copies
-    /// of one template), so a new notice of a kind replaces the last instead of stacking on it.
+    /// of one template), so a new notice of a kind replaces the last instead of stacking on it. A pooled
+    /// notice goes back to its pool, any other is destroyed; <paramref name="keep"/> (the new notice) stays.
     /// </summary>
-    public static void ReplaceKind(SceneObject parent, string name)
+    public static void ReplaceKind(SceneObject parent, string name, SceneObject? keep = null)
     {
         var children = parent.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            if (child.IsAlive && !child.IsDestroying && child.Name == name) parent.Scene.Destroy(child);
+            if (child != keep && child.IsAlive && !child.IsDestroying && child.ActiveSelf && child.Name == name) NoticePool.Release(child);
         }
     }
 }
