@@ -58,7 +58,8 @@ public static class HudNotices
         motion.Rise = 110f;
         motion.Jitter = 90f;
         UiKit.KeepOffHerHead(root);
-        root.AddComponent<AutoDestroy>().time = ScoreSeconds;
+        // Shown at every scoring press: kept for the next one (NoticePool), not destroyed.
+        root.AddComponent<NoticeLifetime>().seconds = ScoreSeconds;
         return text;
     });
 

@@ -250,4 +250,21 @@ public class HudWidgetsTests
 
         Assert.Equal(text, hint.text.Content);
     }
+
+    [Fact]
+    public void Quick_presses_show_a_notice_each_but_only_a_handful_at_once_and_reuse_them()
+    {
+        var scene = new Scene();
+        var hud = scene.CreateObject("HUD");
+        var template = new Template<Text>("Score", root => root.AddComponent<Text>());
+        scene.RunFrame(1f / 60f);
+        for (int press = 0; press < 20; press++) _Source.UI.View.Hints.HudHints.ShowScore(template, hud, press % 5 == 4 ? -1 : 2);
+        scene.RunFrame(1f / 60f);
+        var shown = hud.Children.Where(c => c.ActiveSelf && !c.IsDestroying).Select(c => c.GetComponent<Text>()!).ToList();
+        Assert.Equal(_Source.UI.View.Hints.HudHints.MaxScoreNoticesShown, shown.Count);
+        // The newest are the ones shown, in the presses' own texts and colours.
+        Assert.Equal(["-1", "+2", "+2", "+2", "+2", "-1"], shown.Select(t => t.Content));
+        Assert.Equal(new TapGym.Engine.Rendering.Color(1f, 0f, 0f, 1f), shown[0].Color);
+        Assert.True(_Source.UI.View.Hints.NoticePool.KeptCount(scene, template) <= _Source.UI.View.Hints.HudHints.MaxScoreNoticesShown);
+    }
 }

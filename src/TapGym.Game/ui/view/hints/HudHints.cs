@@ -14,6 +14,9 @@ internal static class HudHints
     private static readonly Color ScoreLossColor = new(1f, 0f, 0f, 1f);
     private static readonly Color ScoreGainColor = new(0f, 1f, 0f, 1f);
 
+    /// <summary>The most score notices shown at once under one HUD.</summary>
+    public const int MaxScoreNoticesShown = 6;
+
     /// <summary>A copy of <paramref name="template"/> under <paramref name="parent"/>; nothing when either is missing.</summary>
     public static void Show<T>(Template<T>? template, SceneObject? parent)
         where T : Component
@@ -40,6 +43,22 @@ internal static class HudHints
 
         // A one-point tap already has its tap sound; bigger gains chime as well.
         if (scoreAdd >= 2) parent.Scene.Audio().Play(SoundCues.ScoreNotice, 1f, 2f * scoreAdd);
+
+        // At most a handful show at once: quick presses would pile up into one unreadable blot, so the
+        // oldest gives way (it is kept for the next press). Every press still gets its own notice.
+        int shown = 0;
+        SceneObject? oldest = null;
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroying || child.GetComponent<PooledNotice>()?.Key != (object)template) continue;
+            oldest ??= child;
+            shown++;
+        }
+
+        if (shown >= MaxScoreNoticesShown && oldest != null) NoticePool.Release(oldest);
+        else NoticePool.Fill(template, parent, MaxScoreNoticesShown - shown);
 
         // Pooled: a press in play makes no new notice once the pool holds one. "-1" or "+3", written as characters.
         var label = NoticePool.Take(template, parent);

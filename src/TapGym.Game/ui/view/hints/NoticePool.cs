@@ -16,7 +16,7 @@ namespace _Source.UI.View.Hints;
 public static class NoticePool
 {
     /// <summary>The most copies of one template kept: more than a workout ever shows at once.</summary>
-    public const int MaxKeptPerTemplate = 8;
+    public const int MaxKeptPerTemplate = 24;
 
     /// <summary>The name of the hidden object under which the kept copies wait.</summary>
     public const string RootName = "Notice pool";
@@ -41,6 +41,25 @@ public static class NoticePool
         var made = template.Instantiate(parent);
         made.SceneObject.AddComponent<PooledNotice>().Key = template;
         return made;
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> under <paramref name="parent"/> and keeps them until
+    /// <paramref name="count"/> are kept: a notice shown several at a time makes all it will need at its
+    /// first miss, not one more at each new peak of play. Capped at <see cref="MaxKeptPerTemplate"/>.
+    /// </summary>
+    public static void Fill<T>(Template<T> template, SceneObject parent, int count)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(parent);
+        var pools = ByScene.GetValue(parent.Scene, static scene => new Pools(scene));
+        for (int i = pools.Count(template); i < Math.Min(count, MaxKeptPerTemplate); i++)
+        {
+            var made = template.Instantiate(parent);
+            made.SceneObject.AddComponent<PooledNotice>().Key = template;
+            Release(made.SceneObject);
+        }
     }
 
     /// <summary>Hides a copy made by <see cref="Take{T}"/> for its next use; destroys any other object (at the end of the frame).</summary>
