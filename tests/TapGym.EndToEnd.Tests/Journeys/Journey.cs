@@ -31,6 +31,8 @@ internal sealed class Journey
     {
         Store = store ?? new MemoryPreferences();
         Settings = LoadSettings();
+        // The game's own random source is the process's: seeded here, a journey plays the same whatever ran before it.
+        _Source.Gameplay.Helpers.RandomHelpers.Seed(seed);
         Host = new HeadlessHost(new SceneServices
         {
             Log = new GameLog(Log, debugEnabled: true),
