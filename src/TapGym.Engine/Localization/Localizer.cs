@@ -106,6 +106,8 @@ public sealed class Localizer
     /// <summary>Every character the current language's texts use (the pseudo-language's accents too), for building glyph atlases.</summary>
     public IEnumerable<char> Characters()
     {
+        // The language's own name is shown in it (the options' language row), in letters its texts may not use.
+        foreach (char c in Current.NativeName) yield return c;
         var source = Current.IsPseudo ? catalogues.GetValueOrDefault(English.Code) : catalogue;
         if (source == null) yield break;
         foreach (var text in source.Entries.Values)

@@ -23,6 +23,7 @@ public sealed class FontAtlasTests
         var held = fonts.Codepoints.ToHashSet();
         var missing = localizer.Characters().Where(c => !char.IsWhiteSpace(c) && !held.Contains(c)).Distinct().ToList();
         Assert.True(missing.Count == 0, $"{code}: the atlas lacks {string.Join(" ", missing)}");
+        Assert.All(localizer.Current.NativeName, c => Assert.Contains((int)c, held));
         Assert.False(fonts.Follow(localizer)); // the same language again makes nothing anew
     }
 }
