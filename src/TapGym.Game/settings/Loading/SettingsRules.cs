@@ -75,43 +75,43 @@ internal sealed class SettingsRules
 
     private void CheckGame(GameSettings s)
     {
-        Positive("maxFatValue", s.maxFatValue);
-        Positive("maxEnergyValue", s.maxEnergyValue);
-        NotNegative("trainingEnergyCost", s.trainingEnergyCost);
+        Positive(nameof(GameSettings.maxFatValue), s.maxFatValue);
+        Positive(nameof(GameSettings.maxEnergyValue), s.maxEnergyValue);
+        NotNegative(nameof(GameSettings.trainingEnergyCost), s.trainingEnergyCost);
         if (s.trainingEnergyCost >= s.maxEnergyValue && s.maxEnergyValue > 0f && s.trainingEnergyCost <= MaxNumber)
         {
             // Full energy could never pay for a workout: the game could not be played at all.
-            problems.Add("trainingEnergyCost", "must be less than maxEnergyValue (" + ProblemList.Show(s.maxEnergyValue) + ")", ProblemList.Show(s.trainingEnergyCost));
+            problems.Add(nameof(GameSettings.trainingEnergyCost), "must be less than maxEnergyValue (" + ProblemList.Show(s.maxEnergyValue) + ")", ProblemList.Show(s.trainingEnergyCost));
         }
-        NotNegative("trainingFatBonus", s.trainingFatBonus);
+        NotNegative(nameof(GameSettings.trainingFatBonus), s.trainingFatBonus);
 
         if (s.englishGameStrings is { } strings)
         {
-            CheckStrings(strings, "englishGameStrings");
+            CheckStrings(strings, nameof(GameSettings.englishGameStrings));
         }
 
         if (s.foodSettings is { } foods)
         {
             for (int i = 0; i < foods.Count; i++)
             {
-                string path = SettingsPath.Item("foodSettings", i);
-                NotNegative(SettingsPath.Child(path, "energy"), foods[i].energy);
-                NotNegative(SettingsPath.Child(path, "fat"), foods[i].fat);
+                string path = SettingsPath.Item(nameof(GameSettings.foodSettings), i);
+                NotNegative(SettingsPath.Child(path, nameof(FoodSettings.energy)), foods[i].energy);
+                NotNegative(SettingsPath.Child(path, nameof(FoodSettings.fat)), foods[i].fat);
             }
 
             // The lobby offers every food; one without an entry would be a blank button that gives nothing.
             var missing = Enum.GetValues<EFood>().Where(f => !foods.Any(e => e.foodType == f)).ToList();
-            if (missing.Count > 0 && !AnyBroken("foodSettings", foods.Count, "foodType"))
+            if (missing.Count > 0 && !AnyBroken(nameof(GameSettings.foodSettings), foods.Count, nameof(FoodSettings.foodType)))
             {
-                problems.Add("foodSettings", "needs an entry for every food", "none for " + string.Join(", ", missing));
+                problems.Add(nameof(GameSettings.foodSettings), "needs an entry for every food", "none for " + string.Join(", ", missing));
             }
         }
 
-        CheckSitups(s.situpsSettings, "situpsSettings");
-        CheckPlank(s.plankSettings, "plankSettings");
-        CheckRun(s.runSettings, "runSettings");
-        CheckBarbellPush(s.barbellPushSettings, "barbellPushSettings");
-        CheckBarbellSitups(s.barbellSitupsSettings, "barbellSitupsSettings");
+        CheckSitups(s.situpsSettings, nameof(GameSettings.situpsSettings));
+        CheckPlank(s.plankSettings, nameof(GameSettings.plankSettings));
+        CheckRun(s.runSettings, nameof(GameSettings.runSettings));
+        CheckBarbellPush(s.barbellPushSettings, nameof(GameSettings.barbellPushSettings));
+        CheckBarbellSitups(s.barbellSitupsSettings, nameof(GameSettings.barbellSitupsSettings));
         if (s.dailyGoals is { } goals) CheckDailyGoals(goals, nameof(GameSettings.dailyGoals));
     }
 
@@ -146,14 +146,14 @@ internal sealed class SettingsRules
         if (strings.finishStringsList is { Count: 0 })
         {
             // Every win shows one of these, drawn at random; an empty list fails the draw.
-            problems.Add(SettingsPath.Child(path, "finishStringsList"), "must hold at least one text", "an empty list");
+            problems.Add(SettingsPath.Child(path, nameof(GameStrings.finishStringsList)), "must hold at least one text", "an empty list");
         }
 
         if (strings.trainingsNameSettings is { } names)
         {
-            string namesPath = SettingsPath.Child(path, "trainingsNameSettings");
+            string namesPath = SettingsPath.Child(path, nameof(GameStrings.trainingsNameSettings));
             var missing = Workouts.Where(w => !names.Any(n => n.trainingType == w)).ToList();
-            if (missing.Count > 0 && !AnyBroken(namesPath, names.Count, "trainingType"))
+            if (missing.Count > 0 && !AnyBroken(namesPath, names.Count, nameof(TrainingsNameSettings.trainingType)))
             {
                 problems.Add(namesPath, "needs a name for every workout", "none for " + string.Join(", ", missing));
             }
@@ -169,99 +169,106 @@ internal sealed class SettingsRules
         // A repetition counts within 5 points of the top, so a range of 5 or less counts at the bottom.
         if (float.IsFinite(s.maxPoints) && s.maxPoints <= 5f)
         {
-            problems.Add(SettingsPath.Child(path, "maxPoints"), "must be greater than 5", ProblemList.Show(s.maxPoints));
+            problems.Add(SettingsPath.Child(path, nameof(SitupsSettings.maxPoints)), "must be greater than 5", ProblemList.Show(s.maxPoints));
         }
         else if (s.maxPoints <= MaxNumber)
         {
-            AtMost(SettingsPath.Child(path, "maxPoints"), s.maxPoints, MaxSitupPoints);
+            AtMost(SettingsPath.Child(path, nameof(SitupsSettings.maxPoints)), s.maxPoints, MaxSitupPoints);
         }
 
-        Positive(SettingsPath.Child(path, "tapOffsetPoints"), s.tapOffsetPoints);
-        Positive(SettingsPath.Child(path, "spanOffsetPoints"), s.spanOffsetPoints);
-        MinMax(path, "minPereatTimes", s.minPereatTimes, "maxRepeatTimes", s.maxRepeatTimes);
+        Positive(SettingsPath.Child(path, nameof(SitupsSettings.tapOffsetPoints)), s.tapOffsetPoints);
+        Positive(SettingsPath.Child(path, nameof(SitupsSettings.spanOffsetPoints)), s.spanOffsetPoints);
+        MinMax(path, nameof(SitupsSettings.minPereatTimes), s.minPereatTimes, nameof(SitupsSettings.maxRepeatTimes), s.maxRepeatTimes);
     }
 
     private void CheckPlank(PlankSettings s, string path)
     {
-        ForceBar(SettingsPath.Child(path, "forceBarSettings"), s.forceBarSettings);
-        MinMax(path, "minTime", s.minTime, "maxTime", s.maxTime);
-        AtMost(SettingsPath.Child(path, "maxTime"), s.maxTime, MaxWorkoutSeconds);
-        Positive(SettingsPath.Child(path, "maxOffsetPoints"), s.maxOffsetPoints);
-        NotNegative(SettingsPath.Child(path, "startOffsetSpeed"), s.startOffsetSpeed);
-        NotNegative(SettingsPath.Child(path, "offsetAccel"), s.offsetAccel);
-        Positive(SettingsPath.Child(path, "clickOffsetValue"), s.clickOffsetValue);
-        Positive(SettingsPath.Child(path, "maxOffsetSpeed"), s.maxOffsetSpeed);
+        ForceBar(SettingsPath.Child(path, nameof(PlankSettings.forceBarSettings)), s.forceBarSettings);
+        MinMax(path, nameof(PlankSettings.minTime), s.minTime, nameof(PlankSettings.maxTime), s.maxTime);
+        AtMost(SettingsPath.Child(path, nameof(PlankSettings.maxTime)), s.maxTime, MaxWorkoutSeconds);
+        Positive(SettingsPath.Child(path, nameof(PlankSettings.maxOffsetPoints)), s.maxOffsetPoints);
+        NotNegative(SettingsPath.Child(path, nameof(PlankSettings.startOffsetSpeed)), s.startOffsetSpeed);
+        NotNegative(SettingsPath.Child(path, nameof(PlankSettings.offsetAccel)), s.offsetAccel);
+        Positive(SettingsPath.Child(path, nameof(PlankSettings.clickOffsetValue)), s.clickOffsetValue);
+        Positive(SettingsPath.Child(path, nameof(PlankSettings.maxOffsetSpeed)), s.maxOffsetSpeed);
     }
 
     private void CheckRun(RunSettings s, string path)
     {
-        ForceBar(SettingsPath.Child(path, "forceBarSettings"), s.forceBarSettings);
-        MinMax(path, "runTimeMin", s.runTimeMin, "runTimeMax", s.runTimeMax);
-        AtMost(SettingsPath.Child(path, "runTimeMax"), s.runTimeMax, MaxWorkoutSeconds);
-        NotNegative(SettingsPath.Child(path, "tapSpeedAdd"), s.tapSpeedAdd);
-        NotNegative(SettingsPath.Child(path, "tapSpeedSubstract"), s.tapSpeedSubstract);
-        NotNegative(SettingsPath.Child(path, "defaultGirlSpeed"), s.defaultGirlSpeed);
-        NotNegative(SettingsPath.Child(path, "girlSpeedDecelerationRate"), s.girlSpeedDecelerationRate);
-        Positive(SettingsPath.Child(path, "maxSpeed"), s.maxSpeed);
-        MinMax(path, "minSpeedModifiersCount", s.minSpeedModifiersCount, "maxSpeedModifiersCount", s.maxSpeedModifiersCount);
-        AtMost(SettingsPath.Child(path, "maxSpeedModifiersCount"), s.maxSpeedModifiersCount, MaxSpeedModifiers);
-        NotNegative(SettingsPath.Child(path, "speedUpModifierValue"), s.speedUpModifierValue);
-        NotNegative(SettingsPath.Child(path, "slowDownModifierValue"), s.slowDownModifierValue);
+        ForceBar(SettingsPath.Child(path, nameof(RunSettings.forceBarSettings)), s.forceBarSettings);
+        MinMax(path, nameof(RunSettings.runTimeMin), s.runTimeMin, nameof(RunSettings.runTimeMax), s.runTimeMax);
+        AtMost(SettingsPath.Child(path, nameof(RunSettings.runTimeMax)), s.runTimeMax, MaxWorkoutSeconds);
+        NotNegative(SettingsPath.Child(path, nameof(RunSettings.tapSpeedAdd)), s.tapSpeedAdd);
+        NotNegative(SettingsPath.Child(path, nameof(RunSettings.tapSpeedSubstract)), s.tapSpeedSubstract);
+        NotNegative(SettingsPath.Child(path, nameof(RunSettings.defaultGirlSpeed)), s.defaultGirlSpeed);
+        NotNegative(SettingsPath.Child(path, nameof(RunSettings.girlSpeedDecelerationRate)), s.girlSpeedDecelerationRate);
+        Positive(SettingsPath.Child(path, nameof(RunSettings.maxSpeed)), s.maxSpeed);
+        MinMax(path, nameof(RunSettings.minSpeedModifiersCount), s.minSpeedModifiersCount, nameof(RunSettings.maxSpeedModifiersCount), s.maxSpeedModifiersCount);
+        AtMost(SettingsPath.Child(path, nameof(RunSettings.maxSpeedModifiersCount)), s.maxSpeedModifiersCount, MaxSpeedModifiers);
+        NotNegative(SettingsPath.Child(path, nameof(RunSettings.speedUpModifierValue)), s.speedUpModifierValue);
+        NotNegative(SettingsPath.Child(path, nameof(RunSettings.slowDownModifierValue)), s.slowDownModifierValue);
     }
 
     private void CheckBarbellPush(BarbellPushSettings s, string path)
     {
-        ForceBar(SettingsPath.Child(path, "forceBarSettings"), s.forceBarSettings);
-        MinMax(path, "minRepeats", s.minRepeats, "maxRepeats", s.maxRepeats);
+        ForceBar(SettingsPath.Child(path, nameof(BarbellPushSettings.forceBarSettings)), s.forceBarSettings);
+        MinMax(path, nameof(BarbellPushSettings.minRepeats), s.minRepeats, nameof(BarbellPushSettings.maxRepeats), s.maxRepeats);
     }
 
     private void CheckBarbellSitups(BarbellSitupsSettings s, string path)
     {
-        string difficulty = SettingsPath.Child(path, "barbellSitupsDifficultySettings");
-        ForceBar(SettingsPath.Child(difficulty, "lowDifficulty"), s.barbellSitupsDifficultySettings.lowDifficulty);
-        ForceBar(SettingsPath.Child(difficulty, "highDifficulty"), s.barbellSitupsDifficultySettings.highDifficulty);
-        Positive(SettingsPath.Child(path, "maxWeightDisbalance"), s.maxWeightDisbalance);
+        string difficulty = SettingsPath.Child(path, nameof(BarbellSitupsSettings.barbellSitupsDifficultySettings));
+        ForceBar(SettingsPath.Child(difficulty, nameof(BarbellSitupsDifficultySettings.lowDifficulty)), s.barbellSitupsDifficultySettings.lowDifficulty);
+        ForceBar(SettingsPath.Child(difficulty, nameof(BarbellSitupsDifficultySettings.highDifficulty)), s.barbellSitupsDifficultySettings.highDifficulty);
+        Positive(SettingsPath.Child(path, nameof(BarbellSitupsSettings.maxWeightDisbalance)), s.maxWeightDisbalance);
         // The tilt eases over this time; no time at all would divide by zero.
-        Positive(SettingsPath.Child(path, "disbalanceApplyTime"), s.disbalanceApplyTime);
-        AtMost(SettingsPath.Child(path, "disbalanceApplyTime"), s.disbalanceApplyTime, MaxTiltSeconds);
+        Positive(SettingsPath.Child(path, nameof(BarbellSitupsSettings.disbalanceApplyTime)), s.disbalanceApplyTime);
+        AtMost(SettingsPath.Child(path, nameof(BarbellSitupsSettings.disbalanceApplyTime)), s.disbalanceApplyTime, MaxTiltSeconds);
 
-        AtLeastOnePair(SettingsPath.Child(path, "diskPairsCountLowDifficulty"), s.diskPairsCountLowDifficulty);
-        AtMost(SettingsPath.Child(path, "diskPairsCountLowDifficulty"), s.diskPairsCountLowDifficulty, MaxDiskPairs);
-        MinMax(path, "minPairWeightLowDifficulty", s.minPairWeightLowDifficulty, "maxPairWeightLowDifficulty", s.maxPairWeightLowDifficulty);
-        Ratio(path, "minDiskPairWeightRatioLowDifficulty", s.minDiskPairWeightRatioLowDifficulty, "maxDiskPairWeightRatioLowDifficulty", s.maxDiskPairWeightRatioLowDifficulty);
+        AtLeastOnePair(SettingsPath.Child(path, nameof(BarbellSitupsSettings.diskPairsCountLowDifficulty)), s.diskPairsCountLowDifficulty);
+        AtMost(SettingsPath.Child(path, nameof(BarbellSitupsSettings.diskPairsCountLowDifficulty)), s.diskPairsCountLowDifficulty, MaxDiskPairs);
+        MinMax(path, nameof(BarbellSitupsSettings.minPairWeightLowDifficulty), s.minPairWeightLowDifficulty, nameof(BarbellSitupsSettings.maxPairWeightLowDifficulty), s.maxPairWeightLowDifficulty);
+        Ratio(path, nameof(BarbellSitupsSettings.minDiskPairWeightRatioLowDifficulty), s.minDiskPairWeightRatioLowDifficulty, nameof(BarbellSitupsSettings.maxDiskPairWeightRatioLowDifficulty), s.maxDiskPairWeightRatioLowDifficulty);
 
-        AtLeastOnePair(SettingsPath.Child(path, "diskPairsCountHighDifficulty"), s.diskPairsCountHighDifficulty);
-        AtMost(SettingsPath.Child(path, "diskPairsCountHighDifficulty"), s.diskPairsCountHighDifficulty, MaxDiskPairs);
-        MinMax(path, "minPairWeightHighDifficulty", s.minPairWeightHighDifficulty, "maxPairWeightHighDifficulty", s.maxPairWeightHighDifficulty);
-        Ratio(path, "minDiskPairWeightRatioHighDifficulty", s.minDiskPairWeightRatioHighDifficulty, "maxDiskPairWeightRatioHighDifficulty", s.maxDiskPairWeightRatioHighDifficulty);
+        AtLeastOnePair(SettingsPath.Child(path, nameof(BarbellSitupsSettings.diskPairsCountHighDifficulty)), s.diskPairsCountHighDifficulty);
+        AtMost(SettingsPath.Child(path, nameof(BarbellSitupsSettings.diskPairsCountHighDifficulty)), s.diskPairsCountHighDifficulty, MaxDiskPairs);
+        MinMax(path, nameof(BarbellSitupsSettings.minPairWeightHighDifficulty), s.minPairWeightHighDifficulty, nameof(BarbellSitupsSettings.maxPairWeightHighDifficulty), s.maxPairWeightHighDifficulty);
+        Ratio(path, nameof(BarbellSitupsSettings.minDiskPairWeightRatioHighDifficulty), s.minDiskPairWeightRatioHighDifficulty, nameof(BarbellSitupsSettings.maxDiskPairWeightRatioHighDifficulty), s.maxDiskPairWeightRatioHighDifficulty);
 
-        Within(SettingsPath.Child(path, "distanceBetweenDisks"), s.distanceBetweenDisks, 0f, 1.5f);
-        Within(SettingsPath.Child(path, "diskAlignSpeed"), s.diskAlignSpeed, 0.1f, 0.75f);
-        Within(SettingsPath.Child(path, "diskDragApplyArea"), s.diskDragApplyArea, 0.1f, 0.5f);
+        Within(SettingsPath.Child(path, nameof(BarbellSitupsSettings.distanceBetweenDisks)), s.distanceBetweenDisks, 0f, 1.5f);
+        Within(SettingsPath.Child(path, nameof(BarbellSitupsSettings.diskAlignSpeed)), s.diskAlignSpeed, 0.1f, 0.75f);
+        Within(SettingsPath.Child(path, nameof(BarbellSitupsSettings.diskDragApplyArea)), s.diskDragApplyArea, 0.1f, 0.5f);
 
         if (s.barbellDisksSettings is { } classes)
         {
             for (int i = 0; i < classes.Count; i++)
             {
-                string item = SettingsPath.Item(SettingsPath.Child(path, "barbellDisksSettings"), i);
+                string item = SettingsPath.Item(SettingsPath.Child(path, nameof(BarbellSitupsSettings.barbellDisksSettings)), i);
                 var c = classes[i];
-                Positive(SettingsPath.Child(item, "maxWeight"), c.maxWeight);
+                Positive(SettingsPath.Child(item, nameof(BarbellDiskSettings.maxWeight)), c.maxWeight);
                 if (c.diskScale.X <= 0f || c.diskScale.Y <= 0f || c.diskScale.Z <= 0f)
                 {
-                    problems.Add(SettingsPath.Child(item, "diskScale"), "must be positive on every axis", Show(c.diskScale));
+                    problems.Add(SettingsPath.Child(item, nameof(BarbellDiskSettings.diskScale)), "must be positive on every axis", Show(c.diskScale));
                 }
                 else if (c.diskScale.X > MaxDiskScale || c.diskScale.Y > MaxDiskScale || c.diskScale.Z > MaxDiskScale)
                 {
                     // A disk many times the size of the gym breaks the physics world's bounds.
-                    problems.Add(SettingsPath.Child(item, "diskScale"), $"must be at most {MaxDiskScale} on every axis", Show(c.diskScale));
+                    problems.Add(SettingsPath.Child(item, nameof(BarbellDiskSettings.diskScale)), $"must be at most {MaxDiskScale} on every axis", Show(c.diskScale));
                 }
 
-                Colour(SettingsPath.Child(item, "diskColor"), c.diskColor);
-                Colour(SettingsPath.Child(item, "upTextGradientColor"), c.upTextGradientColor);
-                Colour(SettingsPath.Child(item, "downTextGradientColor"), c.downTextGradientColor);
+                Colour(SettingsPath.Child(item, nameof(BarbellDiskSettings.diskColor)), c.diskColor);
+                Colour(SettingsPath.Child(item, nameof(BarbellDiskSettings.upTextGradientColor)), c.upTextGradientColor);
+                Colour(SettingsPath.Child(item, nameof(BarbellDiskSettings.downTextGradientColor)), c.downTextGradientColor);
             }
         }
     }
+
+    // The force bar's zones by their fields, narrowest first: a renamed field renames its rule too.
+    private static readonly string[] ZoneFields =
+    [
+        nameof(ForceBarSettings.target0MaxDeviation), nameof(ForceBarSettings.target1MaxDeviation),
+        nameof(ForceBarSettings.target2MaxDeviation), nameof(ForceBarSettings.target3MaxDeviation),
+    ];
 
     private void ForceBar(string path, ForceBarSettings bar)
     {
@@ -270,7 +277,7 @@ internal sealed class SettingsRules
         {
             float zone = zones[i];
             bool inRange = zone is >= 0f and <= 0.5f;
-            string field = SettingsPath.Child(path, $"target{i}MaxDeviation");
+            string field = SettingsPath.Child(path, ZoneFields[i]);
             if (i == 0)
             {
                 if (!inRange)
@@ -283,11 +290,11 @@ internal sealed class SettingsRules
 
             // Compared with the zone before only when that one is sound, so one bad zone is reported once.
             float previous = zones[i - 1];
-            string previousField = SettingsPath.Child(path, $"target{i - 1}MaxDeviation");
+            string previousField = SettingsPath.Child(path, ZoneFields[i - 1]);
             bool previousSound = previous is >= 0f and <= 0.5f && !problems.IsBroken(previousField);
             if (!inRange || (previousSound && zone < previous))
             {
-                problems.Add(field, $"must be within 0..0.5 and not below target{i - 1}MaxDeviation", ProblemList.Show(zone));
+                problems.Add(field, $"must be within 0..0.5 and not below {ZoneFields[i - 1]}", ProblemList.Show(zone));
             }
         }
     }
