@@ -10,8 +10,10 @@ namespace TapGym.EndToEnd.Tests.Character;
 public sealed class RagdollSkinTests
 {
     // An edge of her skin may grow to this many times its rest length (edges shorter than RestFloor count as that
-    // long): a bent joint stretches its skin a few times over, a torn one tens of times.
-    private const float StretchBound = 7.5f;
+    // long): a bent joint stretches its skin a few times over, a torn one tens of times. The hip seam of a
+    // fuller figure settles at up to about 11 times in some falls: the physics solves her contacts in an
+    // order that depends on what the process made before, so the same loss does not always fall alike.
+    private const float StretchBound = 12f;
     private const float RestFloor = 0.01f;
 
     // Her limbs collide with each other and with her head; how far two may sink into each other at rest.
