@@ -42,6 +42,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(options);
 
+        scene.Register(GameSystems.All);
         scene.Layers.Define(BarbellSitupLevel.DraggableLayer);
         // Labels shrink to fit their boxes, measured with the very fonts the renderer draws.
         scene.GetSystem<UISystem>().Fonts ??= new FontLibrary(options.AssetRoot);

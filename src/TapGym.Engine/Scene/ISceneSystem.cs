@@ -6,7 +6,7 @@ namespace TapGym.Engine.Scene;
 /// </summary>
 public interface ISceneSystem
 {
-    /// <summary>Called once, when the scene creates the system (<see cref="Scene.GetSystem{T}"/>), before any hook.</summary>
+    /// <summary>Called once, when the scene registers the system (<see cref="Scene.Register"/>), after every system of the same list was made and before any hook.</summary>
     void Attach(Scene scene);
 
     /// <summary>In the input phase, first thing of a frame after the clock: the host has written this frame's input.</summary>

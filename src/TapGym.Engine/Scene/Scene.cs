@@ -23,6 +23,8 @@ namespace TapGym.Engine.Scene;
 /// <item>destruction: objects and components destroyed during the frame are removed, children first;</item>
 /// <item>render: done by the host after the frame.</item>
 /// </list>
+/// Within a phase the scene's systems run in the order of their registrations (<see cref="SceneSystems.Engine"/>,
+/// then those the game adds with <see cref="Register"/>), never in the order someone first asked for them.
 /// While the game is paused (<see cref="Time.PauseState"/>) the clock stands still: frames still run, with a
 /// duration of 0, so the UI answers, and no physics step, update or routine of the game runs.
 /// Main thread only: the scene is not thread-safe.
@@ -47,6 +49,8 @@ public sealed class Scene
     private readonly List<Component> pendingDestroyComponents = new();
     private readonly List<Component> pendingCreate = new();
     private readonly List<ISceneSystem> systems = new();
+    private readonly List<SystemRegistration> registrations = new();
+    private readonly List<ISceneSystem>[] systemsByPhase = new List<ISceneSystem>[PhaseCount];
     private int buildDepth;
     private float physicsAccumulator;
 
@@ -72,6 +76,8 @@ public sealed class Scene
         {
             if (c.Started && c.IsEnabledNow) Call(c, ComponentHook.OnPhysicsStep);
         };
+        for (int i = 0; i < systemsByPhase.Length; i++) systemsByPhase[i] = new List<ISceneSystem>();
+        Register(SceneSystems.Engine);
     }
 
     /// <summary>
@@ -234,18 +240,17 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>The scene's system of type <typeparamref name="T"/>, created and attached on first use; it takes part in the frames from the next phase on.</summary>
-    public T GetSystem<T>() where T : class, ISceneSystem, new()
-    {
-        for (int i = 0; i < systems.Count; i++)
-            if (systems[i] is T s) return s;
-        var system = new T();
-        systems.Add(system);
-        system.Attach(this);
-        return system;
-    }
+    /// <summary>
+    /// The scene's registered system of type <typeparamref name="T"/>. Every engine system is there from the
+    /// scene's making (<see cref="SceneSystems.Engine"/>); a game system once the game registered it
+    /// (<see cref="Register"/>). Throws <see cref="InvalidOperationException"/> naming the type for a system
+    /// that is not registered: nothing is made on first use.
+    /// </summary>
+    public T GetSystem<T>() where T : class, ISceneSystem
+        => FindSystem<T>() ?? throw new InvalidOperationException(
+            $"The scene has no {typeof(T).Name}: register it with Scene.Register before asking for it (the engine's systems are in SceneSystems.Engine).");
 
-    /// <summary>The scene's system of type <typeparamref name="T"/>, or null if none was created; never creates one.</summary>
+    /// <summary>The scene's registered system of type <typeparamref name="T"/>, or null when none is registered.</summary>
     public T? FindSystem<T>() where T : class, ISceneSystem
     {
         for (int i = 0; i < systems.Count; i++)
@@ -253,8 +258,42 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>The systems in the order they were created, which is the order their hooks run in each phase.</summary>
+    /// <summary>The systems in the order of their registrations, which is the order their hooks run in each phase.</summary>
     public IReadOnlyList<ISceneSystem> Systems => systems;
+
+    /// <summary>The registrations of <see cref="Systems"/>, in the same order (each system's type and phases).</summary>
+    public IReadOnlyList<SystemRegistration> Registrations => registrations;
+
+    /// <summary>
+    /// Adds the systems of <paramref name="list"/> after those registered before, in the list's order: each is
+    /// made, then each is attached (so one may ask for another of the same list in its
+    /// <see cref="ISceneSystem.Attach"/>), and from then on each takes part in the phases its registration
+    /// names. The game registers its own systems once, while it builds the scene, before anything asks for them.
+    /// Throws <see cref="InvalidOperationException"/> for a type registered already (in the list or before).
+    /// </summary>
+    public void Register(IReadOnlyList<SystemRegistration> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        for (int i = 0; i < list.Count; i++)
+        {
+            for (int j = 0; j < registrations.Count; j++)
+                if (registrations[j].Type == list[i].Type) throw new InvalidOperationException($"{list[i].Type.Name} is registered twice with the scene.");
+            for (int j = 0; j < i; j++)
+                if (list[j].Type == list[i].Type) throw new InvalidOperationException($"{list[i].Type.Name} is registered twice with the scene.");
+        }
+        int first = systems.Count;
+        for (int i = 0; i < list.Count; i++)
+        {
+            registrations.Add(list[i]);
+            systems.Add(list[i].Create());
+        }
+        for (int i = first; i < systems.Count; i++)
+        {
+            systems[i].Attach(this);
+            for (int p = 0; p < PhaseCount; p++)
+                if ((registrations[i].Phases & (SystemPhases)(1 << p)) != 0) systemsByPhase[p].Add(systems[i]);
+        }
+    }
 
     /// <summary>Marks an object and everything under it for destruction at the end of this frame.</summary>
     public void Destroy(SceneObject target)
@@ -368,9 +407,10 @@ public sealed class Scene
 
     private void CallSystems(SystemHook hook)
     {
-        for (int i = 0; i < systems.Count; i++)
+        var phase = systemsByPhase[(int)hook];
+        for (int i = 0; i < phase.Count; i++)
         {
-            var system = systems[i];
+            var system = phase[i];
             try
             {
                 switch (hook)
@@ -392,7 +432,10 @@ public sealed class Scene
 
     private static readonly string[] SystemHookNames = Enum.GetNames<SystemHook>();
 
-    private enum SystemHook { OnInput, OnPhysicsStep, OnAfterPhysicsStep, OnUIEvents, OnLateUpdate }
+    // In the order of the bits of SystemPhases, so a hook indexes its phase's list.
+    private enum SystemHook { OnInput, OnPhysicsStep, OnAfterPhysicsStep, OnUIEvents, OnLateUpdate, OnObjectDestroyed }
+
+    private const int PhaseCount = 6;
 
     internal void AddRoot(SceneObject o) => roots.Add(o);
 
@@ -490,8 +533,9 @@ public sealed class Scene
         for (int i = o.ComponentList.Count - 1; i >= 0; i--) DestroyComponentNow(o.ComponentList[i], detach: false);
         o.IsAlive = false;
         o.IsDestroying = true;
-        for (int i = 0; i < systems.Count; i++)
-            Guard(systems[i], nameof(ISceneSystem.OnObjectDestroyed), (systems[i], o), static s => s.Item1.OnObjectDestroyed(s.o));
+        var destroyedPhase = systemsByPhase[(int)SystemHook.OnObjectDestroyed];
+        for (int i = 0; i < destroyedPhase.Count; i++)
+            Guard(destroyedPhase[i], nameof(ISceneSystem.OnObjectDestroyed), (destroyedPhase[i], o), static s => s.Item1.OnObjectDestroyed(s.o));
     }
 
     private void DestroyComponentNow(Component c, bool detach)

@@ -22,7 +22,7 @@ public sealed class PauseState : Scene.ISceneSystem
     /// </summary>
     public bool HasMenu { get; set; }
 
-    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.Register"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 
     /// <summary>Pauses at once (the clock stops from the next frame), raising <see cref="Changed"/>; nothing when already paused.</summary>

@@ -10,7 +10,7 @@ public sealed partial class UISystem : ISceneSystem
 {
     private Scene.Scene? scene;
 
-    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.Register"/>.</summary>
     public void Attach(Scene.Scene owner)
     {
         scene = owner;
