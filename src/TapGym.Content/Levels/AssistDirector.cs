@@ -16,7 +16,8 @@ namespace TapGym.Content.Levels;
 public sealed class AssistDirector : Component
 {
     private SceneObject? appliedLevel;
-    private int appliedVersion = -1;
+    private bool assistsChanged = true;
+    private Action? onAssistsChanged;
 
     public GameController? game;
 
@@ -25,10 +26,16 @@ public sealed class AssistDirector : Component
     protected override void OnCreate()
     {
         Scene.Options.Changed += OnOptionChanged;
+        onAssistsChanged = () => assistsChanged = true;
+        Scene.GetSystem<Assists>().Changed.AddListener(onAssistsChanged);
         ApplyTextScale();
     }
 
-    protected override void OnDestroy() => Scene.Options.Changed -= OnOptionChanged;
+    protected override void OnDestroy()
+    {
+        Scene.Options.Changed -= OnOptionChanged;
+        if (onAssistsChanged != null) Scene.FindSystem<Assists>()?.Changed.RemoveListener(onAssistsChanged);
+    }
 
     protected override void OnUpdate()
     {
@@ -38,9 +45,9 @@ public sealed class AssistDirector : Component
         Scene.Clock.TimeScale = workout ? assists.GameSpeed : 1f;
 
         var current = levels?.GetLevelGameObject();
-        if (current == appliedLevel && assists.Version == appliedVersion) return;
+        if (current == appliedLevel && !assistsChanged) return;
         appliedLevel = current;
-        appliedVersion = assists.Version;
+        assistsChanged = false;
         if (current != null && current.IsAlive) ApplyRepeat(current, assists.HoldToRepeat ? Assists.RepeatInterval : 0f);
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 
@@ -29,8 +30,8 @@ public sealed class Assists : ISceneSystem
 
     public bool AnyInUse => GameSpeed < 1f || HoldToRepeat || OneButton;
 
-    /// <summary>Goes up whenever an assist changes.</summary>
-    public int Version { get; private set; }
+    /// <summary>Raised once each time the assists are read again from the options (an assist's option changed); the HUDs listen and apply them.</summary>
+    public GameEvent Changed { get; } = new();
 
     public void Attach(Scene owner)
     {
@@ -74,6 +75,6 @@ public sealed class Assists : ISceneSystem
         GameSpeed = Nearest(Speeds, o.GetFloat(OptionKeys.AssistGameSpeed, 1f, 0.7f, 1f));
         HoldToRepeat = o.GetBool(OptionKeys.AssistHoldToRepeat, false);
         OneButton = o.GetBool(OptionKeys.AssistOneButton, false);
-        Version++;
+        Changed.Invoke();
     }
 }

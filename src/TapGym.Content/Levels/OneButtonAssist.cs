@@ -15,7 +15,8 @@ public sealed class OneButtonAssist : Component
     /// <summary>Name of the one-button assist's button on a two-button HUD.</summary>
     public const string ButtonName = "One button";
 
-    private int shownVersion = -1;
+    private bool assistsChanged = true;
+    private Action? onAssistsChanged;
     private bool? lastWasLeft;
 
     public Button? left;
@@ -35,9 +36,21 @@ public sealed class OneButtonAssist : Component
 
     protected override void OnEnable() => Apply();
 
+    // Listens to the assists for its whole life and applies them at the next update after a change.
+    protected override void OnCreate()
+    {
+        onAssistsChanged = () => assistsChanged = true;
+        Scene.GetSystem<Assists>().Changed.AddListener(onAssistsChanged);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onAssistsChanged != null) Scene.FindSystem<Assists>()?.Changed.RemoveListener(onAssistsChanged);
+    }
+
     protected override void OnUpdate()
     {
-        if (Scene.GetSystem<Assists>().Version != shownVersion) Apply();
+        if (assistsChanged) Apply();
         PressSidesByKey();
     }
 
@@ -51,7 +64,7 @@ public sealed class OneButtonAssist : Component
     private void Apply()
     {
         var assists = Scene.GetSystem<Assists>();
-        shownVersion = assists.Version;
+        assistsChanged = false;
         bool one = assists.OneButton;
         if (oneButton != null && oneButton.SceneObject.ActiveSelf != one) oneButton.SceneObject.SetActive(one);
         // The wide button stands alone: the two side buttons would show round it and behind its press.

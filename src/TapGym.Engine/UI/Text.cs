@@ -1,3 +1,4 @@
+using TapGym.Engine.Events;
 using TapGym.Engine.Rendering;
 
 namespace TapGym.Engine.UI;
@@ -41,6 +42,7 @@ public sealed class Text : Graphic
     // Made with the label, so that the first change written as characters in play allocates nothing.
     private char[]? pending = new char[16];
     private int pendingLength = -1;
+    private GameEvent? changed;
 
     /// <summary>
     /// The text shown, in the scene's language: the game sets its English text, and what is kept (and
@@ -65,10 +67,11 @@ public sealed class Text : Graphic
         {
             value ??= "";
             string shown = IsAttached ? Scene.Localizer.Translate(value) : value;
-            if (pendingLength >= 0 ? !shown.AsSpan().SequenceEqual(pending.AsSpan(0, pendingLength)) : !string.Equals(shown, content, StringComparison.Ordinal)) Version++;
+            bool differs = pendingLength >= 0 ? !shown.AsSpan().SequenceEqual(pending.AsSpan(0, pendingLength)) : !string.Equals(shown, content, StringComparison.Ordinal);
             content = shown;
             source = value;
             pendingLength = -1;
+            if (differs) OnChanged();
         }
     }
 
@@ -81,8 +84,19 @@ public sealed class Text : Graphic
         if (source != null) Content = source;
     }
 
-    /// <summary>Bumped whenever the text changes to other characters, so a change can be noticed without reading <see cref="Content"/>.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Raised once each time the text changes to other characters (setting the same text again raises
+    /// nothing), after the new text is in place, so a change can be noticed without reading
+    /// <see cref="Content"/>. A listener removes itself when its component is disabled or destroyed, so the
+    /// text keeps nothing alive. Made on first use; main thread.
+    /// </summary>
+    public GameEvent Changed => changed ??= new GameEvent();
+
+    private void OnChanged()
+    {
+        FitStale = true;
+        changed?.Invoke();
+    }
 
     /// <summary>
     /// Sets the text from characters, for a label that changes every frame (a countdown): nothing is
@@ -97,7 +111,7 @@ public sealed class Text : Graphic
         value.CopyTo(pending);
         pendingLength = value.Length;
         source = null;
-        Version++;
+        OnChanged();
     }
 
     /// <summary>The font's file name without extension, among the content's fonts.</summary>
@@ -119,8 +133,8 @@ public sealed class Text : Graphic
     /// </summary>
     public bool ShrinkToFit { get; set; } = true;
 
-    // The last fit measured: the text's version, font and wrap, and its room in font sizes, with the scale found.
-    internal int FitVersion = -1;
+    // The last fit measured: whether the characters changed since, the font and wrap, and the room in font sizes, with the scale found.
+    internal bool FitStale = true;
     internal string? FitFont;
     internal bool FitWrap;
     internal float FitRoomX = float.NaN, FitRoomY = float.NaN;
