@@ -25,7 +25,7 @@ public sealed class AssistDirector : Component
 
     protected override void OnCreate()
     {
-        Scene.Options.Changed += OnOptionChanged;
+        Scene.Options.Changed.AddListener(OnOptionChanged);
         onAssistsChanged = () => assistsChanged = true;
         Scene.GetSystem<Assists>().Changed.AddListener(onAssistsChanged);
         ApplyTextScale();
@@ -33,7 +33,7 @@ public sealed class AssistDirector : Component
 
     protected override void OnDestroy()
     {
-        Scene.Options.Changed -= OnOptionChanged;
+        Scene.Options.Changed.RemoveListener(OnOptionChanged);
         if (onAssistsChanged != null) Scene.FindSystem<Assists>()?.Changed.RemoveListener(onAssistsChanged);
     }
 

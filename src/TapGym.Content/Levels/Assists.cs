@@ -36,10 +36,10 @@ public sealed class Assists : ISceneSystem
     public void Attach(Scene owner)
     {
         scene = owner;
-        owner.Options.Changed += key =>
+        owner.Options.Changed.AddListener(key =>
         {
             if (key is OptionKeys.AssistGameSpeed or OptionKeys.AssistHoldToRepeat or OptionKeys.AssistOneButton) Read();
-        };
+        });
         Read();
     }
 

@@ -14,7 +14,7 @@ public sealed partial class UISystem : ISceneSystem
     public void Attach(Scene.Scene owner)
     {
         scene = owner;
-        owner.Localizer.Changed += Retranslate;
+        owner.Localizer.Changed.AddListener(Retranslate);
     }
 
     // Every text of the scene (shown or hidden) says its English text again in the new language.

@@ -219,7 +219,7 @@ public sealed class ActionAndFocusTests
         f.Host.StepSeconds(UISystem.AppearGraceSeconds + 0.1f);
         var pause = f.Scene.GetSystem<PauseState>();
         var changes = new List<bool>();
-        pause.Changed += changes.Add;
+        pause.Changed.AddListener(changes.Add);
         float before = f.Scene.Clock.TimeSinceStart;
         int updates = counter.Updates;
 
