@@ -1,3 +1,4 @@
+using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Controllers.TrainingPlans;
@@ -31,8 +32,8 @@ public static class GameContent
     private const float LossFrameSpan = 0.52f;
 
     /// <summary>
-    /// Fills <paramref name="scene"/> (fresh, before its first frame) with the game. Registers the
-    /// "Draggable" layer. With <see cref="ContentOptions.StartLevel"/> set in a development build the
+    /// Fills <paramref name="scene"/> (fresh, before its first frame) with the game. Registers the game's
+    /// input actions (see <see cref="GameAction"/>) and the "Draggable" layer. With <see cref="ContentOptions.StartLevel"/> set in a development build the
     /// game goes on from the lobby straight into that level in the first frame (see <see cref="DevLevelStarter"/>).
     /// Returns the game controller; the other managers hang off its fields.
     /// </summary>
@@ -42,6 +43,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(options);
 
+        GameAction.Register(scene);
         scene.Layers.Define(BarbellSitupLevel.DraggableLayer);
         // Labels shrink to fit their boxes, measured with the very fonts the renderer draws.
         scene.GetSystem<UISystem>().Fonts ??= new FontLibrary(options.AssetRoot);

@@ -1,3 +1,4 @@
+using _Source.Constants;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.UI.View.Bars;
 using TapGym.Content.UI;
 using TapGym.Engine.Input;
@@ -199,7 +200,7 @@ internal static class Hud
     }
 
     // The game's button, its label a size up: the HUD's buttons are taller than the screens'.
-    private static Button HudButton(SceneObject ui, string name, string text, Color colour, GameAction action)
+    private static Button HudButton(SceneObject ui, string name, string text, Color colour, InputAction action)
     {
         var button = UiKit.Button(ui, name, text, colour, action);
         UiKit.LabelOf(button)!.FontSize = ButtonTextSize;

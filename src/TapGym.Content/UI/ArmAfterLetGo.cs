@@ -74,7 +74,7 @@ public sealed class ArmAfterLetGo : Component
         if (input.PointerHeld || input.PointerPressedThisFrame || input.AnyKeyPressed) return true;
         var actions = Scene.FindSystem<ActionMap>();
         if (actions == null) return false;
-        var all = ActionMap.Actions;
+        var all = actions.Actions;
         for (int i = 0; i < all.Count; i++)
         {
             if (actions.IsDown(all[i]) || actions.WasPressed(all[i])) return true;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.PlayerData;
-using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;

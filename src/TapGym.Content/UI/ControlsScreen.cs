@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.Constants;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
@@ -11,30 +12,30 @@ namespace TapGym.Content.UI;
 /// </summary>
 public sealed class ControlsScreen : MenuScreen
 {
-    private readonly List<(GameAction Action, Text Key, Text Pad)> rows = new();
+    private readonly List<(InputAction Action, Text Key, Text Pad)> rows = new();
 
     public Button? resetButton;
     public Button? backButton;
 
     /// <summary>The action as the controls list names it.</summary>
-    public static string NameOf(GameAction action) => action switch
+    public static string NameOf(InputAction action)
     {
-        GameAction.Main => "TAP / GO",
-        GameAction.Eat1 => "EAT 1",
-        GameAction.Eat2 => "EAT 2",
-        GameAction.Eat3 => "EAT 3",
-        GameAction.Eat4 => "EAT 4",
-        _ => action.ToString().ToUpperInvariant(),
-    };
+        if (action == GameAction.Main) return "TAP / GO";
+        if (action == GameAction.Eat1) return "EAT 1";
+        if (action == GameAction.Eat2) return "EAT 2";
+        if (action == GameAction.Eat3) return "EAT 3";
+        if (action == GameAction.Eat4) return "EAT 4";
+        return action.Name.ToUpperInvariant();
+    }
 
     /// <summary>Builds the screen, hidden, under <paramref name="parent"/>.</summary>
     public static ControlsScreen Build(SceneObject parent, MenuStack stack)
     {
         var card = MenuKit.Screen<ControlsScreen>(parent, "Controls screen", MenuKit.ControlsSortOrder, "CONTROLS", new Vector2(1000, 1860), stack, out var screen);
         float top = 200f;
-        foreach (var action in ActionMap.Actions)
+        foreach (var action in GameAction.All)
         {
-            string name = ActionMap.NameOf(action);
+            string name = action.Name;
             MenuKit.RowLabel(card, name + " label", NameOf(action), top, 420);
             var key = MenuKit.Button(card, name + " key", "", Palette.Purple, top, 110, new Vector2(260, 96), 44);
             var pad = MenuKit.Button(card, name + " pad", "", Palette.Orange, top, 375, new Vector2(230, 96), 40);
@@ -54,7 +55,7 @@ public sealed class ControlsScreen : MenuScreen
         });
         screen.backButton.OnClick.AddListener(stack.Pop);
         // Beside her (a landscape window) the actions stand in two columns, the buttons under them.
-        int count = ActionMap.Actions.Count;
+        int count = GameAction.All.Count;
         MenuKit.TwoColumnsBeside(card, 200f - 56f, 200f + (count + 1) / 2 * 112f - 56f, 200f + count * 112f - 56f + 10f);
         return screen;
     }
@@ -74,7 +75,7 @@ public sealed class ControlsScreen : MenuScreen
 
     private bool RingShown => Scene.GetSystem<UISystem>().FocusVisible;
 
-    private static string First(ActionMap map, GameAction action, bool gamepad)
+    private static string First(ActionMap map, InputAction action, bool gamepad)
     {
         foreach (var b in map.BindingsOf(action))
             if (b.IsPad == gamepad) return b.DisplayName;

@@ -119,7 +119,7 @@ public static class HudNotices
     /// is its press area, and <paramref name="actions"/> (the first control's actions) press it too; the card
     /// names the first one's key as bound now.
     /// </summary>
-    public static Template<TapToStartView> TapToStart(string name, string instruction, (Vector2 Anchor, Vector2 Position) handSpot, (Vector2 Anchor, Vector2 Position) handBeside, params GameAction[] actions) => new(name, root =>
+    public static Template<TapToStartView> TapToStart(string name, string instruction, (Vector2 Anchor, Vector2 Position) handSpot, (Vector2 Anchor, Vector2 Position) handBeside, params InputAction[] actions) => new(name, root =>
     {
         UiKit.MakeCanvas(root, OverlaySortOrder);
         var layout = Arrangement.Of(root);

@@ -14,7 +14,7 @@ public sealed class KeyCaption : Component
 
     public Text? label;
 
-    public GameAction[] actions = [];
+    public InputAction[] actions = [];
 
     /// <summary>At most this many keys of a single action.</summary>
     public int maxKeys = 2;
@@ -26,7 +26,7 @@ public sealed class KeyCaption : Component
     public RectTransform? Chip { get; set; }
 
     /// <summary>Adds a caption to <paramref name="text"/> and fills it at once.</summary>
-    public static KeyCaption Attach(Text text, GameAction[] actions, int maxKeys = 2, string prefix = "")
+    public static KeyCaption Attach(Text text, InputAction[] actions, int maxKeys = 2, string prefix = "")
     {
         var caption = text.SceneObject.AddComponent<KeyCaption>();
         caption.label = text;

@@ -1,3 +1,4 @@
+using _Source.Constants;
 using _Source.Gameplay.Controllers;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.Constants.Enums;
 using TapGym.Engine.Hosting;
-using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 

@@ -13,7 +13,7 @@ namespace TapGym.Content.UI;
 /// </summary>
 public sealed class RebindPrompt : MenuScreen
 {
-    private GameAction action;
+    private InputAction action = InputAction.None;
     private bool gamepad;
     private long openedFrame = -1;
 
@@ -22,7 +22,7 @@ public sealed class RebindPrompt : MenuScreen
     public Button? cancelButton;
 
     /// <summary>The action being bound while the prompt is shown.</summary>
-    public GameAction Action => action;
+    public InputAction Action => action;
 
     /// <summary>Builds the prompt, hidden, under <paramref name="parent"/>.</summary>
     public static RebindPrompt Build(SceneObject parent, MenuStack stack)
@@ -38,7 +38,7 @@ public sealed class RebindPrompt : MenuScreen
     }
 
     /// <summary>Sets the prompt up for <paramref name="what"/>; push it on the stack next.</summary>
-    public RebindPrompt For(GameAction what, bool gamepad)
+    public RebindPrompt For(InputAction what, bool gamepad)
     {
         action = what;
         this.gamepad = gamepad;
@@ -70,7 +70,7 @@ public sealed class RebindPrompt : MenuScreen
             if (gamepad && e.Kind == InputEventKind.PadDown && e.Pad is < PadButton.StickUp) chosen = Binding.Of(e.Pad);
             if (chosen is not { } binding) continue;
             var holder = Scene.GetSystem<ActionMap>().Bind(action, binding);
-            if (holder != GameAction.None)
+            if (holder != InputAction.None)
             {
                 MenuKit.Show(message, Scene.Localizer.Format("{0} IS TAKEN BY {1}. PICK ANOTHER KEY.", Scene.Localizer.Translate(binding.DisplayName), Scene.Localizer.Translate(ControlsScreen.NameOf(holder))));
                 continue;

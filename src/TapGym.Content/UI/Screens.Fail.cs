@@ -1,6 +1,6 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.UI.View.Screens;
-using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View;
 using _Source.UI.View.Bars;
 using _Source.UI.View.Screens;
-using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
@@ -144,7 +144,7 @@ public static partial class Screens
         face.OutlineColor = Palette.Coral.WithAlpha(0.5f);
         UiKit.Place(face, new Vector2(0.125f + 0.25f * index, 0.5f), Vector2.Zero, new Vector2(230, 250));
         var button = face.SceneObject.AddComponent<Button>();
-        button.Actions = [GameAction.Eat1 + index];
+        button.Actions = [GameAction.Eats[index]];
 
         var view = face.SceneObject.AddComponent<FoodButtonView>();
         view.button = button;

@@ -130,7 +130,7 @@ public sealed class SoundJourneyTests
         var (journey, _) = Start(ELevels.LOBBY, skill: 1f);
         var toggle = journey.Scene.FindComponent<TapGym.Content.Audio.SoundToggle>()!;
         var map = journey.Scene.GetSystem<TapGym.Engine.Input.ActionMap>();
-        Assert.Equal(TapGym.Engine.Input.GameAction.None, map.Bind(TapGym.Engine.Input.GameAction.Mute, TapGym.Engine.Input.Binding.Of(TapGym.Engine.Input.Key.K)));
+        Assert.Equal(TapGym.Engine.Input.InputAction.None, map.Bind(_Source.Constants.GameAction.Mute, TapGym.Engine.Input.Binding.Of(TapGym.Engine.Input.Key.K)));
 
         journey.Host.PressKey(TapGym.Engine.Input.Key.K);
         Assert.True(journey.Scene.Audio().IsMuted);
