@@ -137,7 +137,9 @@ public static class GameContent
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFraming.FieldOfView;
         camera.FarPlane = 80f;
-        cameraObject.AddComponent<FieldOfViewForShape>().camera = camera;
+        var shaped = cameraObject.AddComponent<FieldOfViewForShape>();
+        shaped.camera = camera;
+        shaped.fieldOfView = CameraFraming.FieldOfView;
         cameraObject.AddComponent<_Source.Gameplay.View.CameraShake>();
         return camera;
     }

@@ -12,18 +12,16 @@ namespace TapGym.Content.Character;
 internal sealed class LossFace : Component
 {
     public RagdollView? ragdoll;
-    public Transform? browL;
-    public Transform? browR;
-    public Transform? mouth;
-    public Transform? eyeL;
-    public Transform? eyeR;
+
+    /// <summary>Puts the dizzy face on her bones (her face rig's own pose, handed in by whoever built her).</summary>
+    public Action? poseDizzy;
 
     /// <summary>Whether the loss face is on her now.</summary>
     public bool Showing { get; private set; }
 
     protected override void OnUpdate()
     {
-        Showing = ragdoll != null && ragdoll.IsPhysical && browL != null && browR != null && mouth != null && eyeL != null && eyeR != null;
-        if (Showing) FaceLayer.Pose(FaceLayer.Dizzy, browL!, browR!, mouth!, eyeL!, eyeR!);
+        Showing = ragdoll != null && ragdoll.IsPhysical && poseDizzy != null;
+        if (Showing) poseDizzy!();
     }
 }

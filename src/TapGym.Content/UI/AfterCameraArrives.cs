@@ -14,7 +14,7 @@ public sealed class AfterCameraArrives : Component
     public SceneObject? content;
 
     /// <summary>Seconds after which the content shows even if the camera has not arrived (a level without an anchor).</summary>
-    public float longestWait = GameContent.CameraTravelTime + 0.3f;
+    public float longestWait;
 
     /// <summary>Metres from the anchor at which the camera counts as arrived.</summary>
     public float near = 0.02f;

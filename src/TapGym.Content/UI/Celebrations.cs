@@ -67,13 +67,16 @@ public sealed class MealEffect : Component
     /// <summary>Seconds her joyful face lasts.</summary>
     public float joySeconds = 1.4f;
 
+    /// <summary>The name of her mouth's bone, where the crumbs and hearts fly from.</summary>
+    public string mouthBone = "";
+
     private Animator? animator;
     private float age;
 
     protected override void OnStart()
     {
         var lobby = GameController.Instance?.levelManager?.GetLevelGameObject();
-        var mouth = lobby?.FindChild(Character.CharacterBones.Mouth);
+        var mouth = lobby?.FindChild(mouthBone);
         if (mouth != null) ParticleEffects.Meal(Scene, mouth.Transform.Position, Engine.Rendering.Color.FromHex("#E9B36A"));
         animator = lobby?.GetComponentInChildren<Animator>();
         animator?.SetBool(Joyed, true);

@@ -18,6 +18,9 @@ public sealed class ClearOfHerHead : Component
     /// <summary>The rectangle that must stay clear; its own when unset.</summary>
     public RectTransform? measured;
 
+    /// <summary>The name of her head's bone, whose square on the screen is kept clear.</summary>
+    public string headBone = "";
+
     /// <summary>Canvas units kept free round her head.</summary>
     public float gap = 24f;
 
@@ -76,8 +79,8 @@ public sealed class ClearOfHerHead : Component
         Resting = new UIRect(live.X, restY - band, live.Width, live.Height + band);
 
         float wanted = 0f;
-        head ??= HeadOnScreen.FindHead(Scene);
-        if (head != null && !head.IsAlive) head = HeadOnScreen.FindHead(Scene);
+        head ??= HeadOnScreen.FindHead(Scene, headBone);
+        if (head != null && !head.IsAlive) head = HeadOnScreen.FindHead(Scene, headBone);
         bool seen = HeadOnScreen.TryGet(Engine.Rendering.Camera.Main(Scene), head, out var face);
         face = Grow(face, gap * scale);
         if (seen) wanted = WantedShift(Resting, face, Scene.Screen.Height, topMargin * scale, bottomMargin * scale) / scale;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using _Source.Gameplay.Controllers;
-using TapGym.Content.Character;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 using Camera = TapGym.Engine.Rendering.Camera;
@@ -20,11 +19,11 @@ public static class HeadOnScreen
     /// <summary>Metres round <see cref="Centre"/> that her head and hair take.</summary>
     public const float Radius = 0.27f;
 
-    /// <summary>The head bone of the character in the level being played (the lobby included), or none.</summary>
-    public static SceneObject? FindHead(Scene scene)
+    /// <summary>The bone named <paramref name="headBone"/> of the character in the level being played (the lobby included), or none.</summary>
+    public static SceneObject? FindHead(Scene scene, string headBone)
     {
         var level = GameController.Instance is { } game && game.Scene == scene ? game.levelManager?.GetLevelGameObject() : null;
-        return level != null && level.IsAlive ? level.FindChild(CharacterBones.Head) : null;
+        return level != null && level.IsAlive ? level.FindChild(headBone) : null;
     }
 
     /// <summary>
@@ -45,8 +44,8 @@ public static class HeadOnScreen
         return true;
     }
 
-    /// <summary>Her head's square now, through the scene's main camera.</summary>
-    public static bool TryGet(Scene scene, out UIRect rect) => TryGet(Camera.Main(scene), FindHead(scene), out rect);
+    /// <summary>Her head's square now (her bone named <paramref name="headBone"/>), through the scene's main camera.</summary>
+    public static bool TryGet(Scene scene, string headBone, out UIRect rect) => TryGet(Camera.Main(scene), FindHead(scene, headBone), out rect);
 
     /// <summary>Whether two rectangles share any area.</summary>
     public static bool Overlap(UIRect a, UIRect b)

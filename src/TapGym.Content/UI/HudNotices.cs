@@ -97,7 +97,9 @@ public static class HudNotices
         UiKit.Place(banner, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900, 220));
         var pop = banner.SceneObject.AddComponent<PopIn>();
         pop.Duration = 0.45f;
-        banner.SceneObject.AddComponent<ClearOfHerHead>().topMargin = 40f;
+        var clear = banner.SceneObject.AddComponent<ClearOfHerHead>();
+        clear.headBone = Character.CharacterBones.Head;
+        clear.topMargin = 40f;
         var view = root.AddComponent<FinishHintView>();
         view.text = UiKit.Label(banner.SceneObject, "Text", "", 100, Palette.White, TextAlignment.Center, bold: true);
         view.text.Shadow = true;
@@ -166,7 +168,9 @@ public static class HudNotices
         pulse.Period = 0.8f;
         pulse.Bob = 30f;
         // Comes in once the camera has reached her, not over the floor it travels across.
-        root.AddComponent<AfterCameraArrives>().content = area.SceneObject;
+        var after = root.AddComponent<AfterCameraArrives>();
+        after.content = area.SceneObject;
+        after.longestWait = GameContent.CameraTravelTime + 0.3f;
         return view;
     });
 }

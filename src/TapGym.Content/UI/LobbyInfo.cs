@@ -47,8 +47,8 @@ public sealed class TrainButtonLook : Component
 {
     public Image? face;
     public Text? costText;
-    public Color ready = Palette.Coral;
-    public Color tired = Palette.Disabled;
+    public Color ready;
+    public Color tired;
 
     private int state = -1;
     private int shownCost = int.MinValue;

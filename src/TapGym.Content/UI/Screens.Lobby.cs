@@ -198,6 +198,8 @@ public static partial class Screens
         var look = button.SceneObject.AddComponent<TrainButtonLook>();
         look.face = button.GetComponent<Image>();
         look.costText = cost;
+        look.ready = Palette.Coral;
+        look.tired = Palette.Disabled;
         // The word stands between the play icon and the tag, so a longer one (TRAINIEREN!) shrinks there.
         if (UiKit.LabelOf(button) is { } label)
         {

@@ -87,6 +87,7 @@ public static partial class Screens
         root.AddComponent<AutoDestroy>().time = NoticeSeconds;
         // The banner stands under the lobby's top strip unless her head is there: then it moves clear of her face.
         var clear = root.AddComponent<ClearOfHerHead>();
+        clear.headBone = Character.CharacterBones.Head;
         clear.measured = UiKit.RectOf(banner);
         clear.topMargin = 40f;
         clear.bottomMargin = 420f;

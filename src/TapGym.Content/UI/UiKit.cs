@@ -219,6 +219,7 @@ public static class UiKit
     public static ClearOfHerHead KeepOffHerHead(SceneObject root, RectTransform? measured = null)
     {
         var clear = root.AddComponent<ClearOfHerHead>();
+        clear.headBone = Character.CharacterBones.Head;
         clear.measured = measured;
         clear.topMargin = HudTopStrip;
         clear.bottomMargin = HudButtons;

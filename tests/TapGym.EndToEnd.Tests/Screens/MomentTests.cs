@@ -146,7 +146,7 @@ public sealed class MomentTests
         {
             game.Host.Step();
             if (!banner.SceneObject.IsAlive) break;
-            Assert.True(HeadOnScreen.TryGet(game.Scene, out var head), "her head is not on the screen");
+            Assert.True(HeadOnScreen.TryGet(game.Scene, Content.Character.CharacterBones.Head, out var head), "her head is not on the screen");
             var measured = game.Scene.GetSystem<UISystem>().GetScreenRect(clear.measured!);
             Assert.False(HeadOnScreen.Overlap(measured, head), $"frame {frames}: the banner {measured} covers her head {head}");
         }
