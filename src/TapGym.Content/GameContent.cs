@@ -2,6 +2,7 @@ using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Controllers.TrainingPlans;
+using _Source.Gameplay.View.Framing;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.Controller;
 using TapGym.Content.Levels;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using _Source.Constants;
 using _Source.UI.View.Bars;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Motions;
 using TapGym.Content.UI;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using _Source.Gameplay.Helpers;
+using _Source.UI.View.Celebrations;
 using _Source.UI.View.Hints;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Layout;
+using _Source.UI.View.Motions;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.UI.View.Celebrations;
 using _Source.UI.View.Hints;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;

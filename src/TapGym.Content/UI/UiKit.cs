@@ -1,6 +1,9 @@
 using System.Numerics;
 using _Source.Constants;
 using _Source.UI.View.Hints;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Layout;
+using _Source.UI.View.Motions;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;

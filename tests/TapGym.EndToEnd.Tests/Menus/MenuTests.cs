@@ -2,7 +2,7 @@ using _Source.Constants;
 using _Source.PlayerData;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.Games;
-using TapGym.Content.UI;
+using _Source.UI.View.Indicators;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Input;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using _Source.Constants.Enums;
 using _Source.UI.View.Hints;
+using _Source.UI.View.Layout;
 using _Source.UI.View.Screens;
 using TapGym.Content.UI;
 using TapGym.EndToEnd.Tests.Levels;
