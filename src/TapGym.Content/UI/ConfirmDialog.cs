@@ -1,5 +1,3 @@
-using System.Numerics;
-using _Source.Constants;
 using _Source.PlayerData;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
@@ -20,43 +18,16 @@ public sealed class ConfirmDialog : MenuScreen
     public Button? resetButton;
     public Text? warningText;
 
-    private Func<string>? describe;
-
-    /// <summary>Builds the "Reset progress?" dialog, hidden, under <paramref name="parent"/>.</summary>
-    public static ConfirmDialog Build(SceneObject parent, MenuStack stack)
-    {
-        var dialog = Build(parent, stack, "Reset progress question", "RESET PROGRESS?", "Reset button", "RESET", Palette.Red);
-        MenuKit.Show(dialog.warningText, "YOUR TRAINING PLAN, ENERGY AND FAT START OVER, AND YOUR COINS, CLOTHES AND RECORDS GO. THIS CANNOT BE UNDONE.");
-        dialog.resetButton!.OnClick.AddListener(dialog.ResetProgress);
-        return dialog;
-    }
-
-    /// <summary>Builds the "Restore progress?" dialog, hidden, under <paramref name="parent"/>.</summary>
-    public static ConfirmDialog BuildRestore(SceneObject parent, MenuStack stack)
-    {
-        var dialog = Build(parent, stack, "Restore progress question", "RESTORE PROGRESS?", "Restore button", "RESTORE", Palette.Purple);
-        dialog.describe = dialog.DescribeRestore;
-        dialog.resetButton!.OnClick.AddListener(dialog.RestoreProgress);
-        return dialog;
-    }
-
-    private static ConfirmDialog Build(SceneObject parent, MenuStack stack, string name, string title, string buttonName, string buttonText, Engine.Rendering.Color colour)
-    {
-        var card = MenuKit.Screen<ConfirmDialog>(parent, name, MenuKit.QuestionSortOrder, title, new Vector2(940, 760), stack, out var dialog);
-        dialog.warningText = MenuKit.Line(card, "Warning", "", 280, 200, Palette.Muted);
-        dialog.keepButton = MenuKit.Button(card, "Keep button", "KEEP", Palette.Teal, 580, -215, new Vector2(400, 180), 70, GameAction.Pause, GameAction.Home);
-        dialog.resetButton = MenuKit.Button(card, buttonName, buttonText, colour, 580, 215, new Vector2(400, 180), 70);
-        dialog.firstButton = dialog.keepButton;
-        dialog.keepButton.OnClick.AddListener(stack.Pop);
-        return dialog;
-    }
+    /// <summary>Writes the warning each time the dialog comes up; none keeps the warning it was built with.</summary>
+    public Func<string>? describe;
 
     public override void Shown()
     {
-        if (describe != null) MenuKit.Show(warningText, describe());
+        if (describe != null) Show(warningText, describe());
     }
 
-    private string DescribeRestore()
+    /// <summary>What restoring brings back: the plan and coins of the progress set aside, or that none can be read.</summary>
+    public string DescribeRestore()
     {
         var file = (Scene.Preferences as JsonFilePreferences)?.FindRestorable();
         if (file == null || JsonFilePreferences.Peek(file) is not { } kept) return "NO SET-ASIDE PROGRESS CAN BE READ.";
@@ -65,7 +36,8 @@ public sealed class ConfirmDialog : MenuScreen
             $"THE PROGRESS KEPT ASIDE COMES BACK: PLAN {plan}, {coins} {(coins == 1 ? "COIN" : "COINS")}. WHAT YOU HAVE NOW IS KEPT BESIDE IT.");
     }
 
-    private void ResetProgress()
+    /// <summary>Gives the player a fresh game's progress, saved at once, and goes home.</summary>
+    public void ResetProgress()
     {
         var game = stack?.game;
         stack?.CloseAll();
@@ -74,7 +46,8 @@ public sealed class ConfirmDialog : MenuScreen
         Log.Debug("progress reset by the player");
     }
 
-    private void RestoreProgress()
+    /// <summary>Brings back the progress set aside (the progress in use is kept beside it), saved at once, and goes home.</summary>
+    public void RestoreProgress()
     {
         var game = stack?.game;
         stack?.CloseAll();

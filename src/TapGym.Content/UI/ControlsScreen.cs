@@ -1,4 +1,3 @@
-using System.Numerics;
 using _Source.Constants;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
@@ -28,38 +27,6 @@ public sealed class ControlsScreen : MenuScreen
         return action.Name.ToUpperInvariant();
     }
 
-    /// <summary>Builds the screen, hidden, under <paramref name="parent"/>.</summary>
-    public static ControlsScreen Build(SceneObject parent, MenuStack stack)
-    {
-        var card = MenuKit.Screen<ControlsScreen>(parent, "Controls screen", MenuKit.ControlsSortOrder, "CONTROLS", new Vector2(1000, 1860), stack, out var screen);
-        float top = 200f;
-        foreach (var action in GameAction.All)
-        {
-            string name = action.Name;
-            MenuKit.RowLabel(card, name + " label", NameOf(action), top, 420);
-            var key = MenuKit.Button(card, name + " key", "", Palette.Purple, top, 110, new Vector2(260, 96), 44);
-            var pad = MenuKit.Button(card, name + " pad", "", Palette.Orange, top, 375, new Vector2(230, 96), 40);
-            key.OnClick.AddListener(() => stack.Push(stack.prompt!.For(action, gamepad: false), screen.RingShown));
-            pad.OnClick.AddListener(() => stack.Push(stack.prompt!.For(action, gamepad: true), screen.RingShown));
-            screen.rows.Add((action, UiKit.LabelOf(key)!, UiKit.LabelOf(pad)!));
-            screen.firstButton ??= key;
-            top += 112f;
-        }
-        top += 60f;
-        screen.resetButton = MenuKit.Button(card, "Reset keys button", "RESET KEYS", Palette.Red, top, -230, new Vector2(420, 140), 54);
-        screen.backButton = MenuKit.Button(card, "Back button", "BACK", Palette.Teal, top, 230, new Vector2(420, 140), 64, GameAction.Pause, GameAction.Home);
-        screen.resetButton.OnClick.AddListener(() =>
-        {
-            screen.Scene.GetSystem<ActionMap>().ResetToDefaults();
-            screen.Refresh();
-        });
-        screen.backButton.OnClick.AddListener(stack.Pop);
-        // Beside her (a landscape window) the actions stand in two columns, the buttons under them.
-        int count = GameAction.All.Count;
-        MenuKit.TwoColumnsBeside(card, 200f - 56f, 200f + (count + 1) / 2 * 112f - 56f, 200f + count * 112f - 56f + 10f);
-        return screen;
-    }
-
     public override void Shown() => Refresh();
 
     /// <summary>Writes each action's first key and first gamepad button as bound now.</summary>
@@ -68,12 +35,16 @@ public sealed class ControlsScreen : MenuScreen
         var map = Scene.GetSystem<ActionMap>();
         foreach (var (action, key, pad) in rows)
         {
-            MenuKit.Show(key, First(map, action, gamepad: false));
-            MenuKit.Show(pad, First(map, action, gamepad: true));
+            Show(key, First(map, action, gamepad: false));
+            Show(pad, First(map, action, gamepad: true));
         }
     }
 
-    private bool RingShown => Scene.GetSystem<UISystem>().FocusVisible;
+    /// <summary>Whether the focus ring shows now: a menu opened from here starts with it too.</summary>
+    public bool RingShown => Scene.GetSystem<UISystem>().FocusVisible;
+
+    /// <summary>Adds the row of <paramref name="action"/>, whose first key and gamepad button <see cref="Refresh"/> writes into the two labels.</summary>
+    public void AddRow(InputAction action, Text key, Text pad) => rows.Add((action, key, pad));
 
     private static string First(ActionMap map, InputAction action, bool gamepad)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using _Source.Constants;
 using _Source.UI.View.Screens;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
@@ -19,25 +18,11 @@ public sealed class FileNoticeDialog : MenuScreen
     public Button? okButton;
     public Button? restoreButton;
 
+    /// <summary>The title and body told for a notice, given the restorable file's path when there is one.</summary>
+    public Func<FileNotice, string?, (string Title, string Body)>? describe;
+
     /// <summary>The notice shown now, if any.</summary>
     public FileNotice? Showing { get; private set; }
-
-    /// <summary>Builds the dialog, hidden, under <paramref name="parent"/>.</summary>
-    public static FileNoticeDialog Build(SceneObject parent, MenuStack stack)
-    {
-        var card = MenuKit.Screen<FileNoticeDialog>(parent, "File notice", MenuKit.QuestionSortOrder, "", new Vector2(960, 900), stack, out var dialog);
-        dialog.titleText = card.FindChild("Title")?.GetComponent<Text>();
-        if (dialog.titleText != null) dialog.titleText.FontSize = 80;
-        dialog.bodyText = MenuKit.Line(card, "Body", "", 450, 520, Palette.Ink);
-        dialog.bodyText.Font = UiKit.SemiBold;
-        dialog.bodyText.FontSize = 40;
-        dialog.okButton = MenuKit.Button(card, "OK button", "OK", Palette.Teal, 790, 0, new Vector2(400, 160), 70, GameAction.Pause, GameAction.Home, GameAction.Main);
-        dialog.restoreButton = MenuKit.Button(card, "Restore button", "RESTORE", Palette.Purple, 790, 215, new Vector2(400, 160), 60);
-        dialog.firstButton = dialog.okButton;
-        dialog.okButton.OnClick.AddListener(stack.Pop);
-        dialog.restoreButton.OnClick.AddListener(() => stack.Push(stack.restore!, dialog.Scene.GetSystem<UISystem>().FocusVisible));
-        return dialog;
-    }
 
     /// <summary>Whether a progress file set aside (this run or before) holds progress that could be restored.</summary>
     public static bool CanRestore(Scene scene) => scene.Preferences is JsonFilePreferences prefs && prefs.FindRestorable() != null;
@@ -56,11 +41,11 @@ public sealed class FileNoticeDialog : MenuScreen
         Showing = notice;
         string? restorable = notice.What == "progress" && notice.Problem == FileProblem.SetAside
             ? (Scene.Preferences as JsonFilePreferences)?.FindRestorable() : null;
-        var (title, body) = FileNoticeText.Describe(notice, restorable);
-        MenuKit.Show(titleText, title);
-        MenuKit.Show(bodyText, body);
+        var (title, body) = describe?.Invoke(notice, restorable) ?? (notice.What, notice.Problem.ToString());
+        Show(titleText, title);
+        Show(bodyText, body);
         restoreButton?.SceneObject.SetActive(restorable != null);
-        if (okButton != null) UiKit.RectOf(okButton).AnchoredPosition = new Vector2(restorable != null ? -215 : 0, -790);
+        if (okButton?.GetComponent<RectTransform>() is { } ok) ok.AnchoredPosition = new Vector2(restorable != null ? -215 : 0, -790);
         Log.Debug("told the player: {0}: {1}", title, body);
         stack?.Push(this, Scene.GetSystem<UISystem>().FocusVisible);
     }

@@ -19,29 +19,6 @@ public sealed class FocusRing : Component
 
     protected override bool UpdatesWhilePaused => true;
 
-    /// <summary>Builds the ring on its own canvas at the top of the scene.</summary>
-    public static FocusRing Build(Scene scene)
-    {
-        var root = UiKit.Canvas(scene, null, "Focus ring", MenuKit.FocusRingSortOrder);
-        var focus = root.AddComponent<FocusRing>();
-        focus.canvas = root.GetComponent<Canvas>();
-        var ring = UiKit.Panel(root, "Ring", Palette.Yellow.WithAlpha(0f), UiKit.ButtonRadius + Margin, blocksPresses: false);
-        ring.OutlineWidth = 12f;
-        ring.OutlineColor = Palette.Yellow;
-        var rect = ring.Rect!;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        // A dark line inside the yellow one: the ring shows on light cards and on the dark cover alike.
-        var inner = UiKit.Panel(ring.SceneObject, "Inner", Palette.Ink.WithAlpha(0f), UiKit.ButtonRadius + Margin - 10f, blocksPresses: false);
-        inner.OutlineWidth = 5f;
-        inner.OutlineColor = Palette.Ink;
-        UiKit.Stretch(inner, 10, 10, 10, 10);
-        focus.ring = ring;
-        ring.SceneObject.SetActive(false);
-        return focus;
-    }
-
     protected override void OnUpdate()
     {
         if (ring == null || canvas == null) return;

@@ -129,8 +129,5 @@ public static class MenuKit
     }
 
     /// <summary>Sets a label only when its text changes.</summary>
-    public static void Show(Text? label, string text)
-    {
-        if (label != null && label.Content != text) label.Content = text;
-    }
+    public static void Show(Text? label, string text) => MenuScreen.Show(label, text);
 }

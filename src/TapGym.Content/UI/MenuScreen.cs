@@ -19,4 +19,10 @@ public abstract class MenuScreen : Component
 
     /// <summary>Called each time the menu comes up, before its first frame on screen.</summary>
     public virtual void Shown() { }
+
+    /// <summary>Sets <paramref name="label"/>'s text, leaving it alone when it already reads so.</summary>
+    public static void Show(Text? label, string text)
+    {
+        if (label != null && label.Content != text) label.Content = text;
+    }
 }

@@ -1,8 +1,5 @@
 using System.Numerics;
-using _Source.Constants;
 using _Source.Constants.Enums;
-using TapGym.Engine.Hosting;
-using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
 namespace TapGym.Content.UI;
@@ -19,24 +16,6 @@ public sealed class PauseMenu : MenuScreen
     public Button? homeButton;
     public Button? quitButton;
 
-    /// <summary>Builds the menu, hidden, under <paramref name="parent"/>.</summary>
-    public static PauseMenu Build(SceneObject parent, MenuStack stack)
-    {
-        var card = MenuKit.Screen<PauseMenu>(parent, "Pause menu", MenuKit.PauseSortOrder, "PAUSED", new Vector2(860, CardHeight), stack, out var menu);
-        var size = new Vector2(700, 180);
-        menu.resumeButton = MenuKit.Button(card, "Resume button", "RESUME", Palette.Teal, 300, 0, size, 76, GameAction.Pause, GameAction.Home);
-        menu.optionsButton = MenuKit.Button(card, "Options button", "OPTIONS", Palette.Purple, 510, 0, size, 76);
-        menu.homeButton = MenuKit.Button(card, "Home button", "HOME", Palette.Orange, HomeFromTop, 0, size, 76);
-        menu.quitButton = MenuKit.Button(card, "Quit button", "QUIT", Palette.Coral, QuitFromTop, 0, size, 76);
-        menu.firstButton = menu.resumeButton;
-
-        menu.resumeButton.OnClick.AddListener(menu.Resume);
-        menu.optionsButton.OnClick.AddListener(() => stack.Push(stack.options!, menu.Scene.GetSystem<UISystem>().FocusVisible));
-        menu.homeButton.OnClick.AddListener(menu.GoHome);
-        menu.quitButton.OnClick.AddListener(() => menu.Scene.GetSystem<QuitRequest>().Request());
-        return menu;
-    }
-
     public override void Shown()
     {
         // In the lobby there is no workout to leave: quit moves up into home's place.
@@ -48,14 +27,20 @@ public sealed class PauseMenu : MenuScreen
             card.SizeDelta = new Vector2(card.SizeDelta.X, workout ? CardHeight : CardHeight - (QuitFromTop - HomeFromTop));
     }
 
-    private const float CardHeight = 1140f;
+    /// <summary>Canvas units of the card's height with the home button (less by the home button's row without it).</summary>
+    public const float CardHeight = 1140f;
 
-    private const float HomeFromTop = 720f;
-    private const float QuitFromTop = 930f;
+    /// <summary>Canvas units from the card's top to the home button.</summary>
+    public const float HomeFromTop = 720f;
 
-    private void Resume() => stack?.CloseAll();
+    /// <summary>Canvas units from the card's top to the quit button while home shows.</summary>
+    public const float QuitFromTop = 930f;
 
-    private void GoHome()
+    /// <summary>Closes the menus: the game goes on.</summary>
+    public void Resume() => stack?.CloseAll();
+
+    /// <summary>Leaves the workout for the lobby, uncounted, as the lose screen's home does; nothing in the lobby.</summary>
+    public void GoHome()
     {
         if (!InWorkout()) return;
         stack?.CloseAll();

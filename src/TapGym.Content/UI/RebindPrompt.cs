@@ -1,4 +1,3 @@
-using System.Numerics;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
@@ -24,19 +23,6 @@ public sealed class RebindPrompt : MenuScreen
     /// <summary>The action being bound while the prompt is shown.</summary>
     public InputAction Action => action;
 
-    /// <summary>Builds the prompt, hidden, under <paramref name="parent"/>.</summary>
-    public static RebindPrompt Build(SceneObject parent, MenuStack stack)
-    {
-        var card = MenuKit.Screen<RebindPrompt>(parent, "Rebind prompt", MenuKit.QuestionSortOrder, "NEW KEY", new Vector2(900, 720), stack, out var prompt);
-        prompt.question = MenuKit.Line(card, "Question", "", 230, 120, Palette.Ink);
-        prompt.message = MenuKit.Line(card, "Message", "", 370, 130, Palette.Red);
-        prompt.cancelButton = MenuKit.Button(card, "Cancel button", "CANCEL", Palette.Purple, 580, 0, new Vector2(500, 150), 64);
-        // Enter and the pad's A are keys to bind here, not presses of a focused button.
-        prompt.cancelButton.Focusable = false;
-        prompt.cancelButton.OnClick.AddListener(stack.Pop);
-        return prompt;
-    }
-
     /// <summary>Sets the prompt up for <paramref name="what"/>; push it on the stack next.</summary>
     public RebindPrompt For(InputAction what, bool gamepad)
     {
@@ -48,8 +34,8 @@ public sealed class RebindPrompt : MenuScreen
     public override void Shown()
     {
         openedFrame = Scene.FrameCount;
-        MenuKit.Show(question, (gamepad ? "PRESS A GAMEPAD BUTTON FOR " : "PRESS A KEY FOR ") + ControlsScreen.NameOf(action));
-        MenuKit.Show(message, "ESC CANCELS");
+        Show(question, (gamepad ? "PRESS A GAMEPAD BUTTON FOR " : "PRESS A KEY FOR ") + ControlsScreen.NameOf(action));
+        Show(message, "ESC CANCELS");
     }
 
     protected override void OnUpdate()
@@ -72,7 +58,7 @@ public sealed class RebindPrompt : MenuScreen
             var holder = Scene.GetSystem<ActionMap>().Bind(action, binding);
             if (holder != InputAction.None)
             {
-                MenuKit.Show(message, Scene.Localizer.Format("{0} IS TAKEN BY {1}. PICK ANOTHER KEY.", Scene.Localizer.Translate(binding.DisplayName), Scene.Localizer.Translate(ControlsScreen.NameOf(holder))));
+                Show(message, Scene.Localizer.Format("{0} IS TAKEN BY {1}. PICK ANOTHER KEY.", Scene.Localizer.Translate(binding.DisplayName), Scene.Localizer.Translate(ControlsScreen.NameOf(holder))));
                 continue;
             }
             stack?.Pop();
@@ -85,7 +71,7 @@ public sealed class RebindPrompt : MenuScreen
     {
         if (key is Key.F3 or Key.F11 or Key.F12 or Key.LeftAlt or Key.RightAlt)
         {
-            MenuKit.Show(message, Scene.Localizer.Format("{0} IS THE GAME'S OWN KEY. TRY ANOTHER.", Binding.KeyName(key)));
+            Show(message, Scene.Localizer.Format("{0} IS THE GAME'S OWN KEY. TRY ANOTHER.", Binding.KeyName(key)));
             return null;
         }
         return Binding.Of(key);

@@ -59,7 +59,7 @@ public sealed class FileNoticeTests : IDisposable
         game.Host.Step(60);
         Assert.Null(game.Top);
         game.OpenOptionsFromTheLobby();
-        Assert.False(game.Stack.options!.restoreButton!.SceneObject.ActiveInHierarchy);
+        Assert.False(((OptionsScreen)game.Stack.options!).restoreButton!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
