@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.UI.View.Menus;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Source.Constants;
+using _Source.UI.View.Menus;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;

@@ -1,4 +1,5 @@
 using _Source.Gameplay.Controllers;
+using _Source.UI.View.Menus;
 using TapGym.Content.Levels;
 using TapGym.Engine.Scene;
 

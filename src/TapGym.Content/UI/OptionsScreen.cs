@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Source.Constants;
 using _Source.PlayerData;
+using _Source.UI.View.Menus;
 using TapGym.Content.Levels;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;

@@ -5,6 +5,7 @@ using _Source.UI.View;
 using _Source.UI.View.Bars;
 using _Source.UI.View.Indicators;
 using _Source.UI.View.Layout;
+using _Source.UI.View.Menus;
 using _Source.UI.View.Motions;
 using _Source.UI.View.Screens;
 using TapGym.Engine.Rendering;

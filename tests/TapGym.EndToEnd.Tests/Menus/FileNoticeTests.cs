@@ -1,4 +1,5 @@
 using _Source.PlayerData;
+using _Source.UI.View.Menus;
 using TapGym.Content.UI;
 using TapGym.EndToEnd.Tests.Levels;
 using TapGym.Engine.Diagnostics;

@@ -4,7 +4,7 @@ using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Menus;
 
 /// <summary>
 /// Tells the player, over the lobby, what happened to their files in this run (<see cref="FileNotices"/>): each

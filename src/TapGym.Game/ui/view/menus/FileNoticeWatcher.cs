@@ -1,6 +1,6 @@
 using TapGym.Engine.Scene;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Menus;
 
 /// <summary>Looks every frame for a file notice to tell over the lobby (the dialog itself is hidden until then).</summary>
 public sealed class FileNoticeWatcher : Component

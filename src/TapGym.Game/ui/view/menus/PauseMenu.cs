@@ -2,7 +2,7 @@ using System.Numerics;
 using _Source.Constants.Enums;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Menus;
 
 /// <summary>
 /// The pause menu: resume (the pause action again, or back), the options, home (leaves a workout as a

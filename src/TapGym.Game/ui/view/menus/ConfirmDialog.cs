@@ -3,7 +3,7 @@ using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Menus;
 
 /// <summary>
 /// A question about the player's progress: keep (the pause or back action, or the button) or go ahead.

@@ -2,7 +2,7 @@ using System.Numerics;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Menus;
 
 /// <summary>
 /// The keyboard and gamepad focus made visible: a bright rounded ring around the focused button, drawn

@@ -2,7 +2,7 @@ using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Menus;
 
 /// <summary>
 /// Asks for the new key (or gamepad button) of one action and binds the next one pressed. A key that

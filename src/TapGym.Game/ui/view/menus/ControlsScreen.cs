@@ -3,7 +3,7 @@ using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Menus;
 
 /// <summary>
 /// The controls: every action with its key and its gamepad button. Pressing either asks for the new one

@@ -1,7 +1,7 @@
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Menus;
 
 /// <summary>
 /// A menu over the game (pause, options, controls, a question): the root of its own modal canvas, shown

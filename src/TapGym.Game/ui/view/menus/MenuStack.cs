@@ -5,7 +5,7 @@ using TapGym.Engine.Scene;
 using TapGym.Engine.Time;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Menus;
 
 /// <summary>
 /// The menus over the game, topmost last. It opens the pause menu when the game pauses (the pause
