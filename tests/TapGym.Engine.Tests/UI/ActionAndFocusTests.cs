@@ -111,6 +111,29 @@ public sealed class ActionAndFocusTests
     }
 
     [Fact]
+    public void Only_registered_actions_are_bound_and_a_name_serves_one_action()
+    {
+        var options = new GameOptions();
+        options.SetObject(OptionKeys.Bindings, new JsonObject { ["jump"] = new JsonArray("J") });
+        var scene = new Scene.Scene(new SceneServices { Options = options });
+        var map = scene.GetSystem<ActionMap>();
+        var jump = new InputAction("jump", Binding.Of(Key.Space));
+        var stray = new InputAction("stray", Binding.Of(Key.K));
+        scene.Input.SetKey(Key.J, true);
+        Assert.False(map.IsDown(jump));
+        Assert.Empty(map.BindingsOf(jump));
+
+        map.Register([jump]);
+        Assert.Equal([Binding.Of(Key.J)], map.BindingsOf(jump)); // the saved key, read under the action's name
+        Assert.True(map.IsDown(jump));
+        Assert.False(map.IsDown(stray));
+        Assert.Equal("", map.Caption([stray]));
+        Assert.Throws<ArgumentException>(() => map.Bind(stray, Binding.Of(Key.L)));
+        Assert.Throws<ArgumentException>(() => map.Register([jump, new InputAction("jump")]));
+        Assert.Throws<ArgumentException>(() => map.Register([InputAction.None]));
+    }
+
+    [Fact]
     public void Arrows_move_a_focus_in_reading_order_and_Enter_presses_it_without_pressing_anything_else()
     {
         var f = Fixture();
