@@ -2,7 +2,9 @@ namespace TapGym.Engine.Scene;
 
 /// <summary>
 /// An engine subsystem that lives with a scene (physics world, UI, animators) and takes part in
-/// fixed phases of the frame; see <see cref="Scene"/> for the order. Every hook has an empty default.
+/// fixed phases of the frame; see <see cref="Scene"/> for the order. A system is registered once with its phases
+/// (<see cref="SceneSystems.Engine"/>, or the game's own through <see cref="Scene.Register"/>), and within a phase systems run
+/// in the order of their registrations. Every hook has an empty default; the scene calls only the hooks of the phases registered.
 /// </summary>
 public interface ISceneSystem
 {

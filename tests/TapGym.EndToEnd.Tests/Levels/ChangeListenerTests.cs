@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using _Source.Constants.Enums;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Motions;
 using TapGym.Content.Levels;
-using TapGym.Content.UI;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 

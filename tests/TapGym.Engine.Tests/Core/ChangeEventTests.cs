@@ -57,8 +57,11 @@ public sealed class ChangeEventTests
             case "action map":
             {
                 var map = scene.GetSystem<ActionMap>();
+                var main = new InputAction("main", Binding.Of(Key.Space));
+                var left = new InputAction("left", Binding.Of(Key.A));
+                map.Register([main, left]);
                 // Space is the main action's: the left one cannot take it.
-                return (map.Changed, () => map.Bind(GameAction.Left, Binding.Of(Key.Space)), () => map.Bind(GameAction.Left, Binding.Of(Key.K)));
+                return (map.Changed, () => map.Bind(left, Binding.Of(Key.Space)), () => map.Bind(left, Binding.Of(Key.K)));
             }
             case "mesh data":
             {
