@@ -7,6 +7,8 @@ using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.Time;
+using TapGym.Play;
+using TapGym.Play.Simulation;
 using TapGym.Replays;
 
 namespace TapGym;
@@ -34,7 +36,17 @@ public static class App
                 warn: line => Console.Error.WriteLine("tapgym: " + line),
                 note: line => { if (verbose) Console.Error.WriteLine("tapgym: " + line); });
         }
-        if (options.Simulate) return Simulation.BalanceSimulator.Run(options, Console.Out, Console.Error);
+        if (options.Simulate)
+        {
+            var simulation = new SimulationOptions
+            {
+                SettingsPath = options.SettingsPath,
+                SimulateOut = options.SimulateOut,
+                SimulateRounds = options.SimulateRounds,
+                SimulateWorker = options.SimulateWorker,
+            };
+            return Simulation.BalanceSimulator.Run(simulation, Console.Out, Console.Error);
+        }
         ReplayFile? replay = null;
         if (options.ReplayPath != null)
         {
@@ -44,7 +56,7 @@ public static class App
                 Console.Error.WriteLine("tapgym: cannot replay " + e.Message);
                 return 2;
             }
-            options = Replays.ReplaySetup.Apply(options, replay);
+            options = WithReplay(options, replay);
         }
         // The settings are read and checked on a worker while the window opens; a headless run (and
         // every failure) waits for them first, so bad settings are still reported before anything else.
@@ -96,6 +108,18 @@ public static class App
             if (temporary) Replays.ReplaySetup.RemoveTemporary(directory);
         }
     }
+
+    /// <summary>The options of the recorded run in place of the ones given: its seed, level and screen; no built-in player, no frame limit.</summary>
+    private static AppOptions WithReplay(AppOptions options, ReplayFile replay) => options with
+    {
+        Seed = replay.Seed,
+        Dev = replay.Dev,
+        Level = replay.Level,
+        Autoplay = false,
+        Frames = null,
+        RecordPath = null,
+        WindowSize = options.Headless ? options.WindowSize : replay.Screen,
+    };
 
     private static string DescribeHome() => Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } home ? $"'{home}'" : "not set";
 
@@ -202,7 +226,7 @@ public static class App
             load = Task.Run(() =>
             {
                 var problems = new StringWriter();
-                var settings = GameBootstrap.LoadSettings(options, problems);
+                var settings = SettingsFile.Load(options.SettingsPath, problems);
                 StartupTimeline.Mark("settings");
                 return (settings, problems.ToString());
             });

@@ -7,7 +7,7 @@ namespace TapGym;
 /// its end and keeps its window placement instead of being killed. A second signal while the first is
 /// being handled ends the process the usual way. Signals the platform does not have are skipped.
 /// </summary>
-internal sealed class StopSignals : IDisposable
+public sealed class StopSignals : IDisposable
 {
     private readonly Action? onStop;
     private readonly List<PosixSignalRegistration> registrations = new();
