@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace TapGym;
+namespace TapGym.Play;
 
 /// <summary>
 /// Turns Ctrl+C (SIGINT), SIGTERM and SIGHUP into an orderly stop of the loop, so the game saves, reports

@@ -1,6 +1,6 @@
 using _Source.Gameplay.Helpers;
 using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 using TapGym.Desktop.Hosting;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
@@ -9,7 +9,7 @@ using TapGym.Engine.Storage;
 using TapGym.Engine.Time;
 using TapGym.Play;
 using TapGym.Play.Simulation;
-using TapGym.Replays;
+using TapGym.Play.Replays;
 
 namespace TapGym;
 
@@ -45,7 +45,7 @@ public static class App
                 SimulateRounds = options.SimulateRounds,
                 SimulateWorker = options.SimulateWorker,
             };
-            return Simulation.BalanceSimulator.Run(simulation, Console.Out, Console.Error);
+            return BalanceSimulator.Run(simulation, Console.Out, Console.Error);
         }
         ReplayFile? replay = null;
         if (options.ReplayPath != null)
@@ -89,7 +89,7 @@ public static class App
             }
             return RunIn(resolved, options, settings, replay, settingsHash, dev);
         }
-        var (directory, error) = Replays.ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
+        var (directory, error) = ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
         if (directory == null)
         {
             if (!settings.Wait(out _)) return 2;
@@ -105,7 +105,7 @@ public static class App
         finally
         {
             // The folder a replay made for itself goes with it; one the player named stays for them to look at.
-            if (temporary) Replays.ReplaySetup.RemoveTemporary(directory);
+            if (temporary) ReplaySetup.RemoveTemporary(directory);
         }
     }
 
@@ -143,8 +143,8 @@ public static class App
         // reaches the console only when asked for: a player's `dotnet run` is not flooded with it.
         var log = new GameLog(new ConsoleLogSink(), debugEnabled: options.Verbose || options.Dev);
         var notices = PrepareFolders(folders, log);
-        var startingPrefs = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(folders.Prefs) : null;
-        var startingOptions = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(folders.Options) : null;
+        var startingPrefs = options.RecordPath != null ? ReplaySetup.TryReadObject(folders.Prefs) : null;
+        var startingOptions = options.RecordPath != null ? ReplaySetup.TryReadObject(folders.Options) : null;
         var services = new SceneServices
         {
             Log = log,
@@ -250,7 +250,7 @@ public static class App
     private static void WatchSettings(Scene scene, RunContext run)
     {
         if (!scene.IsDevelopmentBuild || run.Settings == null || run.Replay != null || run.RecordingHeader != null) return;
-        LiveSettings.LiveSettingsWatcher.Install(scene, run.Options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath, new Content.Levels.ContentOptions().AssetRoot);
+        Play.LiveSettings.LiveSettingsWatcher.Install(scene, run.Options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath, new Content.Levels.ContentOptions().AssetRoot);
     }
 
     /// <summary>Starts recording once the scene is built and the screen size is known (before the first frame).</summary>

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using _Source.Constants.Enums;
 using Raylib_cs;
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 using TapGym.Bench.Levels;
 using TapGym.Desktop.Hosting;
 using TapGym.Desktop.Rendering;

@@ -1,7 +1,7 @@
 using _Source.Constants.Enums;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View.Hints;
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Engine.Diagnostics;

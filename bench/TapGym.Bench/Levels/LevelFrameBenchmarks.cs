@@ -1,6 +1,6 @@
 using _Source.Constants.Enums;
 using BenchmarkDotNet.Attributes;
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 using TapGym.Engine.Hosting;
 
 namespace TapGym.Bench.Levels;

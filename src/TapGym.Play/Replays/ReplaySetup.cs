@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using TapGym.Engine.Storage;
 
-namespace TapGym.Replays;
+namespace TapGym.Play.Replays;
 
 /// <summary>How a replay sets up its run: the recorded options, and a data directory that holds the recorded starting progress.</summary>
 public static class ReplaySetup

@@ -4,10 +4,8 @@ using System.Reflection;
 using System.Text;
 using _Source.Constants.Enums;
 using TapGym.Engine.Storage;
-using TapGym.Play;
-using TapGym.Play.Simulation;
 
-namespace TapGym.Simulation;
+namespace TapGym.Play.Simulation;
 
 /// <summary>
 /// <c>--simulate</c>: plays many rounds of every workout with the built-in player at several skills

@@ -3,7 +3,7 @@ using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Helpers;
 using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Engine.Diagnostics;
@@ -11,7 +11,7 @@ using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 
-namespace TapGym.Simulation;
+namespace TapGym.Play.Simulation;
 
 /// <summary>What one simulated workout came to.</summary>
 public readonly record struct RoundResult(ELevels Workout, float Skill, float Difficulty, int Seed, bool Won, int Stars, int Score, float Seconds);

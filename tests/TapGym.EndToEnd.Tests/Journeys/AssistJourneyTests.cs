@@ -1,5 +1,5 @@
 using _Source.Constants.Enums;
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 using TapGym.Content.Levels;
 using TapGym.Engine.Storage;
 

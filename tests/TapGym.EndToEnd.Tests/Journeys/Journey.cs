@@ -1,7 +1,7 @@
 using _Source.Gameplay.Controllers;
 using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Engine.Diagnostics;

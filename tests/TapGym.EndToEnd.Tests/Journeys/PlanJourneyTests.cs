@@ -1,7 +1,7 @@
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.TrainingPlans;
 using _Source.PlayerData;
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Storage;
 

@@ -4,7 +4,7 @@ using System.Text;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Interfaces;
 using _Source.UI.View.Hints;
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 using TapGym.Content.Levels;
 
 namespace TapGym.EndToEnd.Tests.Levels;

@@ -23,7 +23,7 @@ internal sealed class SoakRun
 
     private readonly HeadlessGame game;
     private readonly RandomPlayer player;
-    private readonly TapGym.Autoplay.AutoPlayer coach;
+    private readonly TapGym.Play.Autoplay.AutoPlayer coach;
     private readonly Random turns;
     private bool coachPlays;
     private readonly int seed;
@@ -48,7 +48,7 @@ internal sealed class SoakRun
         settings.isDebug = true;
         game = new HeadlessGame(settings, seed);
         player = new RandomPlayer(game, seed);
-        coach = new TapGym.Autoplay.AutoPlayer(game.Scene, skill: 1f, seed: seed);
+        coach = new TapGym.Play.Autoplay.AutoPlayer(game.Scene, skill: 1f, seed: seed);
         turns = new Random(seed ^ 0x5eed);
     }
 
