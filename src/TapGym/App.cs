@@ -1,6 +1,4 @@
-using _Source.Gameplay.Helpers;
 using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Play.Autoplay;
 using TapGym.Desktop.Hosting;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
@@ -8,8 +6,9 @@ using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.Time;
 using TapGym.Play;
-using TapGym.Play.Simulation;
+using TapGym.Play.Autoplay;
 using TapGym.Play.Replays;
+using TapGym.Play.Simulation;
 
 namespace TapGym;
 
@@ -137,7 +136,6 @@ public static class App
         }
         // A recorded run is always seeded, so that it can be played again.
         int? seed = options.Seed ?? (options.RecordPath != null ? Environment.TickCount : null);
-        if (seed is { } s) RandomHelpers.Seed(s);
         // Read before the stores load them: a recording starts from the files as the run found them.
         // A Debug build counts as a development build for the game's debug features, but the debug log
         // reaches the console only when asked for: a player's `dotnet run` is not flooded with it.
@@ -145,24 +143,24 @@ public static class App
         var notices = PrepareFolders(folders, log);
         var startingPrefs = options.RecordPath != null ? ReplaySetup.TryReadObject(folders.Prefs) : null;
         var startingOptions = options.RecordPath != null ? ReplaySetup.TryReadObject(folders.Options) : null;
-        var services = new SceneServices
+        var game = new HeadlessGameOptions
         {
+            Seed = seed,
             Log = log,
-            Preferences = new JsonFilePreferences(folders.Prefs, log, notices),
-            Analytics = new JsonLinesAnalytics(folders.Analytics, log),
-            Options = new GameOptions(folders.Options, log, notices),
+            Folders = folders,
+            FileNotices = notices,
             // A recording or a replay must play the same frames: no notice stops either to be read.
-            FileNotices = replay == null && options.RecordPath == null ? notices : null,
-            Random = seed is { } engineSeed ? new EngineRandom(engineSeed) : null,
-            IsDevelopmentBuild = dev,
+            ShowFileNotices = replay == null && options.RecordPath == null,
+            DevelopmentBuild = dev,
             // A seeded run (a recording, a replay, a repeatable autoplay) stands on one day, so the daily
             // goal it meets is the same whenever it is played again.
             Calendar = seed != null || replay != null ? new FixedCalendar() : new SystemCalendar(),
+            Mute = options.Mute,
         };
-        var scene = new Scene(services);
+        var scene = HeadlessGame.CreateScene(game);
         StartupTimeline.Mark("services");
         log.Debug("data directory {0}", dataDirectory);
-        var run = new RunContext(options, settings, replay, seed is { } k && options.RecordPath != null
+        var run = new RunContext(options, game, settings, replay, seed is { } k && options.RecordPath != null
             ? new ReplayFile { Seed = k, SettingsSha256 = settingsHash, Dev = dev, Level = options.Level, Prefs = startingPrefs, Options = startingOptions }
             : null);
         try
@@ -204,8 +202,8 @@ public static class App
         return 0;
     }
 
-    /// <summary>What one run plays: the options, the settings, and a replay to play or a recording to make.</summary>
-    private sealed record RunContext(AppOptions Options, PendingSettings PendingSettings, ReplayFile? Replay, ReplayFile? RecordingHeader)
+    /// <summary>What one run plays: the options, how its game is built, the settings, and a replay to play or a recording to make.</summary>
+    private sealed record RunContext(AppOptions Options, HeadlessGameOptions Game, PendingSettings PendingSettings, ReplayFile? Replay, ReplayFile? RecordingHeader)
     {
         /// <summary>The checked settings (null for the renderer's showcase); only after <see cref="PendingSettings.Wait"/> said yes.</summary>
         public GameSettings? Settings => PendingSettings.Wait(out var settings) ? settings : throw new InvalidOperationException("The settings were not valid.");
@@ -292,7 +290,7 @@ public static class App
         var options = run.Options;
         var host = new HeadlessHost(scene);
         if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
-        GameBootstrap.Build(scene, options, run.Settings);
+        GameBootstrap.Build(scene, options, run.Game with { Settings = run.Settings });
         WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);
         var stats = options.Stats ? new RunStatistics(RunStatistics.WarmupFor(options.Frames)) : null;
@@ -384,7 +382,7 @@ public static class App
         host.Show();
         StartupTimeline.Mark("window");
         if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
-        GameBootstrap.Build(scene, options, run.Settings);
+        GameBootstrap.Build(scene, options, run.Game with { Settings = run.Settings });
         // Building the scene leaves megabytes of garbage; collected now, the first frame's
         // allocations reuse that memory instead of adding to the process's peak.
         GC.Collect();

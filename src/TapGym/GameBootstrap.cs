@@ -1,10 +1,8 @@
 using _Source.Constants.Enums;
-using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Desktop.Showcase;
-using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;
+using TapGym.Play;
 
 namespace TapGym;
 
@@ -13,11 +11,11 @@ public static class GameBootstrap
 {
     /// <summary>
     /// Builds the scene the options ask for. Called once, after the host has set the screen size and
-    /// before the first frame. <paramref name="settings"/> is null only for the renderer's showcase.
+    /// before the first frame. <paramref name="game"/>'s settings are null only for the renderer's showcase.
     /// </summary>
-    public static void Build(Scene scene, AppOptions options, GameSettings? settings)
+    public static void Build(Scene scene, AppOptions options, HeadlessGameOptions game)
     {
-        if (options.TestScene || settings == null)
+        if (options.TestScene || game.Settings == null)
         {
             ShowcaseScene.Build(scene);
             return;
@@ -29,7 +27,9 @@ public static class GameBootstrap
             if (error != null) scene.Log.Warning(error);
             startLevel = level;
         }
-        GameContent.Build(scene, settings, new ContentOptions { StartLevel = startLevel, Language = options.Language, SystemLanguage = SystemLanguage.Code() });
-        if (options.Mute) scene.Audio().MuteForThisRun(true);
+        HeadlessGame.BuildContent(scene, game with
+        {
+            Content = game.Content with { StartLevel = startLevel, Language = options.Language, SystemLanguage = SystemLanguage.Code() },
+        });
     }
 }

@@ -1,14 +1,13 @@
 using _Source.Constants.Enums;
+using _Source.Gameplay.Controllers;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View.Hints;
-using TapGym.Play.Autoplay;
-using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
-using TapGym.Engine.Scene;
-using TapGym.Engine.Storage;
+using TapGym.Play;
 using TapGym.Engine.UI;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.Bench.Levels;
 
@@ -26,9 +25,8 @@ public static class BenchGame
     /// <summary>A fresh game in <paramref name="level"/> on a screen of the given size, ready to measure.</summary>
     public static HeadlessHost Enter(ELevels level, int width = 1080, int height = 1920)
     {
-        var host = NewHost(width, height);
+        var (host, game) = NewGame(level, width, height);
         var scene = host.Scene;
-        var game = GameContent.Build(scene, Settings, new ContentOptions { StartLevel = level });
         host.Step(2);
         var levelObject = game.levelManager!.GetLevelGameObject();
         if (level != ELevels.LOBBY)
@@ -57,9 +55,8 @@ public static class BenchGame
     public static (HeadlessHost Host, AutoPlayer? Player) EnterPlayed(ELevels level, int width = 1080, int height = 1920)
     {
         if (level == ELevels.LOBBY) return (Enter(level, width, height), null);
-        var host = NewHost(width, height);
+        var (host, game) = NewGame(level, width, height);
         var scene = host.Scene;
-        var game = GameContent.Build(scene, Settings, new ContentOptions { StartLevel = level });
         var player = new AutoPlayer(scene, skill: 1f, seed: 3);
         var levelObject = game.levelManager!.GetLevelGameObject();
         int frames = 0;
@@ -116,18 +113,19 @@ public static class BenchGame
         return framesPlayed;
     }
 
-    private static HeadlessHost NewHost(int width, int height)
+    /// <summary>The game as <c>--dev --level NAME</c> builds it, seeded, on a screen of the given size; no frame has run.</summary>
+    private static (HeadlessHost Host, GameController Game) NewGame(ELevels level, int width, int height)
     {
-        var host = new HeadlessHost(new SceneServices
+        var game = new HeadlessGame(new HeadlessGameOptions
         {
+            Settings = Settings,
+            Seed = 11,
             Log = GameLog.Quiet(),
-            Preferences = new MemoryPreferences(),
-            Random = new EngineRandom(11),
-            IsDevelopmentBuild = true,
+            DevelopmentBuild = true,
+            Content = new ContentOptions { StartLevel = level },
+            Screen = (width, height),
         });
-        host.Scene.Screen.Width = width;
-        host.Scene.Screen.Height = height;
-        return host;
+        return (game.Host, game.Game);
     }
 
     private static GameSettings LoadSettings()

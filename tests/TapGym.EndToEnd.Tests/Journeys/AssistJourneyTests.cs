@@ -1,7 +1,7 @@
 using _Source.Constants.Enums;
-using TapGym.Play.Autoplay;
 using TapGym.Content.Levels;
 using TapGym.Engine.Storage;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.EndToEnd.Tests.Journeys;
 

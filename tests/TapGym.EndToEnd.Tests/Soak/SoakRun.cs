@@ -21,7 +21,7 @@ internal sealed class SoakRun
     /// <summary>Frames a return home may take to shed the level, the screens and the notices before the count must match.</summary>
     private const int SettleFrames = 900;
 
-    private readonly HeadlessGame game;
+    private readonly SoakGame game;
     private readonly RandomPlayer player;
     private readonly TapGym.Play.Autoplay.AutoPlayer coach;
     private readonly Random turns;
@@ -46,7 +46,7 @@ internal sealed class SoakRun
     {
         this.seed = seed;
         settings.isDebug = true;
-        game = new HeadlessGame(settings, seed);
+        game = new SoakGame(settings, seed);
         player = new RandomPlayer(game, seed);
         coach = new TapGym.Play.Autoplay.AutoPlayer(game.Scene, skill: 1f, seed: seed);
         turns = new Random(seed ^ 0x5eed);
