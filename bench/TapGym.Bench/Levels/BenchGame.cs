@@ -34,9 +34,9 @@ public static class BenchGame
             // As a player does: wait until the overlay takes presses (it fades in), tap it, see it go.
             var overlay = levelObject?.GetComponentInChildren<TapToStartView>();
             var button = overlay?.startButton ?? throw new InvalidOperationException($"{level} shows no tap-to-start overlay.");
-            if (!host.StepUntilReady(button)) throw new InvalidOperationException($"{level}'s tap-to-start overlay never took presses.");
+            if (!host.TryStepUntilReady(button)) throw new InvalidOperationException($"{level}'s tap-to-start overlay never took presses.");
             host.Tap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
-            if (!host.StepUntil(() => levelObject!.GetComponentInChildren<TapToStartView>() == null, 30)) throw new InvalidOperationException($"{level}'s tap-to-start overlay stayed after the tap.");
+            if (!host.TryStepUntil(() => levelObject!.GetComponentInChildren<TapToStartView>() == null, 30)) throw new InvalidOperationException($"{level}'s tap-to-start overlay stayed after the tap.");
         }
 
         host.Step(SettleFrames);
@@ -59,12 +59,8 @@ public static class BenchGame
         var scene = host.Scene;
         var player = new AutoPlayer(scene, skill: 1f, seed: 3);
         var levelObject = game.levelManager!.GetLevelGameObject();
-        int frames = 0;
-        while (levelObject?.GetComponentInChildren<TapToStartView>() != null)
-        {
-            if (++frames > 600) throw new InvalidOperationException($"The player never started {level}.");
-            Played(host, player);
-        }
+        if (!host.TryStepUntil(() => levelObject?.GetComponentInChildren<TapToStartView>() == null, 600, player.BeforeFrame))
+            throw new InvalidOperationException($"The player never started {level}.");
 
         for (int i = 0; i < SettleFrames; i++) Played(host, player);
         if (scene.FailureCount > 0) throw new InvalidOperationException($"{level} failed {scene.FailureCount} time(s) before the measurement.");

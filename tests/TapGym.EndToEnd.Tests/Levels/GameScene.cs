@@ -67,9 +67,9 @@ internal sealed class GameScene
     public void TapToStart()
     {
         var overlay = Overlay ?? throw new InvalidOperationException("No tap-to-start overlay.");
-        Assert.True(Host.StepUntilReady(overlay.startButton!), "the tap-to-start overlay never became ready to press");
+        Host.StepUntilReady(overlay.startButton!, "the tap-to-start overlay taking presses");
         Host.TapCentre(overlay.startButton!);
-        Assert.True(Host.StepUntil(() => Overlay == null, 10), "the tap-to-start overlay stayed after the tap");
+        Host.StepUntil(() => Overlay == null, "the tap-to-start overlay gone after the tap", 10);
     }
 
     /// <summary>The button whose area the UI gives a press at <paramref name="screenPoint"/>, or null.</summary>

@@ -70,7 +70,7 @@ internal sealed class ScreenScene
     /// <summary>Taps the middle of <paramref name="button"/>, as a player would.</summary>
     public void Tap(Button button)
     {
-        Assert.True(Host.StepUntilReady(button), $"{button.SceneObject.Name} never became ready to press");
+        Host.StepUntilReady(button);
         Host.TapCentre(button);
     }
 

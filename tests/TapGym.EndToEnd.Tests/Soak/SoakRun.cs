@@ -120,13 +120,13 @@ internal sealed class SoakRun
         for (int meal = 0; meal < 6 && (GameController.PlayerProfile?.EnergyValue ?? 1f) < 0.6f; meal++)
         {
             var food = lobby.foodButtons.Select(f => f.button).FirstOrDefault(b => b != null);
-            if (food == null || !game.Host.StepUntilReady(food, 60)) break;
+            if (food == null || !game.Host.TryStepUntilReady(food, 60)) break;
             game.Host.TapCentre(food);
             Check();
         }
 
         var (level, button) = row.OrderBy(r => visits.GetValueOrDefault(r.Level.ToString())).First();
-        if (button == null || !game.Host.StepUntilReady(button, 60)) return;
+        if (button == null || !game.Host.TryStepUntilReady(button, 60)) return;
         game.Host.TapCentre(button);
         Check();
     }
