@@ -5,7 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using TapGym.Engine.Input;
 
-namespace TapGym.Replays;
+namespace TapGym.Play.Replays;
 
 /// <summary>
 /// A recorded run: everything needed to play it again frame for frame. The format is described in
@@ -28,7 +28,7 @@ public sealed class ReplayFile
     public const int MaxLineChars = 1024 * 1024;
 
     /// <summary>The largest window width or height a replay may name (the same limit as <c>--window</c>).</summary>
-    public const int MaxScreenSide = TapGym.Desktop.Hosting.WindowPlacement.MaxSide;
+    public const int MaxScreenSide = TapGym.Engine.Scene.ScreenInfo.MaxSide;
 
     public required int Seed { get; init; }
 

@@ -1,4 +1,4 @@
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>
 /// How well the built-in player plays, from the skill 0..1: the slack k = 1 − skill scales its

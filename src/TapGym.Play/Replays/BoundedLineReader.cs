@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace TapGym.Replays;
+namespace TapGym.Play.Replays;
 
 /// <summary>
 /// Reads lines from a text reader like <see cref="TextReader.ReadLine"/>, but never holds more than a given

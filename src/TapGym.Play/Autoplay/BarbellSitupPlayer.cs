@@ -6,7 +6,7 @@ using TapGym.Engine.Physics;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>
 /// Barbell situp: reads the weights on the disks of the pile, plans which disk goes to which end so

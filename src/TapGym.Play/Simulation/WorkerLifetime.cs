@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace TapGym.Simulation;
+namespace TapGym.Play.Simulation;
 
 /// <summary>
 /// Ties the simulator's worker processes to their parent: a worker asks the kernel for SIGTERM when its

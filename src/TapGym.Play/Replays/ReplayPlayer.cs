@@ -1,7 +1,7 @@
 using TapGym.Engine.Scene;
 using TapGym.Engine.Time;
 
-namespace TapGym.Replays;
+namespace TapGym.Play.Replays;
 
 /// <summary>
 /// Plays a recorded run back through the same input path a player's input takes: before each frame

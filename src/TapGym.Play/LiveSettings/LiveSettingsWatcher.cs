@@ -5,7 +5,7 @@ using TapGym.Content.UI;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.LiveSettings;
+namespace TapGym.Play.LiveSettings;
 
 /// <summary>
 /// Development builds (<c>--dev</c>): watches the settings file while the game runs. A saved change

@@ -5,7 +5,7 @@ using System.Text;
 using _Source.Constants.Enums;
 using TapGym.Engine.Storage;
 
-namespace TapGym.Simulation;
+namespace TapGym.Play.Simulation;
 
 /// <summary>
 /// <c>--simulate</c>: plays many rounds of every workout with the built-in player at several skills
@@ -26,9 +26,9 @@ public static class BalanceSimulator
 
     public const int DefaultRounds = 20;
 
-    public static int Run(AppOptions options, TextWriter output, TextWriter errors)
+    public static int Run(SimulationOptions options, TextWriter output, TextWriter errors)
     {
-        var settings = GameBootstrap.LoadSettings(options, errors);
+        var settings = SettingsFile.Load(options.SettingsPath, errors);
         if (settings == null) return 2;
         string settingsPath = Path.GetFullPath(options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath);
         int rounds = options.SimulateRounds ?? DefaultRounds;
@@ -102,7 +102,7 @@ public static class BalanceSimulator
         return jobs;
     }
 
-    private static List<RoundResult>? RunWorkers(AppOptions options, string settingsPath, int workers, TextWriter errors)
+    private static List<RoundResult>? RunWorkers(SimulationOptions options, string settingsPath, int workers, TextWriter errors)
     {
         var results = new List<RoundResult>();
         var processes = new List<(Process Process, Task<string> Output, Task<string> Errors)>();

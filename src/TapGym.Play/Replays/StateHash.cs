@@ -2,7 +2,7 @@ using System.Globalization;
 using _Source.Gameplay.Controllers;
 using TapGym.Engine.Scene;
 
-namespace TapGym.Replays;
+namespace TapGym.Play.Replays;
 
 /// <summary>
 /// A fingerprint of the game's state as a frame begins: the frame count and game time, the player's

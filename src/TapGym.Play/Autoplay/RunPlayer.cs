@@ -1,6 +1,6 @@
 using _Source.Gameplay.Controllers.Games;
 
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>
 /// Run: watches where she runs between the back and the front of her range and taps the feet in

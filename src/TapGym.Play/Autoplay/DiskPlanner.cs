@@ -1,4 +1,4 @@
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>
 /// Plans the barbell situp's loading: the order and sides of the disks left so that the weight

@@ -1,13 +1,12 @@
 using _Source.Gameplay.Controllers;
 using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Content;
 using TapGym.Content.Levels;
-using TapGym.Content.UI;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
+using TapGym.Play;
 
 namespace TapGym.EndToEnd.Tests.Soak;
 
@@ -15,38 +14,27 @@ namespace TapGym.EndToEnd.Tests.Soak;
 /// The real game on a headless 1080 × 1920 host in a development build, seeded, with a recorded log
 /// and an in-memory store: what the soak and the settings fuzz play on.
 /// </summary>
-internal sealed class HeadlessGame
+internal sealed class SoakGame
 {
     private readonly List<Button> tappable = new();
     private int logScanned;
 
-    public HeadlessGame(GameSettings settings, int seed, ContentOptions? options = null)
+    public SoakGame(GameSettings settings, int seed, ContentOptions? options = null)
     {
         Log = new LogRecorder();
         Preferences = new MemoryPreferences();
-        Host = new HeadlessHost(new SceneServices
+        var game = new HeadlessGame(new HeadlessGameOptions
         {
+            Settings = settings,
+            Seed = seed,
             Log = new GameLog(Log, debugEnabled: true),
             Preferences = Preferences,
-            Random = new EngineRandom(seed),
-            IsDevelopmentBuild = true,
+            DevelopmentBuild = true,
+            Content = options ?? new ContentOptions(),
+            Screen = (1080, 1920),
         });
-        Scene.Screen.Width = 1080;
-        Scene.Screen.Height = 1920;
-        Game = GameContent.Build(Scene, settings, options ?? new ContentOptions());
-        if (Game.uiController is { lobbyUIPrefab: null } ui)
-        {
-            // A content build that does not put the screens on the UI controller itself.
-            Scene.BeginBuild();
-            try
-            {
-                Screens.Install(ui, settings);
-            }
-            finally
-            {
-                Scene.EndBuild();
-            }
-        }
+        Host = game.Host;
+        Game = game.Game;
     }
 
     public HeadlessHost Host { get; }

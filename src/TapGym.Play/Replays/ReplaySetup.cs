@@ -2,25 +2,13 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using TapGym.Engine.Storage;
 
-namespace TapGym.Replays;
+namespace TapGym.Play.Replays;
 
 /// <summary>How a replay sets up its run: the recorded options, and a data directory that holds the recorded starting progress.</summary>
 public static class ReplaySetup
 {
     /// <summary>Files larger than this are not the game's own small JSON files.</summary>
     private const int MaxJsonBytes = 1024 * 1024;
-
-    /// <summary>The options of the recorded run in place of the ones given: its seed, level and screen; no built-in player, no frame limit.</summary>
-    public static AppOptions Apply(AppOptions options, ReplayFile replay) => options with
-    {
-        Seed = replay.Seed,
-        Dev = replay.Dev,
-        Level = replay.Level,
-        Autoplay = false,
-        Frames = null,
-        RecordPath = null,
-        WindowSize = options.Headless ? options.WindowSize : replay.Screen,
-    };
 
     /// <summary>
     /// The data directory for a replay: the one given, which must be new or empty (a replay never writes

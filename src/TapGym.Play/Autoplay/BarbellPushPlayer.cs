@@ -1,6 +1,6 @@
 using _Source.Gameplay.Controllers.Games;
 
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>
 /// Barbell push: waits until the target mark has glided to rest and the selector is swinging, then

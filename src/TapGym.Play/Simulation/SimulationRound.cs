@@ -1,17 +1,12 @@
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
-using _Source.Gameplay.Helpers;
 using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Autoplay;
-using TapGym.Content;
-using TapGym.Content.Levels;
 using TapGym.Engine.Diagnostics;
-using TapGym.Engine.Hosting;
-using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
+using TapGym.Play.Autoplay;
 
-namespace TapGym.Simulation;
+namespace TapGym.Play.Simulation;
 
 /// <summary>What one simulated workout came to.</summary>
 public readonly record struct RoundResult(ELevels Workout, float Skill, float Difficulty, int Seed, bool Won, int Stars, int Score, float Seconds);
@@ -28,18 +23,17 @@ public static class SimulationRound
 
     public static RoundResult Play(GameSettings settings, ELevels workout, float skill, float difficulty, int seed)
     {
-        RandomHelpers.Seed(seed);
         var prefs = new MemoryPreferences();
         prefs.SetFloat(PlayerPrefsKeys.EnergyValue, 1f);
         prefs.SetFloat(PlayerPrefsKeys.FatValue, 0.5f);
-        var scene = new Scene(new SceneServices
+        var host = new HeadlessGame(new HeadlessGameOptions
         {
+            Settings = settings,
+            Seed = seed,
             Log = new GameLog(new LogRecorder(), debugEnabled: false),
             Preferences = prefs,
-            Random = new EngineRandom(seed),
-        });
-        var host = new HeadlessHost(scene);
-        GameContent.Build(scene, settings, new ContentOptions());
+        }).Host;
+        var scene = host.Scene;
         host.Step();
         var game = GameController.Instance ?? throw new InvalidOperationException("the game did not start");
         game.Play(workout, difficulty);

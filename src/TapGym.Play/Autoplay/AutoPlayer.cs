@@ -9,7 +9,7 @@ using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>
 /// The built-in player: before each frame it looks at what the game shows (which screen or workout

@@ -1,7 +1,7 @@
 using _Source.Gameplay.Controllers.Games;
 using TapGym.Engine.UI;
 
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>
 /// Plank: watches the sway on the force bar and taps the side button that pushes it back toward the

@@ -1,6 +1,6 @@
 using _Source.Gameplay.Controllers.Games;
 
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>
 /// Situps: taps her up until the repetitions counter drops, then lets her sink until the height bar

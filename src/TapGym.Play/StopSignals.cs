@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace TapGym;
+namespace TapGym.Play;
 
 /// <summary>
 /// Turns Ctrl+C (SIGINT), SIGTERM and SIGHUP into an orderly stop of the loop, so the game saves, reports
 /// its end and keeps its window placement instead of being killed. A second signal while the first is
 /// being handled ends the process the usual way. Signals the platform does not have are skipped.
 /// </summary>
-internal sealed class StopSignals : IDisposable
+public sealed class StopSignals : IDisposable
 {
     private readonly Action? onStop;
     private readonly List<PosixSignalRegistration> registrations = new();

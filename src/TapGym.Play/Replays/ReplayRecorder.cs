@@ -2,7 +2,7 @@ using System.Text;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 
-namespace TapGym.Replays;
+namespace TapGym.Play.Replays;
 
 /// <summary>
 /// Writes a run as it is played (<c>--record FILE</c>): the header when it starts, then, at the start

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TapGym.Engine.Input;
 
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>
 /// The player's fingers on the real controls: writes pointer, key and gamepad state into the scene's input

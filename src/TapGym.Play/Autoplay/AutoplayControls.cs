@@ -1,4 +1,4 @@
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>Which controls the built-in player uses.</summary>
 public enum AutoplayControls

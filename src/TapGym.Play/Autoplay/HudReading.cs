@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace TapGym.Autoplay;
+namespace TapGym.Play.Autoplay;
 
 /// <summary>What the player's eye takes from the HUD: numbers in labels and places along a line.</summary>
 internal static class HudReading
