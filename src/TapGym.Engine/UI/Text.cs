@@ -117,6 +117,9 @@ public sealed class Text : Graphic
     internal float FitRoomX = float.NaN, FitRoomY = float.NaN;
     internal float FitValue = 1f;
 
+    /// <summary>True when the text shows exactly <paramref name="characters"/>; makes no string of characters set with <see cref="SetContent"/>, allocates nothing.</summary>
+    public bool Shows(ReadOnlySpan<char> characters) => ContentSpan.SequenceEqual(characters);
+
     /// <summary>The characters shown, without making a string of a pending <see cref="SetContent"/>.</summary>
     internal ReadOnlySpan<char> ContentSpan => pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : content.AsSpan();
 

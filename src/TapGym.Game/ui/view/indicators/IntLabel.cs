@@ -5,10 +5,10 @@ using TapGym.Engine.UI;
 namespace _Source.UI.View.Indicators;
 
 /// <summary>
-/// Writes a number into a label through a format, as characters into the label's own buffer: the label
-/// changes (and tells its listeners) only when the characters differ from those it shows, so a score that
-/// changes every few frames makes no garbage (the label becomes a string only when drawn), and a label that
-/// something else wrote into gets the number back at the next write.
+/// Writes a number into a label through a format, as characters into the label's own buffer, and only when
+/// the number, the format or the label changed, or the label no longer shows what was written (something
+/// else wrote into it): a score that changes every few frames makes no garbage and costs one comparison of
+/// a few characters while it stands still (the label becomes a string only when drawn).
 /// </summary>
 internal struct IntLabel
 {
@@ -16,7 +16,9 @@ internal struct IntLabel
     private CompositeFormat? parsed;
     private Text? label;
     private int value;
-    private string? written;
+    private char[]? written;
+    private int writtenLength;
+    private string? writtenString;
 
     public void Show(Text? target, string format, int number)
     {
@@ -28,31 +30,37 @@ internal struct IntLabel
         // The pattern in the scene's language (the same string each time, so the parsed one is kept).
         if (target.IsAttached) format = target.Scene.Localizer.Translate(format);
 
+        if (ReferenceEquals(target, label) && ReferenceEquals(format, this.format) && number == value && StillShown(target))
+        {
+            return;
+        }
+
         if (!ReferenceEquals(format, this.format))
         {
             this.format = format;
             parsed = CompositeFormat.Parse(format);
-            written = null;
-        }
-
-        Span<char> text = stackalloc char[64];
-        if (text.TryWrite(CultureInfo.InvariantCulture, parsed!, out int length, number))
-        {
-            // The same characters again change nothing.
-            target.SetContent(text[..length]);
-            return;
-        }
-
-        // Too long for the buffer: a string, made again only when the number, the label or its text changed.
-        if (ReferenceEquals(target, label) && number == value && written != null && ReferenceEquals(target.Content, written))
-        {
-            return;
         }
 
         label = target;
         value = number;
-        written = string.Format(CultureInfo.InvariantCulture, parsed!, number);
-        target.Content = written;
-        written = target.Content;
+        Span<char> text = stackalloc char[64];
+        if (text.TryWrite(CultureInfo.InvariantCulture, parsed!, out int length, number))
+        {
+            target.SetContent(text[..length]);
+            if (written == null || written.Length < length) written = new char[Math.Max(16, length)];
+            text[..length].CopyTo(written);
+            writtenLength = length;
+            writtenString = null;
+        }
+        else
+        {
+            writtenString = string.Format(CultureInfo.InvariantCulture, parsed!, number);
+            target.Content = writtenString;
+            writtenString = target.Content;
+            writtenLength = -1;
+        }
     }
+
+    private readonly bool StillShown(Text target)
+        => writtenLength >= 0 ? written != null && target.Shows(written.AsSpan(0, writtenLength)) : ReferenceEquals(target.Content, writtenString);
 }
