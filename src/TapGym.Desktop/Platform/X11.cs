@@ -145,6 +145,22 @@ internal static partial class X11
     [LibraryImport(LibX11)]
     public static partial int XFlush(nint display);
 
+    [LibraryImport(LibX11)]
+    public static partial int XSelectInput(nint display, nint window, long eventMask);
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(LibX11)]
+    public static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [LibraryImport(LibX11)]
+    public static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete, nint requestedType,
+        out nint actualType, out int actualFormat, out nint items, out nint bytesAfter, out nint data);
+
+    [LibraryImport(LibX11)]
+    public static partial int XFree(nint data);
+
     [LibraryImport(LibXi)]
     public static partial int XIQueryVersion(nint display, ref int major, ref int minor);
 
