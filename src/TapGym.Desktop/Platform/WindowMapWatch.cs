@@ -39,29 +39,17 @@ internal sealed class WindowMapWatch : IDisposable
     /// </summary>
     public static WindowMapWatch? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!Environment.Is64BitProcess) return null; // the event offsets above are the 64-bit layout
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        nint display = 0;
-        try
+        nint display = X11.OpenOwnDisplay();
+        if (display == 0) return null;
+        nint window = FindOwnWindow(display);
+        if (window == 0)
         {
-            display = X11.XOpenDisplay(0);
-            if (display == 0) return null;
-            nint window = FindOwnWindow(display);
-            if (window == 0)
-            {
-                X11.XCloseDisplay(display);
-                return null;
-            }
-            X11.XSelectInput(display, window, StructureNotifyMask);
-            X11.XFlush(display);
-            return new WindowMapWatch(display, window);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            if (display != 0) X11.XCloseDisplay(display);
+            X11.XCloseDisplay(display);
             return null;
         }
+        X11.XSelectInput(display, window, StructureNotifyMask);
+        X11.XFlush(display);
+        return new WindowMapWatch(display, window);
     }
 
     // The root's one child whose _NET_WM_PID is this process (GLFW sets it as it creates the window, before

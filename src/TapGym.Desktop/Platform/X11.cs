@@ -116,6 +116,26 @@ internal static partial class X11
         }
     }
 
+    /// <summary>
+    /// An X connection of the caller's own beside raylib's (open it after raylib's window), or 0 where there is
+    /// none to have: not X11, a 32-bit process (the event layouts read here are 64-bit), no DISPLAY, no libX11,
+    /// or a server that refuses.
+    /// </summary>
+    public static nint OpenOwnDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return 0;
+        if (!Environment.Is64BitProcess) return 0;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return 0;
+        try
+        {
+            return XOpenDisplay(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     [LibraryImport(LibX11)]
     public static partial nint XOpenDisplay(nint name);
 
