@@ -1,4 +1,3 @@
-using _Source.Gameplay.Helpers;
 using _Source.Scriptable_Objects.GameSettings;
 using TapGym.Autoplay;
 using TapGym.Desktop.Hosting;
@@ -113,7 +112,6 @@ public static class App
         }
         // A recorded run is always seeded, so that it can be played again.
         int? seed = options.Seed ?? (options.RecordPath != null ? Environment.TickCount : null);
-        if (seed is { } s) RandomHelpers.Seed(s);
         // Read before the stores load them: a recording starts from the files as the run found them.
         // A Debug build counts as a development build for the game's debug features, but the debug log
         // reaches the console only when asked for: a player's `dotnet run` is not flooded with it.
@@ -129,7 +127,8 @@ public static class App
             Options = new GameOptions(folders.Options, log, notices),
             // A recording or a replay must play the same frames: no notice stops either to be read.
             FileNotices = replay == null && options.RecordPath == null ? notices : null,
-            Random = seed is { } engineSeed ? new EngineRandom(engineSeed) : null,
+            // Both the engine's random source and the game's start from the run's seed.
+            Seed = seed,
             IsDevelopmentBuild = dev,
             // A seeded run (a recording, a replay, a repeatable autoplay) stands on one day, so the daily
             // goal it meets is the same whenever it is played again.

@@ -1,6 +1,5 @@
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
-using _Source.Gameplay.Helpers;
 using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;
 using TapGym.Autoplay;
@@ -28,7 +27,6 @@ public static class SimulationRound
 
     public static RoundResult Play(GameSettings settings, ELevels workout, float skill, float difficulty, int seed)
     {
-        RandomHelpers.Seed(seed);
         var prefs = new MemoryPreferences();
         prefs.SetFloat(PlayerPrefsKeys.EnergyValue, 1f);
         prefs.SetFloat(PlayerPrefsKeys.FatValue, 0.5f);
@@ -36,7 +34,7 @@ public static class SimulationRound
         {
             Log = new GameLog(new LogRecorder(), debugEnabled: false),
             Preferences = prefs,
-            Random = new EngineRandom(seed),
+            Seed = seed,
         });
         var host = new HeadlessHost(scene);
         GameContent.Build(scene, settings, new ContentOptions());

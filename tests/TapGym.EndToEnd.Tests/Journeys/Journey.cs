@@ -31,14 +31,13 @@ internal sealed class Journey
     {
         Store = store ?? new MemoryPreferences();
         Settings = LoadSettings();
-        // The game's own random source is the process's: seeded here, a journey plays the same whatever ran before it.
-        _Source.Gameplay.Helpers.RandomHelpers.Seed(seed);
         Host = new HeadlessHost(new SceneServices
         {
             Log = new GameLog(Log, debugEnabled: true),
             Preferences = Store,
             Analytics = Analytics,
-            Random = new EngineRandom(seed),
+            // The game's random source and the engine's, both the scene's own: a journey plays the same whatever runs beside it.
+            Seed = seed,
             IsDevelopmentBuild = developmentBuild,
             Options = gameOptions,
         });

@@ -28,7 +28,7 @@ internal sealed class HeadlessGame
         {
             Log = new GameLog(Log, debugEnabled: true),
             Preferences = Preferences,
-            Random = new EngineRandom(seed),
+            Seed = seed,
             IsDevelopmentBuild = true,
         });
         Scene.Screen.Width = 1080;

@@ -4,6 +4,7 @@ using TapGym.EndToEnd.Tests.Desktop;
 namespace TapGym.EndToEnd.Tests.Tools;
 
 /// <summary>Seeded runs repeat, recorded runs replay to the same progress, and a replay refuses other settings.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class RepeatableRunTests
 {
     private static readonly string[] Autoplay = ["--headless", "--autoplay", "--frames", "2400"];
