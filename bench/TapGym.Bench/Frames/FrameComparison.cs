@@ -3,11 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using _Source.Constants.Enums;
 using Raylib_cs;
-using TapGym.Autoplay;
 using TapGym.Bench.Levels;
 using TapGym.Desktop.Hosting;
 using TapGym.Desktop.Rendering;
 using TapGym.Engine.Hosting;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.Bench.Frames;
 

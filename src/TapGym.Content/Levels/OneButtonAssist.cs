@@ -1,3 +1,4 @@
+using _Source.Constants;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;

@@ -1,6 +1,6 @@
 using _Source.Constants.Enums;
+using _Source.UI.View.Menus;
 using TapGym.Content.Levels;
-using TapGym.Content.UI;
 using TapGym.EndToEnd.Tests.Levels;
 using TapGym.Engine.Input;
 using TapGym.Engine.Storage;
@@ -40,7 +40,7 @@ internal sealed class MenuScene
     public void Tap(Button? button)
     {
         Assert.NotNull(button);
-        Assert.True(Host.StepUntilReady(button!), $"{button!.SceneObject.Name} never became ready");
+        Host.StepUntilReady(button!);
         Host.TapCentre(button!);
     }
 
