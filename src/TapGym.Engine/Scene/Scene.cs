@@ -27,9 +27,10 @@ namespace TapGym.Engine.Scene;
 /// then those the game adds with <see cref="Register"/>), never in the order someone first asked for them.
 /// While the game is paused (<see cref="Time.PauseState"/>) the clock stands still: frames still run, with a
 /// duration of 0, so the UI answers, and no physics step, update or routine of the game runs.
-/// Main thread only: the scene is not thread-safe.
+/// Main thread only: the scene is not thread-safe; several scenes may run side by side, each on its own thread.
+/// Game code that reaches its state through static accessors finds its own scene as <see cref="Current"/>.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     /// <summary>The fixed physics step in seconds.</summary>
     public const float PhysicsStep = 0.02f;
@@ -54,7 +55,7 @@ public sealed class Scene
     private int buildDepth;
     private float physicsAccumulator;
 
-    /// <summary>An empty scene. What <paramref name="services"/> leaves null gets a harmless default: a quiet log, an analytics recorder, preferences and options in memory, and a generator seeded from the tick counter.</summary>
+    /// <summary>An empty scene, <see cref="Current"/> from here on for the calling flow. What <paramref name="services"/> leaves null gets a harmless default: a quiet log, an analytics recorder, preferences and options in memory, and a generator seeded from <see cref="SceneServices.Seed"/> (or, without one, from the tick counter).</summary>
     public Scene(SceneServices? services = null)
     {
         services ??= new SceneServices();
@@ -65,7 +66,8 @@ public sealed class Scene
         Calendar = services.Calendar ?? new FixedCalendar();
         FileNotices = services.FileNotices ?? new FileNotices();
         IsDevelopmentBuild = services.IsDevelopmentBuild;
-        Random = services.Random ?? new EngineRandom(Environment.TickCount);
+        Seed = services.Seed;
+        Random = services.Random ?? new EngineRandom(services.Seed ?? Environment.TickCount);
         Clock = new FrameClock();
         Scheduler = new RoutineScheduler(this);
         callUpdate = c =>
@@ -76,6 +78,7 @@ public sealed class Scene
         {
             if (c.Started && c.IsEnabledNow) Call(c, ComponentHook.OnPhysicsStep);
         };
+        MakeCurrent();
         for (int i = 0; i < systemsByPhase.Length; i++) systemsByPhase[i] = new List<ISceneSystem>();
         Register(SceneSystems.Engine);
     }
@@ -92,9 +95,11 @@ public sealed class Scene
     /// stop the frame for everything else (a player never sees a stack trace): the exception is
     /// reported (<see cref="ReportFailure"/>) and the caller carries on with the component's state
     /// already brought up to date, so a throwing OnDisable still leaves a destroyed object gone.
+    /// The call runs with this scene <see cref="Current"/>, whenever it comes.
     /// </summary>
     internal void Call(Component component, ComponentHook hook)
     {
+        var outer = Enter();
         try
         {
             switch (hook)
@@ -113,6 +118,10 @@ public sealed class Scene
         {
             ReportFailure(component, HookNames[(int)hook], e);
         }
+        finally
+        {
+            Leave(outer);
+        }
     }
 
     /// <summary>
@@ -120,10 +129,11 @@ public sealed class Scene
     /// scheduled calls, routines, system hooks): <paramref name="call"/> runs with
     /// <paramref name="state"/>, and an exception is reported as coming from <paramref name="source"/>
     /// in <paramref name="hook"/>. Pass a static lambda and the state it needs, so nothing allocates.
-    /// Returns false when the call threw.
+    /// The call runs with this scene <see cref="Current"/>. Returns false when the call threw.
     /// </summary>
     internal bool Guard<TState>(object? source, string hook, TState state, Action<TState> call)
     {
+        var outer = Enter();
         try
         {
             call(state);
@@ -133,6 +143,10 @@ public sealed class Scene
         {
             ReportFailure(source, hook, e);
             return false;
+        }
+        finally
+        {
+            Leave(outer);
         }
     }
 
@@ -334,8 +348,12 @@ public sealed class Scene
         ProcessDestruction();
     }
 
-    /// <summary>Defers the lifecycle calls of components attached until the matching <see cref="EndBuild"/>, so a tree is wired before it wakes.</summary>
-    public void BeginBuild() => buildDepth++;
+    /// <summary>Defers the lifecycle calls of components attached until the matching <see cref="EndBuild"/>, so a tree is wired before it wakes; makes the scene <see cref="Current"/> for the calling flow.</summary>
+    public void BeginBuild()
+    {
+        MakeCurrent();
+        buildDepth++;
+    }
 
     /// <summary>Ends a <see cref="BeginBuild"/>; the outermost one wakes every component attached meanwhile (create, then enable). Throws <see cref="InvalidOperationException"/> without a matching begin.</summary>
     public void EndBuild()
@@ -358,10 +376,24 @@ public sealed class Scene
     /// </summary>
     public Action<float>? FrameStarting { get; set; }
 
-    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (capped); see the class summary for the order.</summary>
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (capped); see the class summary for the order. The scene is <see cref="Current"/> throughout, and for the calling flow afterwards.</summary>
     public void RunFrame(float deltaSeconds)
     {
         if (IsShutDown) return;
+        MakeCurrent();
+        var outer = Enter();
+        try
+        {
+            RunPhases(deltaSeconds);
+        }
+        finally
+        {
+            Leave(outer);
+        }
+    }
+
+    private void RunPhases(float deltaSeconds)
+    {
         FrameStarting?.Invoke(deltaSeconds);
         InFrame = true;
         Clock.Advance(deltaSeconds, MaxFrameDuration);

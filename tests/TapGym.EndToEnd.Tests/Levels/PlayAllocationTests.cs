@@ -16,6 +16,7 @@ namespace TapGym.EndToEnd.Tests.Levels;
 /// started to its result. Only the game's frame is counted, not the player's look at it; the debug
 /// log is off, as in a player's game.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class PlayAllocationTests
 {
     [Theory]
