@@ -4,45 +4,17 @@ using _Source.Gameplay.Helpers;
 
 namespace _Source.Gameplay.Controllers.Games;
 
-// The bar's balance: the weight on each end, the tilt it eases toward, and the checks it triggers.
+// The bar's tilt: eased toward the balance the landed weights call for, with its loss and win checks.
 public partial class BarbellSitupController
 {
-    /// <summary>The tilt of a pair of side weights: 0.5 level, 1 (or 0) at a full imbalance to the right (or left). Not clamped.</summary>
-    internal static float CalculateWeightBalance(float left, float right, float maxWeightDisbalance)
-        => MathHelpers.Map(right - left, -maxWeightDisbalance, maxWeightDisbalance, 0f, 1f);
+    private const int WinCheckDelayMs = 500;
 
-    private static float CalculateWeightBalance(float left, float right)
-        => CalculateWeightBalance(left, right, Settings.maxWeightDisbalance);
-
-    /// <summary>How much heavier the right end is than the left, counting the disks that have landed.</summary>
-    public float WeightDifference => rightWeight - leftWeight;
-
-    internal void AddWeight(bool isLeftSide, float weight)
-    {
-        if (isLeftSide)
-        {
-            leftWeight += weight;
-            barbellLeftDisksCount++;
-        }
-        else
-        {
-            rightWeight += weight;
-            barbellRightDisksCount++;
-        }
-
-        AddScore(GetScore(weight));
-        ApplyWeightDifference(false);
-    }
+    private CancellationTokenSource? applyWeightDifferenceCts;
 
     private void ResetWeights()
     {
-        leftWeight = 0f;
-        rightWeight = 0f;
-        barbellLeftDisksCount = 0;
-        barbellRightDisksCount = 0;
         barbellLeftSlotsTaken = 0;
         barbellRightSlotsTaken = 0;
-        sideValue = Math.Clamp(CalculateWeightBalance(0f, 0f), 0f, 1f);
         ApplyWeightDifference(true);
     }
 
@@ -53,9 +25,11 @@ public partial class BarbellSitupController
         StartRoutine(ApplyWeightDifferenceTask(token, time));
     }
 
+    private float BalanceTarget() => Balance.Target(Settings.maxWeightDisbalance);
+
     private async Task ApplyWeightDifferenceTask(CancellationToken cancellationToken, TimeSpan time)
     {
-        if (MathF.Abs(SideValue - CalculateWeightBalance(leftWeight, rightWeight)) <= SettledEpsilon)
+        if (Balance.IsSettled(Settings.maxWeightDisbalance))
         {
             // A landed disk that leaves the balance as it was (weight 0) may be the last one; it
             // still earns the win check, or the workout would wait forever with every disk placed.
@@ -63,18 +37,18 @@ public partial class BarbellSitupController
             return;
         }
 
-        float start = SideValue;
+        float start = Balance.SideValue;
         bool arrived = await EaseOver(time, cancellationToken, e =>
         {
             // The target is read every frame: a disk landing meanwhile bends the tilt's way.
-            SideValue = (CalculateWeightBalance(leftWeight, rightWeight) - start) * e + start;
-            girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);
+            Balance.SideValue = (BalanceTarget() - start) * e + start;
+            girlAnimator?.SetFloat(AnimatorNameHashes.Side, Balance.SideValue);
             CheckLose();
         });
         if (!arrived) return;
 
-        SideValue = CalculateWeightBalance(leftWeight, rightWeight);
-        girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);
+        Balance.SideValue = BalanceTarget();
+        girlAnimator?.SetFloat(AnimatorNameHashes.Side, Balance.SideValue);
         await WaitAndCheckWin(cancellationToken);
     }
 
@@ -86,6 +60,6 @@ public partial class BarbellSitupController
 
     private void CheckLose()
     {
-        if (IsSideCritical && levelState == ELevelState.RUNNING) Lose();
+        if (Balance.IsSideCritical && levelState == ELevelState.RUNNING) Lose();
     }
 }

@@ -11,6 +11,17 @@ namespace _Source.Gameplay.Controllers.Games;
 // The disks: the pile, the trip of a disk onto the bar, and the keyboard's way to send one there.
 public partial class BarbellSitupController
 {
+    /// <summary>How far apart the disks stand on a bar end: one disk's thickness, so they sit side by side.</summary>
+    internal const float DiskSlotSpacing = 0.05f;
+
+    /// <summary>Where the first disk on a bar end stands, inward of the end's anchor.</summary>
+    private const float FirstSlotOffset = -0.025f;
+    private const float DiskMoveSeconds = 0.25f;
+
+    // Places taken on each bar end: the disks there and those still on their way, so two quick drops never share one.
+    internal int barbellLeftSlotsTaken;
+    internal int barbellRightSlotsTaken;
+
     /// <summary>
     /// The keyboard's way to play: sends the top disk of the pile to the left or right end of the
     /// bar, exactly as dropping it in that side's zone would. Does nothing outside a running attempt,
