@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.Gameplay.Assists;
 using _Source.UI.View.Bars;
 using TapGym.Content.UI;
 using TapGym.Engine.Input;

@@ -1,5 +1,5 @@
 using _Source.Gameplay.Controllers;
-using TapGym.Content.Levels;
+using _Source.Gameplay.Assists;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Content.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using TapGym.Content.Levels;
+using _Source.Gameplay.Assists;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
@@ -16,7 +16,7 @@ namespace TapGym.Content.UI;
 public sealed class OptionsScreen : MenuScreen
 {
     /// <summary>The text sizes offered, smallest first.</summary>
-    public static readonly float[] TextScales = [0.75f, 1f, 1.25f, 1.5f];
+    public static readonly float[] TextScales = TextSize.Steps;
 
     private const float VolumeStep = 0.1f;
 
@@ -105,7 +105,7 @@ public sealed class OptionsScreen : MenuScreen
     }
 
     /// <summary>The text size in the options (one of <see cref="TextScales"/>).</summary>
-    public static float TextScaleOf(GameOptions o) => Assists.Nearest(TextScales, o.GetFloat(OptionKeys.TextScale, 1f, 0.75f, 1.5f));
+    public static float TextScaleOf(GameOptions o) => TextSize.Of(o);
 
     private bool RingShown => Scene.GetSystem<UISystem>().FocusVisible;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.Games;
-using TapGym.Content.Levels;
+using _Source.Gameplay.Assists;
 using TapGym.Content.UI;
 using TapGym.Engine.Input;
 using TapGym.Engine.Storage;

@@ -1,5 +1,5 @@
 using _Source.Constants.Enums;
-using TapGym.Content.Levels;
+using _Source.Gameplay.Assists;
 using TapGym.Content.UI;
 using TapGym.EndToEnd.Tests.Levels;
 using TapGym.Engine.Input;

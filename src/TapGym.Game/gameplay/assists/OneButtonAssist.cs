@@ -2,7 +2,7 @@ using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.Levels;
+namespace _Source.Gameplay.Assists;
 
 /// <summary>
 /// The one-button assist of a two-button workout: while it is on, one wide button (the main action) lies

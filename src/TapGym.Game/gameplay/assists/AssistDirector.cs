@@ -1,12 +1,11 @@
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Controllers.Games;
-using TapGym.Content.UI;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.Levels;
+namespace _Source.Gameplay.Assists;
 
 /// <summary>
 /// Puts the player's choices into the game as they change: the game speed on the clock while a workout
@@ -79,5 +78,5 @@ public sealed class AssistDirector : Component
         if (key == OptionKeys.TextScale) ApplyTextScale();
     }
 
-    private void ApplyTextScale() => Scene.GetSystem<UISystem>().TextScale = OptionsScreen.TextScaleOf(Scene.Options);
+    private void ApplyTextScale() => Scene.GetSystem<UISystem>().TextScale = TextSize.Of(Scene.Options);
 }

@@ -2,7 +2,7 @@ using System.Text;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 
-namespace TapGym.Content.Levels;
+namespace _Source.Gameplay.Assists;
 
 /// <summary>
 /// The player's assists as the options file holds them, kept current as the options change: a slower
