@@ -54,9 +54,6 @@ public partial class BarbellSitupController : WorkoutController, IAssistedWorkou
     /// <summary>The attempt's balance: the weight on each end, the tilt shown, the score.</summary>
     public BarbellSitupBalance Balance { get; } = new();
 
-    /// <summary>How much heavier the right end is than the left, counting the disks that have landed.</summary>
-    public float WeightDifference => Balance.WeightDifference;
-
     protected override int Score => Balance.Score;
 
     /// <summary>A lost barbell situp raises its fail event first, before its state changes and the bar falls.</summary>
@@ -71,7 +68,7 @@ public partial class BarbellSitupController : WorkoutController, IAssistedWorkou
     public (Button? Button, Button? Partner)[] RepeatButtons() => [];
 
     /// <summary>The one button sends the next disk to the lighter end.</summary>
-    public bool? LeftSideHelps() => WeightDifference >= 0f;
+    public bool? LeftSideHelps() => Balance.WeightDifference >= 0f;
 
     protected override void SetUpAttempt()
     {
