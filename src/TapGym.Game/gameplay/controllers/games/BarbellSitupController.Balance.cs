@@ -8,7 +8,14 @@ namespace _Source.Gameplay.Controllers.Games;
 public partial class BarbellSitupController
 {
     private const int WinCheckDelayMs = 500;
+    private const float EndFraction = 0.99f;
 
+    private static readonly Ease MoveEase = BezierEasing.QuadraticBezier(1f);
+
+    // The tilts and the cancellation sources of this play, made with the disks (a landing disk
+    // starts a tilt, and a tilt or a disk's move takes a source), so play itself allocates nothing.
+    private readonly List<Tilt> tilts = new();
+    private readonly Stack<CancellationTokenSource> freshSources = new();
     private CancellationTokenSource? applyWeightDifferenceCts;
 
     private void ResetWeights()
@@ -18,48 +25,129 @@ public partial class BarbellSitupController
         ApplyWeightDifference(true);
     }
 
+    /// <summary>Starts a tilt toward the landed weights' balance, over the settings' time (none when <paramref name="instant"/>); it cancels the tilt before it, with that one's pending win check.</summary>
     private void ApplyWeightDifference(bool instant)
     {
-        var token = TaskUtil.RefreshToken(ref applyWeightDifferenceCts);
+        applyWeightDifferenceCts?.Cancel();
+        applyWeightDifferenceCts = TakeSource();
         var time = TimeSpan.FromSeconds(instant ? 0f : Settings.disbalanceApplyTime);
-        StartRoutine(ApplyWeightDifferenceTask(token, time));
+        FreeTilt().Start(applyWeightDifferenceCts.Token, time);
+    }
+
+    private CancellationTokenSource TakeSource() => freshSources.Count > 0 ? freshSources.Pop() : new CancellationTokenSource();
+
+    private Tilt FreeTilt()
+    {
+        for (int i = 0; i < tilts.Count; i++)
+        {
+            if (!tilts[i].Busy) return tilts[i];
+        }
+
+        var tilt = new Tilt(this);
+        tilts.Add(tilt);
+        return tilt;
+    }
+
+    /// <summary>Makes the tilts and sources a play of <paramref name="diskCount"/> disks can need: one tilt and two sources a disk, and one more of each.</summary>
+    private void PrepareTilts(int diskCount)
+    {
+        while (tilts.Count < diskCount + 1) tilts.Add(new Tilt(this));
+        for (int i = freshSources.Count; i < 2 * diskCount + 1; i++) freshSources.Push(new CancellationTokenSource());
     }
 
     private float BalanceTarget() => Balance.Target(Settings.maxWeightDisbalance);
 
-    private async Task ApplyWeightDifferenceTask(CancellationToken cancellationToken, TimeSpan time)
-    {
-        if (Balance.IsSettled(Settings.maxWeightDisbalance))
-        {
-            // A landed disk that leaves the balance as it was (weight 0) may be the last one; it
-            // still earns the win check, or the workout would wait forever with every disk placed.
-            if (time > TimeSpan.Zero) await WaitAndCheckWin(cancellationToken);
-            return;
-        }
-
-        float start = Balance.SideValue;
-        bool arrived = await EaseOver(time, cancellationToken, e =>
-        {
-            // The target is read every frame: a disk landing meanwhile bends the tilt's way.
-            Balance.SideValue = (BalanceTarget() - start) * e + start;
-            girlAnimator?.SetFloat(AnimatorNameHashes.Side, Balance.SideValue);
-            CheckLose();
-        });
-        if (!arrived) return;
-
-        Balance.SideValue = BalanceTarget();
-        girlAnimator?.SetFloat(AnimatorNameHashes.Side, Balance.SideValue);
-        await WaitAndCheckWin(cancellationToken);
-    }
-
-    private async Task WaitAndCheckWin(CancellationToken cancellationToken)
-    {
-        await Delay(WinCheckDelayMs, cancellationToken);
-        CheckWin();
-    }
-
     private void CheckLose()
     {
         if (Balance.IsSideCritical && levelState == ELevelState.RUNNING) Lose();
+    }
+
+    /// <summary>
+    /// One tilt of the bar, a routine resumed by the scene's scheduler (as an awaited wait would be):
+    /// each frame until 99 % of its time has passed it eases the shown tilt from where it stood
+    /// toward the balance (read again every frame, so a disk landing meanwhile bends its way) and
+    /// checks the loss; then it snaps to the balance and checks the win half a second later. A tilt
+    /// already at its balance only waits for the win check (none when instant). Cancelled, it stops
+    /// at its next step. Reused: a tilt that has ended starts the next one.
+    /// </summary>
+    private sealed class Tilt
+    {
+        private readonly BarbellSitupController owner;
+        private readonly Action resume;
+        private CancellationToken token;
+        private double seconds;
+        private float start;
+        private float elapsed;
+        private bool waitingForWinCheck;
+
+        public Tilt(BarbellSitupController owner)
+        {
+            this.owner = owner;
+            resume = Resume;
+        }
+
+        public bool Busy { get; private set; }
+
+        public void Start(CancellationToken cancellationToken, TimeSpan time)
+        {
+            Busy = true;
+            token = cancellationToken;
+            seconds = time.TotalSeconds;
+            if (owner.Balance.IsSettled(Settings.maxWeightDisbalance))
+            {
+                // A landed disk that leaves the balance as it was (weight 0) may be the last one; it
+                // still earns the win check, or the workout would wait forever with every disk placed.
+                if (time > TimeSpan.Zero) WaitForWinCheck();
+                else Busy = false;
+                return;
+            }
+
+            start = owner.Balance.SideValue;
+            elapsed = 0f;
+            waitingForWinCheck = false;
+            Ease();
+        }
+
+        private void Ease()
+        {
+            if (elapsed / seconds < EndFraction)
+            {
+                if (token.IsCancellationRequested)
+                {
+                    Busy = false;
+                    return;
+                }
+
+                elapsed += owner.Time.FrameDeltaTime;
+                float e = BezierEasing.EasedLerp(MoveEase, 0f, 1f, (float)(elapsed / seconds));
+                owner.Balance.SideValue = (owner.BalanceTarget() - start) * e + start;
+                owner.girlAnimator?.SetFloat(AnimatorNameHashes.Side, owner.Balance.SideValue);
+                owner.CheckLose();
+                owner.NextFrame().UnsafeOnCompleted(resume);
+                return;
+            }
+
+            owner.Balance.SideValue = owner.BalanceTarget();
+            owner.girlAnimator?.SetFloat(AnimatorNameHashes.Side, owner.Balance.SideValue);
+            WaitForWinCheck();
+        }
+
+        private void WaitForWinCheck()
+        {
+            waitingForWinCheck = true;
+            owner.Delay(WinCheckDelayMs, token).UnsafeOnCompleted(resume);
+        }
+
+        private void Resume()
+        {
+            if (!waitingForWinCheck)
+            {
+                Ease();
+                return;
+            }
+
+            Busy = false;
+            if (!token.IsCancellationRequested) owner.CheckWin();
+        }
     }
 }

@@ -1,6 +1,5 @@
 using _Source.Constants;
 using _Source.Constants.Enums;
-using _Source.Gameplay.Helpers;
 using _Source.Gameplay.Interfaces;
 using _Source.Gameplay.Rules;
 using _Source.Gameplay.View;
@@ -173,28 +172,4 @@ public partial class BarbellSitupController : WorkoutController, IAssistedWorkou
         ShowScore(Balance.AddWeight(isLeftSide, weight, Settings.maxWeightDisbalance));
         ApplyWeightDifference(false);
     }
-
-    /// <summary>
-    /// One eased move over <paramref name="time"/> of game time, shared by the bar's tilt and a disk's
-    /// trip: <paramref name="step"/> gets the eased progress (0 toward 1, fast at first and slow at
-    /// the end, not clamped) once a frame, until 99% of the time has passed. False when
-    /// <paramref name="cancellationToken"/> was cancelled on the way; a zero time makes no step.
-    /// </summary>
-    private async Task<bool> EaseOver(TimeSpan time, CancellationToken cancellationToken, Action<float> step)
-    {
-        float elapsed = 0f;
-        while (elapsed / time.TotalSeconds < EndFraction)
-        {
-            if (cancellationToken.IsCancellationRequested) return false;
-            elapsed += Time.FrameDeltaTime;
-            step(BezierEasing.EasedLerp(MoveEase, 0f, 1f, (float)(elapsed / time.TotalSeconds)));
-            await NextFrame();
-        }
-
-        return true;
-    }
-
-    private const float EndFraction = 0.99f;
-
-    private static readonly Ease MoveEase = BezierEasing.QuadraticBezier(1f);
 }
