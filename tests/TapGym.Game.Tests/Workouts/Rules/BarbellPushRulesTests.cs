@@ -16,7 +16,7 @@ public class BarbellPushRulesTests
     public void A_press_is_graded_by_its_distance_from_the_target(float distance, int points)
     {
         var rules = new BarbellPushRules();
-        var zones = new ForceBarSettings { target0MaxDeviation = 0.0625f, target1MaxDeviation = 0.125f, target2MaxDeviation = 0.25f, target3MaxDeviation = 0.375f };
+        var zones = BarbellPush.PushLevel.Zones;
         rules.Reset(new BarbellPushSettings { forceBarSettings = zones, minRepeats = 3, maxRepeats = 3 }, 0f);
         rules.Target = 0.5f;
         rules.Select = 0.5f + distance;

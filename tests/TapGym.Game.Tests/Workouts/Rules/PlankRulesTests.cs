@@ -6,15 +6,9 @@ namespace TapGym.Game.Tests.Workouts.Rules;
 /// <summary>The plank's rules stepped on their own, without a scene.</summary>
 public class PlankRulesTests
 {
-    // A sway of 8 points is the edge, so the distance from the centre is the sway / 16: binary
-    // fractions land exactly on the zones' edges.
-    private static readonly ForceBarSettings Zones = new()
-    {
-        target0MaxDeviation = 0.0625f,
-        target1MaxDeviation = 0.125f,
-        target2MaxDeviation = 0.25f,
-        target3MaxDeviation = 0.375f,
-    };
+    // Zones of binary fractions (1/16, 1/8, 1/4, 3/8); a sway of 8 points is the edge, so the distance
+    // from the centre is the sway / 16 and lands exactly on the zones' edges.
+    private static readonly ForceBarSettings Zones = BarbellPush.PushLevel.Zones;
 
     // Drifting one point a second from the centre, to the right, with no growth: a step of t seconds leaves the sway at t.
     private static PlankRules Swayed(float sway)

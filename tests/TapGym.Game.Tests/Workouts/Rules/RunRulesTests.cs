@@ -9,7 +9,7 @@ public class RunRulesTests
     private static RunRules NewRun()
     {
         var rules = new RunRules();
-        var zones = new ForceBarSettings { target0MaxDeviation = 0.0625f, target1MaxDeviation = 0.125f, target2MaxDeviation = 0.25f, target3MaxDeviation = 0.375f };
+        var zones = BarbellPush.PushLevel.Zones;
         rules.Reset(new RunSettings { forceBarSettings = zones, runTimeMin = 10, runTimeMax = 10, tapSpeedAdd = 1, tapSpeedSubstract = 1, defaultGirlSpeed = 5, maxSpeed = 10 }, 0f);
         rules.Start();
         return rules;

@@ -55,6 +55,31 @@ public partial class BarbellSitupController
         for (int i = freshSources.Count; i < 2 * diskCount + 1; i++) freshSources.Push(new CancellationTokenSource());
     }
 
+    /// <summary>
+    /// The clock of one eased move over a time of play (a tilt, a disk's trip): it runs until 99 % of
+    /// the time has passed (never for a zero time), and each frame's advance gives the eased
+    /// progress, fast at first and slow at the end, not clamped.
+    /// </summary>
+    private struct EasedClock
+    {
+        private double seconds;
+        private float elapsed;
+
+        public readonly bool Running => elapsed / seconds < EndFraction;
+
+        public void Start(TimeSpan time)
+        {
+            seconds = time.TotalSeconds;
+            elapsed = 0f;
+        }
+
+        public float Advance(float deltaTime)
+        {
+            elapsed += deltaTime;
+            return BezierEasing.EasedLerp(MoveEase, 0f, 1f, (float)(elapsed / seconds));
+        }
+    }
+
     private float BalanceTarget() => Balance.Target(Settings.maxWeightDisbalance);
 
     private void CheckLose()
@@ -75,9 +100,8 @@ public partial class BarbellSitupController
         private readonly BarbellSitupController owner;
         private readonly Action resume;
         private CancellationToken token;
-        private double seconds;
+        private EasedClock clock;
         private float start;
-        private float elapsed;
         private bool waitingForWinCheck;
 
         public Tilt(BarbellSitupController owner)
@@ -92,7 +116,7 @@ public partial class BarbellSitupController
         {
             Busy = true;
             token = cancellationToken;
-            seconds = time.TotalSeconds;
+            clock.Start(time);
             if (owner.Balance.IsSettled(Settings.maxWeightDisbalance))
             {
                 // A landed disk that leaves the balance as it was (weight 0) may be the last one; it
@@ -103,14 +127,13 @@ public partial class BarbellSitupController
             }
 
             start = owner.Balance.SideValue;
-            elapsed = 0f;
             waitingForWinCheck = false;
             Ease();
         }
 
         private void Ease()
         {
-            if (elapsed / seconds < EndFraction)
+            if (clock.Running)
             {
                 if (token.IsCancellationRequested)
                 {
@@ -118,8 +141,7 @@ public partial class BarbellSitupController
                     return;
                 }
 
-                elapsed += owner.Time.FrameDeltaTime;
-                float e = BezierEasing.EasedLerp(MoveEase, 0f, 1f, (float)(elapsed / seconds));
+                float e = clock.Advance(owner.Time.FrameDeltaTime);
                 owner.Balance.SideValue = (owner.BalanceTarget() - start) * e + start;
                 owner.girlAnimator?.SetFloat(AnimatorNameHashes.Side, owner.Balance.SideValue);
                 owner.CheckLose();

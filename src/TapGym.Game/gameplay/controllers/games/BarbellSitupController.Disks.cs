@@ -1,7 +1,6 @@
 using System.Numerics;
 using _Source.Constants;
 using _Source.Constants.Enums;
-using _Source.Gameplay.Helpers;
 using _Source.Gameplay.View;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;
@@ -107,8 +106,7 @@ public partial class BarbellSitupController
         private Quaternion startRotation;
         private Quaternion targetRotation;
         private bool isLeftSide;
-        private double seconds;
-        private float elapsed;
+        private EasedClock clock;
 
         public DiskMove(BarbellSitupController owner)
         {
@@ -126,20 +124,19 @@ public partial class BarbellSitupController
             targetPosition = toPosition;
             targetRotation = toRotation;
             isLeftSide = leftSide;
-            seconds = time.TotalSeconds;
+            clock.Start(time);
             var transform = diskGameObject.Transform;
             startPosition = transform.LocalPosition;
             startRotation = transform.LocalRotation;
             view = diskGameObject.GetComponent<BarbellDiskView>();
             view?.DisableText();
-            elapsed = 0f;
             Step();
         }
 
         private void Step()
         {
             var transform = disk!.Transform;
-            if (elapsed / seconds < EndFraction)
+            if (clock.Running)
             {
                 if (token.IsCancellationRequested)
                 {
@@ -147,8 +144,7 @@ public partial class BarbellSitupController
                     return;
                 }
 
-                elapsed += owner.Time.FrameDeltaTime;
-                float e = Math.Clamp(BezierEasing.EasedLerp(MoveEase, 0f, 1f, (float)(elapsed / seconds)), 0f, 1f);
+                float e = Math.Clamp(clock.Advance(owner.Time.FrameDeltaTime), 0f, 1f);
                 transform.LocalPosition = startPosition + (targetPosition - startPosition) * e;
                 transform.LocalRotation = Quaternion.Lerp(startRotation, targetRotation, e);
                 owner.NextFrame().UnsafeOnCompleted(resume);

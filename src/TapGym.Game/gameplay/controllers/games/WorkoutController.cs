@@ -1,5 +1,4 @@
 using _Source.Constants.Enums;
-using _Source.Gameplay.Interfaces;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Indicators;
 using TapGym.Engine.Scene;
@@ -25,17 +24,14 @@ namespace _Source.Gameplay.Controllers.Games;
 /// after which nothing starts again.
 /// </para>
 /// </summary>
-public abstract class WorkoutController : Component, ILevelController
+public abstract class WorkoutController : LevelController
 {
-    public SceneObject? cameraAnchor;
     public SceneObject? ui;
     public Template<Text>? scoreHintPrefab;
     public Text? scoreText;
     public Template<FinishHintView>? finishHintView;
     public Template<TapToStartView>? tapToStartPrefab;
     public SceneObject? girlLookAtTarget;
-    public readonly OnFailEvent onLevelFail = new();
-    public readonly OnWinEvent onLevelWin = new();
 
     internal ELevelState levelState = ELevelState.IDLE;
     private protected TapToStartView? tapToStartView;
@@ -58,22 +54,6 @@ public abstract class WorkoutController : Component, ILevelController
         AfterCollapse,
     }
 
-    public float Difficulty { get; set; }
-
-    public OnFailEvent OnLevelFail
-    {
-        get => onLevelFail;
-        set { }
-    }
-
-    public OnWinEvent OnLevelWin
-    {
-        get => onLevelWin;
-        set { }
-    }
-
-    public SceneObject? GetCameraAnchor() => cameraAnchor;
-
     /// <summary>The attempt's score so far, as its rules keep it.</summary>
     protected abstract int Score { get; }
 
@@ -86,7 +66,7 @@ public abstract class WorkoutController : Component, ILevelController
     /// <summary>When the fail event goes out within <see cref="Lose"/>: after her fall unless a workout says otherwise.</summary>
     protected virtual FailEventMoment FailEventAt => FailEventMoment.AfterCollapse;
 
-    public void SetupGame()
+    public sealed override void SetupGame()
     {
         levelState = ELevelState.IDLE;
         ui?.SetActive(false);
@@ -94,7 +74,7 @@ public abstract class WorkoutController : Component, ILevelController
         tapToStartView = TapToStartView.Show(tapToStartPrefab, this, StartGame);
     }
 
-    public void StartGame()
+    public sealed override void StartGame()
     {
         // Only an attempt waiting for its start starts: a won, lost or left one started again would
         // report a second result.
@@ -108,7 +88,7 @@ public abstract class WorkoutController : Component, ILevelController
         ui?.SetActive(true);
     }
 
-    public void StopGame()
+    public sealed override void StopGame()
     {
         levelLeft = true;
         StopPlay();
@@ -127,7 +107,7 @@ public abstract class WorkoutController : Component, ILevelController
         }
     }
 
-    /// <summary>Resets the attempt from the settings and <see cref="Difficulty"/>; the state is already <c>IDLE</c> and the HUD hidden, the overlay comes after.</summary>
+    /// <summary>Resets the attempt from the settings and <see cref="LevelController.Difficulty"/>; the state is already <c>IDLE</c> and the HUD hidden, the overlay comes after.</summary>
     protected abstract void SetUpAttempt();
 
     /// <summary>Work of a start, before the state becomes <c>RUNNING</c>. Nothing unless a workout says otherwise.</summary>
