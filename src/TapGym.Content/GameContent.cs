@@ -13,7 +13,7 @@ using TapGym.Engine.UI;
 namespace TapGym.Content;
 
 /// <summary>
-/// The game's scene, assembled the way the editor scene holds it: the gym with its six stations and
+/// The game's scene, built in code: the gym with its six stations and
 /// lighting, the camera, and one each of <see cref="GameController"/>, <see cref="LevelManager"/>
 /// (the six level templates at their anchors), <see cref="CameraDirector"/>, <see cref="UIController"/>
 /// (on its canvas) and <see cref="TrainingPlansManager"/>, wired to each other and to the settings.

@@ -2,24 +2,6 @@ using System.Globalization;
 
 namespace TapGym.Engine.Diagnostics;
 
-/// <summary>Where log lines go. Implementations must not throw.</summary>
-public interface ILogSink
-{
-    /// <summary>Takes one finished line of the log. Called on the thread that logged (the main thread in the game); must not throw.</summary>
-    void Write(LogLevel level, string line);
-}
-
-/// <summary>How much a log line matters; debug lines are only written when <see cref="GameLog.DebugEnabled"/>.</summary>
-public enum LogLevel
-{
-    /// <summary>Detail for a developer, written only with debugging on.</summary>
-    Debug,
-    /// <summary>Something went wrong and the game carried on as it should (a broken file moved aside, say).</summary>
-    Warning,
-    /// <summary>Something failed: a call into game code threw, or a save could not be written.</summary>
-    Error,
-}
-
 /// <summary>
 /// The game's log. Debug lines use composite formats with numbered placeholders and are always
 /// formatted in the invariant culture, so "0.5" never becomes "0,5" on a player's machine.

@@ -130,6 +130,3 @@ public sealed class PortraitSystem : ISceneSystem
         => !string.IsNullOrEmpty(name) && name.Length <= 64 && name.EndsWith(".png", StringComparison.Ordinal)
            && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.StartsWith('.');
 }
-
-/// <summary>One picture to take: the camera to look through, the size in pixels and the file to write.</summary>
-public readonly record struct PortraitRequest(Camera Camera, int Width, int Height, string Path);

@@ -10,7 +10,7 @@ namespace TapGym.Engine.Scene;
 /// <para>Lifecycle, in this order (checked by one table-driven test):</para>
 /// <list type="number">
 /// <item><see cref="OnCreate"/>: once, when the component is attached (for a template or a scene being built:
-/// once the whole tree is built, so editor-set fields and sibling components are in place).</item>
+/// once the whole tree is built, so the fields its builder set and its sibling components are in place).</item>
 /// <item><see cref="OnEnable"/>: whenever the component becomes enabled while its object is active in hierarchy
 /// (right after <see cref="OnCreate"/> if it is).</item>
 /// <item><see cref="OnStart"/>: once, at the start of the first frame after it was first enabled,

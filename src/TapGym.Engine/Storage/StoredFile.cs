@@ -3,13 +3,6 @@ using TapGym.Engine.Diagnostics;
 
 namespace TapGym.Engine.Storage;
 
-/// <summary>What <see cref="StoredFile.Load{T}"/> found: the value read (null when the file was missing or set aside), where an unusable file went, whether saves must be refused, and where the original of a repaired file is kept.</summary>
-public readonly record struct StoredFileLoad<T>(T? Value, string? SetAsideTo, bool SavesRefused, string? KeptCopy = null)
-    where T : class;
-
-/// <summary>A parsed file and what had to be left out or repaired to read it (one line per problem, naming the key).</summary>
-public readonly record struct Salvaged<T>(T Value, IReadOnlyList<string> Problems);
-
 /// <summary>
 /// Loading one of the game's own small files (progress, options) the one safe way, salvaging what can be read.
 /// A missing or empty file is a fresh start. A file that parses with some values unreadable keeps every other value: each

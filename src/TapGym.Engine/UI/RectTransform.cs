@@ -4,9 +4,8 @@ using TapGym.Engine.Scene;
 namespace TapGym.Engine.UI;
 
 /// <summary>
-/// Places a UI element inside its parent's rectangle, in canvas units with y up (as a layout editor
-/// shows it): <see cref="AnchorMin"/> and <see cref="AnchorMax"/> are fractions of the parent
-/// (0, 0 bottom-left; 1, 1 top-right); <see cref="SizeDelta"/> is added to the anchored span;
+/// Places a UI element inside its parent's rectangle, in canvas units with y up: <see cref="AnchorMin"/>
+/// and <see cref="AnchorMax"/> are fractions of the parent (0, 0 bottom-left; 1, 1 top-right); <see cref="SizeDelta"/> is added to the anchored span;
 /// <see cref="AnchoredPosition"/> moves the <see cref="Pivot"/> from the anchors' reference point.
 /// <see cref="Scale"/> scales the drawn rectangle about the pivot (button press, pop), without
 /// changing the layout of children. <see cref="ScreenRect"/> is the result in screen pixels.

@@ -2,29 +2,6 @@ using TapGym.Engine.Rendering;
 
 namespace TapGym.Engine.UI;
 
-/// <summary>Where the text sits in its rectangle.</summary>
-public enum TextAlignment
-{
-    /// <summary>Top edge, left side.</summary>
-    TopLeft,
-    /// <summary>Top edge, centred.</summary>
-    Top,
-    /// <summary>Top edge, right side.</summary>
-    TopRight,
-    /// <summary>Middle, left side.</summary>
-    Left,
-    /// <summary>Middle, centred.</summary>
-    Center,
-    /// <summary>Middle, right side.</summary>
-    Right,
-    /// <summary>Bottom edge, left side.</summary>
-    BottomLeft,
-    /// <summary>Bottom edge, centred.</summary>
-    Bottom,
-    /// <summary>Bottom edge, right side.</summary>
-    BottomRight,
-}
-
 /// <summary>
 /// A text label in a TTF font by name ("Fredoka-SemiBold" loads Fonts/Fredoka-SemiBold.ttf),
 /// <see cref="FontSize"/> in canvas units, aligned in its rectangle, wrapped at its width when

@@ -238,15 +238,3 @@ public sealed class PlayerProgress
         if (value != 0 || store.HasKey(key)) store.SetInt(key, value);
     }
 }
-
-/// <summary>A completed plan: its number (0 is the first) and her fat, 0..1, when it was completed.</summary>
-public readonly record struct PlanLogEntry(int PlanNumber, float Fat);
-
-/// <summary>How a purchase in the wardrobe ended.</summary>
-public enum PurchaseResult
-{
-    Bought,
-    AlreadyOwned,
-    TooFewCoins,
-    NoSuchItem,
-}

@@ -2,42 +2,6 @@ using TapGym.Engine.Rendering;
 
 namespace _Source.PlayerData;
 
-/// <summary>The parts of her outfit the wardrobe sells.</summary>
-public enum OutfitSlot
-{
-    Top = 0,
-    Leggings = 1,
-    Sneakers = 2,
-    Hair = 3,
-}
-
-/// <summary>
-/// One thing to wear: its slot, place in the slot's rack, name, price in coins and colours
-/// (<see cref="Second"/> is the sneakers' stripe; the other slots have one colour).
-/// </summary>
-public sealed record OutfitItem(OutfitSlot Slot, int Index, string Name, int Price, Color Main, Color Second);
-
-/// <summary>What she wears: one item index per slot; 0 everywhere is the outfit she starts in.</summary>
-public readonly record struct Outfit(int Top, int Leggings, int Sneakers, int Hair)
-{
-    public int this[OutfitSlot slot] => slot switch
-    {
-        OutfitSlot.Top => Top,
-        OutfitSlot.Leggings => Leggings,
-        OutfitSlot.Sneakers => Sneakers,
-        _ => Hair,
-    };
-
-    /// <summary>This outfit with <paramref name="slot"/> changed to <paramref name="index"/>.</summary>
-    public Outfit With(OutfitSlot slot, int index) => slot switch
-    {
-        OutfitSlot.Top => this with { Top = index },
-        OutfitSlot.Leggings => this with { Leggings = index },
-        OutfitSlot.Sneakers => this with { Sneakers = index },
-        _ => this with { Hair = index },
-    };
-}
-
 /// <summary>
 /// The wardrobe's racks: five items per slot, the first free and owned from the start, the others
 /// priced against the plan awards (100 coins for the first plan, 300, 500, 1000, 1250, then 250 more

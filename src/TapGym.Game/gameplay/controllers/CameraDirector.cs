@@ -22,7 +22,7 @@ public class CameraDirector : Component
     /// <summary>The camera that is moved.</summary>
     public Camera? mainCamera;
 
-    /// <summary>The duration of every move in seconds (0..5 in the editor); 0.05 or less snaps at once.</summary>
+    /// <summary>The duration of every move in seconds (0 to 5); 0.05 or less snaps at once.</summary>
     public float travelTime;
 
     /// <summary>

@@ -8,7 +8,7 @@ namespace _Source.Scriptable_Objects.GameSettings;
 /// <summary>
 /// The rules a settings asset must meet before the game starts on it: what the game divides by is
 /// positive, what it counts or times is not negative, every minimum is at most its maximum, the
-/// accuracy zones lie in 0..0.5 and widen, the editor's bounds hold, and the lists the game picks
+/// accuracy zones lie in 0..0.5 and widen, every field's stated range holds, and the lists the game picks
 /// from are filled. Values that could not be read (see <see cref="ProblemList"/>) are skipped.
 /// <para>Ranges: every number of every record lies within ±<see cref="MaxNumber"/> (100000: far beyond any
 /// value a level can use, and small enough that sums and products of settings stay exact in single

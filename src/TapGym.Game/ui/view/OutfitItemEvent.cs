@@ -3,11 +3,6 @@ using TapGym.Engine.Events;
 
 namespace _Source.UI.View;
 
-/// <summary>An outfit to show on her (the wardrobe's try-on).</summary>
-public class OutfitEvent : GameEvent<Outfit>
-{
-}
-
 /// <summary>A wardrobe item, by slot and index in the slot's rack (to buy or to put on).</summary>
 public class OutfitItemEvent : GameEvent<OutfitSlot, int>
 {
