@@ -1,6 +1,8 @@
+using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Controllers.TrainingPlans;
+using _Source.Gameplay.View.Framing;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.Controller;
 using TapGym.Content.Levels;
@@ -31,8 +33,8 @@ public static class GameContent
     private const float LossFrameSpan = 0.52f;
 
     /// <summary>
-    /// Fills <paramref name="scene"/> (fresh, before its first frame) with the game. Registers the
-    /// "Draggable" layer. With <see cref="ContentOptions.StartLevel"/> set in a development build the
+    /// Fills <paramref name="scene"/> (fresh, before its first frame) with the game. Registers the game's
+    /// input actions (see <see cref="GameAction"/>) and the "Draggable" layer. With <see cref="ContentOptions.StartLevel"/> set in a development build the
     /// game goes on from the lobby straight into that level in the first frame (see <see cref="DevLevelStarter"/>).
     /// Returns the game controller; the other managers hang off its fields.
     /// </summary>
@@ -42,6 +44,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(options);
 
+        GameAction.Register(scene);
         scene.Layers.Define(BarbellSitupLevel.DraggableLayer);
         // Labels shrink to fit their boxes, measured with the very fonts the renderer draws.
         scene.GetSystem<UISystem>().Fonts ??= new FontLibrary(options.AssetRoot);
@@ -135,7 +138,9 @@ public static class GameContent
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFraming.FieldOfView;
         camera.FarPlane = 80f;
-        cameraObject.AddComponent<FieldOfViewForShape>().camera = camera;
+        var shaped = cameraObject.AddComponent<FieldOfViewForShape>();
+        shaped.camera = camera;
+        shaped.fieldOfView = CameraFraming.FieldOfView;
         cameraObject.AddComponent<_Source.Gameplay.View.CameraShake>();
         return camera;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.UI.View;
 using TapGym.Content.UI;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;

@@ -141,11 +141,9 @@ public static class CharacterBuilder
             spine.head = bones[Head].Transform;
             var lossFace = root.AddComponent<LossFace>();
             lossFace.ragdoll = ragdoll;
-            lossFace.browL = bones[BrowL].Transform;
-            lossFace.browR = bones[BrowR].Transform;
-            lossFace.mouth = bones[Mouth].Transform;
-            lossFace.eyeL = bones[EyeL].Transform;
-            lossFace.eyeR = bones[EyeR].Transform;
+            Transform browL = bones[BrowL].Transform, browR = bones[BrowR].Transform, mouth = bones[Mouth].Transform;
+            Transform eyeL = bones[EyeL].Transform, eyeR = bones[EyeR].Transform;
+            lossFace.poseDizzy = () => FaceLayer.Pose(FaceLayer.Dizzy, browL, browR, mouth, eyeL, eyeR);
         }
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = ShadowRadius;

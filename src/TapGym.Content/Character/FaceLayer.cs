@@ -37,7 +37,7 @@ internal static class FaceLayer
 
     /// <summary>
     /// Her face lying there after a loss, worn out and a little dizzy: brows sunk and slanted, eyes half shut, a
-    /// small wobbly frown. The animator is off by then, so <see cref="LossFace"/> puts it on her with <see cref="Pose"/>.
+    /// small wobbly frown. The animator is off by then, so <see cref="_Source.Gameplay.View.LossFace"/> puts it on her with <see cref="Pose"/>.
     /// </summary>
     internal static readonly Expression Dizzy = new("DIZZY", null, -18f, 0.008f, 180f, 0.55f, 0.45f, 0.3f, false);
 

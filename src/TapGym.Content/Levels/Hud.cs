@@ -1,6 +1,9 @@
 using System.Numerics;
 using _Source.Gameplay.Assists;
+using _Source.Constants;
 using _Source.UI.View.Bars;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Motions;
 using TapGym.Content.UI;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
@@ -199,7 +202,7 @@ internal static class Hud
     }
 
     // The game's button, its label a size up: the HUD's buttons are taller than the screens'.
-    private static Button HudButton(SceneObject ui, string name, string text, Color colour, GameAction action)
+    private static Button HudButton(SceneObject ui, string name, string text, Color colour, InputAction action)
     {
         var button = UiKit.Button(ui, name, text, colour, action);
         UiKit.LabelOf(button)!.FontSize = ButtonTextSize;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using _Source.Constants;
 using TapGym.Content.UI;
-using TapGym.Engine.Input;
 
 namespace TapGym.Content.Levels;
 

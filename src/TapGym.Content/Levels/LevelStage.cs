@@ -18,7 +18,7 @@ internal static class LevelStage
     {
         var rig = CharacterBuilder.Build(parent, OutfitStyle.Current(), CharacterDetail.Full);
         rig.Animator.Controller = controller;
-        var sweat = rig.Root.AddComponent<UI.SweatWhileStraining>();
+        var sweat = rig.Root.AddComponent<_Source.UI.View.Celebrations.SweatWhileStraining>();
         sweat.head = rig.Bone(Character.CharacterBones.Head);
         return rig;
     }

@@ -1,6 +1,10 @@
 using System.Numerics;
 using _Source.Gameplay.Helpers;
+using _Source.UI.View.Celebrations;
 using _Source.UI.View.Hints;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Layout;
+using _Source.UI.View.Motions;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
@@ -97,7 +101,9 @@ public static class HudNotices
         UiKit.Place(banner, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(900, 220));
         var pop = banner.SceneObject.AddComponent<PopIn>();
         pop.Duration = 0.45f;
-        banner.SceneObject.AddComponent<ClearOfHerHead>().topMargin = 40f;
+        var clear = banner.SceneObject.AddComponent<ClearOfHerHead>();
+        clear.headBone = Character.CharacterBones.Head;
+        clear.topMargin = 40f;
         var view = root.AddComponent<FinishHintView>();
         view.text = UiKit.Label(banner.SceneObject, "Text", "", 100, Palette.White, TextAlignment.Center, bold: true);
         view.text.Shadow = true;
@@ -119,7 +125,7 @@ public static class HudNotices
     /// is its press area, and <paramref name="actions"/> (the first control's actions) press it too; the card
     /// names the first one's key as bound now.
     /// </summary>
-    public static Template<TapToStartView> TapToStart(string name, string instruction, (Vector2 Anchor, Vector2 Position) handSpot, (Vector2 Anchor, Vector2 Position) handBeside, params GameAction[] actions) => new(name, root =>
+    public static Template<TapToStartView> TapToStart(string name, string instruction, (Vector2 Anchor, Vector2 Position) handSpot, (Vector2 Anchor, Vector2 Position) handBeside, params InputAction[] actions) => new(name, root =>
     {
         UiKit.MakeCanvas(root, OverlaySortOrder);
         var layout = Arrangement.Of(root);
@@ -166,7 +172,9 @@ public static class HudNotices
         pulse.Period = 0.8f;
         pulse.Bob = 30f;
         // Comes in once the camera has reached her, not over the floor it travels across.
-        root.AddComponent<AfterCameraArrives>().content = area.SceneObject;
+        var after = root.AddComponent<AfterCameraArrives>();
+        after.content = area.SceneObject;
+        after.longestWait = GameContent.CameraTravelTime + 0.3f;
         return view;
     });
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.UI.View.Menus;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
@@ -95,7 +96,7 @@ public static class MenuKit
     }
 
     /// <summary>A button on a card, its middle <paramref name="fromTop"/> units below the card's top, <paramref name="x"/> off its centre.</summary>
-    public static Button Button(SceneObject card, string name, string text, Color colour, float fromTop, float x, Vector2 size, float textSize, params GameAction[] actions)
+    public static Button Button(SceneObject card, string name, string text, Color colour, float fromTop, float x, Vector2 size, float textSize, params InputAction[] actions)
     {
         var button = UiKit.Button(card, name, text, colour, actions);
         UiKit.Place(button, new Vector2(0.5f, 1), new Vector2(x, -fromTop), size);
@@ -129,8 +130,5 @@ public static class MenuKit
     }
 
     /// <summary>Sets a label only when its text changes.</summary>
-    public static void Show(Text? label, string text)
-    {
-        if (label != null && label.Content != text) label.Content = text;
-    }
+    public static void Show(Text? label, string text) => MenuScreen.Show(label, text);
 }

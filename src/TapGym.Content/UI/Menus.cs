@@ -1,5 +1,6 @@
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Assists;
+using _Source.UI.View.Menus;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Content.UI;
@@ -13,15 +14,15 @@ public static class Menus
         var root = scene.CreateObject("Menus");
         var stack = root.AddComponent<MenuStack>();
         stack.game = game;
-        stack.pauseMenu = PauseMenu.Build(root, stack);
+        stack.pauseMenu = MenuScreens.Pause(root, stack);
         stack.options = OptionsScreen.Build(root, stack);
-        stack.controls = ControlsScreen.Build(root, stack);
-        stack.prompt = RebindPrompt.Build(root, stack);
-        stack.confirm = ConfirmDialog.Build(root, stack);
-        stack.restore = ConfirmDialog.BuildRestore(root, stack);
-        stack.fileNotice = FileNoticeDialog.Build(root, stack);
+        stack.controls = MenuScreens.Controls(root, stack);
+        stack.prompt = MenuScreens.Rebind(root, stack);
+        stack.confirm = MenuScreens.ResetQuestion(root, stack);
+        stack.restore = MenuScreens.RestoreQuestion(root, stack);
+        stack.fileNotice = MenuScreens.FileNotice(root, stack);
         root.AddComponent<FileNoticeWatcher>().dialog = stack.fileNotice;
-        FocusRing.Build(scene);
+        MenuScreens.Ring(scene);
         root.AddComponent<AssistDirector>().game = game;
         return stack;
     }

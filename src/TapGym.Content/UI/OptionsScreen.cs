@@ -1,6 +1,8 @@
 using System.Numerics;
 using _Source.Gameplay.Assists;
-using TapGym.Engine.Input;
+using _Source.Constants;
+using _Source.PlayerData;
+using _Source.UI.View.Menus;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
@@ -54,11 +56,11 @@ public sealed class OptionsScreen : MenuScreen
         screen.Stepper(card, "Text size", "TEXT SIZE", top += step, () => screen.Percent(TextScaleOf(o)),
             d => Set(o, OptionKeys.TextScale, Neighbour(TextScales, TextScaleOf(o), d)));
         screen.Toggle(card, "Game speed", "GAME SPEED", top += step, () => screen.Percent(assists.GameSpeed),
-            () => Set(o, OptionKeys.AssistGameSpeed, Assists.Speeds[(Array.IndexOf(Assists.Speeds, assists.GameSpeed) + 1) % Assists.Speeds.Length]));
+            () => Set(o, AssistOptionKeys.AssistGameSpeed, Assists.Speeds[(Array.IndexOf(Assists.Speeds, assists.GameSpeed) + 1) % Assists.Speeds.Length]));
         screen.Switch(card, "Hold to repeat", "HOLD TO REPEAT", top += step, () => assists.HoldToRepeat, "ON", "OFF",
-            () => Flip(o, OptionKeys.AssistHoldToRepeat));
+            () => Flip(o, AssistOptionKeys.AssistHoldToRepeat));
         screen.Switch(card, "One-button mode", "ONE BUTTON", top += step, () => assists.OneButton, "ON", "OFF",
-            () => Flip(o, OptionKeys.AssistOneButton));
+            () => Flip(o, AssistOptionKeys.AssistOneButton));
         var localizer = parent.Scene.Localizer;
         screen.Toggle(card, "Language", "LANGUAGE", top += step, () => localizer.Current.NativeName,
             () => NextLanguage(stack, o));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.UI.View.Celebrations;
 using _Source.UI.View.Hints;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
@@ -13,7 +14,7 @@ public static partial class Screens
     {
         var banner = NoticeBanner(root, Palette.Teal);
         var view = root.AddComponent<EatHintView>();
-        root.AddComponent<MealEffect>();
+        root.AddComponent<MealEffect>().mouthBone = Character.CharacterBones.Mouth;
         view.foodText = UiKit.Label(banner, "Food", "YOU ATE:", 60, Palette.White, TextAlignment.Center, bold: true);
         view.foodText.Shadow = true;
         UiKit.Stretch(view.foodText, 30, 90, 30, 15);

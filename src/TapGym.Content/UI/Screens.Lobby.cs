@@ -1,9 +1,13 @@
 using System.Numerics;
+using _Source.Constants;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View;
 using _Source.UI.View.Bars;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Layout;
+using _Source.UI.View.Menus;
+using _Source.UI.View.Motions;
 using _Source.UI.View.Screens;
-using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
@@ -144,7 +148,7 @@ public static partial class Screens
         face.OutlineColor = Palette.Coral.WithAlpha(0.5f);
         UiKit.Place(face, new Vector2(0.125f + 0.25f * index, 0.5f), Vector2.Zero, new Vector2(230, 250));
         var button = face.SceneObject.AddComponent<Button>();
-        button.Actions = [GameAction.Eat1 + index];
+        button.Actions = [GameAction.Eats[index]];
 
         var view = face.SceneObject.AddComponent<FoodButtonView>();
         view.button = button;
@@ -198,6 +202,8 @@ public static partial class Screens
         var look = button.SceneObject.AddComponent<TrainButtonLook>();
         look.face = button.GetComponent<Image>();
         look.costText = cost;
+        look.ready = Palette.Coral;
+        look.tired = Palette.Disabled;
         // The word stands between the play icon and the tag, so a longer one (TRAINIEREN!) shrinks there.
         if (UiKit.LabelOf(button) is { } label)
         {

@@ -1,6 +1,9 @@
 using System.Numerics;
+using _Source.Constants;
+using _Source.UI.View.Celebrations;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Motions;
 using _Source.UI.View.Screens;
-using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 

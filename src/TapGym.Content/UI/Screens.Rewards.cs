@@ -3,6 +3,7 @@ using _Source.Constants.Enums;
 using _Source.UI.View;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Indicators;
+using _Source.UI.View.Motions;
 using _Source.UI.View.Screens;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;

@@ -4,6 +4,9 @@ using _Source.Gameplay.Helpers;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.Controller;
 using _Source.UI.View.Bars;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Layout;
+using _Source.UI.View.Motions;
 using TapGym.Engine.Rendering;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
@@ -87,6 +90,7 @@ public static partial class Screens
         root.AddComponent<AutoDestroy>().time = NoticeSeconds;
         // The banner stands under the lobby's top strip unless her head is there: then it moves clear of her face.
         var clear = root.AddComponent<ClearOfHerHead>();
+        clear.headBone = Character.CharacterBones.Head;
         clear.measured = UiKit.RectOf(banner);
         clear.topMargin = 40f;
         clear.bottomMargin = 420f;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using _Source.Constants;
 using _Source.UI.View.Hints;
+using _Source.UI.View.Indicators;
+using _Source.UI.View.Layout;
+using _Source.UI.View.Motions;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Input;
 using TapGym.Engine.Rendering;
@@ -130,11 +133,11 @@ public static class UiKit
     /// pointer or by any of the actions; shrinks while pressed. Its label is the child named
     /// <see cref="ButtonLabelName"/> (<see cref="LabelOf"/>).
     /// </summary>
-    public static Button Button(SceneObject parent, string name, string text, Color colour, params GameAction[] actions)
+    public static Button Button(SceneObject parent, string name, string text, Color colour, params InputAction[] actions)
         => Build(parent, name, text, null, colour, actions, textSize: 76f);
 
     /// <summary>A rounded button showing <paramref name="icon"/> (and <paramref name="text"/> beside it when not empty).</summary>
-    public static Button IconButton(SceneObject parent, string name, Picture icon, string text, Color colour, params GameAction[] actions)
+    public static Button IconButton(SceneObject parent, string name, Picture icon, string text, Color colour, params InputAction[] actions)
         => PressSound(Build(parent, name, text, icon, colour, actions, textSize: 68f));
 
     // Menu buttons click when pressed; the workouts' own buttons answer with the workout's sounds instead.
@@ -150,7 +153,7 @@ public static class UiKit
     /// placed at <paramref name="anchor"/> of <paramref name="parent"/> (its pivot) plus
     /// <paramref name="position"/>, and as wide as its keys. Its label is named <see cref="KeyCaptionName"/>.
     /// </summary>
-    public static Image KeyCap(SceneObject parent, GameAction[] actions, int maxKeys, Vector2 anchor, Vector2 position)
+    public static Image KeyCap(SceneObject parent, InputAction[] actions, int maxKeys, Vector2 anchor, Vector2 position)
     {
         var chip = Panel(parent, KeyCapName, Palette.KeyCap, KeyCapHeight * 0.5f, blocksPresses: false);
         Place(chip, anchor, position, new Vector2(KeyCapHeight, KeyCapHeight), anchor);
@@ -219,6 +222,7 @@ public static class UiKit
     public static ClearOfHerHead KeepOffHerHead(SceneObject root, RectTransform? measured = null)
     {
         var clear = root.AddComponent<ClearOfHerHead>();
+        clear.headBone = Character.CharacterBones.Head;
         clear.measured = measured;
         clear.topMargin = HudTopStrip;
         clear.bottomMargin = HudButtons;
@@ -283,7 +287,7 @@ public static class UiKit
         return pill;
     }
 
-    private static Button Build(SceneObject parent, string name, string text, Picture? icon, Color colour, GameAction[] actions, float textSize)
+    private static Button Build(SceneObject parent, string name, string text, Picture? icon, Color colour, InputAction[] actions, float textSize)
     {
         var face = Panel(parent, name, colour, ButtonRadius);
         face.OutlineWidth = 6f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.Gameplay.View.Framing;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Content.World;

@@ -4,28 +4,26 @@ using TapGym.Engine.Storage;
 namespace TapGym.Engine.Input;
 
 /// <summary>
-/// The keys and gamepad buttons bound to each <see cref="GameAction"/>, read from the player's options
-/// (<see cref="OptionKeys.Bindings"/>: action name to a list of binding names) when the system attaches,
-/// and saved there by <see cref="Bind"/> and <see cref="ResetToDefaults"/>. A key or button serves one action
-/// at most. It also tells which device the player uses now (<see cref="GamepadInUse"/>), so captions can
-/// show the gamepad's buttons. One per scene (<c>scene.GetSystem&lt;ActionMap&gt;()</c>); main thread only.
+/// The keys and gamepad buttons bound to each <see cref="InputAction"/> that the game registered
+/// (<see cref="Register"/>), read from the player's options (<see cref="OptionKeys.Bindings"/>: action name to
+/// a list of binding names) and saved there by <see cref="Bind"/> and <see cref="ResetToDefaults"/>. A key or
+/// button serves one action at most. It also tells which device the player uses now (<see cref="GamepadInUse"/>),
+/// so captions can show the gamepad's buttons. One per scene (<c>scene.GetSystem&lt;ActionMap&gt;()</c>); main
+/// thread only. An action that was never registered is never down and shows no keys.
 /// </summary>
 public sealed class ActionMap : Scene.ISceneSystem
 {
-    private static readonly GameAction[] AllActions = Enum.GetValues<GameAction>().Where(a => a != GameAction.None).ToArray();
-
-    private readonly List<Binding>[] bindings = new List<Binding>[Enum.GetValues<GameAction>().Length];
+    private InputAction[] actions = [];
+    private List<Binding>[] bindings = [];
     private Scene.Scene? scene;
 
-    /// <summary>A map with every action bound to its default keys and pad buttons; <see cref="Attach"/> then loads the player's own bindings from the options.</summary>
+    /// <summary>A map with no actions yet: the game registers its own with <see cref="Register"/>.</summary>
     public ActionMap()
     {
-        for (int i = 0; i < bindings.Length; i++) bindings[i] = new List<Binding>();
-        foreach (var action in AllActions) bindings[(int)action].AddRange(Defaults(action));
     }
 
-    /// <summary>Every action, in the order the controls list shows them.</summary>
-    public static IReadOnlyList<GameAction> Actions => AllActions;
+    /// <summary>Every registered action, in the order the controls list shows them.</summary>
+    public IReadOnlyList<InputAction> Actions => actions;
 
     /// <summary>Raised after a binding changed or the player switched between the keyboard and a gamepad.</summary>
     public event Action? Changed;
@@ -36,11 +34,31 @@ public sealed class ActionMap : Scene.ISceneSystem
     /// <summary>True after a gamepad button was pressed, until a key or the pointer is used again.</summary>
     public bool GamepadInUse { get; private set; }
 
-    /// <summary>Joins the scene and loads the bindings saved in its options; a broken or unknown saved binding keeps the default.</summary>
+    /// <summary>Joins the scene and loads the bindings saved in its options for the actions registered so far.</summary>
     public void Attach(Scene.Scene owner)
     {
         scene = owner;
         Load(owner.Options);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="declared"/> the map's actions, in the order the controls list shows them, each
+    /// bound to its defaults, then loads the player's bindings saved in the scene's options (a broken or
+    /// unknown saved binding keeps the default, with one warning line). Called once by the game as it builds
+    /// its scene, before any screen reads a binding; a second call starts over with the new list.
+    /// </summary>
+    /// <exception cref="ArgumentException">An action is <see cref="InputAction.None"/> or comes twice, or two share a name.</exception>
+    public void Register(IReadOnlyList<InputAction> declared)
+    {
+        ArgumentNullException.ThrowIfNull(declared);
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var action in declared)
+            if (action == InputAction.None || !names.Add(action.Name)) throw new ArgumentException($"the action '{action}' cannot be registered twice, or at all", nameof(declared));
+        actions = declared.ToArray();
+        bindings = new List<Binding>[actions.Length];
+        for (int i = 0; i < actions.Length; i++) bindings[i] = new List<Binding>(actions[i].Defaults);
+        if (scene != null) Load(scene.Options);
+        Raise();
     }
 
     /// <summary>In the input phase: notes whether the player switched between a gamepad and the keyboard or pointer, raising <see cref="Changed"/> when they did.</summary>
@@ -53,39 +71,19 @@ public sealed class ActionMap : Scene.ISceneSystem
         else if (other && !pad && GamepadInUse) SetDevice(false);
     }
 
-    /// <summary>The bindings of a fresh game.</summary>
-    public static IReadOnlyList<Binding> Defaults(GameAction action) => action switch
+    /// <summary>The keys and pad buttons that trigger <paramref name="action"/>, in the order shown; a live view, empty for an action not registered (<see cref="InputAction.None"/> among them).</summary>
+    public IReadOnlyList<Binding> BindingsOf(InputAction action) 
     {
-        GameAction.Main => [Binding.Of(Key.Space), Binding.Of(Key.Enter), Binding.Of(PadButton.A)],
-        GameAction.Left => [Binding.Of(Key.A), Binding.Of(Key.Left), Binding.Of(PadButton.DPadLeft), Binding.Of(PadButton.LeftShoulder)],
-        GameAction.Right => [Binding.Of(Key.D), Binding.Of(Key.Right), Binding.Of(PadButton.DPadRight), Binding.Of(PadButton.RightShoulder)],
-        GameAction.Eat1 => [Binding.Of(Key.Digit1)],
-        GameAction.Eat2 => [Binding.Of(Key.Digit2)],
-        GameAction.Eat3 => [Binding.Of(Key.Digit3)],
-        GameAction.Eat4 => [Binding.Of(Key.Digit4)],
-        GameAction.Home => [Binding.Of(Key.H), Binding.Of(PadButton.B)],
-        GameAction.Retry => [Binding.Of(Key.R), Binding.Of(PadButton.Y)],
-        GameAction.Next => [Binding.Of(Key.N), Binding.Of(PadButton.X)],
-        GameAction.Pause => [Binding.Of(Key.Escape), Binding.Of(PadButton.Start)],
-        GameAction.Mute => [Binding.Of(Key.M), Binding.Of(PadButton.Back)],
-        _ => [],
-    };
-
-    /// <summary>The action's name in the options file ("main", "eat1").</summary>
-    public static string NameOf(GameAction action)
-    {
-        var s = action.ToString();
-        return char.ToLowerInvariant(s[0]) + s[1..];
+        int at = IndexOf(action);
+        return at >= 0 ? bindings[at] : [];
     }
 
-    /// <summary>The keys and pad buttons that trigger <paramref name="action"/>, in the order shown; a live view, empty for <see cref="GameAction.None"/>.</summary>
-    public IReadOnlyList<Binding> BindingsOf(GameAction action) => bindings[(int)action];
-
     /// <summary>True while any binding of the action is held.</summary>
-    public bool IsDown(GameAction action)
+    public bool IsDown(InputAction action)
     {
-        if (action == GameAction.None) return false;
-        var list = bindings[(int)action];
+        int at = IndexOf(action);
+        if (at < 0) return false;
+        var list = bindings[at];
         var input = scene!.Input;
         for (int i = 0; i < list.Count; i++)
             if (list[i].IsDown(input)) return true;
@@ -93,51 +91,54 @@ public sealed class ActionMap : Scene.ISceneSystem
     }
 
     /// <summary>True when a binding of the action went down this frame.</summary>
-    public bool WasPressed(GameAction action)
+    public bool WasPressed(InputAction action)
     {
-        if (action == GameAction.None) return false;
-        var list = bindings[(int)action];
+        int at = IndexOf(action);
+        if (at < 0) return false;
+        var list = bindings[at];
         var input = scene!.Input;
         for (int i = 0; i < list.Count; i++)
             if (list[i].WasPressed(input)) return true;
         return false;
     }
 
-    /// <summary>The action that <paramref name="binding"/> serves now, or <see cref="GameAction.None"/>.</summary>
-    public GameAction ActionOf(Binding binding)
+    /// <summary>The action that <paramref name="binding"/> serves now, or <see cref="InputAction.None"/>.</summary>
+    public InputAction ActionOf(Binding binding)
     {
-        foreach (var action in AllActions)
-            if (bindings[(int)action].Contains(binding)) return action;
-        return GameAction.None;
+        for (int i = 0; i < actions.Length; i++)
+            if (bindings[i].Contains(binding)) return actions[i];
+        return InputAction.None;
     }
 
     /// <summary>
     /// Binds <paramref name="binding"/> to <paramref name="action"/> in place of the action's first key
     /// (or first gamepad button, for a button), and saves. Refused, returning the action that holds it,
-    /// when another action already uses it; returns <see cref="GameAction.None"/> when bound.
+    /// when another action already uses it; returns <see cref="InputAction.None"/> when bound.
     /// </summary>
-    public GameAction Bind(GameAction action, Binding binding)
+    /// <exception cref="ArgumentException">The action is not registered, or the binding is empty.</exception>
+    public InputAction Bind(InputAction action, Binding binding)
     {
-        if (action == GameAction.None || binding.IsEmpty) throw new ArgumentException("an action and a key or button are needed");
+        int index = IndexOf(action);
+        if (index < 0 || binding.IsEmpty) throw new ArgumentException("a registered action and a key or button are needed");
         var holder = ActionOf(binding);
-        if (holder == action) return GameAction.None;
-        if (holder != GameAction.None) return holder;
-        var list = bindings[(int)action];
+        if (holder == action) return InputAction.None;
+        if (holder != InputAction.None) return holder;
+        var list = bindings[index];
         int at = list.FindIndex(b => b.IsPad == binding.IsPad);
         if (at >= 0) list[at] = binding;
         else list.Insert(binding.IsPad ? list.Count : 0, binding);
         Save();
         Raise();
-        return GameAction.None;
+        return InputAction.None;
     }
 
     /// <summary>Every action back to its first bindings, saved.</summary>
     public void ResetToDefaults()
     {
-        foreach (var action in AllActions)
+        for (int i = 0; i < actions.Length; i++)
         {
-            bindings[(int)action].Clear();
-            bindings[(int)action].AddRange(Defaults(action));
+            bindings[i].Clear();
+            bindings[i].AddRange(actions[i].Defaults);
         }
         Save();
         Raise();
@@ -148,21 +149,21 @@ public sealed class ActionMap : Scene.ISceneSystem
     /// several, the first key of each ("R / SPACE"); at most <paramref name="maxKeys"/> keys either way. While a
     /// gamepad is in use, the gamepad's buttons instead.
     /// </summary>
-    public string Caption(ReadOnlySpan<GameAction> actions, int maxKeys = 2)
+    public string Caption(ReadOnlySpan<InputAction> shown, int maxKeys = 2)
     {
-        if (actions.Length == 0) return "";
+        if (shown.Length == 0) return "";
         bool pad = GamepadInUse;
         var parts = new List<string>(2);
-        if (actions.Length == 1)
+        if (shown.Length == 1)
         {
-            foreach (var b in bindings[(int)actions[0]])
+            foreach (var b in BindingsOf(shown[0]))
                 if (b.IsPad == pad && parts.Count < maxKeys) parts.Add(b.DisplayName);
         }
         else
         {
-            foreach (var action in actions)
+            foreach (var action in shown)
             {
-                foreach (var b in bindings[(int)action])
+                foreach (var b in BindingsOf(action))
                 {
                     if (b.IsPad != pad) continue;
                     if (!parts.Contains(b.DisplayName)) parts.Add(b.DisplayName);
@@ -191,11 +192,11 @@ public sealed class ActionMap : Scene.ISceneSystem
         var options = scene?.Options;
         if (options == null) return;
         var o = new JsonObject();
-        foreach (var action in AllActions)
+        for (int i = 0; i < actions.Length; i++)
         {
             var array = new JsonArray();
-            foreach (var b in bindings[(int)action]) array.Add((JsonNode)b.ToString());
-            o[NameOf(action)] = array;
+            foreach (var b in bindings[i]) array.Add((JsonNode)b.ToString());
+            o[actions[i].Name] = array;
         }
         options.SetObject(OptionKeys.Bindings, o);
         options.Save();
@@ -207,10 +208,10 @@ public sealed class ActionMap : Scene.ISceneSystem
         if (saved == null) return;
         var taken = new HashSet<Binding>();
         var problems = new List<string>();
-        var loaded = new List<Binding>[bindings.Length];
-        foreach (var action in AllActions)
+        var loaded = new List<Binding>[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
         {
-            string name = NameOf(action);
+            string name = actions[i].Name;
             var list = new List<Binding>();
             if (saved[name] is JsonArray array)
             {
@@ -227,19 +228,26 @@ public sealed class ActionMap : Scene.ISceneSystem
             {
                 problems.Add($"{name}: not a list; the default keys apply");
             }
-            loaded[(int)action] = list;
+            loaded[i] = list;
         }
         // Actions the file leaves out (or spoils) keep their defaults where no other action took them.
-        foreach (var action in AllActions)
+        for (int i = 0; i < actions.Length; i++)
         {
-            var list = loaded[(int)action];
+            var list = loaded[i];
             if (list.Count == 0)
-                foreach (var b in Defaults(action))
+                foreach (var b in actions[i].Defaults)
                     if (taken.Add(b)) list.Add(b);
-            bindings[(int)action].Clear();
-            bindings[(int)action].AddRange(list);
+            bindings[i].Clear();
+            bindings[i].AddRange(list);
         }
         if (problems.Count > 0)
             scene!.Log.Warning("key bindings in the options file had mistakes ({0}); those were left out", string.Join("; ", problems));
+    }
+
+    private int IndexOf(InputAction action)
+    {
+        for (int i = 0; i < actions.Length; i++)
+            if (ReferenceEquals(actions[i], action)) return i;
+        return -1;
     }
 }

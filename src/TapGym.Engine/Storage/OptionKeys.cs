@@ -1,9 +1,10 @@
 namespace TapGym.Engine.Storage;
 
 /// <summary>
-/// The names of the player's options in <c>options.json</c>, in one place so that the sound, the
-/// screens, the controls and the assists agree on them. Values: volumes 0..1, flags true/false,
-/// the text scale 0.75..1.5, the game speed 0.7..1.
+/// The names of the options in <c>options.json</c> that the engine and the desktop read themselves (sound,
+/// window, presentation, language, key bindings), in one place so that they and the game's screens agree
+/// on them. Values: volumes 0..1, flags true/false, the text scale 0.75..1.5. A game keeps its own options
+/// in the same file under names of its own.
 /// </summary>
 public static class OptionKeys
 {
@@ -43,10 +44,4 @@ public static class OptionKeys
     public const string RenderScale = "renderScale";
     /// <summary>An object: action name to a list of binding names.</summary>
     public const string Bindings = "bindings";
-    /// <summary>Assist: the workouts run at this fraction of their speed.</summary>
-    public const string AssistGameSpeed = "assistGameSpeed";
-    /// <summary>Assist: holding a tap button repeats its tap.</summary>
-    public const string AssistHoldToRepeat = "assistHoldToRepeat";
-    /// <summary>Assist: the two side buttons of a workout are played with one.</summary>
-    public const string AssistOneButton = "assistOneButton";
 }

@@ -30,7 +30,7 @@ public sealed class Button : Component
     public Key[] Shortcuts { get; set; } = [];
 
     /// <summary>The actions that press this button, through whatever keys and gamepad buttons they are bound to.</summary>
-    public GameAction[] Actions { get; set; } = [];
+    public InputAction[] Actions { get; set; } = [];
 
     /// <summary>
     /// Seconds of game time between repeated clicks while the button is held (0: no repeat, a click per
@@ -60,7 +60,7 @@ public sealed class Button : Component
     internal Key HeldShortcut { get; set; }
 
     // The action whose binding clicked the button, while it is held down (keeps IsPressed on).
-    internal GameAction HeldAction { get; set; }
+    internal InputAction HeldAction { get; set; } = InputAction.None;
 
     // Hold-to-repeat: whether this hold has begun repeating, game seconds toward the next click, whose turn it is.
     internal bool Repeating { get; set; }

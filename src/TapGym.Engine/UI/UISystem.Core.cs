@@ -107,7 +107,7 @@ public sealed partial class UISystem
         button.FeedbackScale = 1f;
         button.FeedbackFrames = 0;
         button.HeldShortcut = Input.Key.None;
-        button.HeldAction = Input.GameAction.None;
+        button.HeldAction = Input.InputAction.None;
         button.Repeating = false;
         button.ClickedOnPress = false;
         if (pressedButton == button) pressedButton = null;

@@ -76,7 +76,7 @@ public sealed partial class UISystem
         }
         if (input.PointerHeld && pressedButton != null) TrackHeldPointer(input.PointerPosition);
 
-        bool confirmed = NavigateFocus(input, actions);
+        bool confirmed = NavigateFocus(input);
         if (!confirmed && (input.AnyKeyPressed || input.AnyPadPressed)) ClickShortcuts(input, actions);
         Repeat(input, actions);
     }
@@ -101,7 +101,7 @@ public sealed partial class UISystem
         {
             var b = buttons[i];
             if (b.HeldShortcut != Key.None && !input.IsKeyDown(b.HeldShortcut)) b.HeldShortcut = Key.None;
-            if (b.HeldAction != GameAction.None && !actions.IsDown(b.HeldAction)) b.HeldAction = GameAction.None;
+            if (b.HeldAction != InputAction.None && !actions.IsDown(b.HeldAction)) b.HeldAction = InputAction.None;
             b.IsPressed = (b == pressedButton && pressedOver) || IsKeyHeld(b);
             bool showPressed = b.IsPressed || b.FeedbackFrames > 0;
             if (b.FeedbackFrames > 0) b.FeedbackFrames--;
@@ -196,8 +196,8 @@ public sealed partial class UISystem
         {
             var b = shortcutCandidates[i];
             var key = PressedShortcut(b, input);
-            var action = key == Key.None ? PressedAction(b, actions) : GameAction.None;
-            if (key == Key.None && action == GameAction.None) continue;
+            var action = key == Key.None ? PressedAction(b, actions) : InputAction.None;
+            if (key == Key.None && action == InputAction.None) continue;
             EnsureLayout();
             if (!CanClick(b) || b.VisibleInLayout != framePass || !PastGrace(b) || !InScope(b)) continue;
             b.HeldShortcut = key;
@@ -224,7 +224,7 @@ public sealed partial class UISystem
             var b = shortcutCandidates[i];
             bool held = (b == pressedButton && pressedOver && input.PointerHeld)
                 || (b.HeldShortcut != Key.None && input.IsKeyDown(b.HeldShortcut))
-                || (b.HeldAction != GameAction.None && actions.IsDown(b.HeldAction));
+                || (b.HeldAction != InputAction.None && actions.IsDown(b.HeldAction));
             if (!held || b.RepeatInterval <= 0f || !CanClick(b))
             {
                 b.Repeating = false;
@@ -254,18 +254,18 @@ public sealed partial class UISystem
         b.PartnerNext = true;
     }
 
-    private static bool IsKeyHeld(Button b) => b.HeldShortcut != Key.None || b.HeldAction != GameAction.None;
+    private static bool IsKeyHeld(Button b) => b.HeldShortcut != Key.None || b.HeldAction != InputAction.None;
 
     // Under a modal menu only the menu's own buttons answer keys, actions and the focus.
     private bool InScope(Button b) => modalScope == null || b.LayoutCanvas == modalScope;
 
-    private static GameAction PressedAction(Button b, ActionMap actions)
+    private static InputAction PressedAction(Button b, ActionMap actions)
     {
         var list = b.Actions;
-        if (list == null) return GameAction.None;
+        if (list == null) return InputAction.None;
         for (int i = 0; i < list.Length; i++)
-            if (list[i] != GameAction.None && actions.WasPressed(list[i])) return list[i];
-        return GameAction.None;
+            if (list[i] != InputAction.None && actions.WasPressed(list[i])) return list[i];
+        return InputAction.None;
     }
 
     private bool PastGrace(Button b) => Scene.Clock.HostTimeSinceStart - b.AppearedAt >= AppearGraceSeconds - 1e-6;

@@ -15,6 +15,13 @@ public sealed partial class UISystem
     /// <summary>True from the first navigation press until the pointer is used; the ring is drawn only then.</summary>
     public bool FocusVisible { get; private set; }
 
+    /// <summary>
+    /// The actions a game plays with the left and right keys (a workout's two sides), as the game declares them.
+    /// While a focusable button on screen answers one of them, left and right are the game's and do not move the
+    /// focus (up, down and the stick still do). Empty by default: left and right always move the focus.
+    /// </summary>
+    public IReadOnlyList<InputAction> SideActions { get; set; } = [];
+
     /// <summary>Where the focused button is drawn (pixels, y down), or an empty rectangle.</summary>
     public UIRect FocusRect => FocusedButton?.LayoutRect ?? default;
 
@@ -34,7 +41,7 @@ public sealed partial class UISystem
     }
 
     // Returns true when Enter or A pressed the focused button (that press then presses nothing else).
-    private bool NavigateFocus(InputState input, ActionMap actions)
+    private bool NavigateFocus(InputState input)
     {
         if (focused != null && !IsFocusable(focused)) focused = null;
         if (input.PointerPressedThisFrame) FocusVisible = false;
@@ -43,8 +50,8 @@ public sealed partial class UISystem
         int step = 0;
         if (input.WasKeyPressed(Key.Down) || input.WasPadPressed(PadButton.DPadDown) || input.WasPadPressed(PadButton.StickDown)) step = 1;
         else if (input.WasKeyPressed(Key.Up) || input.WasPadPressed(PadButton.DPadUp) || input.WasPadPressed(PadButton.StickUp)) step = -1;
-        else if (input.WasPadPressed(PadButton.StickRight) || (!SidesInUse(actions) && (input.WasKeyPressed(Key.Right) || input.WasPadPressed(PadButton.DPadRight)))) step = 1;
-        else if (input.WasPadPressed(PadButton.StickLeft) || (!SidesInUse(actions) && (input.WasKeyPressed(Key.Left) || input.WasPadPressed(PadButton.DPadLeft)))) step = -1;
+        else if (input.WasPadPressed(PadButton.StickRight) || (!SidesInUse() && (input.WasKeyPressed(Key.Right) || input.WasPadPressed(PadButton.DPadRight)))) step = 1;
+        else if (input.WasPadPressed(PadButton.StickLeft) || (!SidesInUse() && (input.WasKeyPressed(Key.Left) || input.WasPadPressed(PadButton.DPadLeft)))) step = -1;
 
         if (step != 0)
         {
@@ -70,15 +77,18 @@ public sealed partial class UISystem
         return true;
     }
 
-    // Left and right move the focus only where no button on screen answers the left and right actions (a workout's sides).
-    private bool SidesInUse(ActionMap actions)
+    // Left and right move the focus only where no button on screen answers a side action (a workout's sides).
+    private bool SidesInUse()
     {
+        var sides = SideActions;
+        if (sides.Count == 0) return false;
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
             if (!IsFocusable(b)) continue;
             foreach (var a in b.Actions)
-                if (a is GameAction.Left or GameAction.Right) return true;
+                for (int s = 0; s < sides.Count; s++)
+                    if (a == sides[s]) return true;
         }
         return false;
     }

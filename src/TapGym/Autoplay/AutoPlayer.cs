@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using _Source.Constants;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Controllers.Games;
 using _Source.UI.View.Hints;
@@ -271,7 +272,7 @@ public sealed class AutoPlayer
     {
         if (button == null || !button.IsAlive) return false;
         // With the one-button assist the side buttons are put away: the main action presses for them.
-        if (MainOnly && Array.Exists(button.Actions, a => a is GameAction.Main or GameAction.Left or GameAction.Right)
+        if (MainOnly && Array.Exists(button.Actions, a => a == GameAction.Main || a == GameAction.Left || a == GameAction.Right)
             && (button.IsActiveAndEnabled || button.SceneObject.Parent?.FindChild(_Source.Gameplay.Assists.OneButtonAssist.ButtonName) is { ActiveInHierarchy: true }))
         {
             var main = FirstBinding(GameAction.Main, pad: Controls == AutoplayControls.Gamepad);
@@ -353,7 +354,7 @@ public sealed class AutoPlayer
         return default;
     }
 
-    private Binding FirstBinding(GameAction action, bool pad)
+    private Binding FirstBinding(InputAction action, bool pad)
     {
         foreach (var b in scene.GetSystem<ActionMap>().BindingsOf(action))
             if (b.IsPad == pad) return b;

@@ -105,21 +105,21 @@ public sealed class SoundJourneyTests
     {
         var (journey, heard) = Start(ELevels.LOBBY, skill: 1f);
         var options = journey.Scene.Options;
-        var toggle = journey.Scene.FindComponent<TapGym.Content.Audio.SoundToggle>()!;
+        var toggle = journey.Scene.FindComponent<_Source.UI.View.SoundToggle>()!;
         var note = toggle.note!;
 
         journey.Host.PressKey(TapGym.Engine.Input.Key.M);
         Assert.True(journey.Scene.Audio().IsMuted);
         Assert.True(options.GetBool(TapGym.Engine.Storage.OptionKeys.Muted, false));
         Assert.True(note.ActiveInHierarchy);
-        Assert.Equal(TapGym.Content.Audio.SoundToggle.OffText, toggle.noteText!.Content);
-        journey.Host.StepSeconds(TapGym.Content.Audio.SoundToggle.NoteSeconds + 0.1f);
+        Assert.Equal(_Source.UI.View.SoundToggle.OffText, toggle.noteText!.Content);
+        journey.Host.StepSeconds(_Source.UI.View.SoundToggle.NoteSeconds + 0.1f);
         Assert.False(note.ActiveInHierarchy);
 
         journey.Host.PressKey(TapGym.Engine.Input.Key.M);
         Assert.False(journey.Scene.Audio().IsMuted);
         Assert.False(options.GetBool(TapGym.Engine.Storage.OptionKeys.Muted, true));
-        Assert.Equal(TapGym.Content.Audio.SoundToggle.OnText, toggle.noteText!.Content);
+        Assert.Equal(_Source.UI.View.SoundToggle.OnText, toggle.noteText!.Content);
         // Unmuted, the click is heard with the note.
         Assert.Equal(SoundCues.ButtonPress, heard.Played[^1].Name);
     }
@@ -128,9 +128,9 @@ public sealed class SoundJourneyTests
     public void The_mute_note_names_the_key_mute_is_bound_to_or_the_pads_button_while_a_pad_is_in_use()
     {
         var (journey, _) = Start(ELevels.LOBBY, skill: 1f);
-        var toggle = journey.Scene.FindComponent<TapGym.Content.Audio.SoundToggle>()!;
+        var toggle = journey.Scene.FindComponent<_Source.UI.View.SoundToggle>()!;
         var map = journey.Scene.GetSystem<TapGym.Engine.Input.ActionMap>();
-        Assert.Equal(TapGym.Engine.Input.GameAction.None, map.Bind(TapGym.Engine.Input.GameAction.Mute, TapGym.Engine.Input.Binding.Of(TapGym.Engine.Input.Key.K)));
+        Assert.Equal(TapGym.Engine.Input.InputAction.None, map.Bind(_Source.Constants.GameAction.Mute, TapGym.Engine.Input.Binding.Of(TapGym.Engine.Input.Key.K)));
 
         journey.Host.PressKey(TapGym.Engine.Input.Key.K);
         Assert.True(journey.Scene.Audio().IsMuted);

@@ -1,4 +1,5 @@
 using _Source.Constants.Enums;
+using _Source.PlayerData;
 using TapGym.Autoplay;
 using TapGym.Content.Levels;
 using TapGym.Engine.Storage;
@@ -16,7 +17,7 @@ public sealed class AssistJourneyTests
     public void With_the_one_button_assist_every_workout_is_won_with_the_main_action_alone(ELevels level)
     {
         var options = new GameOptions();
-        options.SetBool(OptionKeys.AssistOneButton, true);
+        options.SetBool(AssistOptionKeys.AssistOneButton, true);
         var journey = new Journey(controls: AutoplayControls.Keys, options: new ContentOptions { StartLevel = level }, developmentBuild: true,
             gameOptions: options, mainOnly: true);
 

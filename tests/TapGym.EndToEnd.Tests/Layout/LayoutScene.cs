@@ -1,7 +1,7 @@
+using _Source.Constants;
 using _Source.Constants.Enums;
-using TapGym.Content.UI;
+using _Source.UI.View.Menus;
 using TapGym.EndToEnd.Tests.Levels;
-using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 

@@ -53,7 +53,7 @@ public class PlayAllocationTests
         Assert.Equal(1, NoticePool.KeptCount(game.Scene, template));
 
         var again = NoticePool.Take(template, hud);
-        var motion = again.GetComponent<TapGym.Content.UI.RiseAndFade>()!;
+        var motion = again.GetComponent<_Source.UI.View.Motions.RiseAndFade>()!;
         Assert.Same(first, again.SceneObject);
         Assert.True(again.SceneObject.ActiveInHierarchy && again.SceneObject.Parent == hud);
         Assert.Equal(0f, motion.Age);

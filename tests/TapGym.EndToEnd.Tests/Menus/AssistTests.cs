@@ -2,6 +2,7 @@ using System.Globalization;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.Games;
 using _Source.Gameplay.Assists;
+using _Source.PlayerData;
 using TapGym.Content.UI;
 using TapGym.Engine.Input;
 using TapGym.Engine.Storage;
@@ -33,7 +34,7 @@ public sealed class AssistTests
     public void Game_speed_slows_the_workout_clock_and_leaves_the_lobby_at_full_speed()
     {
         var normal = With();
-        var slow = With((OptionKeys.AssistGameSpeed, 0.7f));
+        var slow = With((AssistOptionKeys.AssistGameSpeed, 0.7f));
         Assert.Equal(1f, slow.Game.Scene.Clock.TimeScale);
         normal.PlayWorkout(ELevels.PLANK);
         slow.PlayWorkout(ELevels.PLANK);
@@ -55,7 +56,7 @@ public sealed class AssistTests
     [InlineData(true, 6)]
     public void Hold_to_repeat_taps_a_held_situps_button_six_times_a_second(bool assist, int clicks)
     {
-        var m = With((OptionKeys.AssistHoldToRepeat, assist));
+        var m = With((AssistOptionKeys.AssistHoldToRepeat, assist));
         m.PlayWorkout(ELevels.SITUP);
         var button = ((SitupsController)m.Game.Controller).button!;
         Assert.True(m.Host.StepUntilReady(button));
@@ -77,7 +78,7 @@ public sealed class AssistTests
     [Fact]
     public void Holding_either_foot_of_the_run_alternates_the_feet()
     {
-        var m = With((OptionKeys.AssistHoldToRepeat, true));
+        var m = With((AssistOptionKeys.AssistHoldToRepeat, true));
         m.PlayWorkout(ELevels.RUN);
         var run = (RunController)m.Game.Controller;
         Assert.True(m.Host.StepUntilReady(run.leftButton!));
@@ -96,7 +97,7 @@ public sealed class AssistTests
     [Fact]
     public void Hold_to_repeat_leaves_the_timing_workouts_alone()
     {
-        var m = With((OptionKeys.AssistHoldToRepeat, true));
+        var m = With((AssistOptionKeys.AssistHoldToRepeat, true));
         m.PlayWorkout(ELevels.BARBELL_PUSH);
         m.Host.Step(10);
         var buttons = new List<Button>();
@@ -111,7 +112,7 @@ public sealed class AssistTests
         off.PlayWorkout(ELevels.PLANK);
         Assert.False(off.Game.ActiveLevel.FindChild("ui")!.FindChild(OneButtonAssist.ButtonName)!.ActiveSelf);
 
-        var m = With((OptionKeys.AssistOneButton, true));
+        var m = With((AssistOptionKeys.AssistOneButton, true));
         m.PlayWorkout(ELevels.PLANK);
         var plank = (PlankController)m.Game.Controller;
         Assert.True(plank.ui!.FindChild(OneButtonAssist.ButtonName)!.ActiveInHierarchy);
@@ -136,7 +137,7 @@ public sealed class AssistTests
     public void The_win_screen_names_the_assists_in_use(bool on, string shown)
     {
         var m = on
-            ? With((OptionKeys.AssistGameSpeed, 0.85f), (OptionKeys.AssistHoldToRepeat, true), (OptionKeys.AssistOneButton, true))
+            ? With((AssistOptionKeys.AssistGameSpeed, 0.85f), (AssistOptionKeys.AssistHoldToRepeat, true), (AssistOptionKeys.AssistOneButton, true))
             : With();
         m.Host.Step(60);
         m.Game.Game.uiController!.ShowWinUI(12, 3);

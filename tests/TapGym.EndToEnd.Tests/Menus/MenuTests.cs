@@ -1,7 +1,8 @@
+using _Source.Constants;
 using _Source.PlayerData;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.Games;
-using TapGym.Content.UI;
+using _Source.UI.View.Indicators;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Input;
@@ -208,8 +209,8 @@ public sealed class MenuTests : IDisposable
         Assert.True(again.GetBool(OptionKeys.Fullscreen, false));
         Assert.True(again.GetBool(OptionKeys.ReducedMotion, false));
         Assert.Equal(1.25f, again.GetFloat(OptionKeys.TextScale, 1, 0.75f, 1.5f), 3);
-        Assert.Equal(0.7f, again.GetFloat(OptionKeys.AssistGameSpeed, 1, 0.7f, 1), 3);
-        Assert.True(again.GetBool(OptionKeys.AssistHoldToRepeat, false) && again.GetBool(OptionKeys.AssistOneButton, false));
+        Assert.Equal(0.7f, again.GetFloat(AssistOptionKeys.AssistGameSpeed, 1, 0.7f, 1), 3);
+        Assert.True(again.GetBool(AssistOptionKeys.AssistHoldToRepeat, false) && again.GetBool(AssistOptionKeys.AssistOneButton, false));
         Assert.Contains("fromTheFuture", File.ReadAllText(file));
 
         m.Key(Key.Escape); // back out of the options: the lobby goes on
@@ -240,7 +241,7 @@ public sealed class MenuTests : IDisposable
         m.Tap(m.Button("right pad"));
         m.Host.PressKey(Key.Escape);
         Assert.Same(m.Stack.controls, m.Top);
-        Assert.Equal(ActionMap.Defaults(GameAction.Right), m.Actions.BindingsOf(GameAction.Right));
+        Assert.Equal(GameAction.Right.Defaults, m.Actions.BindingsOf(GameAction.Right));
 
         // Back in the lobby, the plan button's caption names the new key and the key trains.
         m.Stack.CloseAll();

@@ -1,6 +1,7 @@
 using System.Reflection;
 using _Source.Constants.Enums;
 using _Source.UI.View.Hints;
+using _Source.UI.View.Layout;
 using _Source.UI.View.Screens;
 using TapGym.Content.UI;
 using TapGym.EndToEnd.Tests.Levels;
@@ -146,7 +147,7 @@ public sealed class MomentTests
         {
             game.Host.Step();
             if (!banner.SceneObject.IsAlive) break;
-            Assert.True(HeadOnScreen.TryGet(game.Scene, out var head), "her head is not on the screen");
+            Assert.True(HeadOnScreen.TryGet(game.Scene, Content.Character.CharacterBones.Head, out var head), "her head is not on the screen");
             var measured = game.Scene.GetSystem<UISystem>().GetScreenRect(clear.measured!);
             Assert.False(HeadOnScreen.Overlap(measured, head), $"frame {frames}: the banner {measured} covers her head {head}");
         }

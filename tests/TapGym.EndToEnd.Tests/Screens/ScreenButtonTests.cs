@@ -1,5 +1,6 @@
 using _Source.Constants.Enums;
 using _Source.UI.View.Hints;
+using _Source.UI.View.Indicators;
 using _Source.UI.View.Screens;
 using TapGym.Content.UI;
 using TapGym.Engine.Input;

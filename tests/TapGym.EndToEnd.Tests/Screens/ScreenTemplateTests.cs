@@ -1,7 +1,7 @@
 using System.Reflection;
+using _Source.Constants;
 using _Source.UI.View.Screens;
 using TapGym.Content.UI;
-using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 
 namespace TapGym.EndToEnd.Tests.ScreenChecks;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using _Source.Constants;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Input;
@@ -13,7 +14,7 @@ namespace TapGym.Engine.Tests.UI;
 public sealed class ActionAndFocusTests
 {
     // Each action: its first default key, a key it can be moved to, and its gamepad button.
-    public static TheoryData<GameAction, Key, Key, PadButton> EveryAction => new()
+    public static TheoryData<InputAction, Key, Key, PadButton> EveryAction => new()
     {
         { GameAction.Main, Key.Space, Key.J, PadButton.A },
         { GameAction.Left, Key.A, Key.Q, PadButton.DPadLeft },
@@ -31,9 +32,9 @@ public sealed class ActionAndFocusTests
 
     [Theory]
     [MemberData(nameof(EveryAction))]
-    public void Every_action_presses_its_button_by_default_key_by_rebound_key_and_by_gamepad(GameAction action, Key key, Key rebound, PadButton pad)
+    public void Every_action_presses_its_button_by_default_key_by_rebound_key_and_by_gamepad(InputAction action, Key key, Key rebound, PadButton pad)
     {
-        var f = new UIFixture();
+        var f = Fixture();
         var map = f.Scene.GetSystem<ActionMap>();
         var button = f.Button(f.Canvas.SceneObject, "b", Vector2.Zero, new(300, 300));
         button.Actions = [action];
@@ -53,7 +54,7 @@ public sealed class ActionAndFocusTests
         // The mute key M is taken: moving Next onto it is refused first, and works once Mute has moved away.
         if (action == GameAction.Next) Assert.Equal(GameAction.Mute, map.Bind(action, Binding.Of(rebound)));
         if (action == GameAction.Next) map.Bind(GameAction.Mute, Binding.Of(Key.U));
-        Assert.Equal(GameAction.None, map.Bind(action, Binding.Of(rebound)));
+        Assert.Equal(InputAction.None, map.Bind(action, Binding.Of(rebound)));
         f.Events.Clear();
         f.Host.PressKey(key);
         Assert.Empty(f.Events);
@@ -64,7 +65,7 @@ public sealed class ActionAndFocusTests
     [Fact]
     public void A_key_serves_one_action_the_captions_follow_the_bindings_and_the_device()
     {
-        var f = new UIFixture();
+        var f = Fixture();
         var map = f.Scene.GetSystem<ActionMap>();
         Assert.Equal("A / LEFT", map.Caption([GameAction.Left]));
         Assert.Equal("R / SPACE", map.Caption([GameAction.Retry, GameAction.Main]));
@@ -85,12 +86,12 @@ public sealed class ActionAndFocusTests
     public void Bindings_are_saved_in_the_options_and_a_spoilt_entry_falls_back_with_one_warning()
     {
         var options = new GameOptions();
-        var first = new Scene.Scene(new SceneServices { Options = options });
+        var first = WithActions(new Scene.Scene(new SceneServices { Options = options }));
         first.GetSystem<ActionMap>().Bind(GameAction.Main, Binding.Of(Key.K));
         first.GetSystem<ActionMap>().Bind(GameAction.Main, Binding.Of(PadButton.RightShoulder)); // taken by Right: refused
         Assert.Equal(["K", "Enter", "PadA"], Names(options.GetObject(OptionKeys.Bindings)!["main"]!));
 
-        var again = new Scene.Scene(new SceneServices { Options = options }).GetSystem<ActionMap>();
+        var again = WithActions(new Scene.Scene(new SceneServices { Options = options })).GetSystem<ActionMap>();
         Assert.Equal([Binding.Of(Key.K), Binding.Of(Key.Enter), Binding.Of(PadButton.A)], again.BindingsOf(GameAction.Main));
 
         var log = new LogRecorder();
@@ -100,9 +101,9 @@ public sealed class ActionAndFocusTests
             ["home"] = new JsonArray("H"),
             ["left"] = "A",
         });
-        var spoilt = new Scene.Scene(new SceneServices { Options = options, Log = new GameLog(log, debugEnabled: false) }).GetSystem<ActionMap>();
+        var spoilt = WithActions(new Scene.Scene(new SceneServices { Options = options, Log = new GameLog(log, debugEnabled: false) })).GetSystem<ActionMap>();
         Assert.Equal([Binding.Of(Key.H)], spoilt.BindingsOf(GameAction.Main));
-        Assert.Equal(ActionMap.Defaults(GameAction.Left), spoilt.BindingsOf(GameAction.Left));
+        Assert.Equal(GameAction.Left.Defaults, spoilt.BindingsOf(GameAction.Left));
         Assert.DoesNotContain(Binding.Of(Key.H), spoilt.BindingsOf(GameAction.Home));
         Assert.Single(log.Warnings, l => l.Contains("key bindings", StringComparison.Ordinal));
 
@@ -110,9 +111,32 @@ public sealed class ActionAndFocusTests
     }
 
     [Fact]
+    public void Only_registered_actions_are_bound_and_a_name_serves_one_action()
+    {
+        var options = new GameOptions();
+        options.SetObject(OptionKeys.Bindings, new JsonObject { ["jump"] = new JsonArray("J") });
+        var scene = new Scene.Scene(new SceneServices { Options = options });
+        var map = scene.GetSystem<ActionMap>();
+        var jump = new InputAction("jump", Binding.Of(Key.Space));
+        var stray = new InputAction("stray", Binding.Of(Key.K));
+        scene.Input.SetKey(Key.J, true);
+        Assert.False(map.IsDown(jump));
+        Assert.Empty(map.BindingsOf(jump));
+
+        map.Register([jump]);
+        Assert.Equal([Binding.Of(Key.J)], map.BindingsOf(jump)); // the saved key, read under the action's name
+        Assert.True(map.IsDown(jump));
+        Assert.False(map.IsDown(stray));
+        Assert.Equal("", map.Caption([stray]));
+        Assert.Throws<ArgumentException>(() => map.Bind(stray, Binding.Of(Key.L)));
+        Assert.Throws<ArgumentException>(() => map.Register([jump, new InputAction("jump")]));
+        Assert.Throws<ArgumentException>(() => map.Register([InputAction.None]));
+    }
+
+    [Fact]
     public void Arrows_move_a_focus_in_reading_order_and_Enter_presses_it_without_pressing_anything_else()
     {
-        var f = new UIFixture();
+        var f = Fixture();
         // Two rows, added out of order; the lower row's buttons differ a little in height.
         var c = f.Button(f.Canvas.SceneObject, "c", new(0, -400), new(300, 200));
         var b = f.Button(f.Canvas.SceneObject, "b", new(300, 300), new(300, 200));
@@ -141,7 +165,7 @@ public sealed class ActionAndFocusTests
     [Fact]
     public void The_stick_moves_the_focus_and_left_right_keys_stay_with_buttons_that_answer_them()
     {
-        var f = new UIFixture();
+        var f = Fixture();
         var left = f.Button(f.Canvas.SceneObject, "left", new(-300, 0), new(300, 300));
         f.Button(f.Canvas.SceneObject, "right", new(300, 0), new(300, 300));
         left.Actions = [GameAction.Left];
@@ -164,7 +188,7 @@ public sealed class ActionAndFocusTests
     [Fact]
     public void Under_a_modal_canvas_only_its_buttons_answer_keys_and_the_focus()
     {
-        var f = new UIFixture();
+        var f = Fixture();
         var game = f.Button(f.Canvas.SceneObject, "game", Vector2.Zero, new(300, 300));
         game.Actions = [GameAction.Main];
         var menuCanvas = f.AddCanvas("menu", sortOrder: 10);
@@ -189,7 +213,7 @@ public sealed class ActionAndFocusTests
     [InlineData("key", true)]
     public void Hold_to_repeat_clicks_at_a_fixed_rate_and_can_alternate_with_a_partner(string how, bool alternate)
     {
-        var f = new UIFixture();
+        var f = Fixture();
         f.Host.FrameSeconds = 0.125f; // exact in binary, so the sums are too
         var b = f.Button(f.Canvas.SceneObject, "b", new(-300, 0), new(300, 300));
         var partner = f.Button(f.Canvas.SceneObject, "p", new(300, 0), new(300, 300));
@@ -212,7 +236,7 @@ public sealed class ActionAndFocusTests
     [Fact]
     public void Paused_the_clock_stands_still_the_game_waits_and_the_UI_answers()
     {
-        var f = new UIFixture();
+        var f = Fixture();
         var counter = f.Scene.CreateObject("counter").AddComponent<UpdateCounter>();
         var b = f.Button(f.Canvas.SceneObject, "b", Vector2.Zero, new(300, 300));
         f.Host.StepSeconds(UISystem.AppearGraceSeconds + 0.1f);
@@ -244,6 +268,20 @@ public sealed class ActionAndFocusTests
         host.Step(10);
         Assert.Equal(0.7f, host.Scene.Clock.TimeSinceStart, 4);
         Assert.Equal(0.1f, host.Scene.Clock.UnscaledDeltaTime, 4);
+    }
+
+    // The map knows the actions a game registers: these tests play with the game's own.
+    private static UIFixture Fixture()
+    {
+        var f = new UIFixture();
+        WithActions(f.Scene);
+        return f;
+    }
+
+    private static Scene.Scene WithActions(Scene.Scene scene)
+    {
+        GameAction.Register(scene);
+        return scene;
     }
 
     private sealed class UpdateCounter : Component

@@ -109,8 +109,8 @@ public sealed class SavedFilesFuzzTests : IDisposable
 
             var read = new GameOptions(optionsPath, gameLog, new FileNotices());
             // Every getter the game uses answers, whatever the file held.
-            foreach (var key in new[] { OptionKeys.Muted, OptionKeys.Fullscreen, OptionKeys.ReducedMotion, OptionKeys.AssistHoldToRepeat }) _ = read.GetBool(key, false);
-            foreach (var key in new[] { OptionKeys.MasterVolume, OptionKeys.MusicVolume, OptionKeys.TextScale, OptionKeys.AssistGameSpeed }) _ = read.GetFloat(key, 0.5f, 0f, 1f);
+            foreach (var key in new[] { OptionKeys.Muted, OptionKeys.Fullscreen, OptionKeys.ReducedMotion, AssistOptionKeys.AssistHoldToRepeat }) _ = read.GetBool(key, false);
+            foreach (var key in new[] { OptionKeys.MasterVolume, OptionKeys.MusicVolume, OptionKeys.TextScale, AssistOptionKeys.AssistGameSpeed }) _ = read.GetFloat(key, 0.5f, 0f, 1f);
             _ = read.GetString(OptionKeys.Antialiasing, "auto");
             _ = read.GetObject(OptionKeys.Bindings);
             if (!damaged)

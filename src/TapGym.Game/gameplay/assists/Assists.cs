@@ -1,6 +1,6 @@
 using System.Text;
+using _Source.PlayerData;
 using TapGym.Engine.Scene;
-using TapGym.Engine.Storage;
 
 namespace _Source.Gameplay.Assists;
 
@@ -37,7 +37,7 @@ public sealed class Assists : ISceneSystem
         scene = owner;
         owner.Options.Changed += key =>
         {
-            if (key is OptionKeys.AssistGameSpeed or OptionKeys.AssistHoldToRepeat or OptionKeys.AssistOneButton) Read();
+            if (key is AssistOptionKeys.AssistGameSpeed or AssistOptionKeys.AssistHoldToRepeat or AssistOptionKeys.AssistOneButton) Read();
         };
         Read();
     }
@@ -71,9 +71,9 @@ public sealed class Assists : ISceneSystem
     private void Read()
     {
         var o = scene!.Options;
-        GameSpeed = Nearest(Speeds, o.GetFloat(OptionKeys.AssistGameSpeed, 1f, 0.7f, 1f));
-        HoldToRepeat = o.GetBool(OptionKeys.AssistHoldToRepeat, false);
-        OneButton = o.GetBool(OptionKeys.AssistOneButton, false);
+        GameSpeed = Nearest(Speeds, o.GetFloat(AssistOptionKeys.AssistGameSpeed, 1f, 0.7f, 1f));
+        HoldToRepeat = o.GetBool(AssistOptionKeys.AssistHoldToRepeat, false);
+        OneButton = o.GetBool(AssistOptionKeys.AssistOneButton, false);
         Version++;
     }
 }

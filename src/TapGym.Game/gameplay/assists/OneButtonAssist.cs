@@ -1,4 +1,5 @@
 using _Source.Gameplay.Interfaces;
+using _Source.Constants;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
