@@ -1,13 +1,14 @@
-using _Source.Gameplay.Helpers;
 using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Autoplay;
 using TapGym.Desktop.Hosting;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.Time;
-using TapGym.Replays;
+using TapGym.Play;
+using TapGym.Play.Autoplay;
+using TapGym.Play.Replays;
+using TapGym.Play.Simulation;
 
 namespace TapGym;
 
@@ -34,7 +35,17 @@ public static class App
                 warn: line => Console.Error.WriteLine("tapgym: " + line),
                 note: line => { if (verbose) Console.Error.WriteLine("tapgym: " + line); });
         }
-        if (options.Simulate) return Simulation.BalanceSimulator.Run(options, Console.Out, Console.Error);
+        if (options.Simulate)
+        {
+            var simulation = new SimulationOptions
+            {
+                SettingsPath = options.SettingsPath,
+                SimulateOut = options.SimulateOut,
+                SimulateRounds = options.SimulateRounds,
+                SimulateWorker = options.SimulateWorker,
+            };
+            return BalanceSimulator.Run(simulation, Console.Out, Console.Error);
+        }
         ReplayFile? replay = null;
         if (options.ReplayPath != null)
         {
@@ -44,7 +55,7 @@ public static class App
                 Console.Error.WriteLine("tapgym: cannot replay " + e.Message);
                 return 2;
             }
-            options = Replays.ReplaySetup.Apply(options, replay);
+            options = WithReplay(options, replay);
         }
         // The settings are read and checked on a worker while the window opens; a headless run (and
         // every failure) waits for them first, so bad settings are still reported before anything else.
@@ -77,7 +88,7 @@ public static class App
             }
             return RunIn(resolved, options, settings, replay, settingsHash, dev);
         }
-        var (directory, error) = Replays.ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
+        var (directory, error) = ReplaySetup.PrepareDataDirectory(options.DataDirectory, replay);
         if (directory == null)
         {
             if (!settings.Wait(out _)) return 2;
@@ -93,9 +104,21 @@ public static class App
         finally
         {
             // The folder a replay made for itself goes with it; one the player named stays for them to look at.
-            if (temporary) Replays.ReplaySetup.RemoveTemporary(directory);
+            if (temporary) ReplaySetup.RemoveTemporary(directory);
         }
     }
+
+    /// <summary>The options of the recorded run in place of the ones given: its seed, level and screen; no built-in player, no frame limit.</summary>
+    private static AppOptions WithReplay(AppOptions options, ReplayFile replay) => options with
+    {
+        Seed = replay.Seed,
+        Dev = replay.Dev,
+        Level = replay.Level,
+        Autoplay = false,
+        Frames = null,
+        RecordPath = null,
+        WindowSize = options.Headless ? options.WindowSize : replay.Screen,
+    };
 
     private static string DescribeHome() => Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } home ? $"'{home}'" : "not set";
 
@@ -113,32 +136,31 @@ public static class App
         }
         // A recorded run is always seeded, so that it can be played again.
         int? seed = options.Seed ?? (options.RecordPath != null ? Environment.TickCount : null);
-        if (seed is { } s) RandomHelpers.Seed(s);
         // Read before the stores load them: a recording starts from the files as the run found them.
         // A Debug build counts as a development build for the game's debug features, but the debug log
         // reaches the console only when asked for: a player's `dotnet run` is not flooded with it.
         var log = new GameLog(new ConsoleLogSink(), debugEnabled: options.Verbose || options.Dev);
         var notices = PrepareFolders(folders, log);
-        var startingPrefs = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(folders.Prefs) : null;
-        var startingOptions = options.RecordPath != null ? Replays.ReplaySetup.TryReadObject(folders.Options) : null;
-        var services = new SceneServices
+        var startingPrefs = options.RecordPath != null ? ReplaySetup.TryReadObject(folders.Prefs) : null;
+        var startingOptions = options.RecordPath != null ? ReplaySetup.TryReadObject(folders.Options) : null;
+        var game = new HeadlessGameOptions
         {
+            Seed = seed,
             Log = log,
-            Preferences = new JsonFilePreferences(folders.Prefs, log, notices),
-            Analytics = new JsonLinesAnalytics(folders.Analytics, log),
-            Options = new GameOptions(folders.Options, log, notices),
+            Folders = folders,
+            FileNotices = notices,
             // A recording or a replay must play the same frames: no notice stops either to be read.
-            FileNotices = replay == null && options.RecordPath == null ? notices : null,
-            Random = seed is { } engineSeed ? new EngineRandom(engineSeed) : null,
-            IsDevelopmentBuild = dev,
+            ShowFileNotices = replay == null && options.RecordPath == null,
+            DevelopmentBuild = dev,
             // A seeded run (a recording, a replay, a repeatable autoplay) stands on one day, so the daily
             // goal it meets is the same whenever it is played again.
             Calendar = seed != null || replay != null ? new FixedCalendar() : new SystemCalendar(),
+            Mute = options.Mute,
         };
-        var scene = new Scene(services);
+        var scene = HeadlessGame.CreateScene(game);
         StartupTimeline.Mark("services");
         log.Debug("data directory {0}", dataDirectory);
-        var run = new RunContext(options, settings, replay, seed is { } k && options.RecordPath != null
+        var run = new RunContext(options, game, settings, replay, seed is { } k && options.RecordPath != null
             ? new ReplayFile { Seed = k, SettingsSha256 = settingsHash, Dev = dev, Level = options.Level, Prefs = startingPrefs, Options = startingOptions }
             : null);
         try
@@ -180,8 +202,8 @@ public static class App
         return 0;
     }
 
-    /// <summary>What one run plays: the options, the settings, and a replay to play or a recording to make.</summary>
-    private sealed record RunContext(AppOptions Options, PendingSettings PendingSettings, ReplayFile? Replay, ReplayFile? RecordingHeader)
+    /// <summary>What one run plays: the options, how its game is built, the settings, and a replay to play or a recording to make.</summary>
+    private sealed record RunContext(AppOptions Options, HeadlessGameOptions Game, PendingSettings PendingSettings, ReplayFile? Replay, ReplayFile? RecordingHeader)
     {
         /// <summary>The checked settings (null for the renderer's showcase); only after <see cref="PendingSettings.Wait"/> said yes.</summary>
         public GameSettings? Settings => PendingSettings.Wait(out var settings) ? settings : throw new InvalidOperationException("The settings were not valid.");
@@ -202,7 +224,7 @@ public static class App
             load = Task.Run(() =>
             {
                 var problems = new StringWriter();
-                var settings = GameBootstrap.LoadSettings(options, problems);
+                var settings = SettingsFile.Load(options.SettingsPath, problems);
                 StartupTimeline.Mark("settings");
                 return (settings, problems.ToString());
             });
@@ -226,7 +248,7 @@ public static class App
     private static void WatchSettings(Scene scene, RunContext run)
     {
         if (!scene.IsDevelopmentBuild || run.Settings == null || run.Replay != null || run.RecordingHeader != null) return;
-        LiveSettings.LiveSettingsWatcher.Install(scene, run.Options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath, new Content.Levels.ContentOptions().AssetRoot);
+        Play.LiveSettings.LiveSettingsWatcher.Install(scene, run.Options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath, new Content.Levels.ContentOptions().AssetRoot);
     }
 
     /// <summary>Starts recording once the scene is built and the screen size is known (before the first frame).</summary>
@@ -268,7 +290,7 @@ public static class App
         var options = run.Options;
         var host = new HeadlessHost(scene);
         if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
-        GameBootstrap.Build(scene, options, run.Settings);
+        GameBootstrap.Build(scene, options, run.Game with { Settings = run.Settings });
         WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);
         var stats = options.Stats ? new RunStatistics(RunStatistics.WarmupFor(options.Frames)) : null;
@@ -360,7 +382,7 @@ public static class App
         host.Show();
         StartupTimeline.Mark("window");
         if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
-        GameBootstrap.Build(scene, options, run.Settings);
+        GameBootstrap.Build(scene, options, run.Game with { Settings = run.Settings });
         // Building the scene leaves megabytes of garbage; collected now, the first frame's
         // allocations reuse that memory instead of adding to the process's peak.
         GC.Collect();

@@ -22,7 +22,7 @@ public static class CommandLinePaths
         if (options.RecordPath is { } record && CheckOutputFile("--record", record) is { } c) return c;
         if (options.ScreenshotPath is { } shot && CheckOutputFile("--screenshot", shot) is { } d) return d;
         if (options.BakeBodyPath is { } body && CheckOutputFile("--bake-body", body) is { } e) return e;
-        if (options.SimulateOut is { } folder && CheckOutputFolder("--out", folder, Simulation.BalanceSimulator.OutputFiles) is { } f) return f;
+        if (options.SimulateOut is { } folder && CheckOutputFolder("--out", folder, Play.Simulation.BalanceSimulator.OutputFiles) is { } f) return f;
         return null;
     }
 

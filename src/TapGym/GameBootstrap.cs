@@ -1,10 +1,8 @@
 using _Source.Constants.Enums;
-using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Desktop.Showcase;
-using TapGym.Engine.Audio;
 using TapGym.Engine.Scene;
+using TapGym.Play;
 
 namespace TapGym;
 
@@ -12,26 +10,12 @@ namespace TapGym;
 public static class GameBootstrap
 {
     /// <summary>
-    /// Reads and validates the settings asset before anything opens. On a problem it prints every
-    /// mistake (path, rule, value found) and returns null; the caller exits with code 2.
-    /// </summary>
-    public static GameSettings? LoadSettings(AppOptions options, TextWriter errors)
-    {
-        string path = options.SettingsPath ?? ContentSettings.DefaultPath;
-        var result = GameSettingsLoader.Load(path, new ContentOptions().AssetRoot);
-        if (result.IsValid && result.Settings != null) return result.Settings;
-        errors.WriteLine($"tapgym: the settings file {Path.GetFullPath(path)} has {result.Problems.Count} problem(s):");
-        foreach (var problem in result.Problems) errors.WriteLine("  " + problem);
-        return null;
-    }
-
-    /// <summary>
     /// Builds the scene the options ask for. Called once, after the host has set the screen size and
-    /// before the first frame. <paramref name="settings"/> is null only for the renderer's showcase.
+    /// before the first frame. <paramref name="game"/>'s settings are null only for the renderer's showcase.
     /// </summary>
-    public static void Build(Scene scene, AppOptions options, GameSettings? settings)
+    public static void Build(Scene scene, AppOptions options, HeadlessGameOptions game)
     {
-        if (options.TestScene || settings == null)
+        if (options.TestScene || game.Settings == null)
         {
             ShowcaseScene.Build(scene);
             return;
@@ -43,7 +27,9 @@ public static class GameBootstrap
             if (error != null) scene.Log.Warning(error);
             startLevel = level;
         }
-        GameContent.Build(scene, settings, new ContentOptions { StartLevel = startLevel, Language = options.Language, SystemLanguage = SystemLanguage.Code() });
-        if (options.Mute) scene.Audio().MuteForThisRun(true);
+        HeadlessGame.BuildContent(scene, game with
+        {
+            Content = game.Content with { StartLevel = startLevel, Language = options.Language, SystemLanguage = SystemLanguage.Code() },
+        });
     }
 }

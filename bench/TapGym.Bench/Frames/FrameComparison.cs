@@ -3,11 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using _Source.Constants.Enums;
 using Raylib_cs;
-using TapGym.Autoplay;
 using TapGym.Bench.Levels;
 using TapGym.Desktop.Hosting;
 using TapGym.Desktop.Rendering;
 using TapGym.Engine.Hosting;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.Bench.Frames;
 
@@ -25,6 +25,12 @@ namespace TapGym.Bench.Frames;
 /// The game's world is drawn at the render scale "auto" would pick for the renderer and the window,
 /// or at <c>--render-scale 100|75|50</c>; the bare loop always draws every pixel.
 /// <code>dotnet run -c Release --project bench/TapGym.Bench -- frames [--rounds 7] [--frames 60] [--window 540x960] [--msaa] [--level NAME] [--render-scale auto|100|75|50] [--fps 60]</code>
+/// With <c>--bare-seconds S</c> (and one <c>--level</c>) the process instead records the level's draws as above,
+/// lets the game go (its scene and renderer dropped, the heap collected; the recorded meshes stay on the
+/// GPU) and runs the bare loop alone for S seconds at the cap, printing its resident memory. What building the
+/// game made resident mostly stays (the runtime keeps its heap, the driver every uploaded mesh and texture), so
+/// this is an upper bound for a bare loop's memory, not the bare loop's own: a game's peak against it is a ratio
+/// from below.
 /// </summary>
 public static class FrameComparison
 {
@@ -50,6 +56,13 @@ public static class FrameComparison
         Console.WriteLine("| Level | Game frame ms | Bare frame ms | Ratio median (range) | CPU-time ratio median (range) | Draw calls game / bare | Triangles | Update alone ms | Main-thread CPU ms game / bare |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         int only = Array.IndexOf(args, "--level");
+        int bareSeconds = IntArg(args, "--bare-seconds", 0);
+        if (bareSeconds > 0 && only >= 0 && only + 1 < args.Length && Enum.TryParse(args[only + 1], true, out ELevels alone))
+        {
+            BareAlone(alone, width, height, bareSeconds);
+            Raylib.CloseWindow();
+            return 0;
+        }
         foreach (var level in Enum.GetValues<ELevels>())
             if (only < 0 || only + 1 >= args.Length || string.Equals(args[only + 1], level.ToString(), StringComparison.OrdinalIgnoreCase))
                 Compare(level, width, height, rounds, frames);
@@ -108,6 +121,42 @@ public static class FrameComparison
         {
             unsafe { Raylib.MemFree(material.Maps); }
         }
+    }
+
+    private static unsafe void BareAlone(ELevels level, int width, int height, int seconds)
+    {
+        var recorded = new List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)>();
+        Camera3D camera;
+        // The renderer is not disposed: the recorded meshes it uploaded stay on the GPU for the bare loop.
+        var renderer = new SceneRenderer(new AssetLocator(Path.Combine(AppContext.BaseDirectory, "Assets"))) { WorldScale = worldScale };
+        {
+            var (host, player) = BenchGame.EnterPlayed(level, width, height);
+            for (int i = 0; i < 300; i++) GameFrame(host, player, renderer);
+            RecordedFrame(host, player, renderer, recorded);
+            camera = renderer.LastCamera;
+        }
+        renderer = null!;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        long afterGame = Status("VmHWM");
+        var material = Raylib.LoadMaterialDefault();
+        long highest = 0;
+        var start = Stopwatch.GetTimestamp();
+        for (int frame = 0; Stopwatch.GetElapsedTime(start).TotalSeconds < seconds; frame++)
+        {
+            BareFrame(recorded, material, camera);
+            if (frame % 60 == 0) highest = Math.Max(highest, Status("VmRSS"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"bare {level}: {recorded.Count} meshes, {seconds} s; resident set during the bare loop at most {highest / 1024.0:F1} MiB (the process's peak {Status("VmHWM") / 1024.0:F1} MiB, {afterGame / 1024.0:F1} MiB of it reached while the game was built and recorded)"));
+    }
+
+    // A line of /proc/self/status in KiB (0 where there is none).
+    private static long Status(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(field.Length + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
+        return 0;
     }
 
     /// <summary>

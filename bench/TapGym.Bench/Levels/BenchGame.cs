@@ -1,14 +1,13 @@
 using _Source.Constants.Enums;
+using _Source.Gameplay.Controllers;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.View.Hints;
-using TapGym.Autoplay;
-using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
-using TapGym.Engine.Scene;
-using TapGym.Engine.Storage;
+using TapGym.Play;
 using TapGym.Engine.UI;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.Bench.Levels;
 
@@ -26,9 +25,8 @@ public static class BenchGame
     /// <summary>A fresh game in <paramref name="level"/> on a screen of the given size, ready to measure.</summary>
     public static HeadlessHost Enter(ELevels level, int width = 1080, int height = 1920)
     {
-        var host = NewHost(width, height);
+        var (host, game) = NewGame(level, width, height);
         var scene = host.Scene;
-        var game = GameContent.Build(scene, Settings, new ContentOptions { StartLevel = level });
         host.Step(2);
         var levelObject = game.levelManager!.GetLevelGameObject();
         if (level != ELevels.LOBBY)
@@ -36,9 +34,9 @@ public static class BenchGame
             // As a player does: wait until the overlay takes presses (it fades in), tap it, see it go.
             var overlay = levelObject?.GetComponentInChildren<TapToStartView>();
             var button = overlay?.startButton ?? throw new InvalidOperationException($"{level} shows no tap-to-start overlay.");
-            if (!host.StepUntilReady(button)) throw new InvalidOperationException($"{level}'s tap-to-start overlay never took presses.");
+            if (!host.TryStepUntilReady(button)) throw new InvalidOperationException($"{level}'s tap-to-start overlay never took presses.");
             host.Tap(button.GetComponent<RectTransform>()!.ScreenRect.Center);
-            if (!host.StepUntil(() => levelObject!.GetComponentInChildren<TapToStartView>() == null, 30)) throw new InvalidOperationException($"{level}'s tap-to-start overlay stayed after the tap.");
+            if (!host.TryStepUntil(() => levelObject!.GetComponentInChildren<TapToStartView>() == null, 30)) throw new InvalidOperationException($"{level}'s tap-to-start overlay stayed after the tap.");
         }
 
         host.Step(SettleFrames);
@@ -57,17 +55,12 @@ public static class BenchGame
     public static (HeadlessHost Host, AutoPlayer? Player) EnterPlayed(ELevels level, int width = 1080, int height = 1920)
     {
         if (level == ELevels.LOBBY) return (Enter(level, width, height), null);
-        var host = NewHost(width, height);
+        var (host, game) = NewGame(level, width, height);
         var scene = host.Scene;
-        var game = GameContent.Build(scene, Settings, new ContentOptions { StartLevel = level });
         var player = new AutoPlayer(scene, skill: 1f, seed: 3);
         var levelObject = game.levelManager!.GetLevelGameObject();
-        int frames = 0;
-        while (levelObject?.GetComponentInChildren<TapToStartView>() != null)
-        {
-            if (++frames > 600) throw new InvalidOperationException($"The player never started {level}.");
-            Played(host, player);
-        }
+        if (!host.TryStepUntil(() => levelObject?.GetComponentInChildren<TapToStartView>() == null, 600, player.BeforeFrame))
+            throw new InvalidOperationException($"The player never started {level}.");
 
         for (int i = 0; i < SettleFrames; i++) Played(host, player);
         if (scene.FailureCount > 0) throw new InvalidOperationException($"{level} failed {scene.FailureCount} time(s) before the measurement.");
@@ -116,18 +109,19 @@ public static class BenchGame
         return framesPlayed;
     }
 
-    private static HeadlessHost NewHost(int width, int height)
+    /// <summary>The game as <c>--dev --level NAME</c> builds it, seeded, on a screen of the given size; no frame has run.</summary>
+    private static (HeadlessHost Host, GameController Game) NewGame(ELevels level, int width, int height)
     {
-        var host = new HeadlessHost(new SceneServices
+        var game = new HeadlessGame(new HeadlessGameOptions
         {
+            Settings = Settings,
+            Seed = 11,
             Log = GameLog.Quiet(),
-            Preferences = new MemoryPreferences(),
-            Random = new EngineRandom(11),
-            IsDevelopmentBuild = true,
+            DevelopmentBuild = true,
+            Content = new ContentOptions { StartLevel = level },
+            Screen = (width, height),
         });
-        host.Scene.Screen.Width = width;
-        host.Scene.Screen.Height = height;
-        return host;
+        return (game.Host, game.Game);
     }
 
     private static GameSettings LoadSettings()

@@ -1,7 +1,7 @@
 using _Source.Constants.Enums;
 using BenchmarkDotNet.Attributes;
-using TapGym.Autoplay;
 using TapGym.Engine.Hosting;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.Bench.Levels;
 

@@ -37,6 +37,7 @@ public sealed class DesktopHost : IDisposable
     private readonly InputSnapshot snapshot = new();
     private readonly InputFeeder feeder = new();
     private RawPointerButtons? rawPointer;
+    private WindowMapWatch? mapWatch;
     private readonly PauseController pause;
     private readonly PauseState pauseState;
     private readonly QuitRequest quit;
@@ -52,6 +53,7 @@ public sealed class DesktopHost : IDisposable
     private bool showStats;
     private bool stopRequested;
     private bool wasFocused;
+    private bool wasUnseen;
     private string renderScale = RenderScale.Auto;
     private long lastTimestamp;
     private long lastAllocated;
@@ -140,6 +142,8 @@ public sealed class DesktopHost : IDisposable
         cardAssets = assets;
         rawPointer = RawPointerButtons.TryOpen();
         scene.Log.Debug("pointer buttons: {0}", rawPointer != null ? "XInput2 raw events (every click, in order)" : "raylib's per-frame state");
+        mapWatch = WindowMapWatch.TryOpen();
+        scene.Log.Debug("window unmapped from outside: {0}", mapWatch != null ? "seen (X structure events)" : "not seen (raylib's hidden and minimised states only)");
         UpdateScreen();
         RememberWindowed();
         StartupTimeline.Mark("renderer");
@@ -168,7 +172,9 @@ public sealed class DesktopHost : IDisposable
 
     private void OpenWindow((int Width, int Height) size, bool multisample)
     {
-        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        // AlwaysRunWindow: raylib would otherwise block in its event wait while the window is minimised,
+        // deaf to a stop signal and with the game's frames stopped; the host paces unseen frames itself.
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(size.Width, size.Height, Title);
@@ -260,7 +266,11 @@ public sealed class DesktopHost : IDisposable
 
     private void RunFrame(string? screenshot)
     {
-        if (screenshot == null && Unseen())
+        mapWatch?.Poll();
+        bool unseen = Unseen();
+        if (unseen != wasUnseen) scene.Log.Debug(unseen ? "the window is out of sight: paused, nothing drawn" : "the window is in sight again");
+        wasUnseen = unseen;
+        if (screenshot == null && unseen)
         {
             UnseenFrame();
             return;
@@ -285,13 +295,14 @@ public sealed class DesktopHost : IDisposable
         RememberWindowed();
     }
 
-    // Nobody can see a minimised or hidden window: nothing is drawn.
-    private bool Unseen() => shown && (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+    // Nobody can see a minimised, hidden or unmapped window: nothing is drawn.
+    private bool Unseen() => shown && (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || mapWatch?.Unmapped == true);
 
     /// <summary>
     /// A frame of a window nobody sees: events are read and the pause follows them as usual, but
     /// nothing is drawn. A paused game waits a tenth of a second between looks (almost no processor
-    /// time); one that plays on (a scripted run) keeps its pace, so its frames stay as they were.
+    /// time: the wait sleeps, see <see cref="FrameWait"/>); one that plays on (a scripted run) keeps its
+    /// pace, so its frames stay as they were.
     /// </summary>
     private void UnseenFrame()
     {
@@ -303,8 +314,8 @@ public sealed class DesktopHost : IDisposable
         // As in a drawn frame: with a pause menu the scene runs on, its clock standing still.
         if (!pause.IsPaused || pauseState.HasMenu) StepScene(dt);
         double frameSeconds = paused ? 0.1 : options.TargetFps > 0 ? 1.0 / options.TargetFps : 0;
-        double left = frameSeconds - Stopwatch.GetElapsedTime(lastTimestamp).TotalSeconds;
-        if (left > 0) Raylib.WaitTime(left);
+        // raylib's own wait spins the last 5 % of it: 5 ms of every paused tenth of a second.
+        if (frameSeconds > 0) FrameWait.Until(lastTimestamp + (long)(frameSeconds * Stopwatch.Frequency));
     }
 
     private float MeasureFrame()
@@ -346,7 +357,7 @@ public sealed class DesktopHost : IDisposable
         if (menu && pause.IsPaused && !pauseState.IsPaused) pause.Resume();
         var change = pause.Update(
             focused: focused,
-            minimized: Raylib.IsWindowMinimized(),
+            unseen: Raylib.IsWindowMinimized() || mapWatch?.Unmapped == true,
             escapePressed: !menu && snapshot.Pressed[(int)Key.Escape],
             anyKeyPressed: !menu && snapshot.AnyKeyPressed,
             clicked: !menu && snapshot.PointerPressed);
@@ -543,6 +554,8 @@ public sealed class DesktopHost : IDisposable
         audioDevice = null;
         rawPointer?.Dispose();
         rawPointer = null;
+        mapWatch?.Dispose();
+        mapWatch = null;
         Raylib.CloseWindow();
     }
 }

@@ -18,7 +18,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     public const int MinHeight = 640;
 
     /// <summary>The largest window width or height the game asks for or remembers, in pixels.</summary>
-    public const int MaxSide = 16384;
+    public const int MaxSide = TapGym.Engine.Scene.ScreenInfo.MaxSide;
 
     /// <summary>
     /// The first-start size: portrait 9:16 at about 85 % of the monitor's height, narrowed to fit the

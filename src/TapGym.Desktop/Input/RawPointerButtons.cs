@@ -38,14 +38,11 @@ internal sealed class RawPointerButtons : IDisposable
     /// <summary>Opens the source, or returns null where there is no X server with XInput 2 (and then nothing is held open).</summary>
     public static RawPointerButtons? TryOpen()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!Environment.Is64BitProcess) return null; // the event offsets above are the 64-bit layout
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        nint display = 0;
+        // The event offsets above are the 64-bit layout, which the connection is only opened for.
+        nint display = X11.OpenOwnDisplay();
+        if (display == 0) return null;
         try
         {
-            display = X11.XOpenDisplay(0);
-            if (display == 0) return null;
             if (!X11.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _)) return Close(display);
             int major = 2, minor = 1;
             if (X11.XIQueryVersion(display, ref major, ref minor) != 0 || major < 2) return Close(display);
@@ -54,8 +51,7 @@ internal sealed class RawPointerButtons : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            if (display != 0) Close(display);
-            return null;
+            return Close(display);
         }
     }
 

@@ -116,6 +116,26 @@ internal static partial class X11
         }
     }
 
+    /// <summary>
+    /// An X connection of the caller's own beside raylib's (open it after raylib's window), or 0 where there is
+    /// none to have: not X11, a 32-bit process (the event layouts read here are 64-bit), no DISPLAY, no libX11,
+    /// or a server that refuses.
+    /// </summary>
+    public static nint OpenOwnDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return 0;
+        if (!Environment.Is64BitProcess) return 0;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return 0;
+        try
+        {
+            return XOpenDisplay(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     [LibraryImport(LibX11)]
     public static partial nint XOpenDisplay(nint name);
 
@@ -144,6 +164,22 @@ internal static partial class X11
 
     [LibraryImport(LibX11)]
     public static partial int XFlush(nint display);
+
+    [LibraryImport(LibX11)]
+    public static partial int XSelectInput(nint display, nint window, long eventMask);
+
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(LibX11)]
+    public static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [LibraryImport(LibX11)]
+    public static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete, nint requestedType,
+        out nint actualType, out int actualFormat, out nint items, out nint bytesAfter, out nint data);
+
+    [LibraryImport(LibX11)]
+    public static partial int XFree(nint data);
 
     [LibraryImport(LibXi)]
     public static partial int XIQueryVersion(nint display, ref int major, ref int minor);

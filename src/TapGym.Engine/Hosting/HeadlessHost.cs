@@ -8,7 +8,7 @@ namespace TapGym.Engine.Hosting;
 /// <summary>
 /// Runs a scene without a window at a fixed frame time (1/60 s by default), with scripted pointer
 /// and key input. The same loop as the desktop, so tests and the headless executable see the game
-/// exactly as a player does. Every stepping method is bounded and reports whether it got there.
+/// exactly as a player does. Every stepping method is bounded; the waiting ones report whether they got there.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -82,12 +82,18 @@ public sealed class HeadlessHost
         Step(frames);
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame), at most <paramref name="maxFrames"/>. Returns whether it held.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds (checked before each frame), at most <paramref name="maxFrames"/>
+    /// frames, running <paramref name="beforeFrame"/> (a scripted player's hands) before each frame it steps.
+    /// Returns whether it held; the caller says what a miss means (tests fail with what they waited for).
+    /// </summary>
+    public bool TryStepUntil(Func<bool> condition, int maxFrames = 6000, Action? beforeFrame = null)
     {
+        ArgumentNullException.ThrowIfNull(condition);
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
+            beforeFrame?.Invoke();
             Step();
         }
         return condition();
@@ -97,10 +103,10 @@ public sealed class HeadlessHost
     /// Steps until <paramref name="button"/> takes presses (visible, interactable and past its grace after
     /// appearing, <see cref="UISystem.IsReady"/>), at most <paramref name="maxFrames"/>. Returns whether it does.
     /// </summary>
-    public bool StepUntilReady(Button button, int maxFrames = 120)
+    public bool TryStepUntilReady(Button button, int maxFrames = 120)
     {
         var ui = Scene.GetSystem<UISystem>();
-        return StepUntil(() => ui.IsReady(button), maxFrames);
+        return TryStepUntil(() => ui.IsReady(button), maxFrames);
     }
 
     /// <summary>Moves the pointer and presses it down; the press shows in the next frame.</summary>

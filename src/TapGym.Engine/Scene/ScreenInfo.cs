@@ -26,6 +26,9 @@ public sealed class ScreenInfo
         set { height = value; Letterbox = Letterbox.Whole(width, height); }
     }
 
+    /// <summary>The largest window or screen width or height the game asks for, remembers or replays, in pixels.</summary>
+    public const int MaxSide = 16384;
+
     /// <summary>Width over height; 1 while the height is still 0.</summary>
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 

@@ -12,7 +12,7 @@ public sealed class AutoPlayerTests
         // player's own seeded choices alone decide every tap, so two plays must match tap for tap.
         string Play()
         {
-            var journey = new Journey(seed: 9, skill: 0.5f, controls: TapGym.Autoplay.AutoplayControls.Mixed);
+            var journey = new Journey(seed: 9, skill: 0.5f, controls: TapGym.Play.Autoplay.AutoplayControls.Mixed);
             journey.PlayUntil(() => journey.Player.Wins + journey.Player.Losses > 0, "the end of the first situps", 60 * 120);
             string result = journey.Log.DebugLines.FirstOrDefault(l => l.StartsWith("correctClisks", StringComparison.Ordinal)) ?? "lost";
             return FormattableString.Invariant($"{journey.Player.Summary}; taps {journey.Player.Taps}, keys {journey.Player.KeyPresses}; {result}");

@@ -1,4 +1,4 @@
-using TapGym.Autoplay;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.EndToEnd.Tests.Autoplay;
 

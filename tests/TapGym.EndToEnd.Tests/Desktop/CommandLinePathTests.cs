@@ -72,14 +72,14 @@ public sealed class CommandLinePathTests
         string path = Path.Combine(dir, "run.tapgym-replay");
         File.CreateSymbolicLink(path, target);
         var host = new TapGym.Engine.Hosting.HeadlessHost();
-        using (var recorder = new Replays.ReplayRecorder(host.Scene, path, new Replays.ReplayFile { Seed = 1, SettingsSha256 = "none", Screen = (540, 960) }))
+        using (var recorder = new Play.Replays.ReplayRecorder(host.Scene, path, new Play.Replays.ReplayFile { Seed = 1, SettingsSha256 = "none", Screen = (540, 960) }))
         {
             host.Step();
             recorder.End("the end");
         }
         Assert.Equal("keep me", File.ReadAllText(target));
         Assert.Null(new FileInfo(path).LinkTarget);
-        Assert.Equal("the end", Replays.ReplayFile.Read(path).EndSummary);
+        Assert.Equal("the end", Play.Replays.ReplayFile.Read(path).EndSummary);
     }
 
     [Fact]

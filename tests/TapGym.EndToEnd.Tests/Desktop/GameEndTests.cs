@@ -24,6 +24,7 @@ public sealed class GameEndTests
     [InlineData("destroyed")] // by another program: xdotool windowclose
     [InlineData("SIGINT")]
     [InlineData("SIGTERM")]
+    [InlineData("SIGTERM out of sight")] // unmapped from outside (xdotool windowunmap): paused, drawing nothing, still stops
     public void Window(string way) => EndAndCheck(way, window: true);
 
     private static void EndAndCheck(string way, bool window)
@@ -45,6 +46,11 @@ public sealed class GameEndTests
                 case "destroyed": AppProcess.RunTool("xdotool", ["windowclose", WindowOf(app).ToString(CultureInfo.InvariantCulture)]); break;
                 case "SIGINT": app.Signal(RunningApp.SIGINT); break;
                 case "SIGTERM": app.Signal(RunningApp.SIGTERM); break;
+                case "SIGTERM out of sight":
+                    AppProcess.RunTool("xdotool", ["windowunmap", WindowOf(app).ToString(CultureInfo.InvariantCulture)]);
+                    Assert.True(app.WaitFor(() => app.Out.Contains("out of sight", StringComparison.Ordinal) || app.Err.Contains("out of sight", StringComparison.Ordinal), 20), $"the game did not see its window go\n{app}");
+                    app.Signal(RunningApp.SIGTERM);
+                    break;
                 case "SIGHUP": app.Signal(RunningApp.SIGHUP); break;
             }
         }

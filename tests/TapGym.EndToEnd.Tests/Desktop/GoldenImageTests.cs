@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json.Nodes;
 using Raylib_cs;
-using TapGym.Replays;
+using TapGym.Play.Replays;
 
 namespace TapGym.EndToEnd.Tests.Desktop;
 

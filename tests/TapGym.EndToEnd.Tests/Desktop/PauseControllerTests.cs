@@ -4,7 +4,7 @@ namespace TapGym.EndToEnd.Tests.Desktop;
 
 public class PauseControllerTests
 {
-    // One frame: F focused, f unfocused, M minimised, E Esc, K any key, C click; '.' separates frames.
+    // One frame: F focused, f unfocused, M minimised or unmapped, E Esc, K any key, C click; '.' separates frames.
     // Expected: the paused state after each frame.
     [Theory]
     [InlineData(true, "F.FE.F.FK", "0110")] // Esc pauses until a key
@@ -21,7 +21,7 @@ public class PauseControllerTests
         var states = "";
         foreach (var f in frames.Split('.'))
         {
-            pause.Update(focused: f.Contains('F'), minimized: f.Contains('M'), escapePressed: f.Contains('E'), anyKeyPressed: f.Contains('K') || f.Contains('E'), clicked: f.Contains('C'));
+            pause.Update(focused: f.Contains('F'), unseen: f.Contains('M'), escapePressed: f.Contains('E'), anyKeyPressed: f.Contains('K') || f.Contains('E'), clicked: f.Contains('C'));
             states += pause.IsPaused ? '1' : '0';
         }
         Assert.Equal(expected, states);

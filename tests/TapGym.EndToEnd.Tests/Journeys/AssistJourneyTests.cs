@@ -1,8 +1,8 @@
 using _Source.Constants.Enums;
 using _Source.PlayerData;
-using TapGym.Autoplay;
 using TapGym.Content.Levels;
 using TapGym.Engine.Storage;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.EndToEnd.Tests.Journeys;
 

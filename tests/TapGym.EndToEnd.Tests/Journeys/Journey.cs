@@ -1,13 +1,14 @@
 using _Source.Gameplay.Controllers;
 using _Source.PlayerData;
 using _Source.Scriptable_Objects.GameSettings;
-using TapGym.Autoplay;
 using TapGym.Content;
 using TapGym.Content.Levels;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
+using TapGym.Play;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.EndToEnd.Tests.Journeys;
 
@@ -31,34 +32,21 @@ internal sealed class Journey
     {
         Store = store ?? new MemoryPreferences();
         Settings = LoadSettings();
-        // The game's own random source is the process's: seeded here, a journey plays the same whatever ran before it.
-        _Source.Gameplay.Helpers.RandomHelpers.Seed(seed);
-        Host = new HeadlessHost(new SceneServices
+        // Seeded here, a journey plays the same whatever ran before it.
+        var game = new HeadlessGame(new HeadlessGameOptions
         {
+            Settings = Settings,
+            Seed = seed,
             Log = new GameLog(Log, debugEnabled: true),
             Preferences = Store,
             Analytics = Analytics,
-            Random = new EngineRandom(seed),
-            IsDevelopmentBuild = developmentBuild,
+            DevelopmentBuild = developmentBuild,
             Options = gameOptions,
+            Content = options ?? new ContentOptions(),
+            Screen = (1080, 1920),
         });
-        Scene.Screen.Width = 1080;
-        Scene.Screen.Height = 1920;
-        Game = GameContent.Build(Scene, Settings, options ?? new ContentOptions());
-        if (Game.uiController is { lobbyUIPrefab: null } ui)
-        {
-            // A content build that does not yet put the screens on the UI controller itself.
-            Scene.BeginBuild();
-            try
-            {
-                TapGym.Content.UI.Screens.Install(ui, Settings);
-            }
-            finally
-            {
-                Scene.EndBuild();
-            }
-        }
-
+        Host = game.Host;
+        Game = game.Game;
         Player = new AutoPlayer(Scene, skill, seed, controls) { EatBelow = eatBelow, MainOnly = mainOnly };
         // The game starts in its first frame (it loads the profile and goes home).
         Host.Step();

@@ -1,9 +1,9 @@
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.TrainingPlans;
 using _Source.PlayerData;
-using TapGym.Autoplay;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Storage;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.EndToEnd.Tests.Journeys;
 

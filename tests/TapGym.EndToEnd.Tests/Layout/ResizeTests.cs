@@ -23,7 +23,7 @@ public sealed class ResizeTests
         game.TapToStart();
         var controller = (SitupsController)game.Controller;
         var button = controller.button!;
-        Assert.True(game.Host.StepUntilReady(button), "the tap button never took presses");
+        game.Host.StepUntilReady(button, "the tap button taking presses");
         for (int i = 0; i < 3; i++) game.Host.TapCentre(button);
         game.Host.Step(5);
         var before = Counts(controller);

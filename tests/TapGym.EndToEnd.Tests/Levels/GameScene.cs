@@ -10,6 +10,7 @@ using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
+using TapGym.Play;
 
 namespace TapGym.EndToEnd.Tests.Levels;
 
@@ -19,19 +20,23 @@ internal sealed class GameScene
     public GameScene(ContentOptions? options = null, bool developmentBuild = true, GameOptions? gameOptions = null, IPreferences? preferences = null, FileNotices? fileNotices = null, LogRecorder? log = null, (int Width, int Height)? window = null)
     {
         Log = log ?? new LogRecorder();
-        Host = new HeadlessHost(new SceneServices
-        {
-            Log = new GameLog(Log, debugEnabled: true),
-            Preferences = preferences ?? new MemoryPreferences(),
-            FileNotices = fileNotices,
-            Random = new EngineRandom(7),
-            IsDevelopmentBuild = developmentBuild,
-            Options = gameOptions,
-        });
-        Scene.Screen.SetWindow(window?.Width ?? 1080, window?.Height ?? 1920);
         var settings = ContentSettings.Load();
         Assert.True(settings.IsValid, "the shipped settings do not load:\n" + settings);
-        Game = GameContent.Build(Scene, settings.Settings!, options ?? new ContentOptions());
+        var game = new HeadlessGame(new HeadlessGameOptions
+        {
+            Settings = settings.Settings,
+            Seed = 7,
+            Log = new GameLog(Log, debugEnabled: true),
+            Preferences = preferences,
+            FileNotices = fileNotices,
+            DevelopmentBuild = developmentBuild,
+            Options = gameOptions,
+            Content = options ?? new ContentOptions(),
+            Screen = window ?? (1080, 1920),
+            Letterboxed = true,
+        });
+        Host = game.Host;
+        Game = game.Game;
         Host.Step();
     }
 
@@ -62,9 +67,9 @@ internal sealed class GameScene
     public void TapToStart()
     {
         var overlay = Overlay ?? throw new InvalidOperationException("No tap-to-start overlay.");
-        Assert.True(Host.StepUntilReady(overlay.startButton!), "the tap-to-start overlay never became ready to press");
+        Host.StepUntilReady(overlay.startButton!, "the tap-to-start overlay taking presses");
         Host.TapCentre(overlay.startButton!);
-        Assert.True(Host.StepUntil(() => Overlay == null, 10), "the tap-to-start overlay stayed after the tap");
+        Host.StepUntil(() => Overlay == null, "the tap-to-start overlay gone after the tap", 10);
     }
 
     /// <summary>The button whose area the UI gives a press at <paramref name="screenPoint"/>, or null.</summary>

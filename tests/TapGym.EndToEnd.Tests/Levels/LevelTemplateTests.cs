@@ -92,7 +92,7 @@ public sealed class LevelTemplateTests
 
         // While the overlay waits (once the camera has reached her), a tap where the first control will be presses the overlay.
         var overlayButton = game.Overlay!.startButton;
-        Assert.True(game.Host.StepUntilReady(overlayButton!), "the tap-to-start overlay never came");
+        game.Host.StepUntilReady(overlayButton!, "the tap-to-start overlay taking presses");
         foreach (var button in buttons)
         {
             var centre = button.GetComponent<RectTransform>()!.ScreenRect.Center;
@@ -128,9 +128,9 @@ public sealed class LevelTemplateTests
 
         // While the overlay covers the buttons it answers their keys too, so a keyboard player can start.
         Assert.All(button.Actions, action => Assert.Contains(action, game.Overlay!.startButton!.Actions));
-        Assert.True(game.Host.StepUntilReady(game.Overlay!.startButton!));
+        game.Host.StepUntilReady(game.Overlay!.startButton!, "the tap-to-start overlay taking presses");
         game.Host.PressKey(keys[0]);
-        Assert.True(game.Host.StepUntil(() => game.Overlay == null, 10), $"{keys[0]} left the tap-to-start overlay up");
+        game.Host.StepUntil(() => game.Overlay == null, $"the tap-to-start overlay gone after {keys[0]}", 10);
     }
 
     [Theory]
@@ -157,8 +157,8 @@ public sealed class LevelTemplateTests
 
         Assert.NotEmpty(notices);
         int frames = (int)MathF.Ceiling((HudNotices.FinishSeconds + 0.2f) * 60f);
-        Assert.True(game.Host.StepUntil(() => notices.TrueForAll(n => !n.IsAlive), frames),
-            "still up after their time: " + string.Join(", ", notices.Where(n => n.IsAlive).Select(n => n.Name)));
+        game.Host.StepUntil(() => notices.TrueForAll(n => !n.IsAlive), "every notice gone after its time", frames,
+            state: () => "still up: " + string.Join(", ", notices.Where(n => n.IsAlive).Select(n => n.Name)));
     }
 
     [Theory]

@@ -4,8 +4,8 @@ using System.Text;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Interfaces;
 using _Source.UI.View.Hints;
-using TapGym.Autoplay;
 using TapGym.Content.Levels;
+using TapGym.Play.Autoplay;
 
 namespace TapGym.EndToEnd.Tests.Levels;
 

@@ -59,7 +59,7 @@ public sealed class AssistTests
         var m = With((AssistOptionKeys.AssistHoldToRepeat, assist));
         m.PlayWorkout(ELevels.SITUP);
         var button = ((SitupsController)m.Game.Controller).button!;
-        Assert.True(m.Host.StepUntilReady(button));
+        m.Host.StepUntilReady(button);
         int count = 0;
         button.OnClick.AddListener(() => count++);
 
@@ -81,7 +81,7 @@ public sealed class AssistTests
         var m = With((AssistOptionKeys.AssistHoldToRepeat, true));
         m.PlayWorkout(ELevels.RUN);
         var run = (RunController)m.Game.Controller;
-        Assert.True(m.Host.StepUntilReady(run.leftButton!));
+        m.Host.StepUntilReady(run.leftButton!);
         var feet = new List<string>();
         run.leftButton!.OnClick.AddListener(() => feet.Add("L"));
         run.rightButton!.OnClick.AddListener(() => feet.Add("R"));

@@ -40,7 +40,7 @@ public sealed class FileNoticeTests : IDisposable
         File.WriteAllText(prefs, "garbage");
         var game = Start(prefs);
 
-        Assert.True(game.Host.StepUntil(() => game.Top is FileNoticeDialog, 120), "no notice over the lobby");
+        game.Host.StepUntil(() => game.Top is FileNoticeDialog, "a notice over the lobby", 120);
         var dialog = game.Stack.fileNotice!;
         Assert.Equal("PROGRESS SET ASIDE", dialog.titleText!.Content);
         Assert.Contains(Path.GetFileName(game.Game.Scene.Preferences is JsonFilePreferences p ? p.RecoveredFrom! : ""), dialog.bodyText!.Content);
@@ -52,7 +52,7 @@ public sealed class FileNoticeTests : IDisposable
         Assert.Contains("PLAN 8, 3150 COINS", game.Stack.restore!.warningText!.Content);
         game.Tap(game.Button("Restore button"));
 
-        Assert.True(game.Host.StepUntil(() => game.Top == null, 60));
+        game.Host.StepUntil(() => game.Top == null, "the notice closed", 60);
         var profile = game.Game.Game.playerProfile!;
         Assert.Equal((7, 3150), (profile.CurrentPlan, profile.MoneyCount));
         Assert.Equal(7, new JsonFilePreferences(prefs, GameLog.Quiet()).GetInt(PlayerPrefsKeys.CurrentPlan));
@@ -71,12 +71,12 @@ public sealed class FileNoticeTests : IDisposable
         File.WriteAllText(blocker, "not a folder");
         var game = Start(Path.Combine(blocker, "prefs.json"));
 
-        Assert.True(game.Host.StepUntil(() => game.Top is FileNoticeDialog, 120), "no notice over the lobby");
+        game.Host.StepUntil(() => game.Top is FileNoticeDialog, "a notice over the lobby", 120);
         Assert.Equal("PROGRESS NOT SAVED", game.Stack.fileNotice!.titleText!.Content);
         Assert.Contains("keeps trying to save", game.Stack.fileNotice.bodyText!.Content);
         Assert.False(game.Stack.fileNotice.restoreButton!.SceneObject.ActiveInHierarchy);
         game.Tap(game.Stack.fileNotice.okButton);
-        Assert.True(game.Host.StepUntil(() => game.Top == null, 60));
+        game.Host.StepUntil(() => game.Top == null, "the notice closed", 60);
 
         // More saves fail the same way: no second notice, and one log line in all.
         for (int i = 0; i < 5; i++) game.Game.Scene.Preferences.Save();

@@ -40,7 +40,7 @@ internal sealed class MenuScene
     public void Tap(Button? button)
     {
         Assert.NotNull(button);
-        Assert.True(Host.StepUntilReady(button!), $"{button!.SceneObject.Name} never became ready");
+        Host.StepUntilReady(button!);
         Host.TapCentre(button!);
     }
 

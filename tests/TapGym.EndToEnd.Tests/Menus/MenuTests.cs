@@ -163,7 +163,7 @@ public sealed class MenuTests : IDisposable
         m.Key(Key.Escape);
         Assert.False(m.Stack.pauseMenu!.homeButton!.SceneObject.ActiveSelf);
         m.Key(Key.Escape);
-        Assert.True(m.Host.StepUntil(() => m.Game.Scene.FindComponent<_Source.UI.View.Screens.FailView>() != null, 400), "no lose screen");
+        m.Host.StepUntil(() => m.Game.Scene.FindComponent<_Source.UI.View.Screens.FailView>() != null, "the lose screen", 400);
     }
 
     [Fact]

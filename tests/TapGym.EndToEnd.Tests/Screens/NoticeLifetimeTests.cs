@@ -25,7 +25,7 @@ public sealed class NoticeLifetimeTests
         Assert.True(group == null || group.Alpha > 0.9f, $"the {which} notice was faded to {group?.Alpha} at half time");
 
         int frames = (int)MathF.Ceiling((seconds * 0.5f + 0.1f) * 60f);
-        Assert.True(game.Host.StepUntil(() => !notice.IsAlive, frames), $"the {which} notice was still there after {seconds + 0.1f} s");
+        game.Host.StepUntil(() => !notice.IsAlive, $"the {which} notice gone after {seconds + 0.1f} s", frames);
         Assert.Empty(game.Problems());
     }
 

@@ -59,8 +59,8 @@ public sealed class ScreenButtonTests
         if (byKey) game.Host.PressKey(Key.Space);
         else game.Tap(lobby.planButton!);
 
-        Assert.True(game.Host.StepUntil(() => game.Game.levelManager!.currentLevel == ELevels.SITUP, 5),
-            $"the first plan's workout did not start; the level is {game.Game.levelManager!.currentLevel}");
+        game.Host.StepUntil(() => game.Game.levelManager!.currentLevel == ELevels.SITUP, "the first plan's workout", 5,
+            state: () => $"the level is {game.Game.levelManager!.currentLevel}");
         Assert.False(lobby.IsAlive, "the lobby screen stayed after the plan started");
     }
 
@@ -111,7 +111,7 @@ public sealed class ScreenButtonTests
         var planLine = texts.Single(t => t.SceneObject.Name == "Plan");
         Assert.Equal("TRAINING PLAN 1 DONE", planLine.Content);
         game.Tap(game.UI.planCompleteUI.startNewPlanButton!);
-        Assert.True(game.Host.StepUntil(() => game.Game.playerProfile!.CurrentPlan == 1, 5), "the new plan did not start");
+        game.Host.StepUntil(() => game.Game.playerProfile!.CurrentPlan == 1, "the new plan", 5);
         Assert.False(game.UI.planCompleteUI.SceneObject.ActiveInHierarchy);
     }
 
@@ -124,8 +124,8 @@ public sealed class ScreenButtonTests
         Show(game, which);
         game.Host.StepSeconds(0.5f);
         game.Host.PressKey(Key.H);
-        Assert.True(game.Host.StepUntil(() => game.UI.ShowedUIGameObjects.Any(o => o.IsAlive && o.GetComponent<LobbyView>() != null), 5),
-            $"H on the {which} screen did not bring the lobby back");
+        game.Host.StepUntil(() => game.UI.ShowedUIGameObjects.Any(o => o.IsAlive && o.GetComponent<LobbyView>() != null),
+            $"the lobby back after H on the {which} screen", 5);
     }
 
     private static float[] Scales(WinView win) =>

@@ -2,13 +2,12 @@ using _Source.Gameplay.Controllers;
 using _Source.Scriptable_Objects.GameSettings;
 using _Source.UI.Controller;
 using TapGym.Content;
-using TapGym.Content.Levels;
 using TapGym.Content.UI;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Scene;
-using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
+using TapGym.Play;
 
 namespace TapGym.EndToEnd.Tests.ScreenChecks;
 
@@ -25,16 +24,16 @@ internal sealed class ScreenScene
         Settings = loaded.Settings!;
         tune?.Invoke(Settings);
         Log = new LogRecorder();
-        Host = new HeadlessHost(new SceneServices
+        var game = new HeadlessGame(new HeadlessGameOptions
         {
+            Settings = Settings,
+            Seed = 11,
             Log = new GameLog(Log, debugEnabled: true),
-            Preferences = new MemoryPreferences(),
-            Random = new EngineRandom(11),
-            IsDevelopmentBuild = developmentBuild,
+            DevelopmentBuild = developmentBuild,
+            Screen = (1080, 1920),
         });
-        Scene.Screen.Width = 1080;
-        Scene.Screen.Height = 1920;
-        Game = GameContent.Build(Scene, Settings, new ContentOptions());
+        Host = game.Host;
+        Game = game.Game;
         Scene.BeginBuild();
         try
         {
@@ -71,7 +70,7 @@ internal sealed class ScreenScene
     /// <summary>Taps the middle of <paramref name="button"/>, as a player would.</summary>
     public void Tap(Button button)
     {
-        Assert.True(Host.StepUntilReady(button), $"{button.SceneObject.Name} never became ready to press");
+        Host.StepUntilReady(button);
         Host.TapCentre(button);
     }
 

@@ -58,8 +58,8 @@ public sealed class ScreenTemplateTests
 
         game.Host.Step(30);
         game.Tap(lobby.plankButton);
-        Assert.True(game.Host.StepUntil(() => game.Game.levelManager!.currentLevel == _Source.Constants.Enums.ELevels.PLANK, 5),
-            $"the plank debug button started {game.Game.levelManager!.currentLevel}");
+        game.Host.StepUntil(() => game.Game.levelManager!.currentLevel == _Source.Constants.Enums.ELevels.PLANK, "the plank, from its debug button", 5,
+            state: () => $"the level is {game.Game.levelManager!.currentLevel}");
     }
 
     private static SceneObject Create(ScreenScene game, string which)

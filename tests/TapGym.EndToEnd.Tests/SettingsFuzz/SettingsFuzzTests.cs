@@ -95,7 +95,7 @@ public sealed class SettingsFuzzTests
 
     private static string? PlayLobbyAndWorkout(string field, GameSettings settings)
     {
-        var game = new HeadlessGame(settings, seed: field.Length);
+        var game = new SoakGame(settings, seed: field.Length);
         var ui = game.Game.uiController!;
         game.Host.Step(10);
         ui.OnFoodClicked.Invoke(FoodOf(field, settings));
@@ -123,7 +123,7 @@ public sealed class SettingsFuzzTests
         return Broken(game) is { } end ? "back in the lobby: " + end : null;
     }
 
-    private static string? Broken(HeadlessGame game)
+    private static string? Broken(SoakGame game)
     {
         if (game.NextError() is { } error) return "error logged: " + error;
         if (game.Scene.FailureCount > 0) return $"{game.Scene.FailureCount} failed component call(s)";

@@ -17,7 +17,7 @@ internal sealed class RandomPlayer
         Key.Escape, Key.Up, Key.Down, Key.W, Key.S, Key.R, Key.H, Key.N, Key.F3, Key.Digit1, Key.Digit5,
     ];
 
-    private readonly HeadlessGame game;
+    private readonly SoakGame game;
     private readonly Random random;
     private Action action = Action.Idle;
     private int framesLeft;
@@ -26,7 +26,7 @@ internal sealed class RandomPlayer
     private Vector2 to;
     private Key key;
 
-    public RandomPlayer(HeadlessGame game, int seed)
+    public RandomPlayer(SoakGame game, int seed)
     {
         this.game = game;
         random = new Random(seed);

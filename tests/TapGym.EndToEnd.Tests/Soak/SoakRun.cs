@@ -21,9 +21,9 @@ internal sealed class SoakRun
     /// <summary>Frames a return home may take to shed the level, the screens and the notices before the count must match.</summary>
     private const int SettleFrames = 900;
 
-    private readonly HeadlessGame game;
+    private readonly SoakGame game;
     private readonly RandomPlayer player;
-    private readonly TapGym.Autoplay.AutoPlayer coach;
+    private readonly TapGym.Play.Autoplay.AutoPlayer coach;
     private readonly Random turns;
     private bool coachPlays;
     private readonly int seed;
@@ -46,9 +46,9 @@ internal sealed class SoakRun
     {
         this.seed = seed;
         settings.isDebug = true;
-        game = new HeadlessGame(settings, seed);
+        game = new SoakGame(settings, seed);
         player = new RandomPlayer(game, seed);
-        coach = new TapGym.Autoplay.AutoPlayer(game.Scene, skill: 1f, seed: seed);
+        coach = new TapGym.Play.Autoplay.AutoPlayer(game.Scene, skill: 1f, seed: seed);
         turns = new Random(seed ^ 0x5eed);
     }
 
@@ -120,13 +120,13 @@ internal sealed class SoakRun
         for (int meal = 0; meal < 6 && (GameController.PlayerProfile?.EnergyValue ?? 1f) < 0.6f; meal++)
         {
             var food = lobby.foodButtons.Select(f => f.button).FirstOrDefault(b => b != null);
-            if (food == null || !game.Host.StepUntilReady(food, 60)) break;
+            if (food == null || !game.Host.TryStepUntilReady(food, 60)) break;
             game.Host.TapCentre(food);
             Check();
         }
 
         var (level, button) = row.OrderBy(r => visits.GetValueOrDefault(r.Level.ToString())).First();
-        if (button == null || !game.Host.StepUntilReady(button, 60)) return;
+        if (button == null || !game.Host.TryStepUntilReady(button, 60)) return;
         game.Host.TapCentre(button);
         Check();
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using TapGym.EndToEnd.Tests.Desktop;
-using TapGym.Simulation;
+using TapGym.Play.Simulation;
 
 namespace TapGym.EndToEnd.Tests.Tools;
 

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
 using TapGym.EndToEnd.Tests.Levels;
-using TapGym.LiveSettings;
+using TapGym.Play.LiveSettings;
 
 namespace TapGym.EndToEnd.Tests.Tools;
 

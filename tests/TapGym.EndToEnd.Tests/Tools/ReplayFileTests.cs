@@ -2,7 +2,7 @@ using System.Numerics;
 using TapGym.Engine.Hosting;
 using TapGym.Engine.Input;
 using TapGym.Engine.Time;
-using TapGym.Replays;
+using TapGym.Play.Replays;
 
 namespace TapGym.EndToEnd.Tests.Tools;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using TapGym.EndToEnd.Tests.Desktop;
-using TapGym.Replays;
+using TapGym.Play.Replays;
 
 namespace TapGym.EndToEnd.Tests.Tools;
 

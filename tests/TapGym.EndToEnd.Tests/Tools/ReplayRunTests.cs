@@ -86,7 +86,7 @@ public sealed partial class ReplayRunTests
         Assert.True(at.Success, result.ToString());
         int stoppedAt = int.Parse(at.Groups[1].Value);
         int changedFrame = changed - 1; // line 0 is the header
-        Assert.True(stoppedAt > changedFrame && stoppedAt <= changedFrame + 3 * Replays.StateHash.Interval && stoppedAt % Replays.StateHash.Interval == 0,
+        Assert.True(stoppedAt > changedFrame && stoppedAt <= changedFrame + 3 * Play.Replays.StateHash.Interval && stoppedAt % Play.Replays.StateHash.Interval == 0,
             $"input changed at frame {changedFrame}, the replay stopped at {stoppedAt}\n{result}");
         Assert.Contains($"game: frames {stoppedAt + 1},", result.Out);
     }

@@ -60,7 +60,7 @@ public sealed class AnimatorStateMachineTests
         var pusher = rig.Root.AddComponent<Pusher>();
         rig.Host.Step(1);
         pusher.Target = rig.Animator; // pressed in frame 2's update, as a button press would be
-        Assert.True(rig.Host.StepUntil(() => pusher.BackInIdleAtFrame > 0, 300), "the routine never saw IDLE again");
+        rig.Host.StepUntil(() => pusher.BackInIdleAtFrame > 0, "the routine seeing IDLE again", 300);
         Assert.Equal((Animator.StringToHash("IDLE_TO_PUSH"), 0.3f), (pusher.SeenTransition, pusher.SeenDuration));
         // Trigger at frame 2, the fade (0.3 s), the rest of the clip, the fade back (0.1 s): about 1.1 s.
         Assert.InRange(pusher.BackInIdleAtFrame - 2, 64, 70);
@@ -109,14 +109,14 @@ public sealed class AnimatorStateMachineTests
         a.SetTrigger(Push);
         rig.Host.Step(20);
         Assert.True(a.GetBool(Push), "a trigger no transition names stays set");
-        Assert.True(rig.Host.StepUntil(() => a.IsInTransition(0) && a.GetAnimatorTransitionInfo(0).IsName("IDLE_TO_PUSH"), 200),
-            "back in IDLE the waiting trigger starts the push again");
+        rig.Host.StepUntil(() => a.IsInTransition(0) && a.GetAnimatorTransitionInfo(0).IsName("IDLE_TO_PUSH"),
+            "the waiting trigger starting the push again back in IDLE", 200);
         Assert.False(a.GetBool(Push));
 
-        Assert.True(rig.Host.StepUntil(() => a.GetCurrentAnimatorStateInfo(0).ShortNameHash == PushState, 60));
+        rig.Host.StepUntil(() => a.GetCurrentAnimatorStateInfo(0).ShortNameHash == PushState, "PUSH", 60);
         a.SetTrigger(Push);
         a.ResetTrigger(Push);
-        Assert.True(rig.Host.StepUntil(() => a.GetCurrentAnimatorStateInfo(0).ShortNameHash == Idle && !a.IsInTransition(0), 200));
+        rig.Host.StepUntil(() => a.GetCurrentAnimatorStateInfo(0).ShortNameHash == Idle && !a.IsInTransition(0), "IDLE, out of the transition", 200);
         rig.Host.Step(10);
         Assert.False(a.IsInTransition(0), "a reset trigger fires nothing");
     }
@@ -258,7 +258,7 @@ public sealed class AnimatorStateMachineTests
         animator.SetTrigger("Go");
         rig.Host.Step(); // the fade starts: A is still the current state
         Assert.True(animator.IsInTransition(0));
-        Assert.True(rig.Host.StepUntil(() => !animator.IsInTransition(0), 30));
+        rig.Host.StepUntil(() => !animator.IsInTransition(0), "the end of the transition", 30);
         rig.Host.Step(2);
 
         int exit = log.IndexOf("A exit");
@@ -280,7 +280,7 @@ public sealed class AnimatorStateMachineTests
         a.Controller = first;
         a.SetTrigger(Push);
         a.SetFloat("Side", 0.9f);
-        Assert.True(rig.Host.StepUntil(() => a.GetCurrentAnimatorStateInfo(0).ShortNameHash == PushState, 60));
+        rig.Host.StepUntil(() => a.GetCurrentAnimatorStateInfo(0).ShortNameHash == PushState, "PUSH", 60);
         rig.Host.Step(5);
         log.Clear();
 

@@ -20,17 +20,15 @@ public sealed class RagdollTests
 
         float worstGap = 0f, worstExcess = 0f;
         string gapAt = "", excessAt = "";
-        bool rested = f.Host.StepUntil(() =>
+        f.Host.StepUntil(() =>
         {
             var (gn, g) = ragdoll.WorstSeparation();
             if (g > worstGap) (worstGap, gapAt) = (g, gn);
             var (en, e) = ragdoll.WorstLimitExcess();
             if (e > worstExcess) (worstExcess, excessAt) = (e, en);
             return ragdoll.Bones.TrueForAll(b => b.IsSleeping);
-        }, maxFrames: 750);
-
-        var awake = string.Join(", ", ragdoll.Bones.FindAll(b => !b.IsSleeping).ConvertAll(b => $"{b.SceneObject.Name} v={b.Velocity.Length():0.000} w={b.AngularVelocity.Length():0.000}"));
-        Assert.True(rested, $"{pose}: still moving after 15 s: {awake}");
+        }, $"{pose}: every bone at rest", maxFrames: 750, state: () => "still moving: "
+            + string.Join(", ", ragdoll.Bones.FindAll(b => !b.IsSleeping).ConvertAll(b => $"{b.SceneObject.Name} v={b.Velocity.Length():0.000} w={b.AngularVelocity.Length():0.000}")));
         foreach (var bone in ragdoll.Bones)
         {
             var p = bone.Transform.Position;

@@ -111,9 +111,8 @@ public sealed class RigidbodyTests
         bar.SceneObject.SetParent(holder);
         bar.Mass = 25f;
         bar.IsKinematic = false;
-        bool landed = f.Host.StepUntil(() => bar.IsSleeping, maxFrames: 600);
+        f.Host.StepUntil(() => bar.IsSleeping, "the bar at rest", maxFrames: 600, state: () => $"still moving at {bar.Velocity} from {bar.Transform.Position}");
 
-        Assert.True(landed, $"still moving at {bar.Velocity} from {bar.Transform.Position}");
         // Lying on its disks: their radius above the floor.
         Assert.Equal(0.2f, bar.Transform.Position.Y, 1);
         foreach (var disk in disks) Assert.True(disk.Transform.Position.Y > 0.15f, $"a disk sank to {disk.Transform.Position}");
@@ -152,7 +151,7 @@ public sealed class RigidbodyTests
         // Let go, the bar falls level onto both disks.
         bar.Mass = 25f;
         bar.IsKinematic = false;
-        Assert.True(f.Host.StepUntil(() => bar.IsSleeping, maxFrames: 600), $"still moving at {bar.Velocity} from {bar.Transform.Position}");
+        f.Host.StepUntil(() => bar.IsSleeping, "the bar at rest", maxFrames: 600, state: () => $"still moving at {bar.Velocity} from {bar.Transform.Position}");
         Assert.Equal(0.2f, bar.Transform.Position.Y, 1);
         foreach (var disk in disks) Assert.True(disk.Transform.Position.Y > 0.15f, $"a disk sank to {disk.Transform.Position}");
     }

@@ -109,7 +109,7 @@ public sealed class LayoutTests
         f.Ready();
 
         f.Host.PointerDown(Pointer.CentreOf(button));
-        Assert.True(f.Host.StepUntil(() => button.FeedbackScale == 0.5f, 60), $"feedback scale stuck at {button.FeedbackScale}");
+        f.Host.StepUntil(() => button.FeedbackScale == 0.5f, "the pressed feedback scale 0.5", 60, state: () => $"feedback scale {button.FeedbackScale}");
         AssertRect(new(490, 935, 100, 50), f.DrawItemOf(button).Rect, "pressed button");
         // The icon's centre (465, 960) moves halfway to the button's pivot (540, 960) and halves in size.
         AssertRect(new(490, 947.5f, 25, 25), f.DrawItemOf(icon).Rect, "icon of the pressed button");
@@ -117,7 +117,7 @@ public sealed class LayoutTests
         AssertRect(laidOut, icon.ScreenRect, "layout is not changed by the feedback");
 
         f.Host.PointerUp();
-        Assert.True(f.Host.StepUntil(() => button.FeedbackScale == 1f, 60), $"feedback scale stuck at {button.FeedbackScale}");
+        f.Host.StepUntil(() => button.FeedbackScale == 1f, "the released feedback scale 1", 60, state: () => $"feedback scale {button.FeedbackScale}");
 
         var rt = button.GetComponent<RectTransform>()!;
         rt.Pivot = Vector2.Zero;

@@ -196,7 +196,7 @@ public sealed class PointerAndKeyTests
         Assert.False(b.IsPressed);
         float shrunk = f.DrawItemOf(b).Rect.Width;
         Assert.True(shrunk < full.Width - 5, $"drawn width {shrunk} while the feedback shows, laid out {full.Width}");
-        Assert.True(f.Host.StepUntil(() => f.DrawItemOf(b).Rect == full, 60), $"back to {full}, still {f.DrawItemOf(b).Rect}");
+        f.Host.StepUntil(() => f.DrawItemOf(b).Rect == full, $"the button back at {full}", 60, state: () => $"still {f.DrawItemOf(b).Rect}");
         Assert.Equal(2, f.Events.Count);
     }
 

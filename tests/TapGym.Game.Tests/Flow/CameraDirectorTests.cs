@@ -82,7 +82,7 @@ public class CameraDirectorTests
 
         director.MoveCameraToPoint(first);
         director.MoveCameraToPoint(second);
-        Assert.True(host.StepUntil(() => arrivals > 0, 30), "the second move never arrived");
+        host.StepUntil(() => arrivals > 0, "the second move's arrival", 30);
         host.Step(10);
 
         Assert.Equal(1, arrivals);

@@ -1,0 +1,58 @@
+using _Source.Constants.Enums;
+using _Source.Gameplay.Controllers;
+using _Source.PlayerData;
+using _Source.Scriptable_Objects.GameSettings;
+using TapGym.Engine.Diagnostics;
+using TapGym.Engine.Storage;
+using TapGym.Play.Autoplay;
+
+namespace TapGym.Play.Simulation;
+
+/// <summary>What one simulated workout came to.</summary>
+public readonly record struct RoundResult(ELevels Workout, float Skill, float Difficulty, int Seed, bool Won, int Stars, int Score, float Seconds);
+
+/// <summary>
+/// Plays one workout once, headless, in a fresh game on the real content: a player with full energy
+/// starts the workout at the given difficulty and the built-in player plays it at the given skill
+/// until it is won or lost. Everything random is seeded from <c>Seed</c>, so a round repeats.
+/// </summary>
+public static class SimulationRound
+{
+    /// <summary>Game time after which a round that has neither won nor lost is counted as lost.</summary>
+    public const float TimeoutSeconds = 180f;
+
+    public static RoundResult Play(GameSettings settings, ELevels workout, float skill, float difficulty, int seed)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetFloat(PlayerPrefsKeys.EnergyValue, 1f);
+        prefs.SetFloat(PlayerPrefsKeys.FatValue, 0.5f);
+        var host = new HeadlessGame(new HeadlessGameOptions
+        {
+            Settings = settings,
+            Seed = seed,
+            Log = new GameLog(new LogRecorder(), debugEnabled: false),
+            Preferences = prefs,
+        }).Host;
+        var scene = host.Scene;
+        host.Step();
+        var game = GameController.Instance ?? throw new InvalidOperationException("the game did not start");
+        game.Play(workout, difficulty);
+        var levels = game.levelManager ?? throw new InvalidOperationException("the game has no level manager");
+
+        bool? won = null;
+        int score = 0, stars = 0;
+        long startFrame = scene.FrameCount;
+        levels.onLevelWin.AddListener((s, st) => { won ??= true; score = s; stars = st; });
+        levels.OnLevelFailEvent.AddListener(_ => won ??= false);
+
+        var player = new AutoPlayer(scene, skill, seed);
+        int maxFrames = (int)(TimeoutSeconds / host.FrameSeconds);
+        for (int i = 0; i < maxFrames && won == null; i++)
+        {
+            player.BeforeFrame();
+            host.Step();
+        }
+        float seconds = (scene.FrameCount - startFrame) * host.FrameSeconds;
+        return new RoundResult(workout, skill, difficulty, seed, won == true, won == true ? stars : 0, won == true ? score : 0, seconds);
+    }
+}
