@@ -273,7 +273,7 @@ public sealed class AutoPlayer
         if (button == null || !button.IsAlive) return false;
         // With the one-button assist the side buttons are put away: the main action presses for them.
         if (MainOnly && Array.Exists(button.Actions, a => a == GameAction.Main || a == GameAction.Left || a == GameAction.Right)
-            && (button.IsActiveAndEnabled || button.SceneObject.Parent?.FindChild(Content.Levels.OneButtonAssist.ButtonName) is { ActiveInHierarchy: true }))
+            && (button.IsActiveAndEnabled || button.SceneObject.Parent?.FindChild(_Source.Gameplay.Assists.OneButtonAssist.ButtonName) is { ActiveInHierarchy: true }))
         {
             var main = FirstBinding(GameAction.Main, pad: Controls == AutoplayControls.Gamepad);
             if (main.IsPad) Hand.Press(main.Pad);

@@ -1,14 +1,16 @@
+using _Source.Gameplay.Interfaces;
 using _Source.Constants;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.Levels;
+namespace _Source.Gameplay.Assists;
 
 /// <summary>
 /// The one-button assist of a two-button workout: while it is on, one wide button (the main action) lies
 /// over the two side buttons and presses the side that helps, so the player only times the taps. The
-/// helpful side comes from <see cref="leftHelps"/>; without it the sides alternate, as the run's feet do.
+/// helpful side is the workout's own (<see cref="IAssistedWorkout.LeftSideHelps"/>, asked of the level the
+/// HUD belongs to); where it names none the sides alternate, as the run's feet do.
 /// The side buttons are put away meanwhile (they would show round it); their keys still press them.
 /// </summary>
 public sealed class OneButtonAssist : Component
@@ -24,8 +26,8 @@ public sealed class OneButtonAssist : Component
     public Button? right;
     public Button? oneButton;
 
-    /// <summary>True when the left side helps now (null: alternate).</summary>
-    public Func<bool>? leftHelps;
+    private IAssistedWorkout? workout;
+    private bool workoutLooked;
 
     protected override void OnStart()
     {
@@ -58,7 +60,13 @@ public sealed class OneButtonAssist : Component
     /// <summary>The side the one button presses now.</summary>
     public Button? HelpfulSide()
     {
-        bool goLeft = leftHelps?.Invoke() ?? lastWasLeft != true;
+        if (!workoutLooked)
+        {
+            workoutLooked = true;
+            workout = SceneObject.GetComponentInParent<IAssistedWorkout>();
+        }
+
+        bool goLeft = workout?.LeftSideHelps() ?? lastWasLeft != true;
         return goLeft ? left : right;
     }
 

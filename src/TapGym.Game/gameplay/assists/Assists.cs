@@ -3,7 +3,7 @@ using _Source.PlayerData;
 using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
 
-namespace TapGym.Content.Levels;
+namespace _Source.Gameplay.Assists;
 
 /// <summary>
 /// The player's assists as the options file holds them, kept current as the options change: a slower
