@@ -11,8 +11,9 @@ public class WeightsView : Component
     public Text? planNumText;
     public Text? weightsText;
 
-    // The label is rewritten only when the count changes, so the per-frame call allocates nothing.
-    private int shownCount = -1;
+    // Written through the label's own buffer, in the scene's language, and only when the count (or the
+    // language) changes: the per-frame call allocates nothing.
+    private IntLabel weightsLabel;
 
     public void Setup()
     {
@@ -22,20 +23,9 @@ public class WeightsView : Component
             planNumText.Content = (plan + 1).ToString(CultureInfo.InvariantCulture);
         }
 
-        shownCount = -1;
+        weightsLabel = default;
         SetWeightsCount(0);
     }
 
-    public void SetWeightsCount(int count)
-    {
-        if (weightsText == null || count == shownCount) return;
-        shownCount = count;
-
-        // Written as characters: a disk picked up or put back in play makes no new string.
-        Span<char> text = stackalloc char[32];
-        const string prefix = "WEIGHTS LEFT: ";
-        prefix.CopyTo(text);
-        count.TryFormat(text[prefix.Length..], out int written, default, CultureInfo.InvariantCulture);
-        weightsText.SetContent(text[..(prefix.Length + written)]);
-    }
+    public void SetWeightsCount(int count) => weightsLabel.Show(weightsText, "WEIGHTS LEFT: {0}", count);
 }
