@@ -63,6 +63,16 @@ public abstract class Collider : Component
     /// <summary>The simulated shape, while built.</summary>
     internal RigidBodyShape? Shape { get; set; }
 
+    /// <summary>
+    /// The bare shape (box, sphere, capsule) last built for this collider, kept after it left its
+    /// body: built again at the same size (a disk taken from the pile onto the bar) it is used again
+    /// instead of a new one. Null until first built, and after the world was disposed.
+    /// </summary>
+    internal RigidBodyShape? KeptShape { get; set; }
+
+    /// <summary>The placement last wrapped around <see cref="KeptShape"/> (its offset and turn in the body), kept and used again likewise.</summary>
+    internal TransformedShape? KeptPlacement { get; set; }
+
     /// <summary>True when the object moved since the world last looked at it (set by its <see cref="Transform.Changed"/> while registered).</summary>
     internal bool TransformMoved { get; set; } = true;
 

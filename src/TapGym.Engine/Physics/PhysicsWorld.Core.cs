@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -100,7 +101,13 @@ public sealed partial class PhysicsWorld
     public void Dispose()
     {
         for (int i = 0; i < colliders.Count; i++) ForgetShape(colliders[i]);
-        for (int i = 0; i < colliders.Count; i++) colliders[i].Entry = null;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            // Shapes on the disposed world's bodies are never used again: the fresh world builds new ones.
+            colliders[i].Entry = null;
+            colliders[i].KeptShape = null;
+            colliders[i].KeptPlacement = null;
+        }
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].Entry = null;
         for (int i = 0; i < joints.Count; i++) joints[i].Built = null;
         entries.Clear();
@@ -160,6 +167,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        for (int i = 0; i < owned.Count; i++) MakeRoom(owned[i]);
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
@@ -210,6 +218,35 @@ public sealed partial class PhysicsWorld
         entries.Add(e);
         return e;
     }
+
+    /// <summary>
+    /// Gives an owned body the room its component asked for (<see cref="Rigidbody.ReserveColliders"/>):
+    /// that many colliders more than it has now (those that joined it in this build counted), in its
+    /// list and in its Jitter body's list of shapes, so colliders that join it later grow neither.
+    /// </summary>
+    private static void MakeRoom(PhysicsBody e)
+    {
+        var rb = e.Owner!;
+        if (rb.ColliderReserve > 0)
+        {
+            rb.ColliderRoom = Math.Max(rb.ColliderRoom, e.Colliders.Count + rb.ColliderReserve);
+            rb.ColliderReserve = 0;
+        }
+        if (e.Colliders.Capacity >= rb.ColliderRoom) return;
+        e.Colliders.EnsureCapacity(rb.ColliderRoom);
+        try
+        {
+            JitterShapes(e.Body).EnsureCapacity(rb.ColliderRoom);
+        }
+        catch (MissingFieldException)
+        {
+            // Another Jitter version keeps its shapes elsewhere: the body still works, its list only grows as it must.
+        }
+    }
+
+    // Jitter grows a body's list of shapes one shape at a time and offers no way to make room in it.
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
+    private static extern ref List<RigidBodyShape> JitterShapes(RigidBody body);
 
     /// <summary>Takes a collider out of its body; a static or trigger body goes with it.</summary>
     private void Detach(Collider c)

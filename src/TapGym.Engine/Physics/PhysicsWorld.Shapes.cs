@@ -11,16 +11,25 @@ public sealed partial class PhysicsWorld
     private const float MinExtent = 1e-4f;
     private const float PoseEpsilon = 1e-4f;
 
+    private enum ShapeKind
+    {
+        Box,
+        Sphere,
+        Capsule,
+    }
+
     /// <summary>
     /// Rebuilds the shapes of a body from its colliders. The body's origin goes to the shapes'
-    /// centre of volume, since Jitter turns a body about its origin.
+    /// centre of volume, since Jitter turns a body about its origin. A collider whose kept shape
+    /// still fits (<see cref="ShapeFor"/>) takes it again, so a collider joining a body in play
+    /// (a disk put on the bar) builds the body anew without garbage.
     /// </summary>
     private void BuildShapes(PhysicsBody e)
     {
         if (MoveShapesInPlace(e)) return;
         var body = e.Body;
         for (int i = 0; i < e.Colliders.Count; i++) ForgetShape(e.Colliders[i]);
-        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        if (body.Shapes.Count > 0) RemoveShapes(body);
 
         Vector3 weighted = Vector3.Zero;
         float totalVolume = 0f, friction = 0f, restitution = 0f;
@@ -42,14 +51,19 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < e.Colliders.Count; i++)
         {
             var c = e.Colliders[i];
-            var shape = CreateShape(c, c.BuiltScale);
+            var shape = ShapeFor(c, c.BuiltScale);
             var translation = c.BuiltOffset - com;
             bool rotated = MathF.Abs(MathF.Abs(c.BuiltRotation.W) - 1f) > 1e-6f;
             if (rotated || translation.LengthSquared() > 1e-12f)
             {
                 var linear = rotated ? JMatrix.CreateFromQuaternion(c.BuiltRotation.ToJ()) : JMatrix.Identity;
-                var t = translation.ToJ();
-                shape = new TransformedShape(shape, t, linear);
+                shape = PlacedShapeFor(c, shape, translation.ToJ(), linear);
+            }
+            else
+            {
+                // Made now, while the body is built: should the collider join another body later (a disk
+                // put on the bar), placing its shape there makes nothing new in play.
+                c.KeptPlacement ??= new TransformedShape(shape, JVector.Zero, JMatrix.Identity);
             }
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             shapeOwners[shape] = c;
@@ -174,26 +188,88 @@ public sealed partial class PhysicsWorld
             || Vector3.DistanceSquared(scale, c.BuiltScale) > PoseEpsilon * PoseEpsilon;
     }
 
-    private static RigidBodyShape CreateShape(Collider c, Vector3 scale)
+    /// <summary>
+    /// Takes every shape off a body, last first, as Jitter's ClearShapes does, but one by one:
+    /// ClearShapes makes a new set of the shapes each time. A body touching something (a fall under
+    /// way) is cleared by ClearShapes itself, so its contacts go exactly as they always did.
+    /// </summary>
+    private static void RemoveShapes(RigidBody body)
+    {
+        if (body.Contacts.Count > 0)
+        {
+            body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            return;
+        }
+        for (int i = body.Shapes.Count - 1; i >= 0; i--) body.RemoveShape(body.Shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
+    /// <summary>
+    /// The bare shape of a collider at a world scale: the one it was last built with when neither that
+    /// nor its placement is on a body and it has the same kind and size, or else a new one, kept in its place.
+    /// </summary>
+    private static RigidBodyShape ShapeFor(Collider c, Vector3 scale)
+    {
+        var kind = Dimensions(c, scale, out var size);
+        var kept = c.KeptShape;
+        if (kept is { RigidBody: null } && c.KeptPlacement is not { RigidBody: not null } && Fits(kept, kind, size)) return kept;
+        RigidBodyShape shape = kind switch
+        {
+            ShapeKind.Box => new BoxShape(size.X, size.Y, size.Z),
+            ShapeKind.Capsule => new CapsuleShape(size.X, size.Y),
+            _ => new SphereShape(size.X),
+        };
+        c.KeptShape = shape;
+        c.KeptPlacement = null;
+        return shape;
+    }
+
+    /// <summary>A collider's bare shape placed in its body: its kept placement moved there when that wraps this shape and is on no body, or else a new one, kept.</summary>
+    private static TransformedShape PlacedShapeFor(Collider c, RigidBodyShape shape, JVector translation, JMatrix linear)
+    {
+        var kept = c.KeptPlacement;
+        if (kept is { RigidBody: null } && ReferenceEquals(kept.OriginalShape, shape))
+        {
+            kept.Translation = translation;
+            kept.Transformation = linear;
+            return kept;
+        }
+        var placed = new TransformedShape(shape, translation, linear);
+        c.KeptPlacement = placed;
+        return placed;
+    }
+
+    /// <summary>
+    /// The kind and the world size of a collider's shape: a box's edges; a sphere's radius (X); a
+    /// capsule's radius (X) and cylinder length (Y), or a sphere when the capsule is no taller than wide.
+    /// </summary>
+    private static ShapeKind Dimensions(Collider c, Vector3 scale, out Vector3 size)
     {
         switch (c)
         {
             case BoxCollider box:
-            {
-                var size = Vector3.Max(Vector3.Abs(box.Size) * scale, new Vector3(MinExtent));
-                return new BoxShape(size.X, size.Y, size.Z);
-            }
+                size = Vector3.Max(Vector3.Abs(box.Size) * scale, new Vector3(MinExtent));
+                return ShapeKind.Box;
             case SphereCollider sphere:
-                return new SphereShape(Math.Max(MathF.Abs(sphere.Radius) * MaxComponent(scale), MinExtent));
+                size = new Vector3(Math.Max(MathF.Abs(sphere.Radius) * MaxComponent(scale), MinExtent), 0f, 0f);
+                return ShapeKind.Sphere;
             case CapsuleCollider capsule:
             {
                 CapsuleSize(capsule, scale, out float radius, out float length);
-                return length > MinExtent ? new CapsuleShape(radius, length) : new SphereShape(radius);
+                size = new Vector3(radius, length, 0f);
+                return length > MinExtent ? ShapeKind.Capsule : ShapeKind.Sphere;
             }
             default:
                 throw new NotSupportedException($"No physics shape for {c.GetType().Name}.");
         }
     }
+
+    /// <summary>True when a Jitter shape is exactly the one <see cref="ShapeFor"/> would make for this kind and size.</summary>
+    private static bool Fits(RigidBodyShape shape, ShapeKind kind, Vector3 size) => kind switch
+    {
+        ShapeKind.Box => shape is BoxShape box && box.Size.ToV() == size,
+        ShapeKind.Capsule => shape is CapsuleShape capsule && capsule.Radius == size.X && capsule.Length == size.Y,
+        _ => shape is SphereShape sphere && sphere.Radius == size.X,
+    };
 
     private static float Volume(Collider c, Vector3 scale)
     {

@@ -173,6 +173,25 @@ public sealed class Rigidbody : Component
     /// <summary>Wakes the body (and what it touches) if the world put it to sleep; nothing before it was built.</summary>
     public void WakeUp() => Scene.FindSystem<PhysicsWorld>()?.WakeUp(this);
 
+    /// <summary>
+    /// Makes room on the body for <paramref name="count"/> colliders more than it has once the world
+    /// has next brought its bodies up to date (at the step or ray cast after a change), so that
+    /// colliders joining it later in play (weight disks put on a bar) allocate nothing as its shapes
+    /// are built again. Changes nothing else, and starts no update; the room stays while the
+    /// component lives, also when the body leaves the world and joins it again.
+    /// Throws <see cref="ArgumentOutOfRangeException"/> for a negative count.
+    /// </summary>
+    public void ReserveColliders(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        ColliderReserve = Math.Max(ColliderReserve, count);
+    }
+
+    // Colliders more than it has that the world is to make room for at its next build, and the room it made (colliders in all).
+    internal int ColliderReserve { get; set; }
+
+    internal int ColliderRoom { get; set; }
+
     /// <summary>Takes the simulated velocities after a step without marking them as written by game code.</summary>
     internal void ReadBack(Vector3 linear, Vector3 angular)
     {

@@ -24,6 +24,7 @@ public class PlayAllocationTests
     [InlineData(ELevels.PLANK)]
     [InlineData(ELevels.RUN)]
     [InlineData(ELevels.BARBELL_PUSH)]
+    [InlineData(ELevels.BARBELL_SITUP)]
     public void A_second_round_of_a_workout_allocates_nothing_while_it_is_played(ELevels level)
     {
         var game = new GameScene(new ContentOptions { StartLevel = level });

@@ -48,6 +48,9 @@ public partial class BarbellSitupController
         PrepareTilts(weights.Count);
         while (diskMoves.Count < weights.Count) diskMoves.Add(new DiskMove(this));
         diskMoveCtsList.Capacity = Math.Max(diskMoveCtsList.Capacity, weights.Count);
+        // Every disk may end on the bar: room for them under it and on its body now, so none allocates as it goes there.
+        barbellRigidbody?.ReserveColliders(weights.Count);
+        disksBarbellParent?.ReserveChildren(disksBarbellParent.Children.Count + weights.Count);
         if (diskPrefab == null || disksParent == null) return;
         float spacing = Settings.distanceBetweenDisks;
         for (int i = 0; i < weights.Count; i++)
