@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -125,6 +124,7 @@ public sealed partial class PhysicsWorld
         // Four substeps keep a ragdoll's joints together through a fall at the 0.02 s step; with
         // one or two, limbs opened by several centimetres and swung past their limits on impact.
         world = new World { BroadPhaseFilter = collisionFilter, SubstepCount = 4 };
+        JitterRoom.ForWorld(world);
         return world;
     }
 
@@ -234,19 +234,8 @@ public sealed partial class PhysicsWorld
         }
         if (e.Colliders.Capacity >= rb.ColliderRoom) return;
         e.Colliders.EnsureCapacity(rb.ColliderRoom);
-        try
-        {
-            JitterShapes(e.Body).EnsureCapacity(rb.ColliderRoom);
-        }
-        catch (MissingFieldException)
-        {
-            // Another Jitter version keeps its shapes elsewhere: the body still works, its list only grows as it must.
-        }
+        JitterRoom.ForShapes(e.Body, rb.ColliderRoom);
     }
-
-    // Jitter grows a body's list of shapes one shape at a time and offers no way to make room in it.
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalShapes")]
-    private static extern ref List<RigidBodyShape> JitterShapes(RigidBody body);
 
     /// <summary>Takes a collider out of its body; a static or trigger body goes with it.</summary>
     private void Detach(Collider c)
