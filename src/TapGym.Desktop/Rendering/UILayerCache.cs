@@ -234,7 +234,7 @@ internal sealed class UILayerCache : IDisposable
     /// <summary>The tiles the last bake covers (for tests and the benchmarks: <see cref="UITileMap.Pixels"/> is the fill of showing it).</summary>
     public UITileMap Tiles => tiles;
 
-    /// <summary>Draws the baked texture where it has something (<see cref="Tiles"/>); returns the number of quads.</summary>
+    /// <summary>Draws the baked texture where it has something (<see cref="Tiles"/>); returns its draw calls (1: the quads share one texture and go out together, or 0 with none).</summary>
     public int DrawBaked()
     {
         if (blitShader.Id == 0) blitShader = Raylib.LoadShaderFromMemory(BlitVertex, BlitFragment);
@@ -252,7 +252,7 @@ internal sealed class UILayerCache : IDisposable
         }
         Raylib.EndBlendMode();
         if (blit) Raylib.EndShaderMode();
-        return rectangles.Count;
+        return rectangles.Count > 0 ? 1 : 0;
     }
 
     /// <summary>Marks the tiles the baked items cover; a bake read back refines them by its pixels (<see cref="CopyBake"/>).</summary>
