@@ -230,14 +230,12 @@ public sealed class DesktopHost : IDisposable
             secondStart = lastTimestamp;
             lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             options.Statistics?.Start();
-            if (audio == null)
+            for (long turn = 0; ; turn++)
             {
-                audio = DesktopAudio.Attach(scene, audioDevice);
-                audioDevice = null;
-            }
-            StartupTimeline.Mark("audio");
-            while (true)
-            {
+                // The sound starts with the second frame: the first one waits neither for the device nor
+                // for the synthesiser, whose workers would take the processor from its drawing (nothing
+                // could be heard before the clips are rendered anyway; the music playing starts on attach).
+                if (turn == 1) AttachAudio();
                 bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested) || quit.IsRequested || X11Errors.Any;
                 bool last = closing || (options.Frames is { } limit && FramesDrawn + 1 >= limit);
                 // A window closed by the player still gets its last frame drawn when a screenshot is wanted;
@@ -262,6 +260,14 @@ public sealed class DesktopHost : IDisposable
         if (X11Errors.WindowLost) scene.Log.Debug("the window was destroyed from outside; the game ends as if it was closed");
         if (X11Errors.Any && options.ScreenshotPath != null) Console.Error.WriteLine("tapgym: the window was gone before the last frame; no screenshot was written");
         return 0;
+    }
+
+    private void AttachAudio()
+    {
+        if (audio != null) return;
+        audio = DesktopAudio.Attach(scene, audioDevice);
+        audioDevice = null;
+        StartupTimeline.Mark("audio");
     }
 
     private void RunFrame(string? screenshot)
