@@ -106,8 +106,20 @@ public sealed class DesktopHost : IDisposable
         // monitors are known and it fits on one of them (Place), so a damaged window.json never reaches the window system.
         var size = options.WindowSize ?? (WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         string mode = AntialiasingMode();
+        var assets = new AssetLocator(options.AssetRoot);
+        // The icon's picture is decoded beside the window's opening.
+        string iconPath = Path.Combine(assets.Root, "Icons", IconFile);
+        var icon = Task.Run(() => DecodeIcon(iconPath));
         StartupTimeline.Mark("placement");
-        OpenWindow(size, multisample: mode == Antialiasing.On);
+        try
+        {
+            OpenWindow(size, multisample: mode == Antialiasing.On);
+        }
+        catch
+        {
+            FreeIcon(icon);
+            throw;
+        }
         StartupTimeline.Mark("InitWindow");
         GlRenderer = Antialiasing.CurrentRenderer();
         Multisampled = mode == Antialiasing.On;
@@ -129,8 +141,7 @@ public sealed class DesktopHost : IDisposable
         Place(saved);
         // The vsync hint does nothing on some drivers and virtual displays: pace the loop ourselves.
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
-        var assets = new AssetLocator(options.AssetRoot);
-        SetIcon(assets);
+        SetIcon(iconPath, icon);
         StartupTimeline.Mark("icon");
         renderer = new SceneRenderer(assets);
         // A window can draw the game's portraits; they are kept beside the progress.
@@ -182,18 +193,30 @@ public sealed class DesktopHost : IDisposable
         open = true;
     }
 
-    /// <summary>The window's icon: the game's own, the woman lifting a barbell.</summary>
-    private void SetIcon(AssetLocator assets)
+    /// <summary>The window icon's pixels (RGBA), or nothing (width 0) when the file is missing or unreadable. Any thread.</summary>
+    private static Image DecodeIcon(string path)
     {
-        string path = Path.Combine(assets.Root, "Icons", IconFile);
-        if (!File.Exists(path))
+        if (!File.Exists(path)) return default;
+        var image = Raylib.LoadImage(path);
+        if (image.Width != 0) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    private static void FreeIcon(Task<Image> icon)
+    {
+        var image = icon.GetAwaiter().GetResult();
+        if (image.Width != 0) Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The window's icon: the game's own, the woman lifting a barbell.</summary>
+    private void SetIcon(string path, Task<Image> decoded)
+    {
+        var image = decoded.GetAwaiter().GetResult();
+        if (image.Width == 0)
         {
-            scene.Log.Warning("the window icon {0} is missing", path);
+            if (!File.Exists(path)) scene.Log.Warning("the window icon {0} is missing", path);
             return;
         }
-        var image = Raylib.LoadImage(path);
-        if (image.Width == 0) return;
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }

@@ -70,6 +70,9 @@ internal sealed class FontCache : IDisposable
     /// <summary>Faces rasterised for <see cref="Get"/> (on demand or taken from a preparation) so far.</summary>
     internal int LoadCount { get; private set; }
 
+    /// <summary>Of <see cref="LoadCount"/>, the faces taken from a preparation.</summary>
+    internal int PreparedCount { get; private set; }
+
     /// <summary>
     /// Starts rasterising, on the thread pool and in parallel, the faces that <see cref="Get"/> would load for
     /// these fonts and pixel sizes and has not yet; hand the result to <see cref="Take"/> on the main thread
@@ -109,6 +112,7 @@ internal sealed class FontCache : IDisposable
                 if (faces[key.Bucket] != null) return;
                 faces[key.Bucket] = font.Upload(assets.Font(key.Name));
                 LoadCount++;
+                PreparedCount++;
             }
         });
     }

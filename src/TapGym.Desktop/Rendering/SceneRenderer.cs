@@ -104,6 +104,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The UI's drawing (for tests: its still-part cache).</summary>
     internal UIRenderer UI => ui;
 
+    /// <summary>The font atlases (for tests).</summary>
+    internal FontCache Fonts => fonts;
+
+    /// <summary>The pictures' textures (for tests).</summary>
+    internal TextureCache Textures => textures;
+
     /// <summary>Meshes on the GPU now (shared and per deforming renderer).</summary>
     internal int GpuMeshCount => meshes.Count;
 

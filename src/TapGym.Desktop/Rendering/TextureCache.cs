@@ -85,6 +85,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures put on the GPU (on demand or taken from a preparation) so far.</summary>
     internal int LoadCount { get; private set; }
 
+    /// <summary>Of <see cref="LoadCount"/>, the pictures taken from a preparation.</summary>
+    internal int PreparedCount { get; private set; }
+
     /// <summary>
     /// Starts decoding, on the thread pool and in parallel, the pictures that <see cref="Get(string, float)"/>
     /// would load for these paths and shown sizes and has not yet (the largest size asked for each); hand the
@@ -112,7 +115,9 @@ internal sealed class TextureCache : IDisposable
         {
             using (picture)
             {
-                if (!textures.ContainsKey(key.Path)) Upload(key.Path, picture, key.ShownPixels);
+                if (textures.ContainsKey(key.Path)) return;
+                Upload(key.Path, picture, key.ShownPixels);
+                PreparedCount++;
             }
         });
     }
