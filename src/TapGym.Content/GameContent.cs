@@ -44,6 +44,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(options);
 
+        scene.Register(GameSystems.All);
         GameAction.Register(scene);
         scene.Layers.Define(BarbellSitupLevel.DraggableLayer);
         // Labels shrink to fit their boxes, measured with the very fonts the renderer draws.

@@ -1,4 +1,4 @@
-using TapGym.Content.Levels;
+using _Source.Gameplay.Assists;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 

@@ -1,6 +1,6 @@
 using _Source.Gameplay.Controllers;
+using _Source.Gameplay.Assists;
 using _Source.UI.View.Menus;
-using TapGym.Content.Levels;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Content.UI;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using _Source.Gameplay.Assists;
 using _Source.Constants;
 using _Source.PlayerData;
 using _Source.UI.View.Menus;
-using TapGym.Content.Levels;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
@@ -18,7 +18,7 @@ namespace TapGym.Content.UI;
 public sealed class OptionsScreen : MenuScreen
 {
     /// <summary>The text sizes offered, smallest first.</summary>
-    public static readonly float[] TextScales = [0.75f, 1f, 1.25f, 1.5f];
+    public static readonly float[] TextScales = TextSize.Steps;
 
     private const float VolumeStep = 0.1f;
 
@@ -107,7 +107,7 @@ public sealed class OptionsScreen : MenuScreen
     }
 
     /// <summary>The text size in the options (one of <see cref="TextScales"/>).</summary>
-    public static float TextScaleOf(GameOptions o) => Assists.Nearest(TextScales, o.GetFloat(OptionKeys.TextScale, 1f, 0.75f, 1.5f));
+    public static float TextScaleOf(GameOptions o) => TextSize.Of(o);
 
     private bool RingShown => Scene.GetSystem<UISystem>().FocusVisible;
 

@@ -67,7 +67,7 @@ public sealed class DesktopHost : IDisposable
         pause = new PauseController(options.PauseOnFocusLoss);
         pauseState = scene.GetSystem<PauseState>();
         quit = scene.GetSystem<QuitRequest>();
-        scene.Options.Changed += OnOptionChanged;
+        scene.Options.Changed.AddListener(OnOptionChanged);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -571,7 +571,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!open) return;
         open = false;
-        scene.Options.Changed -= OnOptionChanged;
+        scene.Options.Changed.RemoveListener(OnOptionChanged);
         if (windowed != null && windowed.Save(options.StateDirectory ?? options.DataDirectory) is { } error)
             scene.Log.Warning("could not remember the window placement: {0}", error);
         renderer?.Dispose();

@@ -11,7 +11,7 @@ public class WeightsView : Component
     public Text? planNumText;
     public Text? weightsText;
 
-    // The label is rebuilt only when the count changes, so the per-frame call allocates nothing.
+    // The label is rewritten only when the count changes, so the per-frame call allocates nothing.
     private int shownCount = -1;
 
     public void Setup()
@@ -30,6 +30,12 @@ public class WeightsView : Component
     {
         if (weightsText == null || count == shownCount) return;
         shownCount = count;
-        weightsText.Content = string.Format(CultureInfo.InvariantCulture, "WEIGHTS LEFT: {0}", count);
+
+        // Written as characters: a disk picked up or put back in play makes no new string.
+        Span<char> text = stackalloc char[32];
+        const string prefix = "WEIGHTS LEFT: ";
+        prefix.CopyTo(text);
+        count.TryFormat(text[prefix.Length..], out int written, default, CultureInfo.InvariantCulture);
+        weightsText.SetContent(text[..(prefix.Length + written)]);
     }
 }
