@@ -1,3 +1,4 @@
+using _Source.Gameplay.Assists;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Content.Levels;

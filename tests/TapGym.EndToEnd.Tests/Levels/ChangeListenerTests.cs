@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using _Source.Constants.Enums;
 using _Source.UI.View.Indicators;
 using _Source.UI.View.Motions;
-using TapGym.Content.Levels;
+using _Source.Gameplay.Assists;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 
