@@ -1,5 +1,6 @@
 using _Source.Constants;
 using _Source.Constants.Enums;
+using _Source.Gameplay;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Controllers.TrainingPlans;
 using _Source.Gameplay.View.Framing;
