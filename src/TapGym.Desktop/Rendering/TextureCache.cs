@@ -104,7 +104,7 @@ internal sealed class TextureCache : IDisposable
             largest[path] = largest.TryGetValue(path, out float before) ? Math.Max(before, shown) : shown;
         }
         var keys = largest.Select(p => (p.Key, p.Value)).ToList();
-        return new Preparation<(string Path, float ShownPixels), DecodedPicture>(keys, key => DecodedPicture.Decode(assets.Picture(key.Path)));
+        return new Preparation<(string Path, float ShownPixels), DecodedPicture>(keys, key => DecodedPicture.Decode(assets.Picture(key.Path), key.ShownPixels));
     }
 
     /// <summary>Puts the pictures of <paramref name="prepared"/> on the GPU and into the cache (waiting for the ones still being decoded). Main thread.</summary>
@@ -116,7 +116,7 @@ internal sealed class TextureCache : IDisposable
             using (picture)
             {
                 if (textures.ContainsKey(key.Path)) return;
-                Upload(key.Path, picture, key.ShownPixels);
+                Upload(key.Path, picture);
                 PreparedCount++;
             }
         });
@@ -124,19 +124,17 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D Load(string path, string full, float shownPixels)
     {
-        using var picture = DecodedPicture.Decode(full);
-        return Upload(path, picture, shownPixels);
+        using var picture = DecodedPicture.Decode(full, shownPixels);
+        return Upload(path, picture);
     }
 
-    private Texture2D Upload(string path, DecodedPicture picture, float shownPixels)
+    private Texture2D Upload(string path, DecodedPicture picture)
     {
-        var image = picture.Image;
-        int dropped = LevelsAbove(image.Width, image.Height, image.Mipmaps, shownPixels);
-        var texture = dropped == 0 ? Raylib.LoadTextureFromImage(image) : LoadLevelsFrom(image, dropped);
+        var texture = Raylib.LoadTextureFromImage(picture.Image);
         if (texture.Id == 0) throw new AssetMissingException("picture (unreadable)", picture.File);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        textures[path] = new Entry { Texture = texture, File = picture.File, Dropped = dropped };
+        textures[path] = new Entry { Texture = texture, File = picture.File, Dropped = picture.Dropped };
         LoadCount++;
         return texture;
     }
@@ -163,21 +161,6 @@ internal sealed class TextureCache : IDisposable
             dropped++;
         }
         return dropped;
-    }
-
-    // The texture of the mip chain from level `first` down: the same levels, so the same pixels.
-    private static unsafe Texture2D LoadLevelsFrom(Image image, int first)
-    {
-        int width = image.Width, height = image.Height, offset = 0;
-        for (int i = 0; i < first; i++)
-        {
-            offset += Raylib.GetPixelDataSize(width, height, image.Format);
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
-        }
-        // A view of the tail of the chain: the texture is uploaded from it, and the image owns the memory.
-        var tail = new Image { Data = (byte*)image.Data + offset, Width = width, Height = height, Mipmaps = image.Mipmaps - first, Format = image.Format };
-        return Raylib.LoadTextureFromImage(tail);
     }
 
     public void Dispose()

@@ -9,6 +9,7 @@ namespace TapGym.EndToEnd.Tests.Desktop;
 /// on the main thread: the faces are raylib's own, the frame looks exactly as when everything is loaded as
 /// it is drawn, and what cannot be prepared is left to the on-demand load, which reports it as before.
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public class FirstFramePreparationTests
 {
     private const string Font = "Fredoka-Bold";
