@@ -2,7 +2,8 @@ namespace TapGym.Desktop.Rendering;
 
 /// <summary>
 /// CPU work for one of the renderer's caches (fonts rasterised, pictures decoded), one job per key,
-/// started on the thread pool at once and run in parallel; the main thread takes the results with
+/// started on the thread pool at once and run on a few workers in parallel (<see cref="Workers"/>: every
+/// thread that allocates native memory gets an allocator arena of its own, which stays resident); the main thread takes the results with
 /// <see cref="Take"/> and puts them on the GPU. A job that fails (a file missing or unreadable) gives no
 /// result: the cache then loads that key on demand as it always does, and reports the failure there.
 /// A result not taken is freed with <see cref="Dispose"/>.
@@ -14,12 +15,15 @@ internal sealed class Preparation<TKey, TResult> : IDisposable where TResult : c
     private readonly Task work;
     private bool taken;
 
+    /// <summary>The most jobs of one preparation that run at once.</summary>
+    public const int Workers = 2;
+
     public Preparation(IReadOnlyCollection<TKey> keys, Func<TKey, TResult?> prepare)
     {
         ArgumentNullException.ThrowIfNull(prepare);
         this.keys = [.. keys];
         results = new TResult?[this.keys.Length];
-        work = this.keys.Length == 0 ? Task.CompletedTask : Task.Run(() => Parallel.For(0, this.keys.Length, i => results[i] = Attempt(prepare, this.keys[i])));
+        work = this.keys.Length == 0 ? Task.CompletedTask : Task.Run(() => Parallel.For(0, this.keys.Length, new ParallelOptions { MaxDegreeOfParallelism = Workers }, i => results[i] = Attempt(prepare, this.keys[i])));
     }
 
     /// <summary>The keys being prepared, in the order given.</summary>

@@ -70,22 +70,23 @@ internal sealed unsafe class RasterisedFont : IDisposable
         return font;
     }
 
-    /// <summary>Codepoints rasterised by one worker: a font's glyphs are rasterised in parallel in runs of this many.</summary>
-    internal const int GlyphsPerWorker = 48;
+    /// <summary>A font's glyphs are rasterised in this many runs side by side.</summary>
+    internal const int Runs = 2;
 
     /// <summary>
     /// The glyphs of <paramref name="codepoints"/> in that order, in one block of raylib's memory, rasterised
-    /// in runs on parallel workers (each glyph's picture and metrics depend on its codepoint alone); null when
-    /// the file is not a font.
+    /// in <see cref="Runs"/> runs on parallel workers (each glyph's picture and metrics depend on its codepoint
+    /// alone); null when the file is not a font.
     /// </summary>
     private static GlyphInfo* RasteriseGlyphs(byte[] data, int size, int[] codepoints)
     {
         if (codepoints.Length == 0) return null;
-        int runs = (codepoints.Length + GlyphsPerWorker - 1) / GlyphsPerWorker;
+        int perRun = (codepoints.Length + Runs - 1) / Runs;
+        int runs = (codepoints.Length + perRun - 1) / perRun;
         var parts = new nint[runs];
         Parallel.For(0, runs, run =>
         {
-            int first = run * GlyphsPerWorker, count = Math.Min(GlyphsPerWorker, codepoints.Length - first);
+            int first = run * perRun, count = Math.Min(perRun, codepoints.Length - first);
             fixed (byte* file = data)
             fixed (int* cps = &codepoints[first])
                 parts[run] = (nint)Raylib.LoadFontData(file, data.Length, size, cps, count, FontType.Default);
@@ -93,13 +94,13 @@ internal sealed unsafe class RasterisedFont : IDisposable
         if (Array.IndexOf(parts, 0) is >= 0)
         {
             for (int run = 0; run < runs; run++)
-                if (parts[run] != 0) Raylib.UnloadFontData((GlyphInfo*)parts[run], Math.Min(GlyphsPerWorker, codepoints.Length - run * GlyphsPerWorker));
+                if (parts[run] != 0) Raylib.UnloadFontData((GlyphInfo*)parts[run], Math.Min(perRun, codepoints.Length - run * perRun));
             return null;
         }
         var all = (GlyphInfo*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(GlyphInfo)));
         for (int run = 0; run < runs; run++)
         {
-            int first = run * GlyphsPerWorker, count = Math.Min(GlyphsPerWorker, codepoints.Length - first);
+            int first = run * perRun, count = Math.Min(perRun, codepoints.Length - first);
             // The glyphs (and their pictures) move into the one block; the run's own block goes.
             Buffer.MemoryCopy((void*)parts[run], all + first, (long)count * sizeof(GlyphInfo), (long)count * sizeof(GlyphInfo));
             Raylib.MemFree((void*)parts[run]);
