@@ -8,9 +8,6 @@ using TapGym.Play.Autoplay;
 
 namespace TapGym.Play.Simulation;
 
-/// <summary>What one simulated workout came to.</summary>
-public readonly record struct RoundResult(ELevels Workout, float Skill, float Difficulty, int Seed, bool Won, int Stars, int Score, float Seconds);
-
 /// <summary>
 /// Plays one workout once, headless, in a fresh game on the real content: a player with full energy
 /// starts the workout at the given difficulty and the built-in player plays it at the given skill
