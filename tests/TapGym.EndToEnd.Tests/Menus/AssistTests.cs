@@ -3,7 +3,7 @@ using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.Games;
 using _Source.Gameplay.Assists;
 using _Source.PlayerData;
-using TapGym.Content.UI;
+using _Source.UI.View.Indicators;
 using TapGym.Engine.Input;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
