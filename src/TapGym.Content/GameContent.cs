@@ -1,5 +1,6 @@
 using _Source.Constants;
 using _Source.Constants.Enums;
+using _Source.Gameplay;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Controllers.TrainingPlans;
 using _Source.Gameplay.View.Framing;
@@ -44,6 +45,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(options);
 
+        scene.Register(GameSystems.All);
         GameAction.Register(scene);
         scene.Layers.Define(BarbellSitupLevel.DraggableLayer);
         // Labels shrink to fit their boxes, measured with the very fonts the renderer draws.

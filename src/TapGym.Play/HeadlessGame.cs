@@ -1,5 +1,4 @@
 using _Source.Gameplay.Controllers;
-using _Source.Gameplay.Helpers;
 using TapGym.Content;
 using TapGym.Engine.Audio;
 using TapGym.Engine.Diagnostics;
@@ -47,7 +46,6 @@ public sealed class HeadlessGame
     public static Scene CreateScene(HeadlessGameOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Seed is { } seed) RandomHelpers.Seed(seed);
         var log = options.Log ?? GameLog.Quiet();
         var folders = options.Folders;
         var notices = options.FileNotices ?? (folders != null ? new FileNotices() : null);
@@ -58,7 +56,8 @@ public sealed class HeadlessGame
             Analytics = options.Analytics ?? (folders != null ? new JsonLinesAnalytics(folders.Analytics, log) : null),
             Options = options.Options ?? (folders != null ? new GameOptions(folders.Options, log, notices) : null),
             FileNotices = options.ShowFileNotices ? notices : null,
-            Random = options.Seed is { } engineSeed ? new EngineRandom(engineSeed) : null,
+            // The engine's random source and the game's, both the scene's own, start from the seed.
+            Seed = options.Seed,
             IsDevelopmentBuild = options.DevelopmentBuild,
             Calendar = options.Calendar,
         });

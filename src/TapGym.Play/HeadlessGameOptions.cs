@@ -18,8 +18,8 @@ public sealed record HeadlessGameOptions
     public GameSettings? Settings { get; init; }
 
     /// <summary>
-    /// <c>--seed</c>: seeds the game's random source and the engine's with the same number, so a run
-    /// repeats; null leaves both as they are (the game's seeded from the tick counter).
+    /// <c>--seed</c>: seeds the scene's two random sources, the game's and the engine's, with the same number,
+    /// so a run repeats; null starts both from a different seed each run.
     /// </summary>
     public int? Seed { get; init; }
 

@@ -42,7 +42,6 @@ public static class App
                 SettingsPath = options.SettingsPath,
                 SimulateOut = options.SimulateOut,
                 SimulateRounds = options.SimulateRounds,
-                SimulateWorker = options.SimulateWorker,
             };
             return BalanceSimulator.Run(simulation, Console.Out, Console.Error);
         }

@@ -58,9 +58,6 @@ public sealed record AppOptions
     /// <summary>--rounds N: with --simulate, rounds per workout, skill and difficulty.</summary>
     public int? SimulateRounds { get; init; }
 
-    /// <summary>--simulate-worker: one share of a simulation, run in a child process (internal).</summary>
-    public string? SimulateWorker { get; init; }
-
     /// <summary>--test-scene: the renderer's showcase instead of the game.</summary>
     public bool TestScene { get; init; }
 

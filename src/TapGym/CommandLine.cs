@@ -88,9 +88,6 @@ public static class CommandLine
                 case "--out":
                     if (Take(ref value, out error)) o = o with { SimulateOut = value };
                     break;
-                case "--simulate-worker":
-                    if (Take(ref value, out error)) o = o with { SimulateWorker = value };
-                    break;
                 case "--rounds":
                     if (Take(ref value, out error))
                     {
@@ -196,7 +193,7 @@ public static class CommandLine
 
     private static bool TakesValue(string option)
         => option is "--data-dir" or "--settings" or "--screenshot" or "--window" or "--frames" or "--skill" or "--seed" or "--level" or "--lang" or "--fps"
-            or "--record" or "--replay" or "--out" or "--rounds" or "--simulate-worker" or "--bake-body" or "--export-progress" or "--import-progress";
+            or "--record" or "--replay" or "--out" or "--rounds" or "--bake-body" or "--export-progress" or "--import-progress";
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)
     {

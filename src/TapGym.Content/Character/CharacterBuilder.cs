@@ -107,7 +107,10 @@ public static class CharacterBuilder
         var skin = new Material { Name = "character", Color = Color.White, Toon = 0.35f, Rim = 0.4f };
         var renderers = new List<MeshRenderer>();
         var body = root.AddComponent<MeshRenderer>();
-        body.Mesh = BodyMesh.For(detail, style);
+        var bodyMesh = BodyMesh.For(detail, style);
+        // The body mesh is built once and shared by every scene of the process: it never changes, and no scene listens to it.
+        bodyMesh.Freeze();
+        body.Mesh = bodyMesh;
         body.Material = skin;
         var skinBones = new Transform[BodyShape.SkinBones.Length];
         for (int i = 0; i < skinBones.Length; i++) skinBones[i] = bones[BodyShape.SkinBones[i]].Transform;

@@ -117,8 +117,7 @@ internal static class BarbellSitupLevel
         controller.forceBarView = Hud.ForceBar(ui, Hud.ButtonBottom + Hud.ButtonHeight + 60);
         // Besides dragging, the two buttons (and their keys) send the top disk of the pile to one end,
         // so the workout can be played from the keyboard alone.
-        // One-button assist: the next disk goes to the lighter end.
-        var (left, right) = Hud.SideButtons(ui, "LEFT END", "RIGHT END", leftHelps: () => controller.WeightDifference >= 0f, oneText: "PLACE!");
+        var (left, right) = Hud.SideButtons(ui, "LEFT END", "RIGHT END", oneText: "PLACE!");
         left.OnClick.AddListener(() => controller.PlaceNextDisk(isLeftSide: true));
         right.OnClick.AddListener(() => controller.PlaceNextDisk(isLeftSide: false));
         controller.hintGameObject = Hud.Banner(ui, "Drag hint", "DROP IT ON A BAR END!", Palette.Purple, 270);

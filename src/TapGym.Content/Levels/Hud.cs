@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Source.Gameplay.Assists;
 using _Source.Constants;
 using _Source.UI.View.Bars;
 using _Source.UI.View.Indicators;
@@ -175,9 +176,9 @@ internal static class Hud
     /// <summary>
     /// Two buttons side by side at the bottom: the left and right actions (A or Left, D or Right, the D-pad or
     /// shoulders); and over them the one-button assist's wide button (the main action), shown only while that
-    /// assist is on, pressing the side <paramref name="leftHelps"/> names (alternating without it).
+    /// assist is on, pressing the side the level's workout names (alternating where it names none).
     /// </summary>
-    public static (Button Left, Button Right) SideButtons(SceneObject ui, string leftText, string rightText, Func<bool>? leftHelps = null, string oneText = "TAP!")
+    public static (Button Left, Button Right) SideButtons(SceneObject ui, string leftText, string rightText, string oneText = "TAP!")
     {
         var left = HudButton(ui, "Left button", leftText, Palette.Purple, GameAction.Left);
         ShowTwoKeys(left);
@@ -193,7 +194,6 @@ internal static class Hud
         var assist = ui.AddComponent<OneButtonAssist>();
         assist.left = left;
         assist.right = right;
-        assist.leftHelps = leftHelps;
         assist.oneButton = one;
         // The side buttons are put away while the one button shows: it raises their clicks itself.
         one.OnClick.AddListener(() => assist.HelpfulSide()?.OnClick.Invoke());

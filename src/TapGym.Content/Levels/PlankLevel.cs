@@ -38,9 +38,7 @@ internal static class PlankLevel
         controller.timeView = time;
         controller.scoreText = Hud.ScoreBadge(score);
         controller.forceBarView = Hud.ForceBar(ui, Hud.ButtonBottom + Hud.ButtonHeight + 90);
-        // One-button assist: push back towards the middle, against the sway.
-        (controller.leftButton, controller.rightButton) = Hud.SideButtons(ui, "LEFT", "RIGHT",
-            leftHelps: () => (controller.forceBarView?.GetSelectValue() ?? 0.5f) > 0.5f);
+        (controller.leftButton, controller.rightButton) = Hud.SideButtons(ui, "LEFT", "RIGHT");
 
         controller.scoreHintPrefab = kit.Hints.ScoreHint;
         controller.finishHintView = kit.Hints.FinishNotice;

@@ -1,6 +1,6 @@
 using _Source.Gameplay.Controllers;
+using _Source.Gameplay.Assists;
 using _Source.UI.View.Menus;
-using TapGym.Content.Levels;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Content.UI;
@@ -15,7 +15,7 @@ public static class Menus
         var stack = root.AddComponent<MenuStack>();
         stack.game = game;
         stack.pauseMenu = MenuScreens.Pause(root, stack);
-        stack.options = OptionsScreen.Build(root, stack);
+        stack.options = OptionsScreens.Build(root, stack);
         stack.controls = MenuScreens.Controls(root, stack);
         stack.prompt = MenuScreens.Rebind(root, stack);
         stack.confirm = MenuScreens.ResetQuestion(root, stack);

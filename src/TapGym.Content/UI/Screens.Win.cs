@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Source.Constants;
 using _Source.UI.View.Celebrations;
+using _Source.UI.View.Indicators;
 using _Source.UI.View.Layout;
 using _Source.UI.View.Motions;
 using _Source.UI.View.Screens;

@@ -15,11 +15,13 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly int[]? gather;
     private Vector3[]? scratch;
     private Mesh mesh;
+    private MeshRenderer? watchedRenderer;
+    private Action? onSourceEdited;
+    private Action? onDeformed;
 
     public GpuMesh(MeshData data, bool dynamic)
     {
         Source = data;
-        SourceVersion = data.Version;
         bool indexed = data.VertexCount <= ushort.MaxValue + 1;
         gather = indexed ? null : data.Indices;
         int vertexCount = indexed ? data.VertexCount : data.Indices.Length;
@@ -99,7 +101,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The mesh data this was uploaded from (none for a batch of lit vertices).</summary>
     public MeshData? Source { get; }
 
-    public int SourceVersion { get; }
+    /// <summary>True once <see cref="Source"/> was edited (its <see cref="MeshData.Changed"/>) since <see cref="Watch"/>: the copy here is out of date.</summary>
+    public bool SourceEdited { get; private set; }
 
     public bool Dynamic { get; }
 
@@ -108,8 +111,27 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The frame this mesh was last drawn in (for releasing meshes nothing draws any more).</summary>
     public long LastUsedFrame { get; set; }
 
-    /// <summary>The deform version last sent to the GPU.</summary>
-    public int UploadedDeformVersion { get; set; } = -1;
+    /// <summary>True while the watched renderer's deformed vertices changed since they were last sent (its <see cref="MeshRenderer.DeformChanged"/>); the cache clears it as it sends them.</summary>
+    public bool DeformStale { get; set; } = true;
+
+    /// <summary>
+    /// Listens to the edits of <see cref="Source"/> and, for a dynamic mesh, to the deformations of
+    /// <paramref name="renderer"/>, until <see cref="Dispose"/>: the cache sends again only what changed.
+    /// </summary>
+    public void Watch(MeshRenderer? renderer)
+    {
+        if (Source is { IsFrozen: false })
+        {
+            onSourceEdited = () => SourceEdited = true;
+            Source.Changed.AddListener(onSourceEdited);
+        }
+        if (renderer != null)
+        {
+            watchedRenderer = renderer;
+            onDeformed = () => DeformStale = true;
+            renderer.DeformChanged.AddListener(onDeformed);
+        }
+    }
 
     /// <summary>Sends new positions and normals (one per source vertex) to a dynamic mesh.</summary>
     public void UpdateDeformed(Vector3[] positions, Vector3[] normals)
@@ -141,5 +163,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         // UnloadMesh frees the GPU buffers and the indices (the other CPU arrays went right after the upload).
         Raylib.UnloadMesh(mesh);
         mesh = default;
+        // A released copy no longer listens: the mesh data and the renderer keep nothing of it alive.
+        if (onSourceEdited != null) Source?.Changed.RemoveListener(onSourceEdited);
+        if (onDeformed != null) watchedRenderer?.DeformChanged.RemoveListener(onDeformed);
+        watchedRenderer = null;
     }
 }

@@ -4,8 +4,8 @@ namespace TapGym.Desktop.Rendering;
 
 /// <summary>
 /// GPU meshes for what the scene draws: one shared static mesh per <see cref="MeshData"/>, and one
-/// dynamic mesh per renderer with blend shapes or a skin, re-sent only when its <see cref="MeshRenderer.DeformVersion"/>
-/// changed (a skinned renderer checks its bones first: a pose that did not move sends nothing). Meshes that nothing drew for a while are released, so levels that come and go do not
+/// dynamic mesh per renderer with blend shapes or a skin, re-sent only after its <see cref="MeshRenderer.DeformChanged"/>
+/// (each GPU mesh listens to its renderer and to its <see cref="MeshData.Changed"/>, until it is released) (a skinned renderer checks its bones first: a pose that did not move sends nothing). Meshes that nothing drew for a while are released, so levels that come and go do not
 /// pile up GPU memory. Main thread; needs the window.
 /// </summary>
 internal sealed class MeshCache : IDisposable
@@ -30,24 +30,26 @@ internal sealed class MeshCache : IDisposable
         if (renderer.Deforms)
         {
             renderer.RefreshSkin();
-            if (!deforming.TryGetValue(renderer, out gpu!) || gpu.Source != data || gpu.SourceVersion != data.Version)
+            if (!deforming.TryGetValue(renderer, out gpu!) || gpu.Source != data || gpu.SourceEdited)
             {
                 if (gpu != null) gpu.Dispose();
                 gpu = new GpuMesh(data, dynamic: true);
+                gpu.Watch(renderer);
                 deforming[renderer] = gpu;
                 UploadCount++;
             }
-            if (gpu.UploadedDeformVersion != renderer.DeformVersion)
+            if (gpu.DeformStale)
             {
                 gpu.UpdateDeformed(renderer.GetPositions(), renderer.GetNormals());
-                gpu.UploadedDeformVersion = renderer.DeformVersion;
+                gpu.DeformStale = false;
                 UploadCount++;
             }
         }
-        else if (!shared.TryGetValue(data, out gpu!) || gpu.SourceVersion != data.Version)
+        else if (!shared.TryGetValue(data, out gpu!) || gpu.SourceEdited)
         {
             if (gpu != null) gpu.Dispose();
             gpu = new GpuMesh(data, dynamic: false);
+            gpu.Watch(null);
             shared[data] = gpu;
             UploadCount++;
         }

@@ -30,6 +30,8 @@ internal sealed class StaticBatch : IDisposable
     private readonly List<(MeshRenderer Renderer, ulong Fingerprint)> members = new();
     private readonly List<Member> parts = new();
     private readonly List<Chunk> chunks = new();
+    // The edits of each mesh seen (its MeshData.Changed, listened to from the first sight until Dispose), for the fingerprints.
+    private readonly Dictionary<MeshData, Edits> edits = new(ReferenceEqualityComparer.Instance);
     private bool[] inBatch = new bool[64];
     private long frame;
     private ulong lightingPrint;
@@ -66,7 +68,7 @@ internal sealed class StaticBatch : IDisposable
             var renderer = opaque[i];
             inBatch[i] = false;
             if (!Batchable(renderer)) continue;
-            ulong fingerprint = Fingerprint(renderer);
+            ulong fingerprint = Fingerprint(renderer, EditsOf(renderer.Mesh!));
             if (!seen.TryGetValue(renderer, out var state))
             {
                 state = new Seen();
@@ -102,12 +104,26 @@ internal sealed class StaticBatch : IDisposable
     private static bool Batchable(MeshRenderer renderer)
         => !renderer.Deforms && renderer.Material.Texture == null && renderer.Mesh is { } data && data.VertexCount < MaxVertices && data.TriangleCount > 0;
 
-    private static ulong Fingerprint(MeshRenderer renderer)
+    // How often a mesh was edited since the batch first saw it; the first sight starts listening (once per mesh).
+    private int EditsOf(MeshData data)
+    {
+        if (data.IsFrozen) return 0;
+        if (!edits.TryGetValue(data, out var count))
+        {
+            count = new Edits();
+            count.Listener = () => count.Count++;
+            data.Changed.AddListener(count.Listener);
+            edits[data] = count;
+        }
+        return count.Count;
+    }
+
+    private static ulong Fingerprint(MeshRenderer renderer, int meshEdits)
     {
         var h = new HashMix();
         var data = renderer.Mesh!;
         h.Add((ulong)RuntimeHelpers.GetHashCode(data));
-        h.Add((ulong)data.Version);
+        h.Add((ulong)meshEdits);
         var m = renderer.Transform.WorldMatrix;
         h.Add(m.M11); h.Add(m.M12); h.Add(m.M13); h.Add(m.M21); h.Add(m.M22); h.Add(m.M23);
         h.Add(m.M31); h.Add(m.M32); h.Add(m.M33); h.Add(m.M41); h.Add(m.M42); h.Add(m.M43);
@@ -251,7 +267,18 @@ internal sealed class StaticBatch : IDisposable
         chunks.Clear();
     }
 
-    public void Dispose() => ReleaseChunks();
+    public void Dispose()
+    {
+        ReleaseChunks();
+        foreach (var (data, count) in edits) data.Changed.RemoveListener(count.Listener!);
+        edits.Clear();
+    }
+
+    private sealed class Edits
+    {
+        public int Count;
+        public Action? Listener;
+    }
 
     private sealed class Seen
     {

@@ -20,7 +20,8 @@ public sealed partial class Animator
 
     private readonly Dictionary<int, int> parameterIndex = new();
     private readonly Dictionary<AnimatorState, int> fullPathHashes = new();
-    private readonly List<PendingExit> pendingExits = new();
+    // Room for the exits of a few layers from the start: a state left in play adds no array.
+    private readonly List<PendingExit> pendingExits = new(4);
     private ParameterSlot[] parameters = [];
     private LayerPlayback[] layers = [];
     private AnimatorController? controller;
@@ -45,6 +46,14 @@ public sealed partial class Animator
         InitParameters();
         InitLayers();
         fullPathHashes.Clear();
+        // Every state's full path hash now, with the controller: the first entry into a state in play
+        // then builds no name and grows no table.
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var states = layers[i].Layer.States;
+            for (int s = 0; s < states.Count; s++) FullPathHash(states[s], i);
+        }
+
         bindingDirty = true;
     }
 

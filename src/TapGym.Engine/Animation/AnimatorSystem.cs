@@ -30,7 +30,7 @@ public sealed class AnimatorSystem : Scene.ISceneSystem
         }
     }
 
-    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.Register"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 
     internal void Register(Animator animator)

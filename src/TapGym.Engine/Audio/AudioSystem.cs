@@ -108,8 +108,8 @@ public sealed class AudioSystem : ISceneSystem
     void ISceneSystem.Attach(Scene.Scene owner)
     {
         scene = owner;
-        owner.Options.Changed += OnOptionChanged;
-        owner.GetSystem<PauseState>().Changed += OnGamePaused;
+        owner.Options.Changed.AddListener(OnOptionChanged);
+        owner.GetSystem<PauseState>().Changed.AddListener(OnGamePaused);
         ReadOptions();
     }
 

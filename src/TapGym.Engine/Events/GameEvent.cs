@@ -27,10 +27,17 @@ public class GameEvent
     public void Invoke()
     {
         var snapshot = listeners.Snapshot(out int count, out int generation);
-        for (int i = 0; i < count; i++)
+        try
         {
-            if (!listeners.StillListening(generation, snapshot[i])) continue;
-            snapshot[i]();
+            for (int i = 0; i < count; i++)
+            {
+                if (!listeners.StillListening(generation, snapshot[i])) continue;
+                snapshot[i]();
+            }
+        }
+        finally
+        {
+            listeners.EndRaise();
         }
     }
 }
@@ -56,10 +63,17 @@ public class GameEvent<T>
     public void Invoke(T arg)
     {
         var snapshot = listeners.Snapshot(out int count, out int generation);
-        for (int i = 0; i < count; i++)
+        try
         {
-            if (!listeners.StillListening(generation, snapshot[i])) continue;
-            snapshot[i](arg);
+            for (int i = 0; i < count; i++)
+            {
+                if (!listeners.StillListening(generation, snapshot[i])) continue;
+                snapshot[i](arg);
+            }
+        }
+        finally
+        {
+            listeners.EndRaise();
         }
     }
 }
@@ -85,10 +99,17 @@ public class GameEvent<T1, T2>
     public void Invoke(T1 arg1, T2 arg2)
     {
         var snapshot = listeners.Snapshot(out int count, out int generation);
-        for (int i = 0; i < count; i++)
+        try
         {
-            if (!listeners.StillListening(generation, snapshot[i])) continue;
-            snapshot[i](arg1, arg2);
+            for (int i = 0; i < count; i++)
+            {
+                if (!listeners.StillListening(generation, snapshot[i])) continue;
+                snapshot[i](arg1, arg2);
+            }
+        }
+        finally
+        {
+            listeners.EndRaise();
         }
     }
 }

@@ -52,11 +52,13 @@ public sealed class HeadlessHost
     /// <summary>
     /// Runs <paramref name="gameCode"/> between frames the way a click handler runs it: under the scene's
     /// synchronization context, so that the routines it starts resume inside later frames and not on
-    /// whatever thread the caller's context would send them to.
+    /// whatever thread the caller's context would send them to, and with this host's scene current
+    /// (<see cref="Scene.Scene.Current"/>) from then on, so a caller holding several games reaches this one.
     /// </summary>
     public void Call(Action gameCode)
     {
         ArgumentNullException.ThrowIfNull(gameCode);
+        Scene.MakeCurrent();
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Scene.Scheduler.Context);
         try

@@ -11,7 +11,7 @@ public sealed class QuitRequest : Scene.ISceneSystem
     /// <summary>True from the first <see cref="Request"/> on; the host reads it after each frame.</summary>
     public bool IsRequested { get; private set; }
 
-    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.Register"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 
     /// <summary>Asks the host to close after this frame; a second call does nothing. It cannot be taken back.</summary>

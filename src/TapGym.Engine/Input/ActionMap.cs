@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using TapGym.Engine.Events;
 using TapGym.Engine.Storage;
 
 namespace TapGym.Engine.Input;
@@ -25,11 +26,12 @@ public sealed class ActionMap : Scene.ISceneSystem
     /// <summary>Every registered action, in the order the controls list shows them.</summary>
     public IReadOnlyList<InputAction> Actions => actions;
 
-    /// <summary>Raised after a binding changed or the player switched between the keyboard and a gamepad.</summary>
-    public event Action? Changed;
-
-    /// <summary>Goes up by one at every <see cref="Changed"/>, so a caption can tell it must be redrawn.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Raised once after each change of a binding (or of them all, reset to the defaults) and each switch
+    /// between the keyboard and a gamepad: captions listen and mark themselves to be redrawn, and stop
+    /// listening when they are destroyed.
+    /// </summary>
+    public GameEvent Changed { get; } = new();
 
     /// <summary>True after a gamepad button was pressed, until a key or the pointer is used again.</summary>
     public bool GamepadInUse { get; private set; }
@@ -183,8 +185,7 @@ public sealed class ActionMap : Scene.ISceneSystem
 
     private void Raise()
     {
-        Version++;
-        Changed?.Invoke();
+        Changed.Invoke();
     }
 
     private void Save()

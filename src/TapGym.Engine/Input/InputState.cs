@@ -61,9 +61,6 @@ public sealed partial class InputState
     /// <summary>True when any key was pressed this frame.</summary>
     public bool AnyKeyPressed { get; private set; }
 
-    /// <summary>Raised for every event that is queued (after it has been applied), e.g. for a recorder.</summary>
-    public event Action<InputEvent>? EventAdded;
-
     internal long FrameIndex { get; set; }
 
     /// <summary>
@@ -108,7 +105,6 @@ public sealed partial class InputState
                 return false;
         }
         events.Add(e);
-        EventAdded?.Invoke(e);
         return true;
     }
 

@@ -1,3 +1,5 @@
+using TapGym.Engine.Events;
+
 namespace TapGym.Engine.Localization;
 
 /// <summary>
@@ -24,8 +26,8 @@ public sealed class Localizer
     /// <summary>The language shown now (English until another is chosen).</summary>
     public Language Current { get; private set; } = English;
 
-    /// <summary>Raised after <see cref="Use"/> changed the language.</summary>
-    public event Action? Changed;
+    /// <summary>Raised once after <see cref="Use"/> changed the language.</summary>
+    public GameEvent Changed { get; } = new();
 
     /// <summary>The languages offered, English first, in the order they were added.</summary>
     public IReadOnlyList<Language> Languages => languages;
@@ -66,7 +68,7 @@ public sealed class Localizer
         if (Find(code) is not { } language) return false;
         if (language == Current) return true;
         Select(language);
-        Changed?.Invoke();
+        Changed.Invoke();
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapGym.Engine.Events;
 using TapGym.Engine.Rendering;
 
 namespace TapGym.Engine.Meshes;
@@ -7,7 +8,7 @@ namespace TapGym.Engine.Meshes;
 /// Triangle mesh data on the CPU: positions, normals, texture coordinates, vertex colours and
 /// indices (counter-clockwise front faces), with optional blend shapes. Shared between renderers;
 /// a renderer with blend-shape weights keeps its own deformed copy (<see cref="MeshRenderer"/>).
-/// Bump <see cref="Version"/> after editing the arrays so the renderer uploads them again.
+/// Call <see cref="MarkChanged"/> after editing the arrays: it raises <see cref="Changed"/>, and the renderer uploads them again.
 /// </summary>
 public sealed class MeshData
 {
@@ -65,11 +66,32 @@ public sealed class MeshData
     /// <summary>How many triangles the mesh has.</summary>
     public int TriangleCount => Indices.Length / 3;
 
-    /// <summary>Bumped by <see cref="MarkChanged"/>; the renderer uploads the mesh again when it changes.</summary>
-    public int Version { get; private set; }
+    private GameEvent? changed;
 
-    /// <summary>Tells the renderer that the vertex arrays were written into.</summary>
-    public void MarkChanged() => Version++;
+    /// <summary>
+    /// Raised once by each <see cref="MarkChanged"/>: the renderers' deformed copies and the GPU's copies listen
+    /// and mark themselves out of date. A listener removes itself when it is destroyed or released, so a mesh
+    /// keeps no renderer alive. Nobody listens to a <see cref="IsFrozen"/> mesh: it never changes. Made on first
+    /// use; main thread.
+    /// </summary>
+    public GameEvent Changed => changed ??= new GameEvent();
+
+    /// <summary>
+    /// True once <see cref="Freeze"/> was called: the mesh never changes again, so it may be shared by every
+    /// scene of the process (on any thread), and no reader listens to its <see cref="Changed"/> (which would
+    /// keep the reader, and its scene, alive as long as the mesh).
+    /// </summary>
+    public bool IsFrozen { get; private set; }
+
+    /// <summary>Makes the mesh unchangeable (<see cref="IsFrozen"/>): for a mesh kept in a cache that every scene shares.</summary>
+    public void Freeze() => IsFrozen = true;
+
+    /// <summary>Tells the renderer that the vertex arrays were written into (raises <see cref="Changed"/>). Throws <see cref="InvalidOperationException"/> for a frozen mesh: copy it to change it.</summary>
+    public void MarkChanged()
+    {
+        if (IsFrozen) throw new InvalidOperationException($"The mesh '{Name}' is shared by every scene and cannot change; change a copy of it.");
+        changed?.Invoke();
+    }
 
     /// <summary>The index of the named blend shape, or −1.</summary>
     public int GetBlendShapeIndex(string name)

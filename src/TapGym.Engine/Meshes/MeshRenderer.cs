@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
 
 namespace TapGym.Engine.Meshes;
@@ -6,7 +7,7 @@ namespace TapGym.Engine.Meshes;
 /// <summary>
 /// Draws a mesh with a material at its object's world pose. When the mesh has blend shapes the
 /// renderer keeps a weight (0..100) per shape and a deformed copy of the vertices that is
-/// recomputed only when a weight changed (<see cref="DeformVersion"/> tells the renderer to upload).
+/// recomputed only when a weight changed (<see cref="DeformChanged"/> tells the renderer to upload).
 /// A mesh with a <see cref="MeshData.Skin"/> also follows the <see cref="Bones"/> it is given:
 /// <see cref="RefreshSkin"/> (called by the renderer before it draws) notices moved bones, and
 /// <see cref="GetPositions"/> returns the blended shape skinned to the bones' pose, in this object's space.
@@ -18,11 +19,17 @@ public sealed class MeshRenderer : Component
     private Vector3[]? deformedPositions;
     private Vector3[]? deformedNormals;
     private bool deformDirty;
-    private int deformedMeshVersion;
+    private bool meshEdited;
+    private MeshData? watchedMesh;
+    private Action? onMeshEdited;
     private Transform[]? bones;
+    private Transform[]? watchedBones;
+    private Transform? watchedOwn;
+    private Action? onPosed;
     private Matrix4x4[] skinMatrices = [];
-    private int[] boneVersions = [];
-    private int ownVersion = -1;
+    private bool posed = true;
+    private bool neverPosed = true;
+    private GameEvent? deformChanged;
     private Vector3[]? skinnedPositions;
     private Vector3[]? skinnedNormals;
     private bool skinDirty = true;
@@ -39,7 +46,9 @@ public sealed class MeshRenderer : Component
             deformedNormals = null;
             deformDirty = false;
             skinDirty = true;
-            DeformVersion++;
+            // A deformed copy of the old mesh listened to its edits; the new one listens once it has a copy.
+            WatchMesh(null);
+            RaiseDeformChanged();
         }
     }
 
@@ -56,10 +65,11 @@ public sealed class MeshRenderer : Component
                 throw new ArgumentException($"The skin of '{mesh.Name}' has {skin.BoneCount} bones, not {value.Length}.", nameof(value));
             bones = value;
             skinMatrices = new Matrix4x4[value?.Length ?? 0];
-            boneVersions = new int[value?.Length ?? 0];
-            ownVersion = -1;
+            posed = true;
+            neverPosed = true;
             skinDirty = true;
-            DeformVersion++;
+            WatchBones(IsDestroyed ? null : value);
+            RaiseDeformChanged();
         }
     }
 
@@ -72,26 +82,64 @@ public sealed class MeshRenderer : Component
     public ReadOnlySpan<Matrix4x4> SkinMatrices => skinMatrices;
 
     /// <summary>
-    /// Recomputes the skin matrices when a bone or this object moved since the last call, and bumps
-    /// <see cref="DeformVersion"/> if so. Cheap when nothing moved; allocates nothing. Main thread.
+    /// Recomputes the skin matrices when a bone or this object moved since the last call (each bone's and this
+    /// object's <see cref="Scene.Transform.Changed"/> tells it), and raises <see cref="DeformChanged"/> if so.
+    /// Cheap when nothing moved; allocates nothing. Main thread.
     /// </summary>
     public void RefreshSkin()
     {
         if (!IsSkinned) return;
         var b = bones!;
-        bool moved = Transform.Version != ownVersion;
-        for (int i = 0; i < b.Length && !moved; i++) moved = b[i].Version != boneVersions[i];
-        if (!moved) return;
-        ownVersion = Transform.Version;
+        if (!posed) return;
+        posed = false;
+        neverPosed = false;
         if (!Matrix4x4.Invert(Transform.WorldMatrix, out var worldToMesh)) worldToMesh = Matrix4x4.Identity;
         var inverseBind = mesh!.Skin!.InverseBindMatrices;
-        for (int i = 0; i < b.Length; i++)
-        {
-            boneVersions[i] = b[i].Version;
-            skinMatrices[i] = Skinning.SkinMatrix(inverseBind[i], b[i].WorldMatrix, worldToMesh);
-        }
+        for (int i = 0; i < b.Length; i++) skinMatrices[i] = Skinning.SkinMatrix(inverseBind[i], b[i].WorldMatrix, worldToMesh);
         skinDirty = true;
-        DeformVersion++;
+        RaiseDeformChanged();
+    }
+
+    /// <summary>
+    /// Raised once each time the vertices to draw changed: a weight, the mesh, the bones, or a pose of the bones
+    /// that <see cref="RefreshSkin"/> took in. The renderer's GPU copy listens and sends the vertices again;
+    /// it removes itself when it is released. Made on first use; main thread.
+    /// </summary>
+    public GameEvent DeformChanged => deformChanged ??= new GameEvent();
+
+    private void RaiseDeformChanged() => deformChanged?.Invoke();
+
+    // Listens to the edits of the mesh whose deformed copy this renderer keeps (only such a renderer needs
+    // them: a plain one draws the mesh's own arrays), and to no other.
+    private void WatchMesh(MeshData? data)
+    {
+        if (data is { IsFrozen: true }) data = null;
+        if (ReferenceEquals(watchedMesh, data)) return;
+        onMeshEdited ??= () => meshEdited = true;
+        watchedMesh?.Changed.RemoveListener(onMeshEdited);
+        watchedMesh = data;
+        data?.Changed.AddListener(onMeshEdited);
+    }
+
+    // Listens to this object's and each bone's moves while the renderer is skinned by them.
+    private void WatchBones(Transform[]? list)
+    {
+        onPosed ??= () => posed = true;
+        if (watchedBones != null)
+            for (int i = 0; i < watchedBones.Length; i++) watchedBones[i].Changed.RemoveListener(onPosed);
+        watchedOwn?.Changed.RemoveListener(onPosed);
+        watchedBones = list;
+        watchedOwn = list != null ? Transform : null;
+        if (list == null) return;
+        for (int i = 0; i < list.Length; i++) list[i].Changed.AddListener(onPosed);
+        watchedOwn!.Changed.AddListener(onPosed);
+    }
+
+    /// <summary>Stops listening to the mesh and the bones, so they keep nothing of a destroyed renderer alive.</summary>
+    protected internal override void OnDestroy()
+    {
+        WatchMesh(null);
+        WatchBones(null);
     }
 
     /// <summary>How the mesh is coloured; shared by reference, so clone it before changing one renderer's look.</summary>
@@ -99,9 +147,6 @@ public sealed class MeshRenderer : Component
 
     /// <summary>False hides the mesh without disabling the component.</summary>
     public bool Visible { get; set; } = true;
-
-    /// <summary>Bumped whenever the deformed vertices changed; starts at 1 once a mesh is set.</summary>
-    public int DeformVersion { get; private set; }
 
     /// <summary>How many times the deformed vertices were recomputed (for tests: writing the same weight does no work).</summary>
     public int DeformCount { get; private set; }
@@ -129,7 +174,7 @@ public sealed class MeshRenderer : Component
         weights[index] = weight;
         deformDirty = true;
         skinDirty = true;
-        DeformVersion++;
+        RaiseDeformChanged();
     }
 
     /// <summary>
@@ -165,10 +210,10 @@ public sealed class MeshRenderer : Component
             skinDirty = true;
         }
         bool blended = HasWeights();
-        if (blended && (deformDirty || deformedMeshVersion != m.Version || deformedPositions == null)) skinDirty = true;
+        if (blended && (deformDirty || meshEdited || deformedPositions == null)) skinDirty = true;
         if (skinDirty)
         {
-            if (ownVersion == -1) RefreshSkin();
+            if (neverPosed) RefreshSkin();
             Vector3[] positions = m.Positions, normals = m.Normals;
             if (blended)
             {
@@ -196,7 +241,7 @@ public sealed class MeshRenderer : Component
     private void Recompute()
     {
         var m = mesh!;
-        if (deformedPositions != null && !deformDirty && deformedMeshVersion == m.Version && deformedPositions.Length == m.VertexCount) return;
+        if (deformedPositions != null && !deformDirty && !meshEdited && deformedPositions.Length == m.VertexCount) return;
         if (deformedPositions == null || deformedPositions.Length != m.VertexCount)
         {
             deformedPositions = new Vector3[m.VertexCount];
@@ -223,7 +268,8 @@ public sealed class MeshRenderer : Component
         if (normalsMoved)
             for (int v = 0; v < normals.Length; v++) normals[v] = Vector3.Normalize(normals[v]);
         deformDirty = false;
-        deformedMeshVersion = m.Version;
+        meshEdited = false;
+        if (!IsDestroyed) WatchMesh(m);
         DeformCount++;
     }
 }

@@ -33,7 +33,7 @@ public sealed class ParticleSystem : ISceneSystem
     /// <summary>True while the player's options ask for reduced motion: no shake, no particles, no large moves.</summary>
     public bool ReducedMotion => scene?.Options.GetBool(OptionKeys.ReducedMotion, false) ?? false;
 
-    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.Register"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 
     /// <summary>A point of the view in pixels (a UI rectangle's centre, say) in <see cref="ParticleSpace.View"/> units.</summary>

@@ -51,8 +51,8 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => SceneObject.GetComponentInParent<Rigidbody>();
 
-    /// <summary>Bumped by every change of the shape's parameters.</summary>
-    internal int ShapeVersion { get; private set; }
+    /// <summary>True after a change of the shape's parameters (or before it was built) until the world builds the simulated shape again.</summary>
+    internal bool ShapeStale { get; set; } = true;
 
     /// <summary>The world's body this collider is part of, while registered and built.</summary>
     internal PhysicsBody? Entry { get; set; }
@@ -63,11 +63,20 @@ public abstract class Collider : Component
     /// <summary>The simulated shape, while built.</summary>
     internal RigidBodyShape? Shape { get; set; }
 
-    /// <summary>The object's transform version when the world last looked at it.</summary>
-    internal int SeenTransformVersion { get; set; } = -1;
+    /// <summary>True when the object moved since the world last looked at it (set by its <see cref="Transform.Changed"/> while registered).</summary>
+    internal bool TransformMoved { get; set; } = true;
 
-    /// <summary>The shape version the simulated shape was built from.</summary>
-    internal int BuiltShapeVersion { get; set; } = -1;
+    private Action? transformListener;
+
+    /// <summary>What the world adds to the object's <see cref="Transform.Changed"/> while the collider is registered, and removes when it leaves.</summary>
+    internal Action TransformListener => transformListener ??= OnTransformChanged;
+
+    // Its own move, and, for a body of its own (static or trigger), its body's anchor's.
+    private void OnTransformChanged()
+    {
+        TransformMoved = true;
+        if (Entry is { } e && e.Solo == this) e.AnchorMoved = true;
+    }
 
     /// <summary>The pose relative to its body and the world scale the simulated shape was built from.</summary>
     internal Vector3 BuiltOffset { get; set; }
@@ -77,7 +86,7 @@ public abstract class Collider : Component
     internal Vector3 BuiltScale { get; set; }
 
     /// <summary>Subclasses call it when the shape's size changed, so the world rebuilds the shape before the next step or ray cast.</summary>
-    protected void ShapeChanged() => ShapeVersion++;
+    protected void ShapeChanged() => ShapeStale = true;
 
     /// <summary>Joins the scene's physics world (created if needed); takes part from the next step or ray cast.</summary>
     protected internal override void OnEnable() => Scene.GetSystem<PhysicsWorld>().Register(this);

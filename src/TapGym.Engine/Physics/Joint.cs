@@ -62,8 +62,8 @@ public abstract class Joint : Component
         CaptureRestPose(own.Transform, connectedBody.Transform);
     }
 
-    /// <summary>Bumped by every change of the joint's parameters.</summary>
-    internal int Version { get; private set; }
+    /// <summary>True after a change of the joint's parameters until the world builds its constraints again.</summary>
+    internal bool ParametersChanged { get; set; }
 
     /// <summary>True once a rest pose was taken (by <see cref="CaptureRestPose()"/> or at the first build).</summary>
     internal bool HasRestPose { get; private set; }
@@ -87,7 +87,7 @@ public abstract class Joint : Component
     internal JointConstraints? Built { get; set; }
 
     /// <summary>Subclasses call it when a limit changed, so the world rebuilds the joint before the next step.</summary>
-    protected void Changed() => Version++;
+    protected void Changed() => ParametersChanged = true;
 
     /// <summary>Joins the scene's physics world; the joint is built at the next step.</summary>
     protected internal override void OnEnable() => Scene.GetSystem<PhysicsWorld>().Register(this);

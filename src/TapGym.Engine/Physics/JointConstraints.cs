@@ -8,19 +8,16 @@ internal sealed class JointConstraints
 {
     private readonly Constraint[] parts;
 
-    public JointConstraints(PhysicsBody a, PhysicsBody b, int version, Constraint[] parts)
+    public JointConstraints(PhysicsBody a, PhysicsBody b, Constraint[] parts)
     {
         A = a;
         B = b;
-        Version = version;
         this.parts = parts;
     }
 
     public PhysicsBody A { get; }
 
     public PhysicsBody B { get; }
-
-    public int Version { get; }
 
     /// <summary>Removes what is left of the constraints (removing a body removes its constraints already).</summary>
     public void Remove(World world)

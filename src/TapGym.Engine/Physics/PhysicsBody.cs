@@ -51,9 +51,8 @@ internal sealed class PhysicsBody
 
     public bool ShapesDirty { get; set; } = true;
 
-    public int AppliedSettingsVersion { get; set; } = -1;
-
-    public int SeenTransformVersion { get; set; } = -1;
+    /// <summary>True when the anchor moved since the world last put the body at it or wrote the body's pose to it (set by the anchor's <see cref="Transform.Changed"/>).</summary>
+    public bool AnchorMoved { get; set; } = true;
 
     /// <summary>Seconds this body's centre has moved slower than the world's rest speed.</summary>
     public float RestTime { get; set; }

@@ -37,7 +37,12 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Rigidbody body)
     {
-        if (!rigidbodies.Contains(body)) rigidbodies.Add(body);
+        if (!rigidbodies.Contains(body))
+        {
+            rigidbodies.Add(body);
+            // While registered, its object's moves mark its body to be placed again (see Rigidbody.OnTransformChanged).
+            body.Transform.Changed.AddListener(body.TransformListener);
+        }
         structureDirty = true;
     }
 
@@ -49,7 +54,7 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(Rigidbody body)
     {
-        rigidbodies.Remove(body);
+        if (rigidbodies.Remove(body)) body.Transform.Changed.RemoveListener(body.TransformListener);
         if (body.Entry != null) RemoveEntry(body.Entry);
         body.PendingAcceleration = Vector3.Zero;
         body.PendingForce = Vector3.Zero;
@@ -58,13 +63,18 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Collider collider)
     {
-        if (!colliders.Contains(collider)) colliders.Add(collider);
+        if (!colliders.Contains(collider))
+        {
+            colliders.Add(collider);
+            collider.TransformMoved = true;
+            collider.Transform.Changed.AddListener(collider.TransformListener);
+        }
         structureDirty = true;
     }
 
     internal void Unregister(Collider collider)
     {
-        colliders.Remove(collider);
+        if (colliders.Remove(collider)) collider.Transform.Changed.RemoveListener(collider.TransformListener);
         Detach(collider);
         structureDirty = true;
     }
@@ -144,7 +154,7 @@ public sealed partial class PhysicsWorld
                 wanted.ShapesDirty = true;
                 c.Entry = wanted;
             }
-            else if (c.BuiltShapeVersion != c.ShapeVersion)
+            else if (c.ShapeStale)
             {
                 wanted.ShapesDirty = true;
             }
@@ -184,6 +194,7 @@ public sealed partial class PhysicsWorld
         if (rb != null)
         {
             rb.Entry = e;
+            rb.SettingsStale = true;
             body.BeginCollide += e.OnBeginCollide;
             body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             body.Velocity = rb.Velocity.ToJ();
@@ -247,7 +258,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.Shape != null) shapeOwners.Remove(c.Shape);
         c.Shape = null;
-        c.BuiltShapeVersion = -1;
+        c.ShapeStale = true;
     }
 
     private static int DepthOf(SceneObject o)
@@ -262,7 +273,7 @@ public sealed partial class PhysicsWorld
         var a = j.SceneObject.GetComponentInParent<Rigidbody>()?.Entry;
         var b = j.ConnectedBody?.Entry;
         var built = j.Built;
-        if (built != null && (built.Version != j.Version || built.A != a || built.B != b))
+        if (built != null && (j.ParametersChanged || built.A != a || built.B != b))
         {
             built.Remove(w);
             j.Built = null;
@@ -284,6 +295,7 @@ public sealed partial class PhysicsWorld
             connected.Orientation = restRotation.ToJ();
         }
         j.Built = CreateConstraints(w, j, a, b);
+        j.ParametersChanged = false;
         if (away)
         {
             connected.Position = position;
@@ -325,7 +337,7 @@ public sealed partial class PhysicsWorld
             default:
                 return null;
         }
-        return new JointConstraints(a, b, j.Version, parts);
+        return new JointConstraints(a, b, parts);
     }
 
     /// <summary>Joins the bodies connected by built joints into groups whose members do not collide.</summary>

@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            if (e.Kind != PhysicsBodyKind.Owned && e.Anchor.Transform.Version != e.SeenTransformVersion) PlaceAtAnchor(e);
+            if (e.Kind != PhysicsBodyKind.Owned && e.AnchorMoved) PlaceAtAnchor(e);
         }
 
         rayFilter ??= AcceptForRay;
@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
             var e = triggers[i];
             var trigger = e.Solo!;
             if (trigger.Shape is not { } triggerShape) continue;
-            if (e.Anchor.Transform.Version != e.SeenTransformVersion) PlaceAtAnchor(e);
+            if (e.AnchorMoved) PlaceAtAnchor(e);
 
             var box = triggerShape.WorldBoundingBox;
             candidates.Clear();

@@ -54,8 +54,8 @@ public sealed partial class PhysicsWorld
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             shapeOwners[shape] = c;
             c.Shape = shape;
-            c.BuiltShapeVersion = c.ShapeVersion;
-            c.SeenTransformVersion = c.Transform.Version;
+            c.ShapeStale = false;
+            c.TransformMoved = false;
         }
 
         int n = e.Colliders.Count;
@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         if (e.Owner != null)
         {
             body.SetMassInertia(e.Owner.Mass);
-            e.AppliedSettingsVersion = -1;
+            e.Owner.SettingsStale = true;
         }
         PlaceAtAnchor(e);
         e.ShapesDirty = false;
@@ -90,7 +90,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < n; i++)
         {
             var c = e.Colliders[i];
-            if (c.Shape is not TransformedShape placed || !ReferenceEquals(body.Shapes[i], placed) || c.BuiltShapeVersion != c.ShapeVersion) return false;
+            if (c.Shape is not TransformedShape placed || !ReferenceEquals(body.Shapes[i], placed) || c.ShapeStale) return false;
             RelativePose(e, c, out var offset, out _, out var scale);
             if (scale != c.BuiltScale) return false;
             float volume = Math.Max(Volume(c, scale), 1e-9f);
@@ -117,14 +117,14 @@ public sealed partial class PhysicsWorld
             bool rotated = MathF.Abs(MathF.Abs(rotation.W) - 1f) > 1e-6f;
             placed.Translation = (offset - com).ToJ();
             placed.Transformation = rotated ? JMatrix.CreateFromQuaternion(rotation.ToJ()) : JMatrix.Identity;
-            c.SeenTransformVersion = c.Transform.Version;
+            c.TransformMoved = false;
         }
 
         e.ComOffset = com;
         if (e.Owner != null)
         {
             body.SetMassInertia(e.Owner.Mass);
-            e.AppliedSettingsVersion = -1;
+            e.Owner.SettingsStale = true;
         }
         PlaceAtAnchor(e);
         for (int i = 0; i < n; i++) body.Shapes[i].UpdateWorldBoundingBox();
@@ -138,7 +138,7 @@ public sealed partial class PhysicsWorld
         var t = e.Anchor.Transform;
         var rotation = t.Rotation;
         var position = t.Position + Vector3.Transform(e.ComOffset, rotation);
-        e.SeenTransformVersion = t.Version;
+        e.AnchorMoved = false;
         var body = e.Body;
         if (Vector3.DistanceSquared(body.Position.ToV(), position) > PoseEpsilon * PoseEpsilon)
         {

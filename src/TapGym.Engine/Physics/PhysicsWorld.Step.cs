@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
-            if (e.Kind != PhysicsBodyKind.Owned && e.Anchor.Transform.Version != e.SeenTransformVersion) PlaceAtAnchor(e);
+            if (e.Kind != PhysicsBodyKind.Owned && e.AnchorMoved) PlaceAtAnchor(e);
         }
 
         // Jitter's step scans its whole pair table however little there is to do (some 30 µs), and
@@ -93,7 +93,7 @@ public sealed partial class PhysicsWorld
         body.Position = origin.ToJ();
         body.Orientation = rotation.ToJ();
         jitterChanged = true;
-        e.SeenTransformVersion = e.Anchor.Transform.Version;
+        e.AnchorMoved = false;
         if (velocityWritten || rb.TrackedSteps < 2) return;
         var (from, fromRotation) = rb.TrackedPrevious;
         if (!VelocityBetween(from + Vector3.Transform(e.ComOffset, fromRotation), fromRotation, origin, rotation, TapGym.Engine.Scene.Scene.PhysicsStep, out var linear, out var angular))
@@ -127,14 +127,13 @@ public sealed partial class PhysicsWorld
             var e = c.Entry;
             // Out with its body: nothing to build until the body joins again (which rebuilds anyway).
             if (e == null && c.OutWithBody) continue;
-            if (e == null || c.ShapeVersion != c.BuiltShapeVersion)
+            if (e == null || c.ShapeStale)
             {
                 structureDirty = true;
                 continue;
             }
-            int version = c.Transform.Version;
-            if (version == c.SeenTransformVersion) continue;
-            c.SeenTransformVersion = version;
+            if (!c.TransformMoved) continue;
+            c.TransformMoved = false;
             if (!c.IsTrigger)
             {
                 var rb = c.SceneObject.GetComponentInParent<Rigidbody>();
@@ -161,7 +160,7 @@ public sealed partial class PhysicsWorld
                 // Built as soon as both ends exist.
                 if (j.ConnectedBody?.Entry != null && j.SceneObject.GetComponentInParent<Rigidbody>()?.Entry != null) structureDirty = true;
             }
-            else if (built.Version != j.Version || built.B.Owner != j.ConnectedBody)
+            else if (j.ParametersChanged || built.B.Owner != j.ConnectedBody)
             {
                 structureDirty = true;
             }
@@ -172,7 +171,7 @@ public sealed partial class PhysicsWorld
     {
         var rb = e.Owner!;
         var body = e.Body;
-        if (e.AppliedSettingsVersion != rb.SettingsVersion) ApplySettings(e, rb);
+        if (rb.SettingsStale) ApplySettings(e, rb);
 
         if (body.MotionType == MotionType.Kinematic)
         {
@@ -181,7 +180,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            if (e.Anchor.Transform.Version != e.SeenTransformVersion) PlaceAtAnchor(e);
+            if (e.AnchorMoved) PlaceAtAnchor(e);
             if (rb.VelocityWritten)
             {
                 body.Velocity = rb.Velocity.ToJ();
@@ -215,13 +214,13 @@ public sealed partial class PhysicsWorld
             body.Velocity = v;
             body.AngularVelocity = av;
             Wake(e);
-            e.SeenTransformVersion = e.Anchor.Transform.Version;
+            e.AnchorMoved = false;
         }
         body.AffectedByGravity = rb.UseGravity;
         float step = TapGym.Engine.Scene.Scene.PhysicsStep;
         body.Damping = (Math.Clamp(rb.LinearDamping * step, 0f, 1f), Math.Clamp(rb.AngularDamping * step, 0f, 1f));
         if (body.Mass != rb.Mass) body.SetMassInertia(rb.Mass);
-        e.AppliedSettingsVersion = rb.SettingsVersion;
+        rb.SettingsStale = false;
     }
 
     /// <summary>Gives a kinematic body the velocity that takes it to its object's pose over this step.</summary>
@@ -237,11 +236,11 @@ public sealed partial class PhysicsWorld
             body.Orientation = targetRotation.ToJ();
             jitterChanged = true;
             SetVelocity(body, Vector3.Zero, Vector3.Zero);
-            e.SeenTransformVersion = t.Version;
+            e.AnchorMoved = false;
             return;
         }
         SetVelocity(body, linear, angular);
-        e.SeenTransformVersion = t.Version;
+        e.AnchorMoved = false;
     }
 
     /// <summary>Puts a kinematic body at its object's pose at once, where its velocity would have taken it over the step.</summary>
@@ -315,7 +314,7 @@ public sealed partial class PhysicsWorld
         var rotation = body.Orientation.ToQ();
         var t = e.Anchor.Transform;
         t.SetPositionAndRotation(body.Position.ToV() - Vector3.Transform(e.ComOffset, rotation), rotation);
-        e.SeenTransformVersion = t.Version;
+        e.AnchorMoved = false;
 
         float limit = RestSpeed;
         e.RestTime = body.Velocity.LengthSquared() < limit * limit ? e.RestTime + dt : 0f;

@@ -46,6 +46,6 @@ public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>A kinematic body whose object moved farther than this (metres) in one step is moved there at once, with no velocity.</summary>
     public float TeleportDistance { get; set; } = 0.75f;
 
-    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.Register"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 }

@@ -30,7 +30,7 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
-            SettingsVersion++;
+            SettingsStale = true;
         }
     }
 
@@ -43,7 +43,7 @@ public sealed class Rigidbody : Component
             if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be positive and finite.");
             if (mass == value) return;
             mass = value;
-            SettingsVersion++;
+            SettingsStale = true;
         }
     }
 
@@ -57,21 +57,21 @@ public sealed class Rigidbody : Component
     public bool UseGravity
     {
         get => useGravity;
-        set { if (useGravity != value) { useGravity = value; SettingsVersion++; } }
+        set { if (useGravity != value) { useGravity = value; SettingsStale = true; } }
     }
 
     /// <summary>Fraction of the linear velocity lost per second (0 = none); applied as a per-step factor.</summary>
     public float LinearDamping
     {
         get => linearDamping;
-        set { linearDamping = CheckDamping(value); SettingsVersion++; }
+        set { linearDamping = CheckDamping(value); SettingsStale = true; }
     }
 
     /// <summary>Fraction of the angular velocity lost per second (0 = none); applied as a per-step factor.</summary>
     public float AngularDamping
     {
         get => angularDamping;
-        set { angularDamping = CheckDamping(value); SettingsVersion++; }
+        set { angularDamping = CheckDamping(value); SettingsStale = true; }
     }
 
     /// <summary>
@@ -107,8 +107,19 @@ public sealed class Rigidbody : Component
     /// <summary>Forces added for the next step, cleared after it.</summary>
     internal Vector3 PendingForce { get; set; }
 
-    /// <summary>Bumped by every setting the world has to hand to the simulated body.</summary>
-    internal int SettingsVersion { get; private set; }
+    /// <summary>True after a setting the world has to hand to the simulated body changed (or its body was built anew), until the world applied them.</summary>
+    internal bool SettingsStale { get; set; } = true;
+
+    private Action? transformListener;
+
+    /// <summary>What the world adds to the object's <see cref="Transform.Changed"/> while the body is registered, and removes when it leaves.</summary>
+    internal Action TransformListener => transformListener ??= OnTransformChanged;
+
+    // The object moved: the built body is to be placed at it again.
+    private void OnTransformChanged()
+    {
+        if (Entry != null) Entry.AnchorMoved = true;
+    }
 
     /// <summary>True when game code set a velocity that the world has not taken yet.</summary>
     internal bool VelocityWritten { get; set; }

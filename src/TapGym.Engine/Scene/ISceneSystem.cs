@@ -2,11 +2,13 @@ namespace TapGym.Engine.Scene;
 
 /// <summary>
 /// An engine subsystem that lives with a scene (physics world, UI, animators) and takes part in
-/// fixed phases of the frame; see <see cref="Scene"/> for the order. Every hook has an empty default.
+/// fixed phases of the frame; see <see cref="Scene"/> for the order. A system is registered once with its phases
+/// (<see cref="SceneSystems.Engine"/>, or the game's own through <see cref="Scene.Register"/>), and within a phase systems run
+/// in the order of their registrations. Every hook has an empty default; the scene calls only the hooks of the phases registered.
 /// </summary>
 public interface ISceneSystem
 {
-    /// <summary>Called once, when the scene creates the system (<see cref="Scene.GetSystem{T}"/>), before any hook.</summary>
+    /// <summary>Called once, when the scene registers the system (<see cref="Scene.Register"/>), after every system of the same list was made and before any hook.</summary>
     void Attach(Scene scene);
 
     /// <summary>In the input phase, first thing of a frame after the clock: the host has written this frame's input.</summary>

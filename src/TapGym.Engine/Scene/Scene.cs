@@ -23,11 +23,14 @@ namespace TapGym.Engine.Scene;
 /// <item>destruction: objects and components destroyed during the frame are removed, children first;</item>
 /// <item>render: done by the host after the frame.</item>
 /// </list>
+/// Within a phase the scene's systems run in the order of their registrations (<see cref="SceneSystems.Engine"/>,
+/// then those the game adds with <see cref="Register"/>), never in the order someone first asked for them.
 /// While the game is paused (<see cref="Time.PauseState"/>) the clock stands still: frames still run, with a
 /// duration of 0, so the UI answers, and no physics step, update or routine of the game runs.
-/// Main thread only: the scene is not thread-safe.
+/// Main thread only: the scene is not thread-safe; several scenes may run side by side, each on its own thread.
+/// Game code that reaches its state through static accessors finds its own scene as <see cref="Current"/>.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     /// <summary>The fixed physics step in seconds.</summary>
     public const float PhysicsStep = 0.02f;
@@ -47,10 +50,12 @@ public sealed class Scene
     private readonly List<Component> pendingDestroyComponents = new();
     private readonly List<Component> pendingCreate = new();
     private readonly List<ISceneSystem> systems = new();
+    private readonly List<SystemRegistration> registrations = new();
+    private readonly List<ISceneSystem>[] systemsByPhase = new List<ISceneSystem>[PhaseCount];
     private int buildDepth;
     private float physicsAccumulator;
 
-    /// <summary>An empty scene. What <paramref name="services"/> leaves null gets a harmless default: a quiet log, an analytics recorder, preferences and options in memory, and a generator seeded from the tick counter.</summary>
+    /// <summary>An empty scene, <see cref="Current"/> from here on for the calling flow. What <paramref name="services"/> leaves null gets a harmless default: a quiet log, an analytics recorder, preferences and options in memory, and a generator seeded from <see cref="SceneServices.Seed"/> (or, without one, from the tick counter).</summary>
     public Scene(SceneServices? services = null)
     {
         services ??= new SceneServices();
@@ -61,7 +66,8 @@ public sealed class Scene
         Calendar = services.Calendar ?? new FixedCalendar();
         FileNotices = services.FileNotices ?? new FileNotices();
         IsDevelopmentBuild = services.IsDevelopmentBuild;
-        Random = services.Random ?? new EngineRandom(Environment.TickCount);
+        Seed = services.Seed;
+        Random = services.Random ?? new EngineRandom(services.Seed ?? Environment.TickCount);
         Clock = new FrameClock();
         Scheduler = new RoutineScheduler(this);
         callUpdate = c =>
@@ -72,6 +78,9 @@ public sealed class Scene
         {
             if (c.Started && c.IsEnabledNow) Call(c, ComponentHook.OnPhysicsStep);
         };
+        MakeCurrent();
+        for (int i = 0; i < systemsByPhase.Length; i++) systemsByPhase[i] = new List<ISceneSystem>();
+        Register(SceneSystems.Engine);
     }
 
     /// <summary>
@@ -86,9 +95,11 @@ public sealed class Scene
     /// stop the frame for everything else (a player never sees a stack trace): the exception is
     /// reported (<see cref="ReportFailure"/>) and the caller carries on with the component's state
     /// already brought up to date, so a throwing OnDisable still leaves a destroyed object gone.
+    /// The call runs with this scene <see cref="Current"/>, whenever it comes.
     /// </summary>
     internal void Call(Component component, ComponentHook hook)
     {
+        var outer = Enter();
         try
         {
             switch (hook)
@@ -107,6 +118,10 @@ public sealed class Scene
         {
             ReportFailure(component, HookNames[(int)hook], e);
         }
+        finally
+        {
+            Leave(outer);
+        }
     }
 
     /// <summary>
@@ -114,10 +129,11 @@ public sealed class Scene
     /// scheduled calls, routines, system hooks): <paramref name="call"/> runs with
     /// <paramref name="state"/>, and an exception is reported as coming from <paramref name="source"/>
     /// in <paramref name="hook"/>. Pass a static lambda and the state it needs, so nothing allocates.
-    /// Returns false when the call threw.
+    /// The call runs with this scene <see cref="Current"/>. Returns false when the call threw.
     /// </summary>
     internal bool Guard<TState>(object? source, string hook, TState state, Action<TState> call)
     {
+        var outer = Enter();
         try
         {
             call(state);
@@ -127,6 +143,10 @@ public sealed class Scene
         {
             ReportFailure(source, hook, e);
             return false;
+        }
+        finally
+        {
+            Leave(outer);
         }
     }
 
@@ -234,18 +254,17 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>The scene's system of type <typeparamref name="T"/>, created and attached on first use; it takes part in the frames from the next phase on.</summary>
-    public T GetSystem<T>() where T : class, ISceneSystem, new()
-    {
-        for (int i = 0; i < systems.Count; i++)
-            if (systems[i] is T s) return s;
-        var system = new T();
-        systems.Add(system);
-        system.Attach(this);
-        return system;
-    }
+    /// <summary>
+    /// The scene's registered system of type <typeparamref name="T"/>. Every engine system is there from the
+    /// scene's making (<see cref="SceneSystems.Engine"/>); a game system once the game registered it
+    /// (<see cref="Register"/>). Throws <see cref="InvalidOperationException"/> naming the type for a system
+    /// that is not registered: nothing is made on first use.
+    /// </summary>
+    public T GetSystem<T>() where T : class, ISceneSystem
+        => FindSystem<T>() ?? throw new InvalidOperationException(
+            $"The scene has no {typeof(T).Name}: register it with Scene.Register before asking for it (the engine's systems are in SceneSystems.Engine).");
 
-    /// <summary>The scene's system of type <typeparamref name="T"/>, or null if none was created; never creates one.</summary>
+    /// <summary>The scene's registered system of type <typeparamref name="T"/>, or null when none is registered.</summary>
     public T? FindSystem<T>() where T : class, ISceneSystem
     {
         for (int i = 0; i < systems.Count; i++)
@@ -253,8 +272,42 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>The systems in the order they were created, which is the order their hooks run in each phase.</summary>
+    /// <summary>The systems in the order of their registrations, which is the order their hooks run in each phase.</summary>
     public IReadOnlyList<ISceneSystem> Systems => systems;
+
+    /// <summary>The registrations of <see cref="Systems"/>, in the same order (each system's type and phases).</summary>
+    public IReadOnlyList<SystemRegistration> Registrations => registrations;
+
+    /// <summary>
+    /// Adds the systems of <paramref name="list"/> after those registered before, in the list's order: each is
+    /// made, then each is attached (so one may ask for another of the same list in its
+    /// <see cref="ISceneSystem.Attach"/>), and from then on each takes part in the phases its registration
+    /// names. The game registers its own systems once, while it builds the scene, before anything asks for them.
+    /// Throws <see cref="InvalidOperationException"/> for a type registered already (in the list or before).
+    /// </summary>
+    public void Register(IReadOnlyList<SystemRegistration> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        for (int i = 0; i < list.Count; i++)
+        {
+            for (int j = 0; j < registrations.Count; j++)
+                if (registrations[j].Type == list[i].Type) throw new InvalidOperationException($"{list[i].Type.Name} is registered twice with the scene.");
+            for (int j = 0; j < i; j++)
+                if (list[j].Type == list[i].Type) throw new InvalidOperationException($"{list[i].Type.Name} is registered twice with the scene.");
+        }
+        int first = systems.Count;
+        for (int i = 0; i < list.Count; i++)
+        {
+            registrations.Add(list[i]);
+            systems.Add(list[i].Create());
+        }
+        for (int i = first; i < systems.Count; i++)
+        {
+            systems[i].Attach(this);
+            for (int p = 0; p < PhaseCount; p++)
+                if ((registrations[i].Phases & (SystemPhases)(1 << p)) != 0) systemsByPhase[p].Add(systems[i]);
+        }
+    }
 
     /// <summary>Marks an object and everything under it for destruction at the end of this frame.</summary>
     public void Destroy(SceneObject target)
@@ -295,8 +348,12 @@ public sealed class Scene
         ProcessDestruction();
     }
 
-    /// <summary>Defers the lifecycle calls of components attached until the matching <see cref="EndBuild"/>, so a tree is wired before it wakes.</summary>
-    public void BeginBuild() => buildDepth++;
+    /// <summary>Defers the lifecycle calls of components attached until the matching <see cref="EndBuild"/>, so a tree is wired before it wakes; makes the scene <see cref="Current"/> for the calling flow.</summary>
+    public void BeginBuild()
+    {
+        MakeCurrent();
+        buildDepth++;
+    }
 
     /// <summary>Ends a <see cref="BeginBuild"/>; the outermost one wakes every component attached meanwhile (create, then enable). Throws <see cref="InvalidOperationException"/> without a matching begin.</summary>
     public void EndBuild()
@@ -319,10 +376,24 @@ public sealed class Scene
     /// </summary>
     public Action<float>? FrameStarting { get; set; }
 
-    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (capped); see the class summary for the order.</summary>
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (capped); see the class summary for the order. The scene is <see cref="Current"/> throughout, and for the calling flow afterwards.</summary>
     public void RunFrame(float deltaSeconds)
     {
         if (IsShutDown) return;
+        MakeCurrent();
+        var outer = Enter();
+        try
+        {
+            RunPhases(deltaSeconds);
+        }
+        finally
+        {
+            Leave(outer);
+        }
+    }
+
+    private void RunPhases(float deltaSeconds)
+    {
         FrameStarting?.Invoke(deltaSeconds);
         InFrame = true;
         Clock.Advance(deltaSeconds, MaxFrameDuration);
@@ -368,9 +439,10 @@ public sealed class Scene
 
     private void CallSystems(SystemHook hook)
     {
-        for (int i = 0; i < systems.Count; i++)
+        var phase = systemsByPhase[(int)hook];
+        for (int i = 0; i < phase.Count; i++)
         {
-            var system = systems[i];
+            var system = phase[i];
             try
             {
                 switch (hook)
@@ -392,7 +464,10 @@ public sealed class Scene
 
     private static readonly string[] SystemHookNames = Enum.GetNames<SystemHook>();
 
-    private enum SystemHook { OnInput, OnPhysicsStep, OnAfterPhysicsStep, OnUIEvents, OnLateUpdate }
+    // In the order of the bits of SystemPhases, so a hook indexes its phase's list.
+    private enum SystemHook { OnInput, OnPhysicsStep, OnAfterPhysicsStep, OnUIEvents, OnLateUpdate, OnObjectDestroyed }
+
+    private const int PhaseCount = 6;
 
     internal void AddRoot(SceneObject o) => roots.Add(o);
 
@@ -490,8 +565,9 @@ public sealed class Scene
         for (int i = o.ComponentList.Count - 1; i >= 0; i--) DestroyComponentNow(o.ComponentList[i], detach: false);
         o.IsAlive = false;
         o.IsDestroying = true;
-        for (int i = 0; i < systems.Count; i++)
-            Guard(systems[i], nameof(ISceneSystem.OnObjectDestroyed), (systems[i], o), static s => s.Item1.OnObjectDestroyed(s.o));
+        var destroyedPhase = systemsByPhase[(int)SystemHook.OnObjectDestroyed];
+        for (int i = 0; i < destroyedPhase.Count; i++)
+            Guard(destroyedPhase[i], nameof(ISceneSystem.OnObjectDestroyed), (destroyedPhase[i], o), static s => s.Item1.OnObjectDestroyed(s.o));
     }
 
     private void DestroyComponentNow(Component c, bool detach)

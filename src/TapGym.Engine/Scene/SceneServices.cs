@@ -15,8 +15,15 @@ public sealed class SceneServices
     /// <summary>The progress store; null gives one in memory that saves nowhere.</summary>
     public IPreferences? Preferences { get; init; }
 
-    /// <summary>The engine's random source; null gives one seeded from the tick counter, so runs differ.</summary>
+    /// <summary>The engine's random source; null gives one seeded from <see cref="Seed"/>, or without one from the tick counter, so runs differ.</summary>
     public EngineRandom? Random { get; init; }
+
+    /// <summary>
+    /// The seed of a run that must repeat (<c>--seed</c>, a replay, a simulated round, a test): the engine's random
+    /// source (unless <see cref="Random"/> gives one) and every source the game keeps per scene start from it, each
+    /// its own generator. Null: they start from a different seed each run.
+    /// </summary>
+    public int? Seed { get; init; }
 
     /// <summary>True for a development build: debug tools and debug log lines are on.</summary>
     public bool IsDevelopmentBuild { get; init; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapGym.Engine.Events;
 
 namespace TapGym.Engine.Scene;
 
@@ -16,6 +17,7 @@ public sealed class Transform
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    private GameEvent? changed;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -25,8 +27,13 @@ public sealed class Transform
     /// <summary>The parent object's transform, or null for a root.</summary>
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    /// <summary>Bumped whenever this transform's world pose may have changed; lets caches (physics, skinning) skip work.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Raised whenever this transform's world pose may have changed: its own local pose was written, or an
+    /// ancestor's (once per write; a pose written twice raises twice). Caches (physics, skinning, the ragdoll's
+    /// spine) listen to it and mark themselves out of date; a listener removes itself when its component is
+    /// disabled or destroyed, so the transform keeps nothing alive. Made on first use; main thread.
+    /// </summary>
+    public GameEvent Changed => changed ??= new GameEvent();
 
     /// <summary>Position relative to the parent (metres, the parent's axes and scale); for a root, the world position.</summary>
     public Vector3 LocalPosition
@@ -160,11 +167,13 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
-        if (dirty) { Version++; return; }
-        dirty = true;
-        Version++;
-        var children = SceneObject.ChildList;
-        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+        if (!dirty)
+        {
+            dirty = true;
+            var children = SceneObject.ChildList;
+            for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+        }
+        changed?.Invoke();
     }
 
     private void Refresh()

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using TapGym.Engine.Diagnostics;
+using TapGym.Engine.Events;
 
 namespace TapGym.Engine.Storage;
 
@@ -42,8 +43,8 @@ public sealed class GameOptions
         Load();
     }
 
-    /// <summary>Raised after a value changed, with its key. Not raised when a value is set to what it was.</summary>
-    public event Action<string>? Changed;
+    /// <summary>Raised once after a value changed, with its key. Not raised when a value is set to what it was. A listener that lives shorter than the options removes itself when it is destroyed.</summary>
+    public GameEvent<string> Changed { get; } = new();
 
     /// <summary>The file, or null for options in memory.</summary>
     public string? FilePath => path;
@@ -93,7 +94,7 @@ public sealed class GameOptions
     /// <summary>Removes a value, so its default applies again.</summary>
     public void Remove(string key)
     {
-        if (values.Remove(key)) Changed?.Invoke(key);
+        if (values.Remove(key)) Changed.Invoke(key);
     }
 
     /// <summary>Writes the file. A failure is logged once per distinct error; it never throws.</summary>
@@ -117,7 +118,7 @@ public sealed class GameOptions
     {
         if (values[key] is { } old && JsonNode.DeepEquals(old, node)) return;
         values[key] = node;
-        Changed?.Invoke(key);
+        Changed.Invoke(key);
     }
 
     private T Fallback<T>(string key, T defaultValue)

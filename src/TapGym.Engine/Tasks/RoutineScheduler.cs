@@ -36,6 +36,9 @@ public sealed class RoutineScheduler
     /// <summary>The synchronization context the host installs on the main thread, so stray continuations come back here.</summary>
     public SynchronizationContext Context { get; }
 
+    /// <summary>The watchers of unawaited <see cref="ValueTask"/> routines kept for reuse, one pool per scene.</summary>
+    internal Stack<RoutineWatch> Watches { get; } = new();
+
     /// <summary>Routines waiting right now (for tests and the statistics overlay).</summary>
     public int WaitingCount => waiting.Count;
 

@@ -6,11 +6,11 @@ namespace TapGym.Engine.Tasks;
 /// Watches a routine written as a <see cref="ValueTask"/> that nobody awaits, so its failure is reported
 /// like a task routine's. The watchers are kept for reuse and the completion is taken where the routine
 /// ends (on the main thread, in a frame), so a routine made with a pooling method builder is started,
-/// run and ended without allocating once warm. Main thread only.
+/// run and ended without allocating once warm. Each scene keeps its own watchers (<see cref="RoutineScheduler.Watches"/>),
+/// so scenes on different threads never share one. Main thread only.
 /// </summary>
 internal sealed class RoutineWatch
 {
-    private static readonly Stack<RoutineWatch> Kept = new();
 
     private readonly Action completed;
     private ValueTask routine;
@@ -26,7 +26,8 @@ internal sealed class RoutineWatch
             Finish(routine, scene, owner);
             return;
         }
-        var watch = Kept.Count > 0 ? Kept.Pop() : new RoutineWatch();
+        var kept = scene.Scheduler.Watches;
+        var watch = kept.Count > 0 ? kept.Pop() : new RoutineWatch();
         watch.routine = routine;
         watch.scene = scene;
         watch.owner = owner;
@@ -38,7 +39,7 @@ internal sealed class RoutineWatch
     {
         var (ended, inScene, by) = (routine, scene!, owner!);
         (routine, scene, owner) = (default, null, null);
-        Kept.Push(this);
+        inScene.Scheduler.Watches.Push(this);
         Finish(ended, inScene, by);
     }
 

@@ -1,3 +1,5 @@
+using TapGym.Engine.Events;
+
 namespace TapGym.Engine.Time;
 
 /// <summary>
@@ -13,8 +15,8 @@ public sealed class PauseState : Scene.ISceneSystem
     /// <summary>True while paused, from <see cref="Pause"/> until <see cref="Resume"/>.</summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>Raised with the new state after the game paused (true) or resumed (false).</summary>
-    public event Action<bool>? Changed;
+    /// <summary>Raised once with the new state after the game paused (true) or resumed (false).</summary>
+    public GameEvent<bool> Changed { get; } = new();
 
     /// <summary>
     /// Set by a pause menu in the scene: it shows itself on a pause and resumes. Without one, the host
@@ -22,7 +24,7 @@ public sealed class PauseState : Scene.ISceneSystem
     /// </summary>
     public bool HasMenu { get; set; }
 
-    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.Register"/>.</summary>
     public void Attach(Scene.Scene owner) => scene = owner;
 
     /// <summary>Pauses at once (the clock stops from the next frame), raising <see cref="Changed"/>; nothing when already paused.</summary>
@@ -37,6 +39,6 @@ public sealed class PauseState : Scene.ISceneSystem
         IsPaused = paused;
         scene!.Clock.IsPaused = paused;
         scene.Log.Debug(paused ? "paused" : "resumed");
-        Changed?.Invoke(paused);
+        Changed.Invoke(paused);
     }
 }

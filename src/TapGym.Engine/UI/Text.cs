@@ -1,3 +1,4 @@
+using TapGym.Engine.Events;
 using TapGym.Engine.Rendering;
 
 namespace TapGym.Engine.UI;
@@ -18,6 +19,7 @@ public sealed class Text : Graphic
     // Made with the label, so that the first change written as characters in play allocates nothing.
     private char[]? pending = new char[16];
     private int pendingLength = -1;
+    private GameEvent? changed;
 
     /// <summary>
     /// The text shown, in the scene's language: the game sets its English text, and what is kept (and
@@ -42,10 +44,11 @@ public sealed class Text : Graphic
         {
             value ??= "";
             string shown = IsAttached ? Scene.Localizer.Translate(value) : value;
-            if (pendingLength >= 0 ? !shown.AsSpan().SequenceEqual(pending.AsSpan(0, pendingLength)) : !string.Equals(shown, content, StringComparison.Ordinal)) Version++;
+            bool differs = pendingLength >= 0 ? !shown.AsSpan().SequenceEqual(pending.AsSpan(0, pendingLength)) : !string.Equals(shown, content, StringComparison.Ordinal);
             content = shown;
             source = value;
             pendingLength = -1;
+            if (differs) OnChanged();
         }
     }
 
@@ -58,8 +61,19 @@ public sealed class Text : Graphic
         if (source != null) Content = source;
     }
 
-    /// <summary>Bumped whenever the text changes to other characters, so a change can be noticed without reading <see cref="Content"/>.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Raised once each time the text changes to other characters (setting the same text again raises
+    /// nothing), after the new text is in place, so a change can be noticed without reading
+    /// <see cref="Content"/>. A listener removes itself when its component is disabled or destroyed, so the
+    /// text keeps nothing alive. Made on first use; main thread.
+    /// </summary>
+    public GameEvent Changed => changed ??= new GameEvent();
+
+    private void OnChanged()
+    {
+        FitStale = true;
+        changed?.Invoke();
+    }
 
     /// <summary>
     /// Sets the text from characters, for a label that changes every frame (a countdown): nothing is
@@ -74,7 +88,7 @@ public sealed class Text : Graphic
         value.CopyTo(pending);
         pendingLength = value.Length;
         source = null;
-        Version++;
+        OnChanged();
     }
 
     /// <summary>The font's file name without extension, among the content's fonts.</summary>
@@ -96,12 +110,15 @@ public sealed class Text : Graphic
     /// </summary>
     public bool ShrinkToFit { get; set; } = true;
 
-    // The last fit measured: the text's version, font and wrap, and its room in font sizes, with the scale found.
-    internal int FitVersion = -1;
+    // The last fit measured: whether the characters changed since, the font and wrap, and the room in font sizes, with the scale found.
+    internal bool FitStale = true;
     internal string? FitFont;
     internal bool FitWrap;
     internal float FitRoomX = float.NaN, FitRoomY = float.NaN;
     internal float FitValue = 1f;
+
+    /// <summary>True when the text shows exactly <paramref name="characters"/>; makes no string of characters set with <see cref="SetContent"/>, allocates nothing.</summary>
+    public bool Shows(ReadOnlySpan<char> characters) => ContentSpan.SequenceEqual(characters);
 
     /// <summary>The characters shown, without making a string of a pending <see cref="SetContent"/>.</summary>
     internal ReadOnlySpan<char> ContentSpan => pendingLength >= 0 ? pending.AsSpan(0, pendingLength) : content.AsSpan();

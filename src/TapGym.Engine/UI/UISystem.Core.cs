@@ -345,9 +345,9 @@ public sealed partial class UISystem
         float roomY = MathF.Round(rect.Height / size * 1000f) / 1000f;
         // Measured with the font the text is drawn in: the language may draw it in another (Cyrillic in Nunito).
         string font = scene?.Localizer.FontFor(text.Font) ?? text.Font;
-        if (text.FitVersion == text.Version && string.Equals(text.FitFont, font, StringComparison.Ordinal) && text.FitWrap == text.Wrap
+        if (!text.FitStale && string.Equals(text.FitFont, font, StringComparison.Ordinal) && text.FitWrap == text.Wrap
             && text.FitRoomX == roomX && text.FitRoomY == roomY) return text.FitValue;
-        text.FitVersion = text.Version;
+        text.FitStale = false;
         text.FitFont = font;
         text.FitWrap = text.Wrap;
         text.FitRoomX = roomX;

@@ -10,11 +10,11 @@ public sealed partial class UISystem : ISceneSystem
 {
     private Scene.Scene? scene;
 
-    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.GetSystem{T}"/>.</summary>
+    /// <summary>Joins the scene; called once by <see cref="Scene.Scene.Register"/>.</summary>
     public void Attach(Scene.Scene owner)
     {
         scene = owner;
-        owner.Localizer.Changed += Retranslate;
+        owner.Localizer.Changed.AddListener(Retranslate);
     }
 
     // Every text of the scene (shown or hidden) says its English text again in the new language.

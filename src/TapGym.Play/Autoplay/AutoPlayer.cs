@@ -120,7 +120,7 @@ public sealed class AutoPlayer
         Frames++;
         if (Hand.ReleaseHeld()) return;
 
-        var game = GameController.Instance;
+        var game = GameController.Of(scene);
         var ui = game?.uiController;
         if (game == null || ui == null || !game.IsAlive)
         {
@@ -128,7 +128,7 @@ public sealed class AutoPlayer
             return;
         }
 
-        if (GameController.PlayerProfile is { } profile) PlansReached = Math.Max(PlansReached, profile.CurrentPlan + 1);
+        if (GameController.Of(scene)?.playerProfile is { } profile) PlansReached = Math.Max(PlansReached, profile.CurrentPlan + 1);
 
         // The screens come first: they stand over the workout that just ended.
         if (Find<WinView>(ui.SceneObject) is { } win) { OnWinScreen(win); return; }
@@ -156,7 +156,7 @@ public sealed class AutoPlayer
         Where = "win screen";
         if (Waiting()) return;
         // Short of energy the next workout would be refused anyway: go home and eat (the workout still counts).
-        bool hungry = (GameController.PlayerProfile?.EnergyValue ?? 1f) < EatBelow * 0.6f && Skill.Chance(0.5f);
+        bool hungry = (GameController.Of(scene)?.playerProfile?.EnergyValue ?? 1f) < EatBelow * 0.6f && Skill.Chance(0.5f);
         Press(hungry ? win.homeButton : win.nextButton, hungry ? "win screen: home" : "win screen: next");
     }
 
@@ -194,7 +194,7 @@ public sealed class AutoPlayer
 
         Where = notEnoughEnergy ? "lobby (not enough energy)" : "lobby";
         if (Waiting()) return;
-        float energy = GameController.PlayerProfile?.EnergyValue ?? 1f;
+        float energy = GameController.Of(scene)?.playerProfile?.EnergyValue ?? 1f;
         if ((energy < EatBelow || notEnoughEnergy) && mealsThisVisit < MealsPerVisit && PickFood(lobby) is { } food)
         {
             if (Press(food, "lobby: eat"))
@@ -273,7 +273,7 @@ public sealed class AutoPlayer
         if (button == null || !button.IsAlive) return false;
         // With the one-button assist the side buttons are put away: the main action presses for them.
         if (MainOnly && Array.Exists(button.Actions, a => a == GameAction.Main || a == GameAction.Left || a == GameAction.Right)
-            && (button.IsActiveAndEnabled || button.SceneObject.Parent?.FindChild(Content.Levels.OneButtonAssist.ButtonName) is { ActiveInHierarchy: true }))
+            && (button.IsActiveAndEnabled || button.SceneObject.Parent?.FindChild(_Source.Gameplay.Assists.OneButtonAssist.ButtonName) is { ActiveInHierarchy: true }))
         {
             var main = FirstBinding(GameAction.Main, pad: Controls == AutoplayControls.Gamepad);
             if (main.IsPad) Hand.Press(main.Pad);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Text;
 using _Source.Constants.Enums;
 using TapGym.Engine.Storage;
@@ -10,9 +9,10 @@ namespace TapGym.Play.Simulation;
 /// <summary>
 /// <c>--simulate</c>: plays many rounds of every workout with the built-in player at several skills
 /// and difficulties and prints a table of win rate, stars, score and round length per workout, skill
-/// and difficulty. The rounds are shared among child processes, one per core (the game keeps one game
-/// controller per process, so rounds cannot share a process at the same time). Every round is seeded
-/// from its place in the table, so the same settings give the same table.
+/// and difficulty. The rounds are shared among threads of this process, one per core: each round is a
+/// game of its own in a scene of its own, with its own game controller and random sources, so rounds
+/// on different threads never meet. Every round is seeded from its place in the table, so the same
+/// settings give the same table, whichever thread plays which round.
 /// </summary>
 public static class BalanceSimulator
 {
@@ -34,34 +34,25 @@ public static class BalanceSimulator
         int rounds = options.SimulateRounds ?? DefaultRounds;
         var jobs = Jobs(rounds);
 
-        if (options.SimulateWorker is { } share)
-        {
-            if (!TryParseShare(share, out int index, out int count))
-            {
-                errors.WriteLine($"tapgym: --simulate-worker needs INDEX/COUNT, not '{share}'");
-                return 2;
-            }
-            if (!WorkerLifetime.EndWithParent()) return 1;
-            for (int j = index; j < jobs.Count; j += count)
-            {
-                var (w, s, d, seed) = jobs[j];
-                output.WriteLine(Format(SimulationRound.Play(settings, w, s, d, seed)));
-            }
-            return 0;
-        }
-
         var clock = Stopwatch.StartNew();
-        int workers = Math.Clamp(Environment.ProcessorCount, 1, jobs.Count);
-        var results = RunWorkers(options, settingsPath, workers, errors);
-        if (results == null) return 1;
-        if (results.Count != jobs.Count)
+        int threads = Math.Clamp(Environment.ProcessorCount, 1, jobs.Count);
+        using var stop = new CancellationTokenSource();
+        List<RoundResult> results;
+        // A signal that stops the simulation ends every round at its next frame; no table is written.
+        using (new StopSignals(stop.Cancel))
         {
-            errors.WriteLine($"tapgym: the simulation returned {results.Count} rounds of {jobs.Count}");
-            return 1;
+            var played = PlayAll(options, jobs, threads, stop.Token, errors);
+            if (stop.IsCancellationRequested)
+            {
+                errors.WriteLine("tapgym: the simulation was stopped; its rounds have ended and no table was written");
+                return 1;
+            }
+            if (played == null) return 1;
+            results = played;
         }
         var table = SimulationTable.From(results);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Balance of {Path.GetFileName(settingsPath)}: {rounds} rounds per row, built-in player, {workers} processes, {clock.Elapsed.TotalSeconds:0} s"));
+            $"Balance of {Path.GetFileName(settingsPath)}: {rounds} rounds per row, built-in player, {threads} threads, {clock.Elapsed.TotalSeconds:0} s"));
         output.Write(table.ToText());
         if (options.SimulateOut is { } directory)
         {
@@ -102,90 +93,49 @@ public static class BalanceSimulator
         return jobs;
     }
 
-    private static List<RoundResult>? RunWorkers(SimulationOptions options, string settingsPath, int workers, TextWriter errors)
+    /// <summary>
+    /// Plays every job on <paramref name="threads"/> threads, each taking the next job not yet taken, and returns the
+    /// results in the jobs' order; null when a round failed (said on <paramref name="errors"/>). Each thread reads the
+    /// settings file for itself, so no two rounds share a settings object either.
+    /// </summary>
+    private static List<RoundResult>? PlayAll(SimulationOptions options, List<(ELevels Workout, float Skill, float Difficulty, int Seed)> jobs, int threads, CancellationToken stop, TextWriter errors)
     {
-        var results = new List<RoundResult>();
-        var processes = new List<(Process Process, Task<string> Output, Task<string> Errors)>();
-        // A signal that stops the simulation stops its workers too; they also end by themselves if this process dies.
-        using var stop = new StopSignals(() => { lock (processes) WorkerLifetime.Forward(processes.Select(p => p.Process)); });
-        for (int i = 0; i < workers && !stop.Requested; i++)
+        var results = new RoundResult[jobs.Count];
+        int next = -1, failed = 0;
+        var failures = new List<string>();
+        var workers = new List<Thread>();
+        for (int t = 0; t < threads; t++)
         {
-            var start = SelfStart();
-            start.ArgumentList.Add("--simulate");
-            start.ArgumentList.Add("--simulate-worker");
-            start.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"{i}/{workers}"));
-            start.ArgumentList.Add("--settings");
-            start.ArgumentList.Add(settingsPath);
-            start.ArgumentList.Add("--rounds");
-            start.ArgumentList.Add((options.SimulateRounds ?? DefaultRounds).ToString(CultureInfo.InvariantCulture));
-            start.RedirectStandardOutput = true;
-            start.RedirectStandardError = true;
-            start.UseShellExecute = false;
-            start.Environment[WorkerLifetime.ParentVariable] = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
-            lock (processes)
+            var worker = new Thread(() =>
             {
-                var process = Process.Start(start) ?? throw new InvalidOperationException("could not start a simulation process");
-                processes.Add((process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync()));
-                // A signal that came while it started: it is stopped with the others.
-                if (stop.Requested) WorkerLifetime.Forward([process]);
-            }
-        }
-        foreach (var (process, _, _) in processes) process.WaitForExit();
-        if (stop.Requested)
-        {
-            errors.WriteLine("tapgym: the simulation was stopped; its workers have ended and no table was written");
-            return null;
-        }
-        bool ok = true;
-        foreach (var (process, output, errorText) in processes)
-        {
-            if (process.ExitCode != 0)
+                try
+                {
+                    var settings = SettingsFile.Load(options.SettingsPath, TextWriter.Null)
+                        ?? throw new InvalidOperationException("the settings could not be read again");
+                    for (int j = Interlocked.Increment(ref next); j < jobs.Count && !stop.IsCancellationRequested && Volatile.Read(ref failed) == 0; j = Interlocked.Increment(ref next))
+                    {
+                        var (w, s, d, seed) = jobs[j];
+                        results[j] = SimulationRound.Play(settings, w, s, d, seed, stop);
+                    }
+                }
+                catch (Exception e)
+                {
+                    lock (failures) failures.Add($"{e.GetType().Name}: {e.Message}");
+                    Interlocked.Exchange(ref failed, 1);
+                }
+            })
             {
-                ok = false;
-                errors.WriteLine($"tapgym: a simulation process failed with exit code {process.ExitCode}: {errorText.Result.Trim()}");
-                continue;
-            }
-            foreach (var line in output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-                if (TryParse(line, out var result)) results.Add(result);
-            process.Dispose();
+                Name = "simulation " + t.ToString(CultureInfo.InvariantCulture),
+                IsBackground = true,
+            };
+            workers.Add(worker);
+            worker.Start();
         }
-        return ok ? results : null;
-    }
-
-    /// <summary>How to start this executable again: the app host itself, or <c>dotnet TapGym.dll</c>.</summary>
-    private static ProcessStartInfo SelfStart()
-    {
-        string? processPath = Environment.ProcessPath;
-        // Under `dotnet TapGym.dll` the process is dotnet itself: start the same assembly beside us again.
-        string assembly = Path.Combine(AppContext.BaseDirectory, (Assembly.GetEntryAssembly()?.GetName().Name ?? "TapGym") + ".dll");
-        if (processPath != null && !Path.GetFileNameWithoutExtension(processPath).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            return new ProcessStartInfo(processPath);
-        var start = new ProcessStartInfo(processPath ?? "dotnet");
-        start.ArgumentList.Add(assembly);
-        return start;
-    }
-
-    private static bool TryParseShare(string text, out int index, out int count)
-    {
-        index = count = 0;
-        int slash = text.IndexOf('/');
-        return slash > 0
-            && int.TryParse(text.AsSpan(0, slash), NumberStyles.None, CultureInfo.InvariantCulture, out index)
-            && int.TryParse(text.AsSpan(slash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out count)
-            && count > 0 && index < count;
-    }
-
-    internal static string Format(in RoundResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"round,{r.Workout},{r.Skill:R},{r.Difficulty:R},{r.Seed},{(r.Won ? 1 : 0)},{r.Stars},{r.Score},{r.Seconds:0.###}");
-
-    internal static bool TryParse(string line, out RoundResult result)
-    {
-        result = default;
-        var f = line.Split(',');
-        if (f.Length != 9 || f[0] != "round") return false;
-        var c = CultureInfo.InvariantCulture;
-        if (!Enum.TryParse<ELevels>(f[1], out var workout)) return false;
-        result = new RoundResult(workout, float.Parse(f[2], c), float.Parse(f[3], c), int.Parse(f[4], c), f[5] == "1", int.Parse(f[6], c), int.Parse(f[7], c), float.Parse(f[8], c));
-        return true;
+        foreach (var worker in workers) worker.Join();
+        lock (failures)
+        {
+            foreach (var failure in failures) errors.WriteLine("tapgym: a simulated round failed: " + failure);
+            return failures.Count == 0 ? [.. results] : null;
+        }
     }
 }

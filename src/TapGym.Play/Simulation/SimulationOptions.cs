@@ -11,7 +11,4 @@ public sealed record SimulationOptions
 
     /// <summary>--rounds N: rounds per workout, skill and difficulty; null for the default.</summary>
     public int? SimulateRounds { get; init; }
-
-    /// <summary>--simulate-worker INDEX/COUNT: one share of a simulation, run in a child process (internal).</summary>
-    public string? SimulateWorker { get; init; }
 }

@@ -8,9 +8,6 @@ using TapGym.Play.Autoplay;
 
 namespace TapGym.Play.Simulation;
 
-/// <summary>What one simulated workout came to.</summary>
-public readonly record struct RoundResult(ELevels Workout, float Skill, float Difficulty, int Seed, bool Won, int Stars, int Score, float Seconds);
-
 /// <summary>
 /// Plays one workout once, headless, in a fresh game on the real content: a player with full energy
 /// starts the workout at the given difficulty and the built-in player plays it at the given skill
@@ -21,7 +18,12 @@ public static class SimulationRound
     /// <summary>Game time after which a round that has neither won nor lost is counted as lost.</summary>
     public const float TimeoutSeconds = 180f;
 
-    public static RoundResult Play(GameSettings settings, ELevels workout, float skill, float difficulty, int seed)
+    /// <summary>
+    /// Plays the round in a scene of its own (any thread may play one, beside rounds on other threads). A
+    /// <paramref name="stop"/> that is cancelled ends the round at its next frame, counted as lost. The round's
+    /// length is given to the millisecond.
+    /// </summary>
+    public static RoundResult Play(GameSettings settings, ELevels workout, float skill, float difficulty, int seed, CancellationToken stop = default)
     {
         var prefs = new MemoryPreferences();
         prefs.SetFloat(PlayerPrefsKeys.EnergyValue, 1f);
@@ -35,7 +37,7 @@ public static class SimulationRound
         }).Host;
         var scene = host.Scene;
         host.Step();
-        var game = GameController.Instance ?? throw new InvalidOperationException("the game did not start");
+        var game = GameController.Of(scene) ?? throw new InvalidOperationException("the game did not start");
         game.Play(workout, difficulty);
         var levels = game.levelManager ?? throw new InvalidOperationException("the game has no level manager");
 
@@ -47,12 +49,12 @@ public static class SimulationRound
 
         var player = new AutoPlayer(scene, skill, seed);
         int maxFrames = (int)(TimeoutSeconds / host.FrameSeconds);
-        for (int i = 0; i < maxFrames && won == null; i++)
+        for (int i = 0; i < maxFrames && won == null && !stop.IsCancellationRequested; i++)
         {
             player.BeforeFrame();
             host.Step();
         }
-        float seconds = (scene.FrameCount - startFrame) * host.FrameSeconds;
+        float seconds = MathF.Round((scene.FrameCount - startFrame) * host.FrameSeconds, 3);
         return new RoundResult(workout, skill, difficulty, seed, won == true, won == true ? stars : 0, won == true ? score : 0, seconds);
     }
 }

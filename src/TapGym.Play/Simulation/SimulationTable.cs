@@ -4,10 +4,6 @@ using _Source.Constants.Enums;
 
 namespace TapGym.Play.Simulation;
 
-/// <summary>One row of the balance table: a workout at one skill and difficulty.</summary>
-public sealed record SimulationRow(ELevels Workout, float Skill, float Difficulty, int Rounds, float WinRate, float MeanStars,
-    float ScoreMedian, float ScoreLow, float ScoreHigh, float SecondsMedian, float SecondsLow, float SecondsHigh);
-
 /// <summary>
 /// The balance table: per workout, skill and difficulty, the share of rounds won, the mean stars (a
 /// loss counts 0), the score of the won rounds and the length of all rounds as median with the

@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace TapGym.EndToEnd.Tests.Desktop;
 
 /// <summary>The real executable in a real window (under a virtual display in CI).</summary>
+[Collection(OneWindowAtATime.Name)]
 public class DesktopSmokeTests
 {
     [DisplayTheory]

@@ -9,6 +9,7 @@ namespace TapGym.EndToEnd.Tests.Desktop;
 /// progress of its last moment in prefs.json and exactly one "game finished" record, as the last line of
 /// the analytics, and exits with 0.
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class GameEndTests
 {
     [Theory]

@@ -20,6 +20,7 @@ namespace TapGym.EndToEnd.Tests.Desktop;
 /// <c>TAPGYM_UPDATE_GOLDEN=1 xvfb-run -a -s "-screen 0 1920x1200x24" dotnet test -c Release --no-build --filter GoldenImageTests</c>
 /// (see <c>Golden/README.md</c>), look at them, and commit them.</para>
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed class GoldenImageTests
 {
     /// <summary>Mean absolute difference per channel (0..255) allowed over a whole image.</summary>

@@ -4,6 +4,7 @@ using TapGym.Engine.Meshes;
 
 namespace TapGym.EndToEnd.Tests.Desktop;
 
+[Collection(OneWindowAtATime.Name)]
 public class GpuMeshTests
 {
     [DisplayFact]

@@ -7,6 +7,7 @@ using TapGym.Engine.UI;
 namespace TapGym.EndToEnd.Tests.Desktop;
 
 /// <summary>The shared picture card: painted at its size with its lines, and never written through a link or into a FIFO.</summary>
+[Collection(OneWindowAtATime.Name)]
 public sealed partial class PictureCardTests
 {
     private static PictureCard Card(string name) => new(name, "TAPGYM", new Picture("Icons/woman.png"),

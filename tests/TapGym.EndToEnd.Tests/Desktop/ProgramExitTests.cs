@@ -1,6 +1,7 @@
 namespace TapGym.EndToEnd.Tests.Desktop;
 
 /// <summary>The executable's exit codes and messages, run as a player would run it.</summary>
+[Collection(OneWindowAtATime.Name)]
 public class ProgramExitTests
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

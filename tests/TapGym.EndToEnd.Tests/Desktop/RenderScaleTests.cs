@@ -7,6 +7,7 @@ namespace TapGym.EndToEnd.Tests.Desktop;
 /// The 3D world drawn at a share of the view's resolution (chosen by the option and the renderer, and
 /// looking like the full one), and an overlay's dim drawn into the world instead of over it.
 /// </summary>
+[Collection(OneWindowAtATime.Name)]
 public class RenderScaleTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using TapGym.Engine.Scene;
 namespace TapGym.EndToEnd.Tests.Desktop;
 
 /// <summary>The still meshes merged and lit ahead look like the meshes drawn one by one, and whatever moves leaves the merge until it settles.</summary>
+[Collection(OneWindowAtATime.Name)]
 public class StaticBatchTests
 {
     [DisplayFact]

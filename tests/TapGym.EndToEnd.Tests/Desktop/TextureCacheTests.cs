@@ -4,6 +4,7 @@ using TapGym.Desktop.Rendering;
 namespace TapGym.EndToEnd.Tests.Desktop;
 
 /// <summary>A picture drawn small keeps only the mip levels it is drawn from: it looks the same as with all of them, and it is loaded again when drawn larger.</summary>
+[Collection(OneWindowAtATime.Name)]
 public class TextureCacheTests
 {
     [Theory]

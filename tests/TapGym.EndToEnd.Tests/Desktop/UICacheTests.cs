@@ -1,6 +1,7 @@
 namespace TapGym.EndToEnd.Tests.Desktop;
 
 /// <summary>The still UI kept in a texture looks exactly like the UI drawn item by item, and a still screen is drawn into it once.</summary>
+[Collection(OneWindowAtATime.Name)]
 public class UICacheTests
 {
     [DisplayFact]

@@ -32,7 +32,7 @@ internal sealed class Journey
     {
         Store = store ?? new MemoryPreferences();
         Settings = LoadSettings();
-        // Seeded here, a journey plays the same whatever ran before it.
+        // Seeded, both of its scene's random sources its own: a journey plays the same whatever runs beside it.
         var game = new HeadlessGame(new HeadlessGameOptions
         {
             Settings = Settings,

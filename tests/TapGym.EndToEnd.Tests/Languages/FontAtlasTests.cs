@@ -5,6 +5,7 @@ using TapGym.Engine.Localization;
 namespace TapGym.EndToEnd.Tests.Languages;
 
 /// <summary>The glyph atlases hold every letter of the language shown, and the fonts that have them.</summary>
+[Collection(Desktop.OneWindowAtATime.Name)]
 public sealed class FontAtlasTests
 {
     [Theory]

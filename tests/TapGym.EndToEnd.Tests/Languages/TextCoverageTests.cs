@@ -14,7 +14,7 @@ public sealed class TextCoverageTests
     public static TheoryData<string> Moments => new()
     {
         "lobby", "practice row", "wardrobe", "progress", "not enough energy", "not enough coins", "eat", "pause", "options", "controls",
-        "reset question", "situps", "plank", "run", "barbell push", "barbell situp", "win", "lose", "plan complete",
+        "reset question", "situps", "plank", "run", "barbell push", "barbell situp", "barbell situp started", "win", "lose", "plan complete",
         "achievements", "reward notice", "daily goal met",
     };
 
@@ -44,6 +44,8 @@ public sealed class TextCoverageTests
             case "run": m.Game.Play(ELevels.RUN); break;
             case "barbell push": m.Game.Play(ELevels.BARBELL_PUSH); break;
             case "barbell situp": m.Game.Play(ELevels.BARBELL_SITUP); break;
+            // Under way, its HUD shows the counter of the disks still in the pile.
+            case "barbell situp started": m.Game.Play(ELevels.BARBELL_SITUP); m.Game.Controller.StartGame(); break;
             case "win": m.Game.Play(ELevels.SITUP); ui.ShowWinUI(12, 2); break;
             case "lose": m.Game.Play(ELevels.RUN); ui.ShowFailUI(); break;
             case "plan complete": ui.ShowPlanComplete(); break;

@@ -10,12 +10,9 @@ namespace TapGym.EndToEnd.Tests.Layout;
 /// <summary>A window turned from portrait to landscape (a drag of its edge, F11) in the middle of a workout.</summary>
 public sealed class ResizeTests
 {
-    // The workout's own counts, as its fields hold them: every tap lands in one of the two click counts.
+    // The workout's own counts, as its rules hold them: every tap lands in one of the two click counts.
     private static (int Taps, int RepeatsLeft) Counts(SitupsController c)
-    {
-        int Field(string name) => (int)typeof(SitupsController).GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(c)!;
-        return (Field("correctClisks") + Field("incorrectClisks"), Field("repeatsLeft"));
-    }
+        => (c.Rules.CorrectClisks + c.Rules.IncorrectClisks, c.Rules.RepeatsLeft);
 
     [Fact]
     public void The_workout_goes_on_where_it_was_and_a_press_held_through_the_resize_still_counts()

@@ -16,12 +16,14 @@ namespace TapGym.EndToEnd.Tests.Levels;
 /// started to its result. Only the game's frame is counted, not the player's look at it; the debug
 /// log is off, as in a player's game.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class PlayAllocationTests
 {
     [Theory]
     [InlineData(ELevels.SITUP)]
     [InlineData(ELevels.PLANK)]
     [InlineData(ELevels.RUN)]
+    [InlineData(ELevels.BARBELL_PUSH)]
     public void A_second_round_of_a_workout_allocates_nothing_while_it_is_played(ELevels level)
     {
         var game = new GameScene(new ContentOptions { StartLevel = level });

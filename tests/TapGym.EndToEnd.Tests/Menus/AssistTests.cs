@@ -1,9 +1,9 @@
 using System.Globalization;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers.Games;
+using _Source.Gameplay.Assists;
 using _Source.PlayerData;
-using TapGym.Content.Levels;
-using TapGym.Content.UI;
+using _Source.UI.View.Indicators;
 using TapGym.Engine.Input;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;

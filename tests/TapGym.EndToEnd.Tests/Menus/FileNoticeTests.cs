@@ -1,6 +1,5 @@
 using _Source.PlayerData;
 using _Source.UI.View.Menus;
-using TapGym.Content.UI;
 using TapGym.EndToEnd.Tests.Levels;
 using TapGym.Engine.Diagnostics;
 using TapGym.Engine.Storage;
@@ -60,7 +59,7 @@ public sealed class FileNoticeTests : IDisposable
         game.Host.Step(60);
         Assert.Null(game.Top);
         game.OpenOptionsFromTheLobby();
-        Assert.False(((OptionsScreen)game.Stack.options!).restoreButton!.SceneObject.ActiveInHierarchy);
+        Assert.False(game.Stack.options!.restoreButton!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using _Source.Constants.Enums;
+using _Source.Gameplay.Assists;
 using _Source.UI.View.Menus;
-using TapGym.Content.Levels;
 using TapGym.EndToEnd.Tests.Levels;
 using TapGym.Engine.Input;
 using TapGym.Engine.Storage;

@@ -35,8 +35,8 @@ public sealed class MomentTests
     public void Every_scoring_press_leaves_its_own_notice_in_the_workouts_text_and_colour(ELevels level, int[] presses, string[] expected)
     {
         var game = Started(level);
-        var addScore = game.Controller.GetType().GetMethod("AddScore", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        foreach (int press in presses) addScore.Invoke(game.Controller, [press]);
+        var showScore = game.Controller.GetType().GetMethod("ShowScore", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        foreach (int press in presses) showScore.Invoke(game.Controller, [press]);
 
         var ui = game.ActiveLevel.FindChild("ui")!;
         var shown = ui.Children.Where(c => c.Name == "Score hint" && c.IsAlive && !c.IsDestroying)

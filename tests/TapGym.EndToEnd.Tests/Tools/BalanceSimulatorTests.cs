@@ -33,24 +33,40 @@ public sealed class BalanceSimulatorTests
     [InlineData(RunningApp.SIGTERM)]
     [InlineData(RunningApp.SIGINT)]
     [InlineData(RunningApp.SIGHUP)]
-    [InlineData(RunningApp.SIGKILL)] // the parent cannot pass this one on: the kernel tells the workers
-    public void The_workers_end_with_the_simulation_whatever_stops_it(int signal)
+    [InlineData(RunningApp.SIGKILL)]
+    public void The_simulation_ends_whole_whatever_stops_it(int signal)
     {
         using var app = new RunningApp(["--simulate", "--rounds", "5"]);
-        int[] workers = [];
-        Assert.True(app.WaitFor(() => (workers = ChildrenOf(app.Id)).Length > 0, 60), $"no worker started\n{app}");
+        // Its rounds are under way once it has spent a few seconds of processor time (starting takes about one).
+        Assert.True(app.WaitFor(() => CpuSeconds(app.Id) >= 3, 60), $"the simulation never got going\n{app}");
+        // The rounds play on threads of the one process: nothing else is started that could be left behind.
+        Assert.True(ChildrenOf(app.Id).Length == 0, $"the simulation started processes {string.Join(", ", ChildrenOf(app.Id))}\n{app}");
 
         app.Signal(signal);
 
         var until = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < until && workers.Any(IsRunning)) Thread.Sleep(50);
-        var left = workers.Where(IsRunning).ToArray();
-        foreach (var pid in left) RunningApp.Kill(pid);
-        Assert.True(left.Length == 0, $"after signal {signal}, {left.Length} of {workers.Length} workers were still running 20 s later\n{app}");
+        while (DateTime.UtcNow < until && IsRunning(app.Id)) Thread.Sleep(50);
+        Assert.False(IsRunning(app.Id), $"after signal {signal}, the simulation was still running 20 s later\n{app}");
         if (signal != RunningApp.SIGKILL)
         {
             Assert.Equal(1, app.WaitForExit());
-            Assert.Contains("the simulation was stopped; its workers have ended and no table was written", app.Err);
+            Assert.Contains("the simulation was stopped; its rounds have ended and no table was written", app.Err);
+        }
+    }
+
+    /// <summary>The processor time <paramref name="pid"/> has used (user and system, from /proc), or 0 when it is gone.</summary>
+    private static double CpuSeconds(int pid)
+    {
+        try
+        {
+            string text = File.ReadAllText($"/proc/{pid}/stat");
+            var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
+            // utime and stime are the 14th and 15th fields of the line, in clock ticks of 1/100 s.
+            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
         }
     }
 

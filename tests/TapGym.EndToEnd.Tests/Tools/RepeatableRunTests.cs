@@ -39,12 +39,8 @@ public sealed class RepeatableRunTests
     public void A_recorded_run_replays_headless_to_the_same_progress_and_summary()
         => RecordThenReplayHeadless([.. Autoplay, "--seed", "3"]);
 
-    [DisplayFact]
-    public void A_run_recorded_in_a_window_replays_headless_to_the_same_progress()
-        // A landscape window letterboxes the view and its frame times vary; the replay runs the recorded ones.
-        => RecordThenReplayHeadless(["--window", "1200x700", "--autoplay", "--frames", "900"]);
-
-    private static void RecordThenReplayHeadless(string[] recordArgs)
+    /// <summary>Records a run of the game with <paramref name="recordArgs"/>, replays it headless and compares the progress.</summary>
+    internal static void RecordThenReplayHeadless(string[] recordArgs)
     {
         var dir = AppProcess.TempDirectory();
         string replay = Path.Combine(dir, "run.tapgym-replay");

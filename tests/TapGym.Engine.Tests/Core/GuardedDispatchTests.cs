@@ -61,6 +61,7 @@ public sealed class GuardedDispatchTests
         switch (hook)
         {
             case "OnObjectDestroyed":
+                scene.Register([SystemRegistration.Of<ThrowingSystem>(SystemPhases.ObjectDestroyed)]);
                 scene.GetSystem<ThrowingSystem>().Thrower = thrower;
                 break;
             case "OnPress" or "OnClick":

@@ -44,7 +44,8 @@ public sealed class MeshRendererTests
         var (renderer, mesh) = Body();
         renderer.SetBlendShapeWeight(0, 50f);
         renderer.GetPositions();
-        var (count, version) = (renderer.DeformCount, renderer.DeformVersion);
+        int count = renderer.DeformCount, deformed = 0;
+        renderer.DeformChanged.AddListener(() => deformed++);
 
         for (int frame = 0; frame < 10; frame++)
         {
@@ -52,7 +53,7 @@ public sealed class MeshRendererTests
             renderer.GetPositions();
             renderer.GetNormals();
         }
-        Assert.Equal((count, version), (renderer.DeformCount, renderer.DeformVersion));
+        Assert.Equal((count, 0), (renderer.DeformCount, deformed));
 
         renderer.SetBlendShapeWeight(0, 0f);
         Assert.Equal(mesh.Positions, renderer.GetPositions());

@@ -71,12 +71,13 @@ public sealed class SkinningTests
         arm.Shoulder.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         arm.Renderer.RefreshSkin();
         AssertNear(new Vector3(0, 2, 0), arm.Renderer.GetPositions()[2], "hand with the arm raised");
-        int skins = arm.Renderer.SkinCount, version = arm.Renderer.DeformVersion;
+        int skins = arm.Renderer.SkinCount, deformed = 0;
+        arm.Renderer.DeformChanged.AddListener(() => deformed++);
 
         arm.Renderer.RefreshSkin();
         arm.Renderer.GetPositions();
         Assert.Equal(skins, arm.Renderer.SkinCount);
-        Assert.Equal(version, arm.Renderer.DeformVersion);
+        Assert.Equal(0, deformed);
 
         // Moving the whole arm moves nothing in its own space, but a blend shape still shows through the skin.
         arm.Root.Transform.Position = new Vector3(-3, 1, 0);

@@ -70,7 +70,7 @@ public sealed class GameOptionsTests : IDisposable
     {
         var options = new GameOptions();
         var keys = new List<string>();
-        options.Changed += keys.Add;
+        options.Changed.AddListener(keys.Add);
         options.SetBool(OptionKeys.ReducedMotion, true);
         options.SetBool(OptionKeys.ReducedMotion, true);
         options.SetFloat(OptionKeys.TextScale, 1.25f);

@@ -71,9 +71,10 @@ public sealed class ActionAndFocusTests
         Assert.Equal("R / SPACE", map.Caption([GameAction.Retry, GameAction.Main]));
         Assert.Equal("SPACE", map.Caption([GameAction.Main], maxKeys: 1));
 
-        int version = map.Version;
+        int changes = 0;
+        map.Changed.AddListener(() => changes++);
         Assert.Equal(GameAction.Main, map.Bind(GameAction.Left, Binding.Of(Key.Space)));
-        Assert.Equal(version, map.Version);
+        Assert.Equal(0, changes);
         Assert.Equal("A / LEFT", map.Caption([GameAction.Left]));
 
         f.Host.PressPad(PadButton.Start);
@@ -242,7 +243,7 @@ public sealed class ActionAndFocusTests
         f.Host.StepSeconds(UISystem.AppearGraceSeconds + 0.1f);
         var pause = f.Scene.GetSystem<PauseState>();
         var changes = new List<bool>();
-        pause.Changed += changes.Add;
+        pause.Changed.AddListener(changes.Add);
         float before = f.Scene.Clock.TimeSinceStart;
         int updates = counter.Updates;
 

@@ -34,14 +34,15 @@ public class SceneUtilityTests
         prop.Transform.EulerAngles = new Vector3(0, startYaw, 0);
         var rotator = prop.AddComponent<Rotator>();
         (rotator.y, rotator.speed) = (true, speed);
-        int version = prop.Transform.Version;
+        int moves = 0;
+        prop.Transform.Changed.AddListener(() => moves++);
 
         host.Step(frames);
 
         var angles = prop.Transform.EulerAngles;
         Assert.True(MathF.Abs(angles.Y - endYaw) < 0.01f && MathF.Abs(angles.X) < 0.01f && MathF.Abs(angles.Z) < 0.01f,
             $"expected yaw {endYaw}, got {angles}");
-        Assert.True(prop.Transform.Version > version, "the rotation was not rewritten");
+        Assert.True(moves > 0, "the rotation was not rewritten");
     }
 
     [Fact]
@@ -50,10 +51,11 @@ public class SceneUtilityTests
         var host = new HeadlessHost();
         var prop = host.Scene.CreateObject("Prop");
         prop.AddComponent<Rotator>().speed = 5f;
-        int version = prop.Transform.Version;
+        int moves = 0;
+        prop.Transform.Changed.AddListener(() => moves++);
 
         host.Step(5);
 
-        Assert.Equal(version, prop.Transform.Version);
+        Assert.Equal(0, moves);
     }
 }

@@ -212,7 +212,8 @@ public class PlankTests
         var plank = new Plank(time: 30f);
         var text = plank.Controller.timeView!.timeText!;
         plank.Step(30);
-        int version = text.Version;
+        int changes = 0;
+        text.Changed.AddListener(() => changes++);
         // The least of three stretches of 20 frames: a countdown that allocated as it ticked would show in
         // every one, while a one-off of the runtime's (a first use on this thread) shows in one at most.
         long allocated = long.MaxValue;
@@ -224,7 +225,7 @@ public class PlankTests
         }
 
         Assert.Equal(0, allocated);
-        Assert.True(text.Version >= version + 59, $"the countdown changed {text.Version - version} times in 60 frames");
+        Assert.True(changes >= 59, $"the countdown changed {changes} times in 60 frames");
         var shown = text.Content;
         Assert.Matches(@"^00:\d\d \d{3}$", shown);
         Assert.Same(shown, text.Content);

@@ -21,9 +21,10 @@ namespace _Source.Gameplay.Controllers;
 /// spent on a workout, the start of each win and fail routine, and the end of the game (when the
 /// controller is disabled), so quitting at any moment loses nothing.
 /// <para>
-/// The first controller of a scene registers itself as <see cref="Instance"/>; a later one in the
-/// same scene destroys its own object. A registered controller of another scene (an earlier run
-/// in the same process, as in tests) or one already destroyed gives way to the new one.
+/// Each scene has its own game: the first controller of a scene registers itself as that scene's
+/// <see cref="Instance"/>; a later one in the same scene destroys its own object, and one already
+/// destroyed gives way to the new one. Controllers of other scenes (another game in the same
+/// process: a test beside this one, a simulated round on another thread) are never seen.
 /// Every collaborator is optional: a missing one is skipped quietly.
 /// </para>
 /// </summary>
@@ -45,8 +46,17 @@ public partial class GameController : Component
     /// <summary>The profile loaded at start-up, owned for the whole run.</summary>
     public PlayerProfile? playerProfile;
 
-    /// <summary>The registered game controller.</summary>
-    public static GameController? Instance { get; private set; }
+    private static readonly SceneLocal<GameController> Registered = new();
+
+    /// <summary>
+    /// The game controller of the current scene (<see cref="Scene.Current"/>): in a frame, and in every call the
+    /// engine makes into the game, the scene making it; between frames, the scene the caller last built or stepped.
+    /// Null when that scene has none. The accessors below answer for the same scene.
+    /// </summary>
+    public static GameController? Instance => Registered.Current;
+
+    /// <summary>The game controller registered in <paramref name="scene"/>, whatever scene is current (for a host that holds several games).</summary>
+    public static GameController? Of(Scene scene) => Registered.Get(scene);
 
     public static GameSettings? GameSettings => Instance?.gameSettings;
 
@@ -68,10 +78,10 @@ public partial class GameController : Component
 
     protected override void OnCreate()
     {
-        var registered = Instance;
-        if (registered == null || !registered.IsAlive || registered.Scene != Scene)
+        var registered = Registered.Get(Scene);
+        if (registered == null || !registered.IsAlive)
         {
-            Instance = this;
+            Registered.Set(Scene, this);
         }
         else if (registered != this)
         {
@@ -90,7 +100,7 @@ public partial class GameController : Component
     protected override void OnDisable()
     {
         // A duplicate that removes itself at creation never ran the game: it reports no end.
-        if (Instance != this) return;
+        if (Registered.Get(Scene) != this) return;
         Save();
         if (playerProfile is { } p)
             Log.Debug("game finished: plan {0}, workout {1}, energy {2}, fat {3}", p.CurrentPlan, p.CurrentTraining, p.EnergyValue, p.FatValue);
@@ -99,7 +109,7 @@ public partial class GameController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Registered.Get(Scene) == this) Registered.Set(Scene, null);
     }
 
     /// <summary>

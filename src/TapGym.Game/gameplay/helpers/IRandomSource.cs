@@ -1,8 +1,8 @@
 namespace _Source.Gameplay.Helpers;
 
 /// <summary>
-/// The two uniform draws the game's random helpers are built on. The game has exactly one source,
-/// owned by <see cref="RandomHelpers"/>; tests may put a scripted one in its place.
+/// The two uniform draws the game's random helpers are built on. Each game (each scene) has exactly
+/// one source, kept by <see cref="RandomHelpers"/>; tests may put a scripted one in its place.
 /// </summary>
 internal interface IRandomSource
 {

@@ -1,30 +1,42 @@
+using TapGym.Engine.Scene;
+
 namespace _Source.Gameplay.Helpers;
 
 /// <summary>
-/// Owner of the game's one pseudo-random generator. Every random draw of the game's logic goes
-/// through here (the barbell push target is the one exception: it uses the engine's own source).
-/// The generator is created on first use, seeded from the millisecond tick counter, so sequences
-/// differ from run to run; a run that must repeat (<c>--seed</c>, a replay, the balance simulator)
-/// reseeds it once with <see cref="Seed"/> before the game is built. Meant for the main thread.
+/// The game's pseudo-random generator. Every random draw of the game's logic goes through here (the
+/// barbell push target is the one exception: it uses the engine's own source, <see cref="Scene.Random"/>,
+/// a separate generator). Each scene has its own generator, so two games in one process never take each
+/// other's draws: the draws go to the generator of <see cref="Scene.Current"/> (the scene running the frame,
+/// or between frames the one the caller last built or stepped). A scene's generator starts from the scene's
+/// <see cref="Scene.Seed"/> (<c>--seed</c>, a replay, a simulated round, a seeded test), or without one from a
+/// different seed each run. Draws made where no scene is current (a rule tested on its own) come from a
+/// generator of the calling thread. Meant for the thread that runs the scene.
 /// </summary>
 public static class RandomHelpers
 {
-    // The tick counter on purpose: it is only the seed, so that rounds differ from one run to the next.
-#pragma warning disable RS0030
-    private static IRandomSource rng = new SystemRandomSource(unchecked((int)Environment.TickCount64));
-#pragma warning restore RS0030
+    private static readonly SceneLocal<IRandomSource> ByScene = new(scene => new SystemRandomSource(scene.Seed ?? Random.Shared.Next()));
+
+    [ThreadStatic]
+    private static IRandomSource? outsideScenes;
 
     // Per test (it flows with the async context), so tests running in parallel never see each
     // other's scripted draws.
     private static readonly AsyncLocal<IRandomSource?> sourceForTests = new();
 
-    private static IRandomSource Source => sourceForTests.Value ?? Volatile.Read(ref rng);
+    private static IRandomSource Source => sourceForTests.Value
+        ?? (Scene.Current is { } scene ? ByScene.Get(scene)! : outsideScenes ??= new SystemRandomSource(Random.Shared.Next()));
 
     /// <summary>
-    /// Restarts the shared generator from <paramref name="seed"/>: the same seed gives the same draws.
-    /// Call it before the game is built (the start of a run or of a simulated round), not during play.
+    /// Restarts the current scene's generator from <paramref name="seed"/> (where no scene is current, the calling
+    /// thread's): the same seed gives the same draws. A scene made with a seed needs no call: its generator starts
+    /// from it. Call it before play, not during it.
     /// </summary>
-    public static void Seed(int seed) => Volatile.Write(ref rng, new SystemRandomSource(seed));
+    public static void Seed(int seed)
+    {
+        var source = new SystemRandomSource(seed);
+        if (Scene.Current is { } scene) ByScene.Set(scene, source);
+        else outsideScenes = source;
+    }
 
     /// <summary>True or false with probability 1/2 each: one integer draw from [0, 2), true when it is non-zero.</summary>
     public static bool Boolean() => Source.Next(0, 2) != 0;
@@ -61,7 +73,8 @@ public static class RandomHelpers
 
     /// <summary>
     /// Puts <paramref name="source"/> in place of the generator for the calling test (and the code
-    /// it awaits) until the returned handle is disposed, which restores what was there before.
+    /// it awaits), whatever scene it steps, until the returned handle is disposed, which restores what
+    /// was there before.
     /// </summary>
     internal static IDisposable UseSourceForTests(IRandomSource source)
     {

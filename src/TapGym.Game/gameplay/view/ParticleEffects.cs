@@ -61,8 +61,6 @@ public static class ParticleEffects
         Velocity = new Vector3(0f, 0.6f, 0f), Speed = 0.25f, Gravity = -0.2f, Drag = 0.8f, Life = 1.2f, Size = 0.07f, EndScale = 0.8f,
     };
 
-    private static readonly Color[] OneColor = new Color[1];
-
     /// <summary>Confetti over the whole view, from its top: 140 pieces for a win, fewer for a small joy.</summary>
     public static void Confetti(Scene scene, int count = 140)
     {
@@ -91,8 +89,7 @@ public static class ParticleEffects
     public static void Meal(Scene scene, Vector3 mouth, Color food)
     {
         var p = scene.GetSystem<ParticleSystem>();
-        OneColor[0] = food;
-        p.Emit(CrumbBurst with { Origin = mouth }, 12, OneColor);
+        p.Emit(CrumbBurst with { Origin = mouth }, 12, new ReadOnlySpan<Color>(in food));
         p.Emit(HeartBurst with { Origin = mouth + new Vector3(0f, 0.15f, 0f) }, 5, HeartColors);
     }
 }

@@ -13,4 +13,15 @@ public record struct ForceBarSettings
     public float target1MaxDeviation;
     public float target2MaxDeviation;
     public float target3MaxDeviation;
+
+    /// <summary>
+    /// The grade of <paramref name="deviation"/>: 3 inside zone 0, 2 inside zone 1, 1 inside zone 2,
+    /// otherwise 0 (zone 3 grades nothing). The zones are tried from the narrowest, equal counts as
+    /// inside, and a NaN deviation (the mean of no taps) grades 0.
+    /// </summary>
+    public readonly int Grade(float deviation)
+        => deviation <= target0MaxDeviation ? 3
+            : deviation <= target1MaxDeviation ? 2
+            : deviation <= target2MaxDeviation ? 1
+            : 0;
 }

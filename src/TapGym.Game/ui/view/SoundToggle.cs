@@ -27,7 +27,20 @@ public sealed class SoundToggle : Component
 
     private float shownFor = float.MaxValue;
     private bool shownMuted;
-    private int shownVersion = -1;
+    private bool noteStale = true;
+    private Action? onBindingsChanged;
+
+    // The note listens to the bindings for the toggle's whole life; it is written again while shown.
+    protected override void OnCreate()
+    {
+        onBindingsChanged = () => noteStale = true;
+        Scene.GetSystem<ActionMap>().Changed.AddListener(onBindingsChanged);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onBindingsChanged != null) Scene.FindSystem<ActionMap>()?.Changed.RemoveListener(onBindingsChanged);
+    }
 
     /// <summary>"SOUND OFF (M)" or "SOUND ON (M)", naming the first key (or, while a pad is in use, the first pad button) bound to mute; without one, no brackets.</summary>
     public static string Caption(bool muted, ActionMap map, TapGym.Engine.Localization.Localizer? words = null)
@@ -50,7 +63,7 @@ public sealed class SoundToggle : Component
         {
             bool muted = Scene.Audio().ToggleMute();
             shownMuted = muted;
-            shownVersion = -1;
+            noteStale = true;
             note?.SetActive(true);
             shownFor = 0f;
             // Heard only when the sound has just come back: the note and the click confirm it together.
@@ -59,10 +72,10 @@ public sealed class SoundToggle : Component
         if (shownFor < float.MaxValue)
         {
             // Written when shown, and again if the binding or the device changes while it is up.
-            if (shownVersion != map.Version && noteText != null)
+            if (noteStale && noteText != null)
             {
                 noteText.Content = Caption(shownMuted, map, Scene.Localizer);
-                shownVersion = map.Version;
+                noteStale = false;
             }
             shownFor += Time.UnscaledDeltaTime;
             if (shownFor >= NoteSeconds)

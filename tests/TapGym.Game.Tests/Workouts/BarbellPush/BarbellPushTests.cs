@@ -25,9 +25,9 @@ public class BarbellPushTests
 
         level.PressAt(distance);
 
-        Assert.Equal(points, level.Push.score);
-        Assert.Equal([MathF.Abs(distance)], level.Push.offsetsList);
-        Assert.Equal(2, level.Push.triesLeft);
+        Assert.Equal(points, level.Push.Rules.Score);
+        Assert.Equal([MathF.Abs(distance)], level.Push.Rules.Offsets);
+        Assert.Equal(2, level.Push.Rules.TriesLeft);
         Assert.Equal(ELevelState.IDLE, level.State);
         var hints = level.ScoreHints();
         if (points == 0)
@@ -61,9 +61,9 @@ public class BarbellPushTests
 
         Assert.Equal(ELevelState.LOSE, level.State);
         Assert.Same(level.LookAt, Assert.Single(level.Fails));
-        Assert.Empty(level.Push.offsetsList);
-        Assert.Equal(3, level.Push.triesLeft);
-        Assert.Equal(0, level.Push.score);
+        Assert.Empty(level.Push.Rules.Offsets);
+        Assert.Equal(3, level.Push.Rules.TriesLeft);
+        Assert.Equal(0, level.Push.Rules.Score);
         Assert.False(level.Barbell.IsKinematic);
         Assert.False(level.Mover.Enabled);
         Assert.False(level.Animator.Enabled);
@@ -84,7 +84,7 @@ public class BarbellPushTests
     public void Repetitions_follow_the_difficulty(float difficulty, int repetitions)
     {
         var level = new PushLevel(minRepeats: 3, maxRepeats: 6, difficulty: difficulty);
-        Assert.Equal(repetitions, level.Push.triesLeft);
+        Assert.Equal(repetitions, level.Push.Rules.TriesLeft);
         Assert.Equal(ELevelState.IDLE, level.State);
         Assert.True(level.Barbell.IsKinematic);
         Assert.False(level.Ui.ActiveSelf);
@@ -101,7 +101,7 @@ public class BarbellPushTests
         level.World.Host.Step();
         level.PressAt(0.4375f);
 
-        Assert.Equal((3, 2, 1), (level.Push.score, level.Push.triesLeft, level.Push.offsetsList.Count));
+        Assert.Equal((3, 2, 1), (level.Push.Rules.Score, level.Push.Rules.TriesLeft, level.Push.Rules.Offsets.Count));
         Assert.Empty(level.Fails);
     }
 

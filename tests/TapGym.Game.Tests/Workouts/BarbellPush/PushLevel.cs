@@ -121,8 +121,8 @@ internal sealed class PushLevel
     /// <summary>Presses the button with the selector at <paramref name="distance"/> right of the target.</summary>
     public void PressAt(float distance, float target = 0.5f)
     {
-        Push.target = target;
-        Push.select = target + distance;
+        Push.Rules.Target = target;
+        Push.Rules.Select = target + distance;
         Button.Click();
     }
 

@@ -1,6 +1,6 @@
 using _Source.Constants;
 using _Source.Constants.Enums;
-using _Source.Gameplay.Controllers.Games;
+using _Source.Gameplay.Rules;
 using TapGym.Engine.Rendering;
 
 namespace TapGym.Game.Tests.Workouts.BarbellSitup;
@@ -15,7 +15,7 @@ public class BarbellSitupBalanceTests
     [InlineData(20f, 0f, -0.5f)]
     public void Balance_maps_the_weight_difference(float left, float right, float balance)
     {
-        Assert.Equal(balance, BarbellSitupController.CalculateWeightBalance(left, right, 10f), 5);
+        Assert.Equal(balance, BarbellSitupBalance.CalculateWeightBalance(left, right, 10f), 5);
     }
 
     [Theory]
@@ -28,9 +28,9 @@ public class BarbellSitupBalanceTests
     public void Only_a_tilt_beyond_the_band_is_critical(float tilt, bool critical)
     {
         var level = new SitupLevel();
-        level.Situp.SideValue = tilt;
-        Assert.Equal(critical, level.Situp.IsSideCritical);
-        Assert.InRange(level.Situp.sideValue, 0f, 1f);
+        level.Situp.Balance.SideValue = tilt;
+        Assert.Equal(critical, level.Situp.Balance.IsSideCritical);
+        Assert.InRange(level.Situp.Balance.StoredSideValue, 0f, 1f);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class BarbellSitupBalanceTests
         var level = new SitupLevel();
         level.World.Host.Step(40);
 
-        Assert.Equal((ELevelState.IDLE, 0.5f), (level.State, level.Situp.SideValue));
+        Assert.Equal((ELevelState.IDLE, 0.5f), (level.State, level.Situp.Balance.SideValue));
         Assert.Equal(0.5f, level.Animator.GetFloat(AnimatorNameHashes.Side));
         Assert.False(level.Animator.GetBool(AnimatorNameHashes.Situp));
         Assert.True(level.Barbell.IsKinematic);
@@ -95,11 +95,11 @@ public class BarbellSitupBalanceTests
     {
         var level = new SitupLevel(pairs: 3);
         level.Start();
-        (level.Situp.leftWeight, level.Situp.rightWeight, level.Situp.sideValue) = (left, right, shown);
+        (level.Situp.Balance.LeftWeight, level.Situp.Balance.RightWeight, level.Situp.Balance.SideValue) = (left, right, shown);
 
         level.Situp.AddWeight(onLeft, weight);
 
-        Assert.Equal(points, level.Situp.score);
+        Assert.Equal(points, level.Situp.Balance.Score);
         var hints = level.ScoreHints();
         if (hint == null)
         {

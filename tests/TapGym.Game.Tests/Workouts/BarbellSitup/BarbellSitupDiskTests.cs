@@ -49,7 +49,7 @@ public class BarbellSitupDiskTests
         Assert.Null(level.Situp.dragObject);
         Assert.Same(destination == "pile" ? level.Pile : level.OnBar, disk.Parent);
         level.World.Host.StepSeconds(0.4f);
-        var sides = (level.Situp.barbellLeftDisksCount, level.Situp.barbellRightDisksCount);
+        var sides = (level.Situp.Balance.LeftDisks, level.Situp.Balance.RightDisks);
         Assert.Equal(destination switch { "left" => (1, 0), "right" => (0, 1), _ => (0, 0) }, sides);
         if (destination == "pile") AssertNear(Slot(level, 0), disk.Transform.Position, "the disk back in its slot");
     }
@@ -92,7 +92,7 @@ public class BarbellSitupDiskTests
         var first = level.Situp.disksLeftBarbellAnchor!.Transform.LocalPosition + new Vector3(0f, 0f, -0.025f);
         AssertNear(first, level.Disks[0].Transform.LocalPosition, level.Disks[0].Name);
         AssertNear(first + new Vector3(0f, 0f, 0.05f), level.Disks[1].Transform.LocalPosition, level.Disks[1].Name);
-        Assert.Equal((2, 4f), (level.Situp.barbellLeftDisksCount, level.Situp.leftWeight));
+        Assert.Equal((2, 4f), (level.Situp.Balance.LeftDisks, level.Situp.Balance.LeftWeight));
         Assert.All(level.Disks, d => Assert.False(d.GetComponent<_Source.Gameplay.View.BarbellDiskView>()!.weightLabel!.Enabled));
     }
 
@@ -113,7 +113,7 @@ public class BarbellSitupDiskTests
         if (destroyed) level.World.Scene.Destroy(level.Root);
         level.World.Host.StepSeconds(1f);
 
-        Assert.Equal((0, 0f), (level.Situp.barbellRightDisksCount, level.Situp.rightWeight));
+        Assert.Equal((0, 0f), (level.Situp.Balance.RightDisks, level.Situp.Balance.RightWeight));
         Assert.Equal(ELevelState.STOPPED, level.State);
         Assert.Empty(level.Wins);
         level.World.AssertNoErrors();
@@ -162,6 +162,6 @@ public class BarbellSitupDiskTests
             level.World.Host.StepSeconds(0.4f);
         }
 
-        Assert.Equal((1, 2f), (level.Situp.barbellLeftDisksCount, level.Situp.leftWeight));
+        Assert.Equal((1, 2f), (level.Situp.Balance.LeftDisks, level.Situp.Balance.LeftWeight));
     }
 }

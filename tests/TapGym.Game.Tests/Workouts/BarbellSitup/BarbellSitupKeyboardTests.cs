@@ -16,13 +16,13 @@ public class BarbellSitupKeyboardTests
         level.World.Host.StepSeconds(0.6f);
 
         Assert.Same(level.OnBar, top.Parent);
-        Assert.Equal((0, 1), (level.Situp.barbellLeftDisksCount, level.Situp.barbellRightDisksCount));
-        Assert.True(level.Situp.rightWeight > 0f, $"right weight {level.Situp.rightWeight}");
+        Assert.Equal((0, 1), (level.Situp.Balance.LeftDisks, level.Situp.Balance.RightDisks));
+        Assert.True(level.Situp.Balance.RightWeight > 0f, $"right weight {level.Situp.Balance.RightWeight}");
 
         level.World.Host.Call(() => level.Situp.PlaceNextDisk(isLeftSide: true));
         level.World.Host.StepSeconds(0.6f);
         Assert.Same(level.OnBar, level.Disks[1].Parent);
-        Assert.Equal((1, 1), (level.Situp.barbellLeftDisksCount, level.Situp.barbellRightDisksCount));
+        Assert.Equal((1, 1), (level.Situp.Balance.LeftDisks, level.Situp.Balance.RightDisks));
     }
 
     [Fact]
@@ -32,14 +32,14 @@ public class BarbellSitupKeyboardTests
         level.World.Host.Call(() => level.Situp.PlaceNextDisk(isLeftSide: true));
         level.World.Host.StepSeconds(0.6f);
         Assert.All(level.Disks, d => Assert.Same(level.Pile, d.Parent));
-        Assert.Equal(0, level.Situp.barbellLeftDisksCount);
+        Assert.Equal(0, level.Situp.Balance.LeftDisks);
         Assert.Equal(ELevelState.IDLE, level.State);
 
         level.Start();
         level.Hold(level.Disks[1]);
         level.World.Host.Call(() => level.Situp.PlaceNextDisk(isLeftSide: true));
         level.World.Host.StepSeconds(0.6f);
-        Assert.Equal(0, level.Situp.barbellLeftDisksCount);
+        Assert.Equal(0, level.Situp.Balance.LeftDisks);
         Assert.Same(level.Pile, level.Disks[0].Parent);
     }
 }

@@ -4,88 +4,172 @@ using _Source.Gameplay.Helpers;
 
 namespace _Source.Gameplay.Controllers.Games;
 
-// The bar's balance: the weight on each end, the tilt it eases toward, and the checks it triggers.
+// The bar's tilt: eased toward the balance the landed weights call for, with its loss and win checks.
 public partial class BarbellSitupController
 {
-    /// <summary>The tilt of a pair of side weights: 0.5 level, 1 (or 0) at a full imbalance to the right (or left). Not clamped.</summary>
-    internal static float CalculateWeightBalance(float left, float right, float maxWeightDisbalance)
-        => MathHelpers.Map(right - left, -maxWeightDisbalance, maxWeightDisbalance, 0f, 1f);
+    private const int WinCheckDelayMs = 500;
+    private const float EndFraction = 0.99f;
 
-    private static float CalculateWeightBalance(float left, float right)
-        => CalculateWeightBalance(left, right, Settings.maxWeightDisbalance);
+    private static readonly Ease MoveEase = BezierEasing.QuadraticBezier(1f);
 
-    /// <summary>How much heavier the right end is than the left, counting the disks that have landed.</summary>
-    public float WeightDifference => rightWeight - leftWeight;
-
-    internal void AddWeight(bool isLeftSide, float weight)
-    {
-        if (isLeftSide)
-        {
-            leftWeight += weight;
-            barbellLeftDisksCount++;
-        }
-        else
-        {
-            rightWeight += weight;
-            barbellRightDisksCount++;
-        }
-
-        AddScore(GetScore(weight));
-        ApplyWeightDifference(false);
-    }
+    // The tilts and the cancellation sources of this play, made with the disks (a landing disk
+    // starts a tilt, and a tilt or a disk's move takes a source), so play itself allocates nothing.
+    private readonly List<Tilt> tilts = new();
+    private readonly Stack<CancellationTokenSource> freshSources = new();
+    private CancellationTokenSource? applyWeightDifferenceCts;
 
     private void ResetWeights()
     {
-        leftWeight = 0f;
-        rightWeight = 0f;
-        barbellLeftDisksCount = 0;
-        barbellRightDisksCount = 0;
         barbellLeftSlotsTaken = 0;
         barbellRightSlotsTaken = 0;
-        sideValue = Math.Clamp(CalculateWeightBalance(0f, 0f), 0f, 1f);
         ApplyWeightDifference(true);
     }
 
+    /// <summary>Starts a tilt toward the landed weights' balance, over the settings' time (none when <paramref name="instant"/>); it cancels the tilt before it, with that one's pending win check.</summary>
     private void ApplyWeightDifference(bool instant)
     {
-        var token = TaskUtil.RefreshToken(ref applyWeightDifferenceCts);
+        applyWeightDifferenceCts?.Cancel();
+        applyWeightDifferenceCts = TakeSource();
         var time = TimeSpan.FromSeconds(instant ? 0f : Settings.disbalanceApplyTime);
-        StartRoutine(ApplyWeightDifferenceTask(token, time));
+        FreeTilt().Start(applyWeightDifferenceCts.Token, time);
     }
 
-    private async Task ApplyWeightDifferenceTask(CancellationToken cancellationToken, TimeSpan time)
+    private CancellationTokenSource TakeSource() => freshSources.Count > 0 ? freshSources.Pop() : new CancellationTokenSource();
+
+    private Tilt FreeTilt()
     {
-        if (MathF.Abs(SideValue - CalculateWeightBalance(leftWeight, rightWeight)) <= SettledEpsilon)
+        for (int i = 0; i < tilts.Count; i++)
         {
-            // A landed disk that leaves the balance as it was (weight 0) may be the last one; it
-            // still earns the win check, or the workout would wait forever with every disk placed.
-            if (time > TimeSpan.Zero) await WaitAndCheckWin(cancellationToken);
-            return;
+            if (!tilts[i].Busy) return tilts[i];
         }
 
-        float start = SideValue;
-        bool arrived = await EaseOver(time, cancellationToken, e =>
-        {
-            // The target is read every frame: a disk landing meanwhile bends the tilt's way.
-            SideValue = (CalculateWeightBalance(leftWeight, rightWeight) - start) * e + start;
-            girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);
-            CheckLose();
-        });
-        if (!arrived) return;
-
-        SideValue = CalculateWeightBalance(leftWeight, rightWeight);
-        girlAnimator?.SetFloat(AnimatorNameHashes.Side, SideValue);
-        await WaitAndCheckWin(cancellationToken);
+        var tilt = new Tilt(this);
+        tilts.Add(tilt);
+        return tilt;
     }
 
-    private async Task WaitAndCheckWin(CancellationToken cancellationToken)
+    /// <summary>Makes the tilts and sources a play of <paramref name="diskCount"/> disks can need: one tilt and two sources a disk, and one more of each.</summary>
+    private void PrepareTilts(int diskCount)
     {
-        await Delay(WinCheckDelayMs, cancellationToken);
-        CheckWin();
+        while (tilts.Count < diskCount + 1) tilts.Add(new Tilt(this));
+        for (int i = freshSources.Count; i < 2 * diskCount + 1; i++) freshSources.Push(new CancellationTokenSource());
     }
+
+    /// <summary>
+    /// The clock of one eased move over a time of play (a tilt, a disk's trip): it runs until 99 % of
+    /// the time has passed (never for a zero time), and each frame's advance gives the eased
+    /// progress, fast at first and slow at the end, not clamped.
+    /// </summary>
+    private struct EasedClock
+    {
+        private double seconds;
+        private float elapsed;
+
+        public readonly bool Running => elapsed / seconds < EndFraction;
+
+        public void Start(TimeSpan time)
+        {
+            seconds = time.TotalSeconds;
+            elapsed = 0f;
+        }
+
+        public float Advance(float deltaTime)
+        {
+            elapsed += deltaTime;
+            return BezierEasing.EasedLerp(MoveEase, 0f, 1f, (float)(elapsed / seconds));
+        }
+    }
+
+    private float BalanceTarget() => Balance.Target(Settings.maxWeightDisbalance);
 
     private void CheckLose()
     {
-        if (IsSideCritical && levelState == ELevelState.RUNNING) Lose();
+        if (Balance.IsSideCritical && levelState == ELevelState.RUNNING) Lose();
+    }
+
+    /// <summary>
+    /// One tilt of the bar, a routine resumed by the scene's scheduler (as an awaited wait would be):
+    /// each frame until 99 % of its time has passed it eases the shown tilt from where it stood
+    /// toward the balance (read again every frame, so a disk landing meanwhile bends its way) and
+    /// checks the loss; then it snaps to the balance and checks the win half a second later. A tilt
+    /// already at its balance only waits for the win check (none when instant). Cancelled, it stops
+    /// at its next step. Reused: a tilt that has ended starts the next one.
+    /// </summary>
+    private sealed class Tilt
+    {
+        private readonly BarbellSitupController owner;
+        private readonly Action resume;
+        private CancellationToken token;
+        private EasedClock clock;
+        private float start;
+        private bool waitingForWinCheck;
+
+        public Tilt(BarbellSitupController owner)
+        {
+            this.owner = owner;
+            resume = Resume;
+        }
+
+        public bool Busy { get; private set; }
+
+        public void Start(CancellationToken cancellationToken, TimeSpan time)
+        {
+            Busy = true;
+            token = cancellationToken;
+            clock.Start(time);
+            if (owner.Balance.IsSettled(Settings.maxWeightDisbalance))
+            {
+                // A landed disk that leaves the balance as it was (weight 0) may be the last one; it
+                // still earns the win check, or the workout would wait forever with every disk placed.
+                if (time > TimeSpan.Zero) WaitForWinCheck();
+                else Busy = false;
+                return;
+            }
+
+            start = owner.Balance.SideValue;
+            waitingForWinCheck = false;
+            Ease();
+        }
+
+        private void Ease()
+        {
+            if (clock.Running)
+            {
+                if (token.IsCancellationRequested)
+                {
+                    Busy = false;
+                    return;
+                }
+
+                float e = clock.Advance(owner.Time.FrameDeltaTime);
+                owner.Balance.SideValue = (owner.BalanceTarget() - start) * e + start;
+                owner.girlAnimator?.SetFloat(AnimatorNameHashes.Side, owner.Balance.SideValue);
+                owner.CheckLose();
+                owner.NextFrame().UnsafeOnCompleted(resume);
+                return;
+            }
+
+            owner.Balance.SideValue = owner.BalanceTarget();
+            owner.girlAnimator?.SetFloat(AnimatorNameHashes.Side, owner.Balance.SideValue);
+            WaitForWinCheck();
+        }
+
+        private void WaitForWinCheck()
+        {
+            waitingForWinCheck = true;
+            owner.Delay(WinCheckDelayMs, token).UnsafeOnCompleted(resume);
+        }
+
+        private void Resume()
+        {
+            if (!waitingForWinCheck)
+            {
+                Ease();
+                return;
+            }
+
+            Busy = false;
+            if (!token.IsCancellationRequested) owner.CheckWin();
+        }
     }
 }

@@ -10,6 +10,11 @@ namespace _Source.Gameplay.Controllers.Games;
 // Dragging a disk with the pointer: picking it up, following the pointer, and dropping it in a side's zone.
 public partial class BarbellSitupController
 {
+    private const float DragFollow = 0.25f;
+    private const float DragPlaneDistance = 2f;
+
+    private static readonly string[] DraggableLayer = ["Draggable"];
+
     private SceneObject? GetClickedObject(out RaycastHit hit)
     {
         hit = default;

@@ -2,11 +2,10 @@ using System.Numerics;
 using _Source.Constants;
 using _Source.Constants.Enums;
 using _Source.Gameplay.Interfaces;
+using _Source.Gameplay.Rules;
 using _Source.Gameplay.View;
-using _Source.Scriptable_Objects.GameSettings.Structs;
 using _Source.UI.View.Bars;
 using _Source.UI.View.Hints;
-using _Source.UI.View.Indicators;
 using R3;
 using TapGym.Engine.Animation;
 using TapGym.Engine.Audio;
@@ -16,32 +15,24 @@ using TapGym.Engine.UI;
 namespace _Source.Gameplay.Controllers.Games;
 
 /// <summary>
-/// The run workout. The character runs between a back anchor (place 0) and a front anchor (place 1);
-/// her place follows her speed, which falls by itself. Tapping the other foot than last time speeds
-/// her up and scores by how well centred she is; the same foot twice slows her and costs a point.
-/// Speed modifiers marked on the progress bar change her speed along the run. Reaching the end wins;
-/// drifting to either end of her range loses, and a force field pushes her fallen body away.
+/// The run workout: its rules are <see cref="RunRules"/>; this shows them. She runs between
+/// <see cref="backAnchor"/> (place 0) and <see cref="frontAnchor"/> (place 1), placed by
+/// <see cref="currentPosition"/>; the progress bar shows the run and its modifier marks; hints come
+/// when she drifts towards an end or taps the same foot twice; at a loss a force field pushes her
+/// fallen body away. Differs from the common sequence in two ways: a loss raises its fail event
+/// before anything else (<see cref="FailEventAt"/>), and leaving the level ends the place's
+/// subscription (<see cref="StopPlay"/>).
 /// </summary>
-public class RunController : Component, ILevelController
+public class RunController : WorkoutController, IAssistedWorkout
 {
-    private const float ModifierReach = 0.025f;
-    private const float HintReach = 0.1f;
-    private const float PlaceSmoothing = 0.1f;
     private const float SpeedAnimationSmoothing = 0.25f;
 
-    public SceneObject? cameraAnchor;
-    public SceneObject? girlLookAtTarget;
     public SceneObject? girlGameObject;
     public Animator? girlRunAnimator;
     public RagdollView? girlRagdoll;
     public SceneObject? defaultGirlPosition;
     public SceneObject? girlShadowSprite;
-    public SceneObject? ui;
-    public Template<Text>? scoreHintPrefab;
-    public Text? scoreText;
-    public Template<FinishHintView>? finishHintView;
     public RunBarView? runBarView;
-    public Template<TapToStartView>? tapToStartPrefab;
     public Template<RectTransform>? speedUpHintPrefab;
     public Template<RectTransform>? slowDownHintPrefab;
     public Template<RectTransform>? wrongFootHintPrefab;
@@ -50,138 +41,73 @@ public class RunController : Component, ILevelController
     public SceneObject? frontAnchor;
     public SceneObject? backAnchor;
     public SceneObject? forceField;
-    public readonly OnFailEvent onLevelFail = new();
-    public readonly OnWinEvent onLevelWin = new();
 
-    private List<float> appliedModifiers = new();
-    private bool canShowHint = true;
     private ReactiveProperty<float> currentPosition = new(0.5f);
-    private float currentRunTime;
-    private ForceBarSettings forceBarSettings;
-    private float girlSpeed;
-    private bool? isRightButtonTapped;
-    private ELevelState levelState = ELevelState.IDLE;
-    private Dictionary<float, bool> modifiers = new();
     private IDisposable? positionSubscription;
-    private float runTime;
-    private int score;
-    private TapToStartView? tapToStartView;
-    private int clicksCount;
-    private RunSettings settings;
-    private IntLabel scoreLabel;
 
-    public float Difficulty { get; set; }
-
-    public OnFailEvent OnLevelFail
-    {
-        get => onLevelFail;
-        set { }
-    }
-
-    public OnWinEvent OnLevelWin
-    {
-        get => onLevelWin;
-        set { }
-    }
+    /// <summary>The run's rules: speed, place, time, modifiers, taps and score.</summary>
+    public RunRules Rules { get; } = new();
 
     /// <summary>The character's place, 0 (back) to 1 (front).</summary>
     internal float CurrentPosition => currentPosition.Value;
 
     /// <summary>The character's speed.</summary>
-    internal float GirlSpeed => girlSpeed;
+    internal float GirlSpeed => Rules.GirlSpeed;
 
     /// <summary>The modifiers of this run, from position (share of the run) to kind (true: a speed-up mark).</summary>
-    internal IReadOnlyDictionary<float, bool> Modifiers => modifiers;
+    internal IReadOnlyDictionary<float, bool> Modifiers => Rules.Modifiers;
 
-    public SceneObject? GetCameraAnchor() => cameraAnchor;
+    protected override int Score => Rules.Score;
 
-    public void SetupGame()
+    /// <summary>A lost run raises its fail event first, before its state changes and she falls.</summary>
+    protected override FailEventMoment FailEventAt => FailEventMoment.BeforeEnding;
+
+    /// <summary>Holding either foot runs: the taps alternate between the feet.</summary>
+    public (Button? Button, Button? Partner)[] RepeatButtons() => [(leftButton, rightButton), (rightButton, leftButton)];
+
+    /// <summary>The one button alternates the feet.</summary>
+    public bool? LeftSideHelps() => null;
+
+    protected override void SetUpAttempt()
     {
-        settings = GameController.GameSettings?.runSettings ?? default;
-        levelState = ELevelState.IDLE;
-        ui?.SetActive(false);
-        isRightButtonTapped = null;
-        score = 0;
-        clicksCount = 0;
-        modifiers = settings.GetRandomSpedModifiers(Difficulty);
-        // Room for every modifier of this run, so meeting one in play allocates nothing.
-        appliedModifiers = new List<float>(modifiers.Count);
-        runBarView?.Setup(modifiers);
-        girlSpeed = settings.defaultGirlSpeed;
-        runTime = settings.GetRunTime(Difficulty);
-        currentRunTime = 0;
-        forceBarSettings = settings.forceBarSettings;
+        Rules.Reset(GameController.GameSettings?.runSettings ?? default, Difficulty);
+        runBarView?.Setup(Rules.Modifiers);
         currentPosition = new ReactiveProperty<float>(0.5f);
-        SubscribeButtons();
+        Bind(leftButton, OnLeftButtonClick);
+        Bind(rightButton, OnRightButtonClick);
         SetGirlStartValues();
         forceField?.SetActive(false);
         positionSubscription?.Dispose();
         positionSubscription = currentPosition.Subscribe(MoveGirl);
-        ShowTapToStart();
     }
 
-    public void StartGame()
-    {
-        // Only a set-up attempt starts: a won, lost or stopped one started again would report a second result.
-        if (levelState != ELevelState.IDLE)
-        {
-            return;
-        }
+    protected override void BeginPlay() => Rules.Start();
 
-        isRightButtonTapped = null;
-        levelState = ELevelState.RUNNING;
-        ui?.SetActive(true);
-    }
-
-    public void StopGame()
+    /// <summary>Leaving the level also ends the subscription that places her.</summary>
+    protected override void StopPlay()
     {
-        levelState = ELevelState.STOPPED;
+        base.StopPlay();
         positionSubscription?.Dispose();
         positionSubscription = null;
-        ui?.SetActive(false);
     }
 
-    protected override void OnUpdate()
+    protected override void RunningFrame()
     {
-        if (levelState != ELevelState.RUNNING)
-        {
-            return;
-        }
-
-        scoreLabel.Show(scoreText, "{0}", score);
-        UpdateProgressBar();
-        CheckModifier();
-        UpdateTime();
-        CheckHints();
-        CheckLose();
-        CheckWin();
+        float dt = Time.DeltaTime;
+        runBarView?.SetValue(Rules.Progress);
+        Rules.ApplyModifiers();
+        Rules.AdvanceTime(dt);
+        ShowHint(Rules.CheckHints());
+        CheckEnd(Rules.IsLost, Rules.IsWon);
 
         // The speed, the place and the animation follow in the frame of a win or loss as well.
-        float dt = Time.DeltaTime;
-        girlSpeed = Math.Clamp(girlSpeed - settings.girlSpeedDecelerationRate * dt, 0f, settings.maxSpeed);
-        float place = currentPosition.Value;
-        currentPosition.Value = place + (girlSpeed / settings.maxSpeed - place) * PlaceSmoothing;
-        currentPosition.Value = Math.Clamp(currentPosition.Value, 0f, 1f);
+        Rules.Move(dt);
+        currentPosition.Value = Rules.Position;
         if (girlRunAnimator != null)
         {
             float shown = girlRunAnimator.GetFloat(AnimatorNameHashes.Speed);
-            float target = Math.Clamp(girlSpeed / settings.maxSpeed + 0.5f, 0f, 1f);
+            float target = Math.Clamp(Rules.GirlSpeed / Rules.MaxSpeed + 0.5f, 0f, 1f);
             girlRunAnimator.SetFloat(AnimatorNameHashes.Speed, shown + (target - shown) * SpeedAnimationSmoothing);
-        }
-    }
-
-    private void SubscribeButtons()
-    {
-        if (leftButton != null)
-        {
-            leftButton.OnClick.RemoveAllListeners();
-            leftButton.OnClick.AddListener(OnLeftButtonClick);
-        }
-
-        if (rightButton != null)
-        {
-            rightButton.OnClick.RemoveAllListeners();
-            rightButton.OnClick.AddListener(OnRightButtonClick);
         }
     }
 
@@ -206,8 +132,6 @@ public class RunController : Component, ILevelController
         }
     }
 
-    private void ShowTapToStart() => tapToStartView = TapToStartView.Show(tapToStartPrefab, this, StartGame);
-
     private void MoveGirl(float value)
     {
         if (girlGameObject == null || backAnchor == null || frontAnchor == null)
@@ -221,90 +145,10 @@ public class RunController : Component, ILevelController
             Math.Clamp(value, 0f, 1f));
     }
 
-    private void UpdateProgressBar() => runBarView?.SetValue(currentRunTime / runTime);
-
-    private void CheckModifier()
+    private void ShowHint(RunHint hint)
     {
-        float progress = currentRunTime / runTime;
-        foreach (var (position, isSpeedup) in modifiers)
-        {
-            if (MathF.Abs(position - progress) < ModifierReach)
-            {
-                if (appliedModifiers.Contains(position))
-                {
-                    return;
-                }
-
-                appliedModifiers.Add(position);
-                ApplyModifier(isSpeedup);
-            }
-        }
-    }
-
-    private void ApplyModifier(bool isSpeedup)
-    {
-        // Crosswise: a speed-up mark slows her (the player has to speed up there), a slow-down mark
-        // speeds her up.
-        if (isSpeedup)
-        {
-            float slower = girlSpeed - settings.slowDownModifierValue;
-            girlSpeed = slower <= 0f ? 0f : slower;
-        }
-        else
-        {
-            float faster = girlSpeed + settings.speedUpModifierValue;
-            girlSpeed = faster >= settings.maxSpeed ? settings.maxSpeed : faster;
-        }
-    }
-
-    private void UpdateTime()
-    {
-        if (levelState == ELevelState.RUNNING)
-        {
-            currentRunTime += Time.DeltaTime;
-        }
-    }
-
-    private void CheckHints()
-    {
-        float p = currentPosition.Value;
-        if (canShowHint)
-        {
-            if (MathF.Abs(0.1f - p) < HintReach)
-            {
-                canShowHint = false;
-                HudHints.Show(speedUpHintPrefab, ui);
-            }
-
-            p = currentPosition.Value;
-            if (MathF.Abs(0.9f - p) < HintReach)
-            {
-                canShowHint = false;
-                HudHints.Show(slowDownHintPrefab, ui);
-            }
-        }
-        else if (MathF.Abs(0.5f - p) < HintReach)
-        {
-            canShowHint = true;
-        }
-    }
-
-    private void CheckLose()
-    {
-        float p = currentPosition.Value;
-        if (p >= 0.95f || p <= 0.05f)
-        {
-            Lose();
-        }
-    }
-
-    private void CheckWin()
-    {
-        // After a loss in this frame the attempt is over, even for a run whose length is 0.
-        if (levelState == ELevelState.RUNNING && currentRunTime >= runTime)
-        {
-            Win();
-        }
+        if (hint == RunHint.SpeedUp) HudHints.Show(speedUpHintPrefab, ui);
+        else if (hint == RunHint.SlowDown) HudHints.Show(slowDownHintPrefab, ui);
     }
 
     private void OnLeftButtonClick() => FootClick(isRight: false);
@@ -318,79 +162,23 @@ public class RunController : Component, ILevelController
             return;
         }
 
-        clicksCount++;
-        if (isRightButtonTapped == isRight)
-        {
-            IncorrectFootClick();
-        }
-        else
-        {
-            CorrectFootClick();
-        }
-
-        isRightButtonTapped = isRight;
+        var (points, correct) = Rules.Tap(isRight);
+        Scene.Audio().Play(correct ? SoundCues.RunStep : SoundCues.RunWrong);
+        if (!correct) HudHints.Show(wrongFootHintPrefab, ui);
+        ShowScore(points);
     }
 
-    private void CorrectFootClick()
+    protected override int GetStars()
     {
-        Scene.Audio().Play(SoundCues.RunStep);
-        girlSpeed += settings.tapSpeedAdd;
-        AddScore(GetScore());
-    }
-
-    private void IncorrectFootClick()
-    {
-        Scene.Audio().Play(SoundCues.RunWrong);
-        HudHints.Show(wrongFootHintPrefab, ui);
-        girlSpeed -= settings.tapSpeedSubstract;
-        AddScore(-1);
-    }
-
-    private int GetScore()
-    {
-        float p = currentPosition.Value;
-        float x = MathF.Abs(Math.Clamp(p - 0.5f, -0.5f, 0.5f));
-        if (p > 0.5f)
-        {
-            // Ahead of the middle a tap pushes her further off: it is worth less.
-            return x <= forceBarSettings.target0MaxDeviation ? 2
-                : x <= forceBarSettings.target1MaxDeviation ? 1
-                : 0;
-        }
-
-        return x <= forceBarSettings.target0MaxDeviation ? 3
-            : x <= forceBarSettings.target1MaxDeviation ? 2
-            : x <= forceBarSettings.target2MaxDeviation ? 1
-            : 0;
-    }
-
-    private void AddScore(int scoreAdd)
-    {
-        score += scoreAdd;
-        HudHints.ShowScore(scoreHintPrefab, ui, scoreAdd);
-    }
-
-    private int GetStars()
-    {
-        float maxScore = clicksCount * 3;
-        float ratio = score / maxScore;
-        int stars = ratio >= 0.8f ? 3 : ratio >= 0.75f ? 2 : ratio >= 0.5f ? 1 : 0;
-        Log.Debug("clicksCount {0}, score {1}, maxScore {2}, stars {3}", clicksCount, score, maxScore, stars);
+        int stars = Rules.GetStars(out float maxScore);
+        Log.Debug("clicksCount {0}, score {1}, maxScore {2}, stars {3}", Rules.ClicksCount, Rules.Score, maxScore, stars);
         return stars;
     }
 
-    private void Lose()
+    protected override void Collapse()
     {
-        onLevelFail.Invoke(girlLookAtTarget!);
-        levelState = ELevelState.LOSE;
-        ui?.SetActive(false);
         girlShadowSprite?.SetActive(false);
-        currentRunTime = 0;
-        GirlFail();
-    }
-
-    private void GirlFail()
-    {
+        Rules.End();
         if (girlRunAnimator != null)
         {
             girlRunAnimator.Enabled = false;
@@ -400,15 +188,7 @@ public class RunController : Component, ILevelController
         forceField?.SetActive(true);
     }
 
-    private void Win()
-    {
-        int stars = GetStars();
-        levelState = ELevelState.WIN;
-        ui?.SetActive(false);
-        HudHints.ShowFinish(finishHintView, this);
-        currentRunTime = 0;
-        onLevelWin.Invoke(score, stars);
-    }
+    protected override void OnWon() => Rules.End();
 
     protected override void OnDestroy()
     {

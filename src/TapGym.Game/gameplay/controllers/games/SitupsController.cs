@@ -1,8 +1,7 @@
 using _Source.Constants;
-using _Source.Constants.Enums;
 using _Source.Gameplay.Interfaces;
+using _Source.Gameplay.Rules;
 using _Source.Gameplay.View;
-using _Source.Scriptable_Objects.GameSettings.Structs;
 using _Source.UI.View.Bars;
 using _Source.UI.View.Hints;
 using _Source.UI.View.Indicators;
@@ -14,147 +13,71 @@ using TapGym.Engine.UI;
 namespace _Source.Gameplay.Controllers.Games;
 
 /// <summary>
-/// The situps workout. Each tap lifts the character by <c>tapOffsetPoints</c> and her height sinks by
-/// <c>spanOffsetPoints</c> a second. Reaching the top (within 5 points) counts a repetition; the next
-/// one counts only after she has sunk back to the middle, and taps on the way down are wrong taps.
-/// Won when no repetitions are left, lost when she sinks to the floor of her range.
+/// The situps workout: its rules are <see cref="SitupsRules"/>; this shows them. Each tap on
+/// <see cref="button"/> lifts her, the height bar and the animation follow her height, a counted
+/// repetition drops a "+1 REP" hint, and the first one shows <see cref="secondHintText"/> until
+/// she is back down. Differs from the common sequence in one way: after a win she goes on sinking
+/// and the animation follows her down (<see cref="WonFrame"/>).
 /// </summary>
-public class SitupsController : Component, ILevelController, IRepetitionCounter
+public class SitupsController : WorkoutController, IRepetitionCounter, IAssistedWorkout
 {
-    // How close to the top a repetition counts.
-    private const float TopMargin = 5f;
     private const float AnimationSmoothing = 0.3f;
 
-    public SceneObject? cameraAnchor;
-    public SceneObject? ui;
     public Template<RectTransform>? plusRepHintPrefab;
-    public Template<Text>? scoreHintPrefab;
     public SceneObject? secondHintText;
-    public Text? scoreText;
-    public Template<FinishHintView>? finishHintView;
-    public Template<TapToStartView>? tapToStartPrefab;
     public Button? button;
-    public SceneObject? girlLookAtTarget;
     public Animator? grilSitupAnimatior;
     public RagdollView? ragdoll;
     public SitupsBarView? situpsBarView;
     public TriesView? repsView;
-    public readonly OnFailEvent onLevelFail = new();
-    public readonly OnWinEvent onLevelWin = new();
 
     private float animationTime;
-    private bool canAddRepeat = true;
-    private ELevelState levelState = ELevelState.IDLE;
-    private float points;
-    private int repeatsLeft;
-    private int repeatsSet;
-    private int score;
     private bool secondHintShowed;
-    private TapToStartView? tapToStartView;
-    private int correctClisks;
-    private int incorrectClisks;
-    private SitupsSettings settings;
-    private IntLabel scoreLabel;
 
-    public float Difficulty { get; set; }
-
-    public OnFailEvent OnLevelFail
-    {
-        get => onLevelFail;
-        set { }
-    }
-
-    public OnWinEvent OnLevelWin
-    {
-        get => onLevelWin;
-        set { }
-    }
-
-    public SceneObject? GetCameraAnchor() => cameraAnchor;
+    /// <summary>The attempt's rules: height, repetitions, taps and score.</summary>
+    public SitupsRules Rules { get; } = new();
 
     /// <summary>Situps done in this round.</summary>
-    public int RepetitionsDone => Math.Max(0, repeatsSet - Math.Max(0, repeatsLeft));
+    public int RepetitionsDone => Rules.RepetitionsDone;
 
-    public void SetupGame()
+    protected override int Score => Rules.Score;
+
+    public (Button? Button, Button? Partner)[] RepeatButtons() => [(button, null)];
+
+    public bool? LeftSideHelps() => null;
+
+    protected override void SetUpAttempt()
     {
-        correctClisks = 0;
-        incorrectClisks = 0;
         secondHintShowed = false;
         secondHintText?.SetActive(false);
-        levelState = ELevelState.IDLE;
-        settings = GameController.GameSettings?.situpsSettings ?? default;
-        repeatsLeft = settings.GetRepeatTimes(Difficulty);
-        repeatsSet = repeatsLeft;
-        ui?.SetActive(false);
-        canAddRepeat = true;
-        score = 0;
-        points = 0;
+        Rules.Reset(GameController.GameSettings?.situpsSettings ?? default, Difficulty);
         animationTime = 0;
-        if (button != null)
-        {
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(OnClick);
-        }
-
+        Bind(button, OnClick);
         situpsBarView?.Setup();
         repsView?.Setup();
-        ShowTapToStart();
     }
 
-    public void StartGame()
+    protected override void RunningFrame()
     {
-        // Only a set-up attempt starts: a won, lost or stopped one started again would report a second result.
-        if (levelState != ELevelState.IDLE)
+        Rules.Decay(Time.DeltaTime);
+        ShowRepetition(Rules.UpdateRepeats());
+        UpdateAnimation();
+        situpsBarView?.SetSelectorPos(Rules.BarPosition);
+        repsView?.SetRepsCount(Rules.RepeatsLeft);
+        CheckEnd(Rules.IsLost, Rules.IsWon);
+    }
+
+    /// <summary>After the win she sinks back and the animation follows her down.</summary>
+    protected override void WonFrame()
+    {
+        Rules.Decay(Time.DeltaTime);
+        UpdateAnimation();
+    }
+
+    private void ShowRepetition(SitupsRepetition step)
+    {
+        if (step == SitupsRepetition.Counted)
         {
-            return;
-        }
-
-        levelState = ELevelState.RUNNING;
-        ui?.SetActive(true);
-    }
-
-    public void StopGame()
-    {
-        levelState = ELevelState.STOPPED;
-        ui?.SetActive(false);
-    }
-
-    protected override void OnUpdate()
-    {
-        switch (levelState)
-        {
-            case ELevelState.RUNNING:
-                scoreLabel.Show(scoreText, "{0}", score);
-                UpdatePoints();
-                UpdateRepeats();
-                UpdateAnimation();
-                situpsBarView?.SetSelectorPos((points / settings.maxPoints + 1f) * 0.5f);
-                repsView?.SetRepsCount(repeatsLeft);
-                CheckLose();
-                CheckWin();
-                break;
-            case ELevelState.WIN:
-                // After the win she sinks back and the animation follows her down.
-                UpdatePoints();
-                UpdateAnimation();
-                break;
-        }
-    }
-
-    private void ShowTapToStart() => tapToStartView = TapToStartView.Show(tapToStartPrefab, this, StartGame);
-
-    private void UpdatePoints()
-    {
-        points -= settings.spanOffsetPoints * Time.DeltaTime;
-        points = Math.Clamp(points, -settings.maxPoints, settings.maxPoints);
-    }
-
-    private void UpdateRepeats()
-    {
-        if (canAddRepeat && points >= settings.maxPoints - TopMargin)
-        {
-            canAddRepeat = false;
-            repeatsLeft--;
             HudHints.Show(plusRepHintPrefab, ui);
             Scene.Audio().Play(SoundCues.SitupRepetition);
             if (!secondHintShowed)
@@ -163,9 +86,8 @@ public class SitupsController : Component, ILevelController, IRepetitionCounter
                 secondHintText?.SetActive(true);
             }
         }
-        else if (!canAddRepeat && points <= 0f)
+        else if (step == SitupsRepetition.Ready)
         {
-            canAddRepeat = true;
             secondHintText?.SetActive(false);
         }
     }
@@ -173,82 +95,36 @@ public class SitupsController : Component, ILevelController, IRepetitionCounter
     private void UpdateAnimation()
     {
         // On the floor the pose stays where the collapse caught it.
-        if (points <= -settings.maxPoints)
+        if (Rules.IsLost)
         {
             return;
         }
 
-        float target = Math.Clamp(points / settings.maxPoints, 0f, 1f);
+        float target = Math.Clamp(Rules.Points / Rules.MaxPoints, 0f, 1f);
         animationTime += (target - animationTime) * AnimationSmoothing;
         grilSitupAnimatior?.SetFloat(AnimatorNameHashes.Situp, animationTime);
     }
 
-    private void CheckLose()
-    {
-        if (points <= -settings.maxPoints)
-        {
-            Lose();
-        }
-    }
-
-    private void CheckWin()
-    {
-        // A loss in this frame has ended the attempt; it must not be followed by a win.
-        if (levelState == ELevelState.RUNNING && repeatsLeft <= 0)
-        {
-            Win();
-        }
-    }
-
     private void OnClick()
     {
-        points += settings.tapOffsetPoints;
-        Scene.Audio().Play(canAddRepeat ? SoundCues.SitupTap : SoundCues.SitupWrong);
-        if (canAddRepeat)
-        {
-            correctClisks++;
-            AddScore(1);
-        }
-        else
-        {
-            incorrectClisks++;
-            AddScore(-1);
-        }
+        Scene.Audio().Play(Rules.CanAddRepeat ? SoundCues.SitupTap : SoundCues.SitupWrong);
+        ShowScore(Rules.Tap());
     }
 
-    private void AddScore(int scoreAdd)
+    protected override int GetStars()
     {
-        score += scoreAdd;
-        HudHints.ShowScore(scoreHintPrefab, ui, scoreAdd);
-    }
-
-    private int GetStars()
-    {
-        float ratio = (float)correctClisks / ((float)correctClisks + (float)incorrectClisks);
-        int stars = ratio >= 0.75f ? 3 : ratio >= 0.5f ? 2 : ratio >= 0.25f ? 1 : 0;
-        Log.Debug("correctClisks {0}, incorrectClisks {1}, stars {2}", correctClisks, incorrectClisks, stars);
+        int stars = Rules.GetStars();
+        Log.Debug("correctClisks {0}, incorrectClisks {1}, stars {2}", Rules.CorrectClisks, Rules.IncorrectClisks, stars);
         return stars;
     }
 
-    private void Lose()
+    protected override void Collapse()
     {
-        ui?.SetActive(false);
-        levelState = ELevelState.LOSE;
         if (grilSitupAnimatior != null)
         {
             grilSitupAnimatior.Enabled = false;
         }
 
         ragdoll?.SetActive(true);
-        onLevelFail.Invoke(girlLookAtTarget!);
-    }
-
-    private void Win()
-    {
-        int stars = GetStars();
-        ui?.SetActive(false);
-        levelState = ELevelState.WIN;
-        HudHints.ShowFinish(finishHintView, this);
-        onLevelWin.Invoke(score, stars);
     }
 }

@@ -10,7 +10,8 @@ namespace _Source.UI.View.Indicators;
 /// </summary>
 public sealed class KeyCaption : Component
 {
-    private int shownVersion = -1;
+    private bool stale = true;
+    private Action? onBindingsChanged;
 
     public Text? label;
 
@@ -39,9 +40,21 @@ public sealed class KeyCaption : Component
 
     protected override bool UpdatesWhilePaused => true;
 
+    // The caption listens to the bindings for its whole life and marks itself; the next update redraws it.
+    protected override void OnCreate()
+    {
+        onBindingsChanged = () => stale = true;
+        Scene.GetSystem<ActionMap>().Changed.AddListener(onBindingsChanged);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onBindingsChanged != null) Scene.FindSystem<ActionMap>()?.Changed.RemoveListener(onBindingsChanged);
+    }
+
     protected override void OnUpdate()
     {
-        if (Scene.GetSystem<ActionMap>().Version != shownVersion) Refresh();
+        if (stale) Refresh();
     }
 
     // Each key's name in the scene's language ("SPACE" is "LEER" in German); letters and symbols stay.
@@ -58,7 +71,7 @@ public sealed class KeyCaption : Component
     public void Refresh()
     {
         var map = Scene.GetSystem<ActionMap>();
-        shownVersion = map.Version;
+        stale = false;
         if (label == null) return;
         string keys = Translated(map.Caption(actions, maxKeys));
         label.Content = keys.Length == 0 ? "" : Scene.Localizer.Translate(prefix) + keys;

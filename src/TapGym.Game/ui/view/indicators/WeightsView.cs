@@ -11,8 +11,9 @@ public class WeightsView : Component
     public Text? planNumText;
     public Text? weightsText;
 
-    // The label is rebuilt only when the count changes, so the per-frame call allocates nothing.
-    private int shownCount = -1;
+    // Written through the label's own buffer, in the scene's language, and only when the count (or the
+    // language) changes: the per-frame call allocates nothing.
+    private IntLabel weightsLabel;
 
     public void Setup()
     {
@@ -22,14 +23,9 @@ public class WeightsView : Component
             planNumText.Content = (plan + 1).ToString(CultureInfo.InvariantCulture);
         }
 
-        shownCount = -1;
+        weightsLabel = default;
         SetWeightsCount(0);
     }
 
-    public void SetWeightsCount(int count)
-    {
-        if (weightsText == null || count == shownCount) return;
-        shownCount = count;
-        weightsText.Content = string.Format(CultureInfo.InvariantCulture, "WEIGHTS LEFT: {0}", count);
-    }
+    public void SetWeightsCount(int count) => weightsLabel.Show(weightsText, "WEIGHTS LEFT: {0}", count);
 }

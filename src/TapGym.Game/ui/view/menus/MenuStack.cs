@@ -19,7 +19,7 @@ public sealed class MenuStack : Component
     private long changedFrame = -1;
 
     public PauseMenu? pauseMenu;
-    public MenuScreen? options;
+    public OptionsScreen? options;
     public ControlsScreen? controls;
     public RebindPrompt? prompt;
     public ConfirmDialog? confirm;

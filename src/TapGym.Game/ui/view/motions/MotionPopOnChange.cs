@@ -6,9 +6,9 @@ namespace _Source.UI.View.Motions;
 
 /// <summary>
 /// A counter that answers each change: when its text changes (a repetition, a correct tap, a new
-/// score) it swells by <see cref="Amount"/> and settles back over <see cref="Seconds"/>. It watches the
-/// text's version, so a countdown written as characters is never made into a string for it. Reduced
-/// motion keeps it still.
+/// score) it swells by <see cref="Amount"/> and settles back over <see cref="Seconds"/>. It listens to the
+/// text's <see cref="Text.Changed"/> from its start until it is destroyed, so a countdown written as
+/// characters is never made into a string for it. Reduced motion keeps it still.
 /// </summary>
 public sealed class PopOnChange : Component
 {
@@ -18,22 +18,33 @@ public sealed class PopOnChange : Component
 
     public float Seconds { get; set; } = 0.22f;
 
-    private int shown;
+    private bool changed;
+    private Text? watched;
+    private Action? onChanged;
     private float age = float.MaxValue;
     private RectTransform? rect;
 
     protected override void OnStart()
     {
         rect = GetComponent<RectTransform>();
-        shown = text?.Version ?? 0;
+        if (text == null) return;
+        onChanged = () => changed = true;
+        watched = text;
+        watched.Changed.AddListener(onChanged);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onChanged != null) watched?.Changed.RemoveListener(onChanged);
+        watched = null;
     }
 
     protected override void OnUpdate()
     {
         if (text == null || rect == null) return;
-        if (text.Version != shown)
+        if (changed)
         {
-            shown = text.Version;
+            changed = false;
             age = 0f;
         }
         if (age > Seconds) return;

@@ -1,14 +1,16 @@
+using _Source.Gameplay.Interfaces;
 using _Source.Constants;
 using TapGym.Engine.Input;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.Levels;
+namespace _Source.Gameplay.Assists;
 
 /// <summary>
 /// The one-button assist of a two-button workout: while it is on, one wide button (the main action) lies
 /// over the two side buttons and presses the side that helps, so the player only times the taps. The
-/// helpful side comes from <see cref="leftHelps"/>; without it the sides alternate, as the run's feet do.
+/// helpful side is the workout's own (<see cref="IAssistedWorkout.LeftSideHelps"/>, asked of the level the
+/// HUD belongs to); where it names none the sides alternate, as the run's feet do.
 /// The side buttons are put away meanwhile (they would show round it); their keys still press them.
 /// </summary>
 public sealed class OneButtonAssist : Component
@@ -16,15 +18,16 @@ public sealed class OneButtonAssist : Component
     /// <summary>Name of the one-button assist's button on a two-button HUD.</summary>
     public const string ButtonName = "One button";
 
-    private int shownVersion = -1;
+    private bool assistsChanged = true;
+    private Action? onAssistsChanged;
     private bool? lastWasLeft;
 
     public Button? left;
     public Button? right;
     public Button? oneButton;
 
-    /// <summary>True when the left side helps now (null: alternate).</summary>
-    public Func<bool>? leftHelps;
+    private IAssistedWorkout? workout;
+    private bool workoutLooked;
 
     protected override void OnStart()
     {
@@ -36,23 +39,41 @@ public sealed class OneButtonAssist : Component
 
     protected override void OnEnable() => Apply();
 
+    // Listens to the assists for its whole life and applies them at the next update after a change.
+    protected override void OnCreate()
+    {
+        onAssistsChanged = () => assistsChanged = true;
+        Scene.GetSystem<Assists>().Changed.AddListener(onAssistsChanged);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onAssistsChanged != null) Scene.FindSystem<Assists>()?.Changed.RemoveListener(onAssistsChanged);
+    }
+
     protected override void OnUpdate()
     {
-        if (Scene.GetSystem<Assists>().Version != shownVersion) Apply();
+        if (assistsChanged) Apply();
         PressSidesByKey();
     }
 
     /// <summary>The side the one button presses now.</summary>
     public Button? HelpfulSide()
     {
-        bool goLeft = leftHelps?.Invoke() ?? lastWasLeft != true;
+        if (!workoutLooked)
+        {
+            workoutLooked = true;
+            workout = SceneObject.GetComponentInParent<IAssistedWorkout>();
+        }
+
+        bool goLeft = workout?.LeftSideHelps() ?? lastWasLeft != true;
         return goLeft ? left : right;
     }
 
     private void Apply()
     {
         var assists = Scene.GetSystem<Assists>();
-        shownVersion = assists.Version;
+        assistsChanged = false;
         bool one = assists.OneButton;
         if (oneButton != null && oneButton.SceneObject.ActiveSelf != one) oneButton.SceneObject.SetActive(one);
         // The wide button stands alone: the two side buttons would show round it and behind its press.

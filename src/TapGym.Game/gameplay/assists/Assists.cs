@@ -1,8 +1,9 @@
 using System.Text;
 using _Source.PlayerData;
+using TapGym.Engine.Events;
 using TapGym.Engine.Scene;
 
-namespace TapGym.Content.Levels;
+namespace _Source.Gameplay.Assists;
 
 /// <summary>
 /// The player's assists as the options file holds them, kept current as the options change: a slower
@@ -29,16 +30,16 @@ public sealed class Assists : ISceneSystem
 
     public bool AnyInUse => GameSpeed < 1f || HoldToRepeat || OneButton;
 
-    /// <summary>Goes up whenever an assist changes.</summary>
-    public int Version { get; private set; }
+    /// <summary>Raised once each time the assists are read again from the options (an assist's option changed); the HUDs listen and apply them.</summary>
+    public GameEvent Changed { get; } = new();
 
     public void Attach(Scene owner)
     {
         scene = owner;
-        owner.Options.Changed += key =>
+        owner.Options.Changed.AddListener(key =>
         {
             if (key is AssistOptionKeys.AssistGameSpeed or AssistOptionKeys.AssistHoldToRepeat or AssistOptionKeys.AssistOneButton) Read();
-        };
+        });
         Read();
     }
 
@@ -74,6 +75,6 @@ public sealed class Assists : ISceneSystem
         GameSpeed = Nearest(Speeds, o.GetFloat(AssistOptionKeys.AssistGameSpeed, 1f, 0.7f, 1f));
         HoldToRepeat = o.GetBool(AssistOptionKeys.AssistHoldToRepeat, false);
         OneButton = o.GetBool(AssistOptionKeys.AssistOneButton, false);
-        Version++;
+        Changed.Invoke();
     }
 }

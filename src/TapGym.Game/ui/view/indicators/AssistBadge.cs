@@ -1,8 +1,8 @@
-using TapGym.Content.Levels;
+using _Source.Gameplay.Assists;
 using TapGym.Engine.Scene;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.UI;
+namespace _Source.UI.View.Indicators;
 
 /// <summary>A small note in the win screen's corner naming the assists the workout was played with; hidden when none was on.</summary>
 public sealed class AssistBadge : Component

@@ -1,22 +1,23 @@
 using _Source.Constants.Enums;
 using _Source.Gameplay.Controllers;
 using _Source.Gameplay.Controllers.Games;
-using TapGym.Content.UI;
+using _Source.Gameplay.Interfaces;
 using TapGym.Engine.Scene;
 using TapGym.Engine.Storage;
 using TapGym.Engine.UI;
 
-namespace TapGym.Content.Levels;
+namespace _Source.Gameplay.Assists;
 
 /// <summary>
 /// Puts the player's choices into the game as they change: the game speed on the clock while a workout
-/// is on (the lobby runs at normal speed), hold-to-repeat on the tapping workouts' buttons (situps, plank,
-/// run; the run's feet alternate), and the text size on the UI.
+/// is on (the lobby runs at normal speed), hold-to-repeat on the buttons each workout names
+/// (<see cref="IAssistedWorkout"/>: the situps', the plank's and the run's, whose feet alternate), and the text size on the UI.
 /// </summary>
 public sealed class AssistDirector : Component
 {
     private SceneObject? appliedLevel;
-    private int appliedVersion = -1;
+    private bool assistsChanged = true;
+    private Action? onAssistsChanged;
 
     public GameController? game;
 
@@ -24,11 +25,17 @@ public sealed class AssistDirector : Component
 
     protected override void OnCreate()
     {
-        Scene.Options.Changed += OnOptionChanged;
+        Scene.Options.Changed.AddListener(OnOptionChanged);
+        onAssistsChanged = () => assistsChanged = true;
+        Scene.GetSystem<Assists>().Changed.AddListener(onAssistsChanged);
         ApplyTextScale();
     }
 
-    protected override void OnDestroy() => Scene.Options.Changed -= OnOptionChanged;
+    protected override void OnDestroy()
+    {
+        Scene.Options.Changed.RemoveListener(OnOptionChanged);
+        if (onAssistsChanged != null) Scene.FindSystem<Assists>()?.Changed.RemoveListener(onAssistsChanged);
+    }
 
     protected override void OnUpdate()
     {
@@ -38,31 +45,20 @@ public sealed class AssistDirector : Component
         Scene.Clock.TimeScale = workout ? assists.GameSpeed : 1f;
 
         var current = levels?.GetLevelGameObject();
-        if (current == appliedLevel && assists.Version == appliedVersion) return;
+        if (current == appliedLevel && !assistsChanged) return;
         appliedLevel = current;
-        appliedVersion = assists.Version;
+        assistsChanged = false;
         if (current != null && current.IsAlive) ApplyRepeat(current, assists.HoldToRepeat ? Assists.RepeatInterval : 0f);
     }
 
+    // Each workout names its own repeated buttons; the one button over two side buttons repeats
+    // whenever they do, since it presses one of them.
     private static void ApplyRepeat(SceneObject level, float interval)
     {
-        if (level.GetComponent<SitupsController>() is { } situps)
-        {
-            Repeat(situps.button, interval);
-        }
-        else if (level.GetComponent<PlankController>() is { } plank)
-        {
-            Repeat(plank.leftButton, interval);
-            Repeat(plank.rightButton, interval);
-            Repeat(OneButton(plank.ui), interval);
-        }
-        else if (level.GetComponent<RunController>() is { } run)
-        {
-            // Holding either foot runs: the taps alternate between the feet.
-            Repeat(run.leftButton, interval, run.rightButton);
-            Repeat(run.rightButton, interval, run.leftButton);
-            Repeat(OneButton(run.ui), interval);
-        }
+        if (level.GetComponent<IAssistedWorkout>() is not { } workout) return;
+        var buttons = workout.RepeatButtons();
+        foreach (var (button, partner) in buttons) Repeat(button, interval, partner);
+        if (buttons.Length > 0) Repeat(OneButton(level.GetComponent<WorkoutController>()?.ui), interval);
     }
 
     private static Button? OneButton(SceneObject? ui) => ui?.FindChild(OneButtonAssist.ButtonName)?.GetComponent<Button>();
@@ -79,5 +75,5 @@ public sealed class AssistDirector : Component
         if (key == OptionKeys.TextScale) ApplyTextScale();
     }
 
-    private void ApplyTextScale() => Scene.GetSystem<UISystem>().TextScale = OptionsScreen.TextScaleOf(Scene.Options);
+    private void ApplyTextScale() => Scene.GetSystem<UISystem>().TextScale = TextSize.Of(Scene.Options);
 }
