@@ -6,7 +6,10 @@
 # maximum resident set (GNU time's %M). A last row gives the game's peak over a longer run as well
 # (--frames 600, about ten seconds of the lobby, three rounds): what the first frame does not hold
 # yet (the merged still gym, the baked UI, their programs) comes in during its first second.
-# Prints one Markdown table; run under a display (xvfb-run -a bench/startup.sh).
+# Prints one Markdown table; run under a display (xvfb-run -a bench/startup.sh). Times are taken
+# around each process to the millisecond (GNU time's elapsed seconds have 10 ms resolution). With
+# TAPGYM_STARTUP_BEFORE set to another published game executable (an earlier build), it starts in
+# the same rounds, between the hello window and this build, for a before/after from one sitting.
 #
 #   bench/startup.sh [ROUNDS] [--no-publish]
 set -euo pipefail
@@ -21,15 +24,23 @@ if [ "${2:-}" != "--no-publish" ]; then
 fi
 
 run() { # prints "seconds kilobytes"
-  /usr/bin/time -f "%e %M" -o "$work/time.txt" "$@" >/dev/null 2>&1
-  cat "$work/time.txt"
+  local start end
+  start=$(date +%s%N)
+  /usr/bin/time -f "%M" -o "$work/time.txt" "$@" >/dev/null 2>&1
+  end=$(date +%s%N)
+  echo "$(( (end - start) / 1000 ))e-6 $(cat "$work/time.txt")"
 }
-: > "$work/game.txt"; : > "$work/hello.txt"
+before=${TAPGYM_STARTUP_BEFORE:-}
+: > "$work/game.txt"; : > "$work/hello.txt"; : > "$work/before.txt"
 # One unmeasured start of each: the page cache holds both binaries from here on.
 run "$work/hello/HelloWindow" >/dev/null
 run "$work/game/TapGym" --frames 1 --data-dir "$work/data-warm" >/dev/null
 for i in $(seq "$rounds"); do
   run "$work/hello/HelloWindow" >> "$work/hello.txt"
+  if [ -n "$before" ]; then
+    rm -rf "$work/data"
+    run "$before" --frames 1 --data-dir "$work/data" >> "$work/before.txt"
+  fi
   rm -rf "$work/data"
   run "$work/game/TapGym" --frames 1 --data-dir "$work/data" >> "$work/game.txt"
 done
@@ -39,7 +50,7 @@ for i in 1 2 3; do
   run "$work/game/TapGym" --frames 600 --data-dir "$work/data" >> "$work/long.txt"
 done
 
-python3 - "$work/game.txt" "$work/hello.txt" "$work/long.txt" <<'EOF'
+python3 - "$work/game.txt" "$work/hello.txt" "$work/long.txt" "$work/before.txt" <<'EOF'
 import statistics, sys
 def load(path):
     rows = [line.split() for line in open(path) if line.strip()]
@@ -53,7 +64,12 @@ print(f"|---|---:|---:|")
 print(f"| release build, `--frames 1` | {med(gt):.0f} ms ({min(gt):.0f}-{max(gt):.0f}) | {med(gm):.0f} MiB ({min(gm):.0f}-{max(gm):.0f}) |")
 print(f"| Raylib-cs hello window | {med(ht):.0f} ms ({min(ht):.0f}-{max(ht):.0f}) | {med(hm):.0f} MiB ({min(hm):.0f}-{max(hm):.0f}) |")
 print(f"| ratio, per round | {med(ratio):.2f} ({ratio[0]:.2f}-{ratio[-1]:.2f}) | {med(mem):.2f} ({mem[0]:.2f}-{mem[-1]:.2f}) |")
+bt, bm = load(sys.argv[4])
+if bt:
+    bratio = sorted(b / h for b, h in zip(bt, ht))
+    print(f"| earlier build (before), `--frames 1` | {med(bt):.0f} ms ({min(bt):.0f}-{max(bt):.0f}) | {med(bm):.0f} MiB ({min(bm):.0f}-{max(bm):.0f}) |")
+    print(f"| its ratio, per round | {med(bratio):.2f} ({bratio[0]:.2f}-{bratio[-1]:.2f}) | |")
 _, lm = load(sys.argv[3])
 print(f"| release build, `--frames 600` (peak over ten seconds, against the hello window's median) | | {med(lm):.0f} MiB ({min(lm):.0f}-{max(lm):.0f}), ratio {med(lm) / med(hm):.2f} |")
-print(f"({len(gt)} rounds, {len(lm)} long ones; GNU time's elapsed seconds have 10 ms resolution)")
+print(f"({len(gt)} rounds, {len(lm)} long ones)")
 EOF

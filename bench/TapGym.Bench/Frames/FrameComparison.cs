@@ -53,8 +53,8 @@ public static class FrameComparison
         string glRenderer = Antialiasing.CurrentRenderer() ?? "unknown";
         worldScale = RenderScale.For(scaleOption, width, height);
         Console.WriteLine($"GL renderer: {glRenderer}; window {width}x{height}, MSAA {(msaa ? "4x" : "off")}, game world at {worldScale * 100:0} %, {(fps > 0 ? $"capped at {fps} FPS" : "uncapped")}; {rounds} rounds of {frames} game and {frames} bare frames per level");
-        Console.WriteLine("| Level | Game frame ms | Bare frame ms | Ratio median (range) | CPU-time ratio median (range) | Draw calls game / bare | Triangles | Update alone ms | Main-thread CPU ms game / bare |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| Level | Game frame ms | Bare frame ms | Ratio median (range) | CPU-time ratio median (range) | Draw calls game / bare | Triangles | Update alone ms | Main-thread CPU ms game / bare | Still UI blended, % of the view |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         int only = Array.IndexOf(args, "--level");
         int bareSeconds = IntArg(args, "--bare-seconds", 0);
         if (bareSeconds > 0 && only >= 0 && only + 1 < args.Length && Enum.TryParse(args[only + 1], true, out ELevels alone))
@@ -94,6 +94,7 @@ public static class FrameComparison
             var gameMain = new double[rounds];
             var bareMain = new double[rounds];
             int minDraws = int.MaxValue, maxDraws = 0, minBare = int.MaxValue, maxBare = 0;
+            double minLayer = double.MaxValue, maxLayer = 0;
             for (int r = 0; r < rounds; r++)
             {
                 double gameCpu, bareCpu;
@@ -107,6 +108,9 @@ public static class FrameComparison
                 camera = renderer.LastCamera;
                 (minDraws, maxDraws) = (Math.Min(minDraws, renderer.DrawCalls), Math.Max(maxDraws, renderer.DrawCalls));
                 (minBare, maxBare) = (Math.Min(minBare, recorded.Count), Math.Max(maxBare, recorded.Count));
+                // The share of the view the cached still UI is blended over (its tiles with content).
+                double layer = renderer.UI.ShowsCached ? 100.0 * renderer.UI.StillTiles.Pixels / ((double)width * height) : 0;
+                (minLayer, maxLayer) = (Math.Min(minLayer, layer), Math.Max(maxLayer, layer));
                 (bare[r], bareCpu, bareMain[r]) = Time(frames, () => BareFrame(recorded, material, camera));
                 ratio[r] = game[r] / bare[r];
                 cpuRatio[r] = gameCpu / bareCpu;
@@ -115,7 +119,7 @@ public static class FrameComparison
             Array.Sort(cpuRatio);
             var c = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(c,
-                $"| {level} | {Median(game):F2} | {Median(bare):F2} | {Median(ratio):F2} ({ratio[0]:F2}-{ratio[^1]:F2}) | {Median(cpuRatio):F2} ({cpuRatio[0]:F2}-{cpuRatio[^1]:F2}) | {Span(minDraws, maxDraws)} / {Span(minBare, maxBare)} | {renderer.Triangles} | {update:F2} | {Median(gameMain):F2} / {Median(bareMain):F2} |"));
+                $"| {level} | {Median(game):F2} | {Median(bare):F2} | {Median(ratio):F2} ({ratio[0]:F2}-{ratio[^1]:F2}) | {Median(cpuRatio):F2} ({cpuRatio[0]:F2}-{cpuRatio[^1]:F2}) | {Span(minDraws, maxDraws)} / {Span(minBare, maxBare)} | {renderer.Triangles} | {update:F2} | {Median(gameMain):F2} / {Median(bareMain):F2} | {(minLayer == maxLayer ? $"{minLayer:F0}" : $"{minLayer:F0}-{maxLayer:F0}")} |"));
         }
         finally
         {

@@ -106,8 +106,20 @@ public sealed class DesktopHost : IDisposable
         // monitors are known and it fits on one of them (Place), so a damaged window.json never reaches the window system.
         var size = options.WindowSize ?? (WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         string mode = AntialiasingMode();
+        var assets = new AssetLocator(options.AssetRoot);
+        // The icon's picture is decoded beside the window's opening.
+        string iconPath = Path.Combine(assets.Root, "Icons", IconFile);
+        var icon = Task.Run(() => DecodeIcon(iconPath));
         StartupTimeline.Mark("placement");
-        OpenWindow(size, multisample: mode == Antialiasing.On);
+        try
+        {
+            OpenWindow(size, multisample: mode == Antialiasing.On);
+        }
+        catch
+        {
+            FreeIcon(icon);
+            throw;
+        }
         StartupTimeline.Mark("InitWindow");
         GlRenderer = Antialiasing.CurrentRenderer();
         Multisampled = mode == Antialiasing.On;
@@ -129,8 +141,7 @@ public sealed class DesktopHost : IDisposable
         Place(saved);
         // The vsync hint does nothing on some drivers and virtual displays: pace the loop ourselves.
         Raylib.SetTargetFPS(Math.Max(0, options.TargetFps));
-        var assets = new AssetLocator(options.AssetRoot);
-        SetIcon(assets);
+        SetIcon(iconPath, icon);
         StartupTimeline.Mark("icon");
         renderer = new SceneRenderer(assets);
         // A window can draw the game's portraits; they are kept beside the progress.
@@ -182,18 +193,30 @@ public sealed class DesktopHost : IDisposable
         open = true;
     }
 
-    /// <summary>The window's icon: the game's own, the woman lifting a barbell.</summary>
-    private void SetIcon(AssetLocator assets)
+    /// <summary>The window icon's pixels (RGBA), or nothing (width 0) when the file is missing or unreadable. Any thread.</summary>
+    private static Image DecodeIcon(string path)
     {
-        string path = Path.Combine(assets.Root, "Icons", IconFile);
-        if (!File.Exists(path))
+        if (!File.Exists(path)) return default;
+        var image = Raylib.LoadImage(path);
+        if (image.Width != 0) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    private static void FreeIcon(Task<Image> icon)
+    {
+        var image = icon.GetAwaiter().GetResult();
+        if (image.Width != 0) Raylib.UnloadImage(image);
+    }
+
+    /// <summary>The window's icon: the game's own, the woman lifting a barbell.</summary>
+    private void SetIcon(string path, Task<Image> decoded)
+    {
+        var image = decoded.GetAwaiter().GetResult();
+        if (image.Width == 0)
         {
-            scene.Log.Warning("the window icon {0} is missing", path);
+            if (!File.Exists(path)) scene.Log.Warning("the window icon {0} is missing", path);
             return;
         }
-        var image = Raylib.LoadImage(path);
-        if (image.Width == 0) return;
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }
@@ -230,14 +253,12 @@ public sealed class DesktopHost : IDisposable
             secondStart = lastTimestamp;
             lastAllocated = GC.GetAllocatedBytesForCurrentThread();
             options.Statistics?.Start();
-            if (audio == null)
+            for (long turn = 0; ; turn++)
             {
-                audio = DesktopAudio.Attach(scene, audioDevice);
-                audioDevice = null;
-            }
-            StartupTimeline.Mark("audio");
-            while (true)
-            {
+                // The sound starts with the second frame: the first one waits neither for the device nor
+                // for the synthesiser, whose workers would take the processor from its drawing (nothing
+                // could be heard before the clips are rendered anyway; the music playing starts on attach).
+                if (turn == 1) AttachAudio();
                 bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested) || quit.IsRequested || X11Errors.Any;
                 bool last = closing || (options.Frames is { } limit && FramesDrawn + 1 >= limit);
                 // A window closed by the player still gets its last frame drawn when a screenshot is wanted;
@@ -262,6 +283,14 @@ public sealed class DesktopHost : IDisposable
         if (X11Errors.WindowLost) scene.Log.Debug("the window was destroyed from outside; the game ends as if it was closed");
         if (X11Errors.Any && options.ScreenshotPath != null) Console.Error.WriteLine("tapgym: the window was gone before the last frame; no screenshot was written");
         return 0;
+    }
+
+    private void AttachAudio()
+    {
+        if (audio != null) return;
+        audio = DesktopAudio.Attach(scene, audioDevice);
+        audioDevice = null;
+        StartupTimeline.Mark("audio");
     }
 
     private void RunFrame(string? screenshot)

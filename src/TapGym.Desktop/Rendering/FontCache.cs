@@ -1,12 +1,11 @@
-using Raylib_cs;
-
 namespace TapGym.Desktop.Rendering;
 
 /// <summary>
 /// Fonts by name, each rasterised at the size bucket just above the size asked for (buckets grow by
 /// a quarter), so text is drawn at most a little smaller than its atlas and stays crisp at every
 /// window size. A bucket is loaded the first time it is needed (a short hitch when the window grows
-/// into a new size) and kept until the cache is disposed. Main thread; needs the window.
+/// into a new size), or rasterised ahead on worker threads (<see cref="Prepare"/>, <see cref="Take"/>),
+/// and kept until the cache is disposed. Main thread; needs the window.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
@@ -52,12 +51,8 @@ internal sealed class FontCache : IDisposable
     public FontFace Get(string name, float pixelSize)
     {
         name = substitutes.GetValueOrDefault(name, name);
-        if (!families.TryGetValue(name, out var faces))
-        {
-            assets.Font(name); // fails with the file's name before anything is cached
-            faces = new FontFace?[Buckets.Length];
-            families[name] = faces;
-        }
+        if (!families.ContainsKey(name)) assets.Font(name); // fails with the file's name before anything is cached
+        var faces = Family(name);
         int bucket = BucketFor(pixelSize);
         return faces[bucket] ??= Load(name, Buckets[bucket]);
     }
@@ -72,25 +67,69 @@ internal sealed class FontCache : IDisposable
 
     internal static int BucketSize(int bucket) => Buckets[bucket];
 
-    private unsafe FontFace Load(string name, int size)
+    /// <summary>Faces rasterised for <see cref="Get"/> (on demand or taken from a preparation) so far.</summary>
+    internal int LoadCount { get; private set; }
+
+    /// <summary>Of <see cref="LoadCount"/>, the faces taken from a preparation.</summary>
+    internal int PreparedCount { get; private set; }
+
+    /// <summary>
+    /// Starts rasterising, on the thread pool and in parallel, the faces that <see cref="Get"/> would load for
+    /// these fonts and pixel sizes and has not yet; hand the result to <see cref="Take"/> on the main thread
+    /// before drawing with them. Fonts whose file is missing are left out (<see cref="Get"/> reports them).
+    /// Main thread: the wanted faces are looked up in the cache here.
+    /// </summary>
+    public Preparation<(string Name, int Bucket), RasterisedFont> Prepare(IEnumerable<(string Name, float PixelSize)> wanted)
+    {
+        ArgumentNullException.ThrowIfNull(wanted);
+        var missing = new HashSet<(string Name, int Bucket)>();
+        foreach (var (requested, pixelSize) in wanted)
+        {
+            string name = substitutes.GetValueOrDefault(requested, requested);
+            int bucket = BucketFor(pixelSize);
+            if (families.TryGetValue(name, out var faces) && faces[bucket] != null) continue;
+            if (!assets.HasFont(name)) continue;
+            missing.Add((name, bucket));
+        }
+        var paths = missing.ToDictionary(k => k, k => assets.Font(k.Name));
+        var atlasCodepoints = codepoints;
+        return new Preparation<(string Name, int Bucket), RasterisedFont>(missing, key => RasterisedFont.Rasterise(paths[key], Buckets[key.Bucket], atlasCodepoints));
+    }
+
+    /// <summary>
+    /// Puts the faces of <paramref name="prepared"/> on the GPU and into the cache (waiting for the ones still
+    /// being rasterised); faces of an atlas the language has changed since are dropped. Main thread.
+    /// </summary>
+    public void Take(Preparation<(string Name, int Bucket), RasterisedFont> prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        prepared.Take((key, font) =>
+        {
+            using (font)
+            {
+                if (!ReferenceEquals(font.Codepoints, codepoints)) return;
+                var faces = Family(key.Name);
+                if (faces[key.Bucket] != null) return;
+                faces[key.Bucket] = font.Upload(assets.Font(key.Name));
+                LoadCount++;
+                PreparedCount++;
+            }
+        });
+    }
+
+    private FontFace?[] Family(string name)
+    {
+        if (families.TryGetValue(name, out var faces)) return faces;
+        faces = new FontFace?[Buckets.Length];
+        families[name] = faces;
+        return faces;
+    }
+
+    private FontFace Load(string name, int size)
     {
         var path = assets.Font(name);
-        Font font;
-        fixed (int* cps = codepoints)
-        {
-            var utf8 = System.Text.Encoding.UTF8.GetBytes(path + "\0");
-            fixed (byte* p = utf8) font = Raylib.LoadFontEx((sbyte*)p, size, cps, codepoints.Length);
-        }
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.BaseSize != size)
-            throw new AssetMissingException("font (unreadable)", path);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        // Each glyph's own picture stays in memory after the atlas is made; text is drawn from the atlas.
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            Raylib.UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
-        }
-        return new FontFace(font);
+        LoadCount++;
+        return RasterisedFont.Rasterise(path, size, codepoints).Upload(path);
     }
 
     private static int[] BuildCodepoints()

@@ -10,13 +10,15 @@ namespace TapGym.Desktop.Rendering;
 /// Draws the scene's particles as flat 2D shapes in view pixels: world particles (sweat, dust, crumbs)
 /// after the 3D view and before the UI, projected through the main camera and sized by their
 /// distance; view particles (confetti, star bursts) after the UI, placed directly, so that a
-/// celebration shows over the card it celebrates. Allocates nothing.
+/// celebration shows over the card it celebrates. Every shape is drawn as quads on raylib's shapes
+/// texture, so all the particles of a space go to the GPU in one draw call however many there are
+/// (a win's 140 confetti strips included). Allocates nothing.
 /// </summary>
 internal static class ParticleRenderer
 {
     private const int StarPoints = 5;
 
-    /// <summary>Draws every live particle of <paramref name="space"/>; returns the number drawn. Call with 2D drawing in view pixels.</summary>
+    /// <summary>Draws every live particle of <paramref name="space"/> in one batch; returns its draw calls (1, or 0 when none shows). Call with 2D drawing in view pixels.</summary>
     public static int Draw(Engine.Scene.Scene scene, Camera? camera, ParticleSpace space)
     {
         var system = scene.FindSystem<ParticleSystem>();
@@ -50,7 +52,7 @@ internal static class ParticleRenderer
             DrawShape(p.Shape, at, size, p.Rotation, color);
             drawn++;
         }
-        return drawn;
+        return drawn > 0 ? 1 : 0;
     }
 
     private static void DrawShape(ParticleShape shape, Vector2 at, float size, float rotation, RColor color)
@@ -86,15 +88,29 @@ internal static class ParticleRenderer
         float inner = r * 0.45f;
         float step = MathF.PI / StarPoints;
         float start = rotation - MathF.PI / 2f;
+        var texture = Raylib.GetShapesTexture();
+        var texel = Raylib.GetShapesTextureRectangle();
+        float u = texel.X / texture.Width, v = texel.Y / texture.Height;
+        // Ten triangles fanned from the centre, two to a quad: the quad (centre, c, b, a) is the
+        // triangles (centre, c, b) and (centre, b, a). Angles grow clockwise on a y-down screen, so the
+        // corners are listed the other way round.
+        Rlgl.CheckRenderBatchLimit(4 * StarPoints);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u, v);
         var previous = at + new Vector2(MathF.Cos(start), MathF.Sin(start)) * r;
-        for (int k = 1; k <= StarPoints * 2; k++)
+        for (int k = 1; k <= StarPoints * 2; k += 2)
         {
-            float a = start + k * step;
-            float radius = (k & 1) == 1 ? inner : r;
-            var point = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-            // Angles grow clockwise on a y-down screen: list the corners the other way round for raylib.
-            Raylib.DrawTriangle(at, point, previous, color);
-            previous = point;
+            var point = at + new Vector2(MathF.Cos(start + k * step), MathF.Sin(start + k * step)) * inner;
+            var next = at + new Vector2(MathF.Cos(start + (k + 1) * step), MathF.Sin(start + (k + 1) * step)) * r;
+            Rlgl.Vertex2f(at.X, at.Y);
+            Rlgl.Vertex2f(next.X, next.Y);
+            Rlgl.Vertex2f(point.X, point.Y);
+            Rlgl.Vertex2f(previous.X, previous.Y);
+            previous = next;
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 }

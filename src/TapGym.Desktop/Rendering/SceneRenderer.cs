@@ -104,6 +104,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The UI's drawing (for tests: its still-part cache).</summary>
     internal UIRenderer UI => ui;
 
+    /// <summary>The font atlases (for tests).</summary>
+    internal FontCache Fonts => fonts;
+
+    /// <summary>The pictures' textures (for tests).</summary>
+    internal TextureCache Textures => textures;
+
     /// <summary>Meshes on the GPU now (shared and per deforming renderer).</summary>
     internal int GpuMeshCount => meshes.Count;
 
@@ -119,9 +125,12 @@ public sealed class SceneRenderer : IDisposable
         frame++;
         drawCalls = 0;
         triangles = 0;
-        fonts.Follow(scene.Localizer);
+        bool newAtlases = fonts.Follow(scene.Localizer);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var box = scene.Screen.Letterbox;
+        // The first frame (and the first after a language change) rasterises its fonts and decodes its
+        // pictures in parallel before drawing, instead of one after the other as they are met.
+        if (newAtlases && PrepareAhead) PrepareScreen(scene, box);
         lighting = null;
         ClearLists();
         FindLighting(scene);
@@ -314,6 +323,46 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Whether a frame with new atlases prepares what it shows in parallel first (on; off loads each font and picture as it is drawn, for comparing).</summary>
+    public bool PrepareAhead { get; set; } = true;
+
+    private readonly List<TapGym.Engine.UI.UIDrawItem> screenItems = new();
+
+    /// <summary>
+    /// The faces of every text and the pictures the frame about to be drawn shows (the interface, the
+    /// world's pictures and labels), rasterised and decoded on worker threads in parallel, then put on
+    /// the GPU here: the drawing that follows finds them in the caches. What is missed (a size guessed
+    /// differently) is loaded on demand as before.
+    /// </summary>
+    private void PrepareScreen(Scene scene, Letterbox box)
+    {
+        var wantedFonts = new List<(string Name, float PixelSize)>();
+        var wantedPictures = new List<(string Path, float ShownPixels)>();
+        if (scene.FindSystem<TapGym.Engine.UI.UISystem>() is { } system)
+        {
+            system.CollectDrawList(screenItems);
+            ScreenAssets.FromUI(screenItems, wantedFonts, wantedPictures);
+            screenItems.Clear();
+        }
+        var camera = Camera.Main(scene);
+        if (camera != null && camera.IsAlive)
+        {
+            ClearLists();
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) DrawTree(roots[i]);
+            ScreenAssets.FromMeshes(opaque, wantedPictures);
+            ScreenAssets.FromMeshes(translucent, wantedPictures);
+            float scale = Math.Clamp(WorldScale, MinWorldScale, 1f);
+            int worldHeight = scale < 0.999f ? Math.Max(1, (int)MathF.Round(box.Height * scale)) : box.Height;
+            foreach (var label in labels) wantedFonts.Add((label.Font, LabelPixels(label, camera, worldHeight)));
+            ClearLists();
+        }
+        using var faces = fonts.Prepare(wantedFonts);
+        using var pictures = textures.Prepare(wantedPictures);
+        fonts.Take(faces);
+        textures.Take(pictures);
+    }
+
     private void ClearLists()
     {
         opaque.Clear();
@@ -494,12 +543,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawLabel(WorldText label, Camera camera)
     {
-        // Rasterise at about the size the label covers on screen, so it is neither blurred nor wasteful.
-        float distance = Math.Max(camera.NearPlane, Vector3.Distance(camera.Transform.Position, label.Transform.Position));
-        float screenHeight = Math.Max(1, scene3DHeight);
-        float tanHalf = MathF.Tan(camera.FieldOfView * (MathF.PI / 180f) * 0.5f);
-        float pixels = label.Height * label.Transform.LossyScale.Y * screenHeight / (2 * distance * tanHalf);
-        var face = fonts.Get(label.Font, Math.Max(12, pixels));
+        var face = fonts.Get(label.Font, LabelPixels(label, camera, scene3DHeight));
         var layout = texts.Get(label, label.Text, face, face.BaseSize, 0, frame);
         var colors = new Corners(Dimmed(ColorConvert.ToRaylib(label.TopLeft)), Dimmed(ColorConvert.ToRaylib(label.TopRight)),
             Dimmed(ColorConvert.ToRaylib(label.BottomLeft)), Dimmed(ColorConvert.ToRaylib(label.BottomRight)));
@@ -508,6 +552,16 @@ public sealed class SceneRenderer : IDisposable
         triangles += 2 * GlyphText.Draw3D(face, layout, label.Height, colors);
         Rlgl.PopMatrix();
         drawCalls++;
+    }
+
+    // Rasterise at about the size the label covers on screen, so it is neither blurred nor wasteful.
+    private static float LabelPixels(WorldText label, Camera camera, int viewHeight)
+    {
+        float distance = Math.Max(camera.NearPlane, Vector3.Distance(camera.Transform.Position, label.Transform.Position));
+        float screenHeight = Math.Max(1, viewHeight);
+        float tanHalf = MathF.Tan(camera.FieldOfView * (MathF.PI / 180f) * 0.5f);
+        float pixels = label.Height * label.Transform.LossyScale.Y * screenHeight / (2 * distance * tanHalf);
+        return Math.Max(12, pixels);
     }
 
     public void Dispose()

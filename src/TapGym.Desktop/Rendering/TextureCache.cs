@@ -9,7 +9,8 @@ namespace TapGym.Desktop.Rendering;
 /// trilinear filtering. A picture the UI draws small keeps only the mip levels it can be drawn from:
 /// its largest level is the first one still at least as large as it is shown, so it looks exactly as
 /// with the whole chain, and it is loaded again with more levels once it is drawn larger (the window
-/// grew). Main thread; needs the window.
+/// grew). Pictures can be decoded ahead on worker threads (<see cref="Prepare"/>, <see cref="Take"/>).
+/// Main thread; needs the window.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -81,28 +82,60 @@ internal sealed class TextureCache : IDisposable
 
     private const long MaxPortraitBytes = 2L * 1024 * 1024;
 
+    /// <summary>Pictures put on the GPU (on demand or taken from a preparation) so far.</summary>
+    internal int LoadCount { get; private set; }
+
+    /// <summary>Of <see cref="LoadCount"/>, the pictures taken from a preparation.</summary>
+    internal int PreparedCount { get; private set; }
+
+    /// <summary>
+    /// Starts decoding, on the thread pool and in parallel, the pictures that <see cref="Get(string, float)"/>
+    /// would load for these paths and shown sizes and has not yet (the largest size asked for each); hand the
+    /// result to <see cref="Take"/> on the main thread before drawing with them. Portraits and pictures that
+    /// are missing are left out (<see cref="Get(string, float)"/> handles them). Main thread.
+    /// </summary>
+    public Preparation<(string Path, float ShownPixels), DecodedPicture> Prepare(IEnumerable<(string Path, float ShownPixels)> wanted)
+    {
+        ArgumentNullException.ThrowIfNull(wanted);
+        var largest = new Dictionary<string, float>();
+        foreach (var (path, shown) in wanted)
+        {
+            if (textures.ContainsKey(path) || PortraitSystem.FileNameOfPicture(path) != null) continue;
+            largest[path] = largest.TryGetValue(path, out float before) ? Math.Max(before, shown) : shown;
+        }
+        var keys = largest.Select(p => (p.Key, p.Value)).ToList();
+        return new Preparation<(string Path, float ShownPixels), DecodedPicture>(keys, key => DecodedPicture.Decode(assets.Picture(key.Path), key.ShownPixels));
+    }
+
+    /// <summary>Puts the pictures of <paramref name="prepared"/> on the GPU and into the cache (waiting for the ones still being decoded). Main thread.</summary>
+    public void Take(Preparation<(string Path, float ShownPixels), DecodedPicture> prepared)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        prepared.Take((key, picture) =>
+        {
+            using (picture)
+            {
+                if (textures.ContainsKey(key.Path)) return;
+                Upload(key.Path, picture);
+                PreparedCount++;
+            }
+        });
+    }
+
     private Texture2D Load(string path, string full, float shownPixels)
     {
-        Texture2D texture;
-        int dropped;
-        var image = Raylib.LoadImage(full);
-        if (image.Width == 0) throw new AssetMissingException("picture (unreadable)", full);
-        try
-        {
-            // Mipmaps made on the CPU: the driver's first mipmap generation costs about a tenth of a
-            // second on a software renderer, and these pictures are small.
-            Raylib.ImageMipmaps(ref image);
-            dropped = LevelsAbove(image.Width, image.Height, image.Mipmaps, shownPixels);
-            texture = dropped == 0 ? Raylib.LoadTextureFromImage(image) : LoadLevelsFrom(image, dropped);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-        if (texture.Id == 0) throw new AssetMissingException("picture (unreadable)", full);
+        using var picture = DecodedPicture.Decode(full, shownPixels);
+        return Upload(path, picture);
+    }
+
+    private Texture2D Upload(string path, DecodedPicture picture)
+    {
+        var texture = Raylib.LoadTextureFromImage(picture.Image);
+        if (texture.Id == 0) throw new AssetMissingException("picture (unreadable)", picture.File);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        textures[path] = new Entry { Texture = texture, File = full, Dropped = dropped };
+        textures[path] = new Entry { Texture = texture, File = picture.File, Dropped = picture.Dropped };
+        LoadCount++;
         return texture;
     }
 
@@ -128,21 +161,6 @@ internal sealed class TextureCache : IDisposable
             dropped++;
         }
         return dropped;
-    }
-
-    // The texture of the mip chain from level `first` down: the same levels, so the same pixels.
-    private static unsafe Texture2D LoadLevelsFrom(Image image, int first)
-    {
-        int width = image.Width, height = image.Height, offset = 0;
-        for (int i = 0; i < first; i++)
-        {
-            offset += Raylib.GetPixelDataSize(width, height, image.Format);
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
-        }
-        // A view of the tail of the chain: the texture is uploaded from it, and the image owns the memory.
-        var tail = new Image { Data = (byte*)image.Data + offset, Width = width, Height = height, Mipmaps = image.Mipmaps - first, Format = image.Format };
-        return Raylib.LoadTextureFromImage(tail);
     }
 
     public void Dispose()

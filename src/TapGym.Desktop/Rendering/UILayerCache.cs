@@ -27,11 +27,11 @@ internal sealed class UILayerCache : IDisposable
     /// <summary>An item that changed within this many frames is drawn directly (a bar easing to rest is not re-baked every frame).</summary>
     private const int SettleFrames = 30;
 
-    /// <summary>The frame is shown from the texture in horizontal strips, only where a baked item lies (the 3D view between the top strip and the buttons costs nothing).</summary>
-    private const int Strips = 32;
+    /// <summary>Outlines, rims and text shadows reach this far past a widget's rectangle.</summary>
+    private const float Reach = 4;
 
-    private readonly float[] stripLeft = new float[Strips];
-    private readonly float[] stripRight = new float[Strips];
+    /// <summary>Where the texture has something: it is blended over the frame only there (the 3D view between the top strip and the buttons costs nothing).</summary>
+    private readonly UITileMap tiles = new();
     private readonly Dictionary<Graphic, Seen> seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<Graphic> gone = new();
     private readonly List<(Graphic Graphic, ulong Fingerprint)> baked = new();
@@ -133,7 +133,7 @@ internal sealed class UILayerCache : IDisposable
             hasBake = true;
             BakedItems = still;
             bake = true;
-            MarkStrips(items);
+            MarkTiles(items);
         }
         return true;
     }
@@ -172,7 +172,7 @@ internal sealed class UILayerCache : IDisposable
     private static bool Overlap(UIRect a, UIRect b)
     {
         // A margin for outlines and text shadows, which reach a little past their rectangles.
-        const float m = 4;
+        const float m = Reach;
         return a.X - m < b.X + b.Width + m && b.X - m < a.X + a.Width + m && a.Y - m < b.Y + b.Height + m && b.Y - m < a.Y + a.Height + m;
     }
 
@@ -208,6 +208,12 @@ internal sealed class UILayerCache : IDisposable
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
+            if (image.Format == PixelFormat.UncompressedR8G8B8A8 && image.Width == tiles.Width && image.Height == tiles.Height)
+            {
+                // The bake's own pixels say where it is clear: render textures are read back bottom row first.
+                tiles.Refine(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), bottomUp: true);
+                tiles.Build();
+            }
             if (copy.Id != 0 && copy.Width == image.Width && copy.Height == image.Height && copy.Format == image.Format)
             {
                 Raylib.UpdateTexture(copy, image.Data);
@@ -225,58 +231,37 @@ internal sealed class UILayerCache : IDisposable
         }
     }
 
-    /// <summary>Draws the baked texture where it has something; returns the number of quads.</summary>
+    /// <summary>The tiles the last bake covers (for tests and the benchmarks: <see cref="UITileMap.Pixels"/> is the fill of showing it).</summary>
+    public UITileMap Tiles => tiles;
+
+    /// <summary>Draws the baked texture where it has something (<see cref="Tiles"/>); returns its draw calls (1: the quads share one texture and go out together, or 0 with none).</summary>
     public int DrawBaked()
     {
         if (blitShader.Id == 0) blitShader = Raylib.LoadShaderFromMemory(BlitVertex, BlitFragment);
         bool blit = Raylib.IsShaderValid(blitShader) && blitShader.Id != Rlgl.GetShaderIdDefault();
         if (blit) Raylib.BeginShaderMode(blitShader);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        float strip = (float)height / Strips;
-        int quads = 0;
-        for (int i = 0; i < Strips;)
+        var texture = copy.Id != 0 ? copy : target.Texture;
+        var rectangles = tiles.Rectangles;
+        for (int i = 0; i < rectangles.Count; i++)
         {
-            if (stripRight[i] <= stripLeft[i]) { i++; continue; }
-            int end = i;
-            float left = stripLeft[i], right = stripRight[i];
-            while (end + 1 < Strips && stripRight[end + 1] > stripLeft[end + 1])
-            {
-                end++;
-                left = Math.Min(left, stripLeft[end]);
-                right = Math.Max(right, stripRight[end]);
-            }
-            float y0 = MathF.Floor(i * strip), y1 = Math.Min(height, MathF.Ceiling((end + 1) * strip));
+            var r = rectangles[i];
             // Render textures are stored bottom-up: a negative source height turns them upright.
-            var source = new Rectangle(left, height - y1, right - left, -(y1 - y0));
-            Raylib.DrawTexturePro(copy.Id != 0 ? copy : target.Texture, source, new Rectangle(left, y0, right - left, y1 - y0), System.Numerics.Vector2.Zero, 0, Color.White);
-            quads++;
-            i = end + 1;
+            var source = new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(r.X, r.Y, r.Width, r.Height), System.Numerics.Vector2.Zero, 0, Color.White);
         }
         Raylib.EndBlendMode();
         if (blit) Raylib.EndShaderMode();
-        return quads;
+        return rectangles.Count > 0 ? 1 : 0;
     }
 
-    private void MarkStrips(List<UIDrawItem> items)
+    /// <summary>Marks the tiles the baked items cover; a bake read back refines them by its pixels (<see cref="CopyBake"/>).</summary>
+    private void MarkTiles(List<UIDrawItem> items)
     {
-        Array.Fill(stripLeft, float.MaxValue);
-        Array.Fill(stripRight, float.MinValue);
-        float strip = (float)height / Strips;
+        tiles.Reset(width, height);
         for (int k = 0; k < items.Count; k++)
-        {
-            if (direct[k]) continue;
-            var r = items[k].Rect;
-            if (items[k].Alpha <= 0 || r.Width <= 0 || r.Height <= 0) continue;
-            // Outlines and text shadows reach a little past the rectangle.
-            float left = Math.Max(0, MathF.Floor(r.X - 4)), right = Math.Min(width, MathF.Ceiling(r.X + r.Width + 4));
-            int first = Math.Clamp((int)((r.Y - 4) / strip), 0, Strips - 1);
-            int last = Math.Clamp((int)((r.Y + r.Height + 4) / strip), 0, Strips - 1);
-            for (int i = first; i <= last; i++)
-            {
-                stripLeft[i] = Math.Min(stripLeft[i], left);
-                stripRight[i] = Math.Max(stripRight[i], right);
-            }
-        }
+            if (!direct[k] && items[k].Alpha > 0) tiles.Cover(items[k].Rect, Reach);
+        tiles.Build();
     }
 
     private static ulong Fingerprint(in UIDrawItem item)

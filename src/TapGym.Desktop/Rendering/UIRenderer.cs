@@ -42,6 +42,12 @@ internal sealed class UIRenderer : IDisposable
     /// <summary>Bakes of the still UI so far (a screen that stands still is drawn once).</summary>
     public int BakeCount => still.BakeCount;
 
+    /// <summary>Where the still UI's texture is blended over the frame (its tiles and their fill in pixels).</summary>
+    public UITileMap StillTiles => still.Tiles;
+
+    /// <summary>Whether the last <see cref="Prepare"/> shows the still part from its texture.</summary>
+    public bool ShowsCached => cached;
+
     /// <summary>
     /// Collects the scene's UI for this frame and, when the still part changed, draws it into its
     /// texture. Call before the view's transform and scissor are set; then <see cref="Draw"/> inside them.
