@@ -115,7 +115,7 @@ public static partial class Screens
             layout.Beside(planButton, f => RectPlacement.At(new Vector2(1, 0), new Vector2(-M, M), new Vector2(LobbyColumn(f), BigButtonHeight), new Vector2(1, 0)));
             UiKit.LabelOf(planButton)!.FontSize = 96;
             // In the narrower column the label keeps clear of the cost tag at the button's right.
-            layout.BesideStretched(UiKit.LabelOf(planButton)!, 130, 10, 210, 10);
+            layout.BesideStretched(UiKit.LabelOf(planButton)!, 150, 10, 210, 10);
             view.planButton = planButton;
             TrainCost(planButton);
             return view;

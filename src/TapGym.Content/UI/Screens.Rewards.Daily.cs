@@ -64,7 +64,9 @@ public static partial class Screens
         var streak = UiKit.Icon(c, "Streak icon", StreakIcon);
         UiKit.Place(streak, new Vector2(0, 0), new Vector2(22, 14), new Vector2(44, 44), new Vector2(0, 0));
         view.streakText = UiKit.Label(c, "Streak", "0 DAYS", 36, Palette.Coral, TextAlignment.Left, bold: true);
-        UiKit.Place(view.streakText, new Vector2(0, 0), new Vector2(72, 12), new Vector2(150, 48), new Vector2(0, 0));
+        // As wide as the card leaves it before the freezes (their icon starts 120 from the right), so a long
+        // count or a large text size shrinks the words instead of running into the icon.
+        UiKit.Anchor(view.streakText, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(72, 12), new Vector2(-72 - 128, 48));
         var freeze = UiKit.Icon(c, "Freeze icon", FreezeIcon);
         UiKit.Place(freeze, new Vector2(1, 0), new Vector2(-76, 14), new Vector2(44, 44), new Vector2(1, 0));
         view.freezesText = UiKit.Label(c, "Freezes", "0", 36, Palette.Ink, TextAlignment.Left, bold: true);

@@ -313,7 +313,8 @@ public static class UiKit
 
         var label = Label(face.SceneObject, ButtonLabelName, text, textSize, Palette.White, TextAlignment.Center, bold: true);
         label.Shadow = true;
-        Stretch(label, icon != null && hasText ? 130 : 14, bottomInset, 14, 10);
+        // Beside an icon (28 to 138 from the left) the words keep 12 clear of it, whatever their size.
+        Stretch(label, icon != null && hasText ? 150 : 14, bottomInset, 14, 10);
 
         // A single action shows its first key only ("SPACE"); the side buttons ask for two.
         if (hasKey) KeyCap(face.SceneObject, button.Actions, maxKeys: 1, new Vector2(0.5f, 0), new Vector2(0, 12));
