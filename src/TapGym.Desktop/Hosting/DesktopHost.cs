@@ -259,11 +259,11 @@ public sealed class DesktopHost : IDisposable
                 // for the synthesiser, whose workers would take the processor from its drawing (nothing
                 // could be heard before the clips are rendered anyway; the music playing starts on attach).
                 if (turn == 1) AttachAudio();
-                bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested) || quit.IsRequested || X11Errors.Any;
+                bool closing = Raylib.WindowShouldClose() || Volatile.Read(ref stopRequested) || quit.IsRequested || WindowGone;
                 bool last = closing || (options.Frames is { } limit && FramesDrawn + 1 >= limit);
                 // A window closed by the player still gets its last frame drawn when a screenshot is wanted;
                 // one destroyed from outside has nothing left to draw into.
-                if (closing && (options.ScreenshotPath == null || X11Errors.Any)) break;
+                if (closing && (options.ScreenshotPath == null || WindowGone)) break;
                 RunFrame(last ? options.ScreenshotPath : null);
                 if (last) break;
             }
@@ -280,8 +280,8 @@ public sealed class DesktopHost : IDisposable
             Console.Error.WriteLine($"tapgym: the window system failed ({failure}); the game stopped and saved");
             return 1;
         }
-        if (X11Errors.WindowLost) scene.Log.Debug("the window was destroyed from outside; the game ends as if it was closed");
-        if (X11Errors.Any && options.ScreenshotPath != null) Console.Error.WriteLine("tapgym: the window was gone before the last frame; no screenshot was written");
+        if (X11Errors.WindowLost || mapWatch?.Destroyed == true) scene.Log.Debug("the window was destroyed from outside; the game ends as if it was closed");
+        if (WindowGone && options.ScreenshotPath != null) Console.Error.WriteLine("tapgym: the window was gone before the last frame; no screenshot was written");
         return 0;
     }
 
@@ -323,6 +323,10 @@ public sealed class DesktopHost : IDisposable
         options.Statistics?.EndFrame(renderer!.Triangles, renderer.DrawCalls);
         RememberWindowed();
     }
+
+    // Destroyed by another program: seen as an X error on the next request that touches it, or, while
+    // nothing is drawn, as the window's destroy event.
+    private bool WindowGone => X11Errors.Any || mapWatch?.Destroyed == true;
 
     // Nobody can see a minimised, hidden or unmapped window: nothing is drawn.
     private bool Unseen() => shown && (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || mapWatch?.Unmapped == true);
@@ -557,10 +561,10 @@ public sealed class DesktopHost : IDisposable
 
     private void RememberWindowed()
     {
-        if (X11Errors.Any || IsFullscreen() || Raylib.IsWindowMinimized()) return;
+        if (WindowGone || IsFullscreen() || Raylib.IsWindowMinimized()) return;
         var p = Raylib.GetWindowPosition();
         // Asking where a window is that was just destroyed answers 0, 0: the last good placement is kept.
-        if (X11Errors.Any) return;
+        if (WindowGone) return;
         int x = (int)p.X, y = (int)p.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (windowed is { } last && last.X == x && last.Y == y && last.Width == w && last.Height == h) return;
         windowed = new WindowPlacement(x, y, w, h);

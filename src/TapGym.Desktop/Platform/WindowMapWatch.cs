@@ -11,12 +11,13 @@ namespace TapGym.Desktop.Platform;
 /// </summary>
 internal sealed class WindowMapWatch : IDisposable
 {
+    private const int DestroyNotify = 17;
     private const int UnmapNotify = 18;
     private const int MapNotify = 19;
     private const long StructureNotifyMask = 1L << 17;
     private const nint XaCardinal = 6;
 
-    // XMapEvent and XUnmapEvent (64-bit): type 0, serial 8, send_event 16, display 24, event 32, window 40.
+    // XMapEvent, XUnmapEvent and XDestroyWindowEvent (64-bit): type 0, serial 8, send_event 16, display 24, event 32, window 40.
     private const int EventWindow = 40;
 
     private readonly nint display;
@@ -32,6 +33,12 @@ internal sealed class WindowMapWatch : IDisposable
 
     /// <summary>Whether the window has been unmapped since it was last mapped (false until an unmap is seen).</summary>
     public bool Unmapped { get; private set; }
+
+    /// <summary>
+    /// Whether another program destroyed the window. A window out of sight draws nothing, so no X request
+    /// of the game's would fail on it and tell the error handler: only this event says it is gone.
+    /// </summary>
+    public bool Destroyed { get; private set; }
 
     /// <summary>
     /// Watches this process's window, or returns null where there is no X server or not exactly one top-level
@@ -94,7 +101,7 @@ internal sealed class WindowMapWatch : IDisposable
         }
     }
 
-    /// <summary>Reads the window's map and unmap events since the last call. Never blocks.</summary>
+    /// <summary>Reads the window's map, unmap and destroy events since the last call. Never blocks.</summary>
     public void Poll()
     {
         if (disposed) return;
@@ -103,7 +110,8 @@ internal sealed class WindowMapWatch : IDisposable
             X11.XNextEvent(display, ref eventBuffer[0]);
             if (BitConverter.ToInt64(eventBuffer, EventWindow) != window) continue;
             int type = BitConverter.ToInt32(eventBuffer, 0);
-            if (type == UnmapNotify) Unmapped = true;
+            if (type == DestroyNotify) Destroyed = true;
+            else if (type == UnmapNotify) Unmapped = true;
             else if (type == MapNotify) Unmapped = false;
         }
     }

@@ -23,6 +23,7 @@ public sealed class GameEndTests
     [InlineData("end of --frames")]
     [InlineData("closed")]
     [InlineData("destroyed")] // by another program: xdotool windowclose
+    [InlineData("destroyed out of sight")] // unmapped first: nothing drawn, so only the destroy event tells
     [InlineData("SIGINT")]
     [InlineData("SIGTERM")]
     [InlineData("SIGTERM out of sight")] // unmapped from outside (xdotool windowunmap): paused, drawing nothing, still stops
@@ -48,9 +49,13 @@ public sealed class GameEndTests
                 case "SIGINT": app.Signal(RunningApp.SIGINT); break;
                 case "SIGTERM": app.Signal(RunningApp.SIGTERM); break;
                 case "SIGTERM out of sight":
-                    AppProcess.RunTool("xdotool", ["windowunmap", WindowOf(app).ToString(CultureInfo.InvariantCulture)]);
-                    Assert.True(app.WaitFor(() => app.Out.Contains("out of sight", StringComparison.Ordinal) || app.Err.Contains("out of sight", StringComparison.Ordinal), 20), $"the game did not see its window go\n{app}");
+                    Unmap(app);
                     app.Signal(RunningApp.SIGTERM);
+                    break;
+                case "destroyed out of sight":
+                    long id = WindowOf(app);
+                    Unmap(app);
+                    AppProcess.RunTool("xdotool", ["windowclose", id.ToString(CultureInfo.InvariantCulture)]);
                     break;
                 case "SIGHUP": app.Signal(RunningApp.SIGHUP); break;
             }
@@ -75,6 +80,12 @@ public sealed class GameEndTests
         Assert.Equal(
             (int.Parse(last.Groups[1].Value), int.Parse(last.Groups[2].Value), float.Parse(last.Groups[3].Value, CultureInfo.InvariantCulture), float.Parse(last.Groups[4].Value, CultureInfo.InvariantCulture)),
             (ints.GetProperty("CURRENT_PLAN").GetInt32(), ints.GetProperty("CURRENT_TRAINING").GetInt32(), floats.GetProperty("ENERGY_VALUE").GetSingle(), floats.GetProperty("FAT_VALUE").GetSingle()));
+    }
+
+    private static void Unmap(RunningApp app)
+    {
+        AppProcess.RunTool("xdotool", ["windowunmap", WindowOf(app).ToString(CultureInfo.InvariantCulture)]);
+        Assert.True(app.WaitFor(() => app.Out.Contains("out of sight", StringComparison.Ordinal) || app.Err.Contains("out of sight", StringComparison.Ordinal), 20), $"the game did not see its window go\n{app}");
     }
 
     private static long WindowOf(RunningApp app)
