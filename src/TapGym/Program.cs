@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        NativeHeap.KeepLargeBlocksMapped();
         var (options, error) = CommandLine.Parse(args);
         if (options == null)
         {

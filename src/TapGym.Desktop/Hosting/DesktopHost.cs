@@ -36,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly InputSnapshot snapshot = new();
     private readonly InputFeeder feeder = new();
+    private readonly HeapSettle heap = new();
     private RawPointerButtons? rawPointer;
     private WindowMapWatch? mapWatch;
     private readonly PauseController pause;
@@ -322,6 +323,7 @@ public sealed class DesktopHost : IDisposable
         }
         options.Statistics?.EndFrame(renderer!.Triangles, renderer.DrawCalls);
         RememberWindowed();
+        if (heap.AfterFrame() is > 0 and var ms) scene.Log.Debug("the heap was compacted after a load ({0:F1} ms)", ms);
     }
 
     // Destroyed by another program: seen as an X error on the next request that touches it, or, while

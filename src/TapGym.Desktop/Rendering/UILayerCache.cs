@@ -179,11 +179,7 @@ internal sealed class UILayerCache : IDisposable
     /// <summary>Draws the items that are not direct through <paramref name="draw"/> into the texture.</summary>
     public void Bake(List<UIDrawItem> items, Action<UIDrawItem> draw)
     {
-        if (target.Id == 0)
-        {
-            target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
-        }
+        if (target.Id == 0) target = LoadColourTarget(width, height);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -195,7 +191,44 @@ internal sealed class UILayerCache : IDisposable
         Raylib.EndTextureMode();
         BakeCount++;
         copyBakes ??= Antialiasing.IsSoftwareRenderer(Antialiasing.CurrentRenderer());
-        if (copyBakes == true) CopyBake();
+        if (copyBakes == true)
+        {
+            CopyBake();
+            // The copy is what is shown; a software renderer keeps every texture in the game's own
+            // memory, so the target goes until the next bake (a bake is rare: the still UI changed).
+            UnloadColourTarget();
+        }
+    }
+
+    /// <summary>
+    /// A render texture of colour only: the UI is drawn flat, in order, so a depth buffer (raylib's render
+    /// textures have one, as large as the colour) would only take memory.
+    /// </summary>
+    private static RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        unsafe
+        {
+            var texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            Rlgl.FramebufferAttach(framebuffer, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Raylib.SetTextureFilter(texture, TextureFilter.Point);
+            return new RenderTexture2D { Id = framebuffer, Texture = texture };
+        }
+    }
+
+    private void UnloadColourTarget()
+    {
+        if (target.Id == 0) return;
+        // UnloadRenderTexture frees the framebuffer, its colour texture and its (absent) depth buffer.
+        Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 
     /// <summary>
@@ -292,8 +325,7 @@ internal sealed class UILayerCache : IDisposable
 
     private void Release()
     {
-        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
+        UnloadColourTarget();
         if (copy.Id != 0) Raylib.UnloadTexture(copy);
         copy = default;
         hasBake = false;
