@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace TapGym.EndToEnd.Tests.Desktop;
 
 /// <summary>The executable's exit codes and messages, run as a player would run it.</summary>
@@ -23,6 +25,35 @@ public class ProgramExitTests
         var lines = result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, result.ToString());
         Assert.Contains(message, lines[0]);
+    }
+
+    [DisplayFact]
+    public void A_display_without_OpenGL_is_told_in_one_line_not_a_crash()
+    {
+        // A bare X server without its GLX extension: raylib would crash inside InitWindow.
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-extension", "GLX", "-nolisten", "tcp", "-screen", "0", "800x600x24"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        try
+        {
+            string? number = server.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrEmpty(number), "Xvfb did not start");
+            var data = AppProcess.TempDirectory();
+
+            var result = AppProcess.Run(["--frames", "3", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null });
+
+            Assert.True(result.ExitCode == 1, result.ToString());
+            var lines = result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length == 1 && lines[0].Contains("This display has no OpenGL", StringComparison.Ordinal), result.ToString());
+            Assert.False(File.Exists(Path.Combine(data, "window.json")), "no window was opened to remember");
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
     }
 
     [Fact]
