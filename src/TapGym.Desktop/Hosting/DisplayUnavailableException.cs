@@ -14,6 +14,9 @@ public sealed class DisplayUnavailableException : Exception
     /// </summary>
     public static string NoOpenGlAdvice => "This display has no OpenGL (its X server offers no GLX): start it with GLX, or run with --headless";
 
+    /// <summary>What the player is told when the display's X server answers but will not let the game connect.</summary>
+    public static string RefusedAdvice => "The display refused the game's connection (check XAUTHORITY and the X server's access list), or run with --headless";
+
     public DisplayUnavailableException(string? detail = null, string? advice = null)
         : base(advice ?? Advice)
     {
@@ -72,8 +75,12 @@ public sealed class DisplayUnavailableException : Exception
                 : $"WAYLAND_DISPLAY is {wayland} but DISPLAY is not set: the window needs X11 or XWayland");
         }
         if (!Platform.X11.ServerAnswers(display)) throw new DisplayUnavailableException($"no X server answers at DISPLAY '{display}'");
-        // Without GLX, GLFW makes no context and raylib crashes inside InitWindow: ask the server first.
-        if (Platform.X11.OffersGlx(display) == false)
+        // Without GLX, or with a connection refused, GLFW makes no window and raylib crashes inside
+        // InitWindow: ask the server first.
+        bool? glx = Platform.X11.OffersGlx(display, out bool turnedAway);
+        if (turnedAway)
+            throw new DisplayUnavailableException($"the X server at DISPLAY '{display}' refused the connection", RefusedAdvice);
+        if (glx == false)
             throw new DisplayUnavailableException($"the X server at DISPLAY '{display}' has no GLX extension", NoOpenGlAdvice);
     }
 
