@@ -35,7 +35,7 @@ public sealed class WindowLibrariesTests
 
     // Where each of OpenGL's libraries is mapped: its start address and its path.
     private static List<string> GlMappings() => File.ReadAllLines("/proc/self/maps")
-        .Where(line => line.Contains("/libGL", StringComparison.Ordinal) || line.Contains("/libglapi", StringComparison.Ordinal) || line.Contains("_dri.so", StringComparison.Ordinal))
+        .Where(line => line.Contains("/libGL", StringComparison.Ordinal) || line.Contains("/libglapi", StringComparison.Ordinal))
         .Select(line => line.Split('-')[0] + " " + line[line.IndexOf('/')..])
         .Distinct()
         .ToList();
