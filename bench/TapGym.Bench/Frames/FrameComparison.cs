@@ -35,6 +35,7 @@ namespace TapGym.Bench.Frames;
 public static class FrameComparison
 {
     private static float worldScale = 1f;
+    private static readonly List<string> spreads = new();
 
     public static int Run(string[] args)
     {
@@ -66,6 +67,8 @@ public static class FrameComparison
         foreach (var level in Enum.GetValues<ELevels>())
             if (only < 0 || only + 1 >= args.Length || string.Equals(args[only + 1], level.ToString(), StringComparison.OrdinalIgnoreCase))
                 Compare(level, width, height, rounds, frames);
+        Console.WriteLine($"Game frames one by one ({SpreadFrames} after the warm-up; p99 against the mean, and the frames that baked the still UI):");
+        foreach (var line in spreads) Console.WriteLine("- " + line);
         Raylib.CloseWindow();
         return 0;
     }
@@ -86,6 +89,7 @@ public static class FrameComparison
             var camera = renderer.LastCamera;
             for (int i = 0; i < 60; i++) BareFrame(recorded, material, camera);
 
+            var (bakes, spread) = Spread(host, player, renderer);
             var update = Time(frames, () => { player?.BeforeFrame(); host.Step(); }).Wall;
             var game = new double[rounds];
             var bare = new double[rounds];
@@ -118,6 +122,7 @@ public static class FrameComparison
             Array.Sort(ratio);
             Array.Sort(cpuRatio);
             var c = CultureInfo.InvariantCulture;
+            spreads.Add($"{level}: {spread}; {bakes}");
             Console.WriteLine(string.Create(c,
                 $"| {level} | {Median(game):F2} | {Median(bare):F2} | {Median(ratio):F2} ({ratio[0]:F2}-{ratio[^1]:F2}) | {Median(cpuRatio):F2} ({cpuRatio[0]:F2}-{cpuRatio[^1]:F2}) | {Span(minDraws, maxDraws)} / {Span(minBare, maxBare)} | {renderer.Triangles} | {update:F2} | {Median(gameMain):F2} / {Median(bareMain):F2} | {(minLayer == maxLayer ? $"{minLayer:F0}" : $"{minLayer:F0}-{maxLayer:F0}")} |"));
         }
@@ -215,6 +220,37 @@ public static class FrameComparison
         renderer.Recorded = recorded;
         GameFrame(host, player, renderer);
         renderer.Recorded = null;
+    }
+
+    private const int SpreadFrames = 600;
+    private static readonly double[] frameMs = new double[SpreadFrames];
+    private static readonly bool[] baked = new bool[SpreadFrames];
+
+    /// <summary>
+    /// <see cref="SpreadFrames"/> game frames timed one by one: their mean, p99 and the ratio of the two
+    /// (aimed for: at most 2), and how many frames baked the still UI and what those cost (a bake is the
+    /// interface's one heavy frame: drawn into its texture, read back a frame later on a software renderer).
+    /// </summary>
+    private static (string Bakes, string Spread) Spread(HeadlessHost host, AutoPlayer? player, SceneRenderer renderer)
+    {
+        for (int i = 0; i < SpreadFrames; i++)
+        {
+            int before = renderer.UI.BakeCount;
+            long start = Stopwatch.GetTimestamp();
+            GameFrame(host, player, renderer);
+            frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            baked[i] = renderer.UI.BakeCount != before;
+        }
+        double mean = frameMs.Average(), bakeSum = 0;
+        int bakes = 0;
+        for (int i = 0; i < SpreadFrames; i++)
+            if (baked[i]) { bakes++; bakeSum += frameMs[i]; }
+        var sorted = (double[])frameMs.Clone();
+        Array.Sort(sorted);
+        double p99 = sorted[(int)Math.Ceiling(0.99 * SpreadFrames) - 1];
+        var c = CultureInfo.InvariantCulture;
+        return (string.Create(c, $"{bakes} bakes{(bakes > 0 ? $", {bakeSum / bakes:F2} ms each" : "")}"),
+            string.Create(c, $"mean {mean:F2} ms, p99 {p99:F2} ms, p99/mean {p99 / mean:F2}, max {sorted[^1]:F2} ms"));
     }
 
     private static string Span(int low, int high) => low == high ? low.ToString(CultureInfo.InvariantCulture) : string.Create(CultureInfo.InvariantCulture, $"{low}-{high}");
