@@ -16,7 +16,8 @@ namespace TapGym.Bench.Frames;
 /// process: the game frame is the scene's update plus <see cref="SceneRenderer.Render"/> (world, UI,
 /// shadows); the bare frame draws the very meshes the game drew in the last frame of the same round
 /// (recorded afresh every round, since a workout moves on from screen to screen), at the same matrices
-/// and in the same number of mesh draw calls, with raylib's default shader and a plain clear.
+/// and in the same number of mesh draw calls, with raylib's default shader and a plain clear, and the
+/// same blob shadows (soft quads blended over the floor without depth writes, as the game draws them).
 /// In the workouts the built-in player plays (through the real controls), so the frames are of a
 /// workout in progress. Both run uncapped; a frame is timed from its BeginDrawing to the end of its EndDrawing (the swap, in
 /// which Mesa's llvmpipe finishes drawing). Rounds alternate game and bare blocks so that the load of a
@@ -81,13 +82,14 @@ public static class FrameComparison
         using var renderer = new SceneRenderer(new AssetLocator(Path.Combine(AppContext.BaseDirectory, "Assets"))) { WorldScale = worldScale };
         var recorded = new List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)>();
         var material = Raylib.LoadMaterialDefault();
+        shadows.Clear();
         try
         {
             // Warm-up: the JIT's optimised code, every mesh and font on the GPU, llvmpipe's shader variants.
             for (int i = 0; i < 300; i++) GameFrame(host, player, renderer);
             RecordedFrame(host, player, renderer, recorded);
             var camera = renderer.LastCamera;
-            for (int i = 0; i < 60; i++) BareFrame(recorded, material, camera);
+            for (int i = 0; i < 60; i++) BareFrame(recorded, material, camera, renderer.ShadowTexture);
 
             var (bakes, spread) = Spread(host, player, renderer);
             var update = Time(frames, () => { player?.BeforeFrame(); host.Step(); }).Wall;
@@ -115,7 +117,7 @@ public static class FrameComparison
                 // The share of the view the cached still UI is blended over (its tiles with content).
                 double layer = renderer.UI.ShowsCached ? 100.0 * renderer.UI.StillTiles.Pixels / ((double)width * height) : 0;
                 (minLayer, maxLayer) = (Math.Min(minLayer, layer), Math.Max(maxLayer, layer));
-                (bare[r], bareCpu, bareMain[r]) = Time(frames, () => BareFrame(recorded, material, camera));
+                (bare[r], bareCpu, bareMain[r]) = Time(frames, () => BareFrame(recorded, material, camera, renderer.ShadowTexture));
                 ratio[r] = game[r] / bare[r];
                 cpuRatio[r] = gameCpu / bareCpu;
             }
@@ -144,6 +146,7 @@ public static class FrameComparison
             RecordedFrame(host, player, renderer, recorded);
             camera = renderer.LastCamera;
         }
+        var disc = renderer.ShadowTexture;
         renderer = null!;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         long afterGame = Status("VmHWM");
@@ -152,7 +155,7 @@ public static class FrameComparison
         var start = Stopwatch.GetTimestamp();
         for (int frame = 0; Stopwatch.GetElapsedTime(start).TotalSeconds < seconds; frame++)
         {
-            BareFrame(recorded, material, camera);
+            BareFrame(recorded, material, camera, disc);
             if (frame % 60 == 0) highest = Math.Max(highest, Status("VmRSS"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -217,9 +220,12 @@ public static class FrameComparison
     private static void RecordedFrame(HeadlessHost host, AutoPlayer? player, SceneRenderer renderer, List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> recorded)
     {
         recorded.Clear();
+        shadows.Clear();
         renderer.Recorded = recorded;
+        renderer.RecordedShadows = shadows;
         GameFrame(host, player, renderer);
         renderer.Recorded = null;
+        renderer.RecordedShadows = null;
     }
 
     private const int SpreadFrames = 600;
@@ -255,7 +261,9 @@ public static class FrameComparison
 
     private static string Span(int low, int high) => low == high ? low.ToString(CultureInfo.InvariantCulture) : string.Create(CultureInfo.InvariantCulture, $"{low}-{high}");
 
-    private static unsafe void BareFrame(List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> meshes, Material material, Camera3D camera)
+    private static readonly List<(Vector3 Centre, float Radius, Raylib_cs.Color Tint)> shadows = new();
+
+    private static unsafe void BareFrame(List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> meshes, Material material, Camera3D camera, Texture2D disc)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(250, 224, 234, 255));
@@ -265,6 +273,14 @@ public static class FrameComparison
             var (mesh, world, color) = meshes[i];
             material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             Raylib.DrawMesh(mesh.Mesh, material, world);
+        }
+        if (shadows.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (centre, radius, tint) in shadows) SceneRenderer.ShadowQuad(disc, centre, radius, tint);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
         Raylib.EndDrawing();

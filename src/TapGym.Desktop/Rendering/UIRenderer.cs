@@ -37,20 +37,8 @@ internal sealed class UIRenderer : IDisposable
     /// Panels without a picture are drawn with a program that takes the vertex colour as it is: the
     /// default one samples raylib's white texel for them, a multiply by one that gives the same pixels and
     /// costs a texture read per pixel on a software renderer. Consecutive panels share it (a switch of
-    /// program sends what is batched).
+    /// program sends what is batched); its vertex stage is raylib's own.
     /// </summary>
-    private const string FlatVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
     private const string FlatFragment = """
         #version 330
         in vec4 fragColor;
@@ -63,13 +51,13 @@ internal sealed class UIRenderer : IDisposable
     private Shader flatShader;
     private bool flatOn;
 
-    /// <summary>Whether the panels' program (<see cref="FlatVertex"/>) is the current one; left as raylib's when it cannot be made.</summary>
+    /// <summary>Whether the panels' program (<see cref="FlatFragment"/>) is the current one; left as raylib's when it cannot be made.</summary>
     private void Flat(bool on)
     {
         if (on == flatOn) return;
         if (on)
         {
-            if (flatShader.Id == 0) flatShader = Raylib.LoadShaderFromMemory(FlatVertex, FlatFragment);
+            if (flatShader.Id == 0) flatShader = Raylib.LoadShaderFromMemory(null, FlatFragment);
             if (!Raylib.IsShaderValid(flatShader) || flatShader.Id == Rlgl.GetShaderIdDefault()) return;
             Raylib.BeginShaderMode(flatShader);
         }
