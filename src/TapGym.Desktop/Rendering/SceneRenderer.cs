@@ -92,6 +92,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>When set, every mesh draw of the next frames is appended here (the benchmarks' bare loop replays them).</summary>
     internal List<(GpuMesh Mesh, Matrix4x4 World, RColor Color)>? Recorded { get; set; }
 
+    /// <summary>When set, every blob shadow of the next frames is appended here (its centre on the floor, radius and tint), for the same bare loop.</summary>
+    internal List<(Vector3 Centre, float Radius, RColor Tint)>? RecordedShadows { get; set; }
+
+    /// <summary>The soft disc the blob shadows are drawn with (<see cref="ShadowQuad"/>).</summary>
+    internal Texture2D ShadowTexture => shadowTexture;
+
     /// <summary>The 3D camera of the last frame that drew the world.</summary>
     internal Camera3D LastCamera { get; private set; }
 
@@ -524,10 +530,21 @@ public sealed class SceneRenderer : IDisposable
     private void DrawShadow(BlobShadow shadow)
     {
         var p = shadow.Transform.Position;
-        float r = shadow.Radius, y = shadow.FloorHeight + 0.01f;
+        var centre = new Vector3(p.X, shadow.FloorHeight + 0.01f, p.Z);
         var tint = new RColor((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(shadow.Opacity, 0f, 1f) * 255f));
+        ShadowQuad(shadowTexture, centre, shadow.Radius, tint);
+        RecordedShadows?.Add((centre, shadow.Radius, tint));
+        drawCalls++;
+        triangles += 2;
+    }
+
+    /// <summary>One blob shadow: <paramref name="disc"/> on a flat square of half-side <paramref name="radius"/> around <paramref name="centre"/>, facing up (in a 3D pass, depth writes off).</summary>
+    internal static void ShadowQuad(Texture2D disc, Vector3 centre, float radius, RColor tint)
+    {
+        float r = radius, y = centre.Y;
+        var p = centre;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(shadowTexture.Id);
+        Rlgl.SetTexture(disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0, 1, 0);
@@ -537,8 +554,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + r, y, p.Z - r);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        drawCalls++;
-        triangles += 2;
     }
 
     private void DrawLabel(WorldText label, Camera camera)
