@@ -27,9 +27,10 @@ public static class App
         if (options.Verbose) StartupTimeline.Enable();
         if (options.BakeBodyPath != null) return BakeBody(options.BakeBodyPath);
         if (options.ExportProgress != null || options.ImportProgress != null) return ProgressTransfer.Run(options, Console.In, Console.Out, Console.Error);
-        // Her body's geometry takes a moment to build: start it now, beside the settings and the window.
+        // Her body's geometry and the lobby's animations take a moment to build: start them now, beside the settings and the window.
         if (!options.TestScene)
         {
+            TapGym.Content.Character.CharacterAnimations.Prepare();
             bool verbose = options.Verbose;
             TapGym.Content.Character.CharacterBuilder.Prepare(new Content.Levels.ContentOptions().AssetRoot,
                 warn: line => Console.Error.WriteLine("tapgym: " + line),
