@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Start-up and peak memory of the release build against a Raylib-cs hello window published the
-# same way (Native AOT, as tools/publish.sh builds the Linux release), side by
+# same way (Native AOT, as tools/publish.sh builds the Linux release, with the game's GC settings), side by
 # side in one run: the two start in turn, ROUNDS times each, from process start to exit after the
-# first frame (the game with --frames 1 and a fresh data directory). Peak memory is the process's
+# first frame (the game with --frames 1, a fresh data directory and the hello window's size, 540x960:
+# a first start would pick 9:16 at 85 % of the screen's height, 489x870 on Xvfb's 1280x1024). Peak memory is the process's
 # maximum resident set (GNU time's %M). A last row gives the game's peak over a longer run as well
 # (--frames 600, about ten seconds of the lobby, three rounds): what the first frame does not hold
 # yet (the merged still gym, the baked UI, their programs) comes in during its first second.
@@ -34,20 +35,20 @@ before=${TAPGYM_STARTUP_BEFORE:-}
 : > "$work/game.txt"; : > "$work/hello.txt"; : > "$work/before.txt"
 # One unmeasured start of each: the page cache holds both binaries from here on.
 run "$work/hello/HelloWindow" >/dev/null
-run "$work/game/TapGym" --frames 1 --data-dir "$work/data-warm" >/dev/null
+run "$work/game/TapGym" --frames 1 --window 540x960 --data-dir "$work/data-warm" >/dev/null
 for i in $(seq "$rounds"); do
   run "$work/hello/HelloWindow" >> "$work/hello.txt"
   if [ -n "$before" ]; then
     rm -rf "$work/data"
-    run "$before" --frames 1 --data-dir "$work/data" >> "$work/before.txt"
+    run "$before" --frames 1 --window 540x960 --data-dir "$work/data" >> "$work/before.txt"
   fi
   rm -rf "$work/data"
-  run "$work/game/TapGym" --frames 1 --data-dir "$work/data" >> "$work/game.txt"
+  run "$work/game/TapGym" --frames 1 --window 540x960 --data-dir "$work/data" >> "$work/game.txt"
 done
 : > "$work/long.txt"
 for i in 1 2 3; do
   rm -rf "$work/data"
-  run "$work/game/TapGym" --frames 600 --data-dir "$work/data" >> "$work/long.txt"
+  run "$work/game/TapGym" --frames 600 --window 540x960 --data-dir "$work/data" >> "$work/long.txt"
 done
 
 python3 - "$work/game.txt" "$work/hello.txt" "$work/long.txt" "$work/before.txt" <<'EOF'
