@@ -61,6 +61,8 @@ public static class App
         // every failure) waits for them first, so bad settings are still reported before anything else.
         var settings = new PendingSettings(options);
         if (options.Headless && !settings.Wait(out _)) return 2;
+        // Whether the display can take the window is asked beside the rest of the start.
+        if (!options.Headless) DisplayUnavailableException.CheckInBackground();
         // Only a replay or a recording needs the settings' fingerprint (and the hashing library it loads).
         bool fingerprint = !options.TestScene && (replay != null || options.RecordPath != null);
         string settingsHash = !fingerprint ? "" : ReplayFile.HashFile(options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath);

@@ -47,7 +47,7 @@ public static class Program
         }
         catch (DisplayUnavailableException e)
         {
-            Console.Error.WriteLine(DisplayUnavailableException.Advice);
+            Console.Error.WriteLine(e.Message);
             if (options.Verbose && e.Detail != null) Console.Error.WriteLine("  " + e.Detail);
             return 1;
         }

@@ -8,8 +8,17 @@ public sealed class DisplayUnavailableException : Exception
         ? "No display available: this session has no desktop to open a window on; run with --headless"
         : "No display available: set DISPLAY, or run with --headless";
 
-    public DisplayUnavailableException(string? detail = null)
-        : base(Advice)
+    /// <summary>
+    /// What the player is told when a display answers but cannot draw the game: its X server has no OpenGL
+    /// extension (GLX), as with a bare Xvfb or a remote X server started without it.
+    /// </summary>
+    public static string NoOpenGlAdvice => "This display has no OpenGL (its X server offers no GLX): start it with GLX, or run with --headless";
+
+    /// <summary>What the player is told when the display's X server answers but will not let the game connect.</summary>
+    public static string RefusedAdvice => "The display refused the game's connection (check XAUTHORITY and the X server's access list), or run with --headless";
+
+    public DisplayUnavailableException(string? detail = null, string? advice = null)
+        : base(advice ?? Advice)
     {
         Detail = detail;
     }
@@ -20,10 +29,35 @@ public sealed class DisplayUnavailableException : Exception
     /// <summary>
     /// Throws unless a window can be opened: on Linux an X server must answer at DISPLAY (raylib's window
     /// system is X11, also under Wayland through XWayland); on Windows the session must be able to make a
-    /// window. Checked before raylib is asked, because raylib goes on without a window or GL context and
-    /// the process then crashes.
+    /// window, and on X11 the server must offer OpenGL (GLX). Checked before raylib is asked, because raylib
+    /// goes on without a window or GL context and the process then crashes.
     /// </summary>
     public static void ThrowUnlessUsable(Func<string, string?>? environment = null)
+    {
+        if (environment == null && Interlocked.Exchange(ref pendingCheck, null) is { } pending)
+        {
+            pending.GetAwaiter().GetResult();
+            return;
+        }
+        Check(environment);
+    }
+
+    private static Task? pendingCheck;
+
+    /// <summary>
+    /// Starts <see cref="ThrowUnlessUsable"/>'s check of this process's display on a worker, so that the next
+    /// call only waits for its answer: on X11 the question for GLX loads libX11 and opens a connection of its
+    /// own, tens of milliseconds that the game's other start-up work then covers. Does nothing where the check
+    /// is the window system's own (Windows), or when a check is already under way.
+    /// </summary>
+    public static void CheckInBackground()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        var check = new Task(() => Check(null));
+        if (Interlocked.CompareExchange(ref pendingCheck, check, null) == null) check.Start(TaskScheduler.Default);
+    }
+
+    private static void Check(Func<string, string?>? environment)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -41,6 +75,13 @@ public sealed class DisplayUnavailableException : Exception
                 : $"WAYLAND_DISPLAY is {wayland} but DISPLAY is not set: the window needs X11 or XWayland");
         }
         if (!Platform.X11.ServerAnswers(display)) throw new DisplayUnavailableException($"no X server answers at DISPLAY '{display}'");
+        // Without GLX, or with a connection refused, GLFW makes no window and raylib crashes inside
+        // InitWindow: ask the server first.
+        bool? glx = Platform.X11.OffersGlx(display, out bool turnedAway);
+        if (turnedAway)
+            throw new DisplayUnavailableException($"the X server at DISPLAY '{display}' refused the connection", RefusedAdvice);
+        if (glx == false)
+            throw new DisplayUnavailableException($"the X server at DISPLAY '{display}' has no GLX extension", NoOpenGlAdvice);
     }
 
     /// <summary>True when a window could be opened from the environment alone (Linux needs DISPLAY or WAYLAND_DISPLAY; other systems always have a desktop).</summary>

@@ -13,6 +13,8 @@ internal sealed class HiddenWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, title);
+        // Tests open many windows in one process: the next one must find OpenGL where raylib left it.
+        TapGym.Desktop.Platform.WindowLibraries.KeepLoaded();
     }
 
     /// <summary>The test assets beside the test binary.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace TapGym.EndToEnd.Tests.Desktop;
 
 /// <summary>The executable's exit codes and messages, run as a player would run it.</summary>
@@ -23,6 +25,47 @@ public class ProgramExitTests
         var lines = result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 1, result.ToString());
         Assert.Contains(message, lines[0]);
+    }
+
+    [DisplayTheory]
+    [InlineData("no GLX", "This display has no OpenGL")]   // a bare X server without its GLX extension
+    [InlineData("no authorization", "The display refused the game's connection")]
+    public void A_display_that_cannot_take_the_window_is_told_not_a_crash(string server, string message)
+    {
+        // raylib would crash inside InitWindow on either.
+        List<string> arguments = ["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "800x600x24"];
+        if (server == "no GLX") arguments.AddRange(["-extension", "GLX"]);
+        else
+        {
+            // The server knows one cookie; the game is given none.
+            string cookies = Path.Combine(AppProcess.TempDirectory(), "server-cookies");
+            AppProcess.RunTool("xauth", ["-f", cookies, "add", "localhost/unix:0", "MIT-MAGIC-COOKIE-1", Convert.ToHexString(Guid.NewGuid().ToByteArray())]);
+            arguments.AddRange(["-auth", cookies]);
+        }
+        using var xvfb = Process.Start(new ProcessStartInfo("Xvfb", arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        try
+        {
+            string? number = xvfb.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrEmpty(number), "Xvfb did not start");
+            var data = AppProcess.TempDirectory();
+
+            var result = AppProcess.Run(["--frames", "3", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = "/dev/null" });
+
+            Assert.True(result.ExitCode == 1, result.ToString());
+            // Xlib says why it was refused in a line of its own before the game's.
+            var lines = result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("Authorization required", StringComparison.Ordinal)).ToArray();
+            Assert.True(lines.Length == 1 && lines[0].Contains(message, StringComparison.Ordinal), result.ToString());
+            Assert.False(File.Exists(Path.Combine(data, "window.json")), "no window was opened to remember");
+        }
+        finally
+        {
+            xvfb.Kill();
+            xvfb.WaitForExit();
+        }
     }
 
     [Fact]
