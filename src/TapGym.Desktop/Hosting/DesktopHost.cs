@@ -235,8 +235,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window system refused to create a window");
-        // A second window (multisampled, below) must find OpenGL where raylib left it.
-        WindowLibraries.KeepLoaded();
         open = true;
     }
 
