@@ -95,9 +95,10 @@ public sealed class DesktopHost : IDisposable
     /// window stays hidden (everything else is ready) until <see cref="Show"/>.
     /// <para>When given, <paramref name="beside"/> (building the scene's content) runs on a worker thread
     /// while the window system and the GL driver start, with the scene's screen already the size the window
-    /// is planned to have (<see cref="WindowPlacement.Planned"/>); the host does not touch the scene until it has
-    /// finished, and what it throws is thrown from here once the window is open. The window's real size is set after it either way: where it differs from the plan (the remembered
-    /// placement no longer fits a monitor), the scene meets it as it meets any resize.</para>
+    /// is planned to have (<see cref="WindowPlacement.Planned"/>); the host does not touch the scene until it
+    /// has finished, and what it throws is thrown from here once the window is open. The window's real size
+    /// is set after it either way: where it differs from the plan (the remembered placement no longer fits a
+    /// monitor), the scene meets it as it meets any resize.</para>
     /// Returns whether <paramref name="beside"/> ran; false (none given, or a window to be shown fullscreen,
     /// whose size only the monitor tells) leaves the building to the caller, after <see cref="Show"/>.
     /// </summary>
@@ -113,7 +114,6 @@ public sealed class DesktopHost : IDisposable
         // monitors are known and it fits on one of them (Place), so a damaged window.json never reaches the window system.
         var size = options.WindowSize ?? (WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         string mode = AntialiasingMode();
-        renderScale = RenderScaleOption();
         var assets = new AssetLocator(options.AssetRoot);
         // The icon's picture is decoded beside the window's opening.
         string iconPath = Path.Combine(assets.Root, "Icons", IconFile);
@@ -165,6 +165,7 @@ public sealed class DesktopHost : IDisposable
             OpenWindow(size, multisample: true);
             Multisampled = true;
         }
+        renderScale = RenderScaleOption();
         scene.Log.Debug("GL renderer {0}, antialiasing {1} ({2}), render scale {3}", GlRenderer ?? "unknown", Multisampled ? "4x" : "off", mode, renderScale);
         // A window destroyed from outside must end the run like a closed one, not through Xlib's exit(1).
         X11Errors.Install();
@@ -190,7 +191,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     // Flagged before the worker starts, cleared once it is joined: option changes it makes are not followed
-    // on its thread (the host reads the options again itself once it has finished).
+    // on its thread (the host reads the render scale and the fullscreen switch itself after it has finished).
     private bool besideRunning;
 
     private Task StartBeside(Action beside)
