@@ -135,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var box = scene.Screen.Letterbox;
         // The first frame (and the first after a language change) rasterises its fonts and decodes its
-        // pictures in parallel before drawing, instead of one after the other as they are met.
+        // pictures on workers while its meshes are drawn, instead of one after the other as they are met.
         if (newAtlases && PrepareAhead) PrepareScreen(scene, box);
         lighting = null;
         ClearLists();
@@ -176,6 +176,9 @@ public sealed class SceneRenderer : IDisposable
         }
         if (stats != null) overlays.DrawStats(stats);
 
+        // What the frame prepared and did not draw is on the GPU by its end all the same.
+        fonts.TakeExpected();
+        textures.TakeExpected();
         meshes.Sweep(frame);
         texts.Sweep(frame);
     }
@@ -337,8 +340,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The faces of every text and the pictures the frame about to be drawn shows (the interface, the
     /// world's pictures and labels), rasterised and decoded on worker threads in parallel, then put on
-    /// the GPU here: the drawing that follows finds them in the caches. What is missed (a size guessed
-    /// differently) is loaded on demand as before.
+    /// the GPU where the frame first draws a text or a picture (the meshes before that are drawn while the
+    /// workers run): the drawing finds them in the caches. What is missed (a size guessed differently) is
+    /// loaded on demand as before.
     /// </summary>
     private void PrepareScreen(Scene scene, Letterbox box)
     {
@@ -363,10 +367,9 @@ public sealed class SceneRenderer : IDisposable
             foreach (var label in labels) wantedFonts.Add((label.Font, LabelPixels(label, camera, worldHeight)));
             ClearLists();
         }
-        using var faces = fonts.Prepare(wantedFonts);
-        using var pictures = textures.Prepare(wantedPictures);
-        fonts.Take(faces);
-        textures.Take(pictures);
+        // Taken where the frame first draws a text or a picture: the meshes before them are drawn meanwhile.
+        fonts.Expect(fonts.Prepare(wantedFonts));
+        textures.Expect(textures.Prepare(wantedPictures));
     }
 
     private void ClearLists()
