@@ -27,9 +27,10 @@ public static class App
         if (options.Verbose) StartupTimeline.Enable();
         if (options.BakeBodyPath != null) return BakeBody(options.BakeBodyPath);
         if (options.ExportProgress != null || options.ImportProgress != null) return ProgressTransfer.Run(options, Console.In, Console.Out, Console.Error);
-        // Her body's geometry takes a moment to build: start it now, beside the settings and the window.
+        // Her body's geometry and the lobby's animations take a moment to build: start them now, beside the settings and the window.
         if (!options.TestScene)
         {
+            TapGym.Content.Character.CharacterAnimations.Prepare();
             bool verbose = options.Verbose;
             TapGym.Content.Character.CharacterBuilder.Prepare(new Content.Levels.ContentOptions().AssetRoot,
                 warn: line => Console.Error.WriteLine("tapgym: " + line),
@@ -60,8 +61,6 @@ public static class App
         // every failure) waits for them first, so bad settings are still reported before anything else.
         var settings = new PendingSettings(options);
         if (options.Headless && !settings.Wait(out _)) return 2;
-        // Whether the display can take the window is asked beside the rest of the start.
-        if (!options.Headless) DisplayUnavailableException.CheckInBackground();
         // Only a replay or a recording needs the settings' fingerprint (and the hashing library it loads).
         bool fingerprint = !options.TestScene && (replay != null || options.RecordPath != null);
         string settingsHash = !fingerprint ? "" : ReplayFile.HashFile(options.SettingsPath ?? TapGym.Content.ContentSettings.DefaultPath);
@@ -231,15 +230,20 @@ public static class App
             });
         }
 
-        /// <summary>False, after printing every problem once, when the file is unusable; the showcase needs none (null).</summary>
-        public bool Wait(out GameSettings? settings)
+        /// <summary>As <see cref="Wait"/>, but printing nothing: for a worker, while the main thread reports.</summary>
+        public bool Loaded(out GameSettings? settings)
         {
             settings = null;
             if (load == null) return true;
-            var (loaded, problems) = load.GetAwaiter().GetResult();
-            settings = loaded;
-            if (loaded != null) return true;
-            if (!reported) Console.Error.Write(problems);
+            settings = load.GetAwaiter().GetResult().Settings;
+            return settings != null;
+        }
+
+        /// <summary>False, after printing every problem once, when the file is unusable; the showcase needs none (null).</summary>
+        public bool Wait(out GameSettings? settings)
+        {
+            if (Loaded(out settings)) return true;
+            if (!reported) Console.Error.Write(load!.Result.Problems);
             reported = true;
             return false;
         }
@@ -347,6 +351,18 @@ public static class App
         if (stats != null) Console.Out.WriteLine(stats.Summary());
     }
 
+    /// <summary>Builds the window's scene once the settings are known good (bad ones build nothing: the caller reports them). Any thread, while nothing else touches the scene.</summary>
+    private static void BuildScene(Scene scene, RunContext run)
+    {
+        if (!run.PendingSettings.Loaded(out var settings)) return;
+        if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
+        GameBootstrap.Build(scene, run.Options, run.Game with { Settings = settings });
+        // Building the scene leaves megabytes of garbage; collected now, the first frame's
+        // allocations reuse that memory instead of adding to the process's peak.
+        GC.Collect();
+        StartupTimeline.Mark("scene");
+    }
+
     private static int RunWindow(Scene scene, RunContext run, GameFolders folders)
     {
         var options = run.Options;
@@ -366,9 +382,11 @@ public static class App
             OpenSoundEarly = !options.TestScene,
         };
         using var host = new DesktopHost(scene, desktop);
+        bool built;
         try
         {
-            host.Open(show: false);
+            // The scene is built on a worker while the window system and the GL driver start.
+            built = host.Open(show: false, beside: () => BuildScene(scene, run));
         }
         catch (DisplayUnavailableException) when (!run.PendingSettings.Wait(out _))
         {
@@ -382,12 +400,7 @@ public static class App
         }
         host.Show();
         StartupTimeline.Mark("window");
-        if (run.Replay != null) ReplayPlayer.SetScreen(scene, run.Replay.Screen.Width, run.Replay.Screen.Height, run.Replay.Letterboxed);
-        GameBootstrap.Build(scene, options, run.Game with { Settings = run.Settings });
-        // Building the scene leaves megabytes of garbage; collected now, the first frame's
-        // allocations reuse that memory instead of adding to the process's peak.
-        GC.Collect();
-        StartupTimeline.Mark("scene");
+        if (!built) BuildScene(scene, run);
         WatchSettings(scene, run);
         var player = CreatePlayer(scene, options, run.Settings);
         // The built-in player, not the mouse, feeds the game's input (an attract mode).

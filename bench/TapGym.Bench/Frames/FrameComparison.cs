@@ -16,7 +16,8 @@ namespace TapGym.Bench.Frames;
 /// process: the game frame is the scene's update plus <see cref="SceneRenderer.Render"/> (world, UI,
 /// shadows); the bare frame draws the very meshes the game drew in the last frame of the same round
 /// (recorded afresh every round, since a workout moves on from screen to screen), at the same matrices
-/// and in the same number of mesh draw calls, with raylib's default shader and a plain clear.
+/// and in the same number of mesh draw calls, with raylib's default shader and a plain clear, and the
+/// same blob shadows (soft quads blended over the floor without depth writes, as the game draws them).
 /// In the workouts the built-in player plays (through the real controls), so the frames are of a
 /// workout in progress. Both run uncapped; a frame is timed from its BeginDrawing to the end of its EndDrawing (the swap, in
 /// which Mesa's llvmpipe finishes drawing). Rounds alternate game and bare blocks so that the load of a
@@ -35,6 +36,7 @@ namespace TapGym.Bench.Frames;
 public static class FrameComparison
 {
     private static float worldScale = 1f;
+    private static readonly List<string> spreads = new();
 
     public static int Run(string[] args)
     {
@@ -66,6 +68,8 @@ public static class FrameComparison
         foreach (var level in Enum.GetValues<ELevels>())
             if (only < 0 || only + 1 >= args.Length || string.Equals(args[only + 1], level.ToString(), StringComparison.OrdinalIgnoreCase))
                 Compare(level, width, height, rounds, frames);
+        Console.WriteLine($"Game frames one by one ({SpreadFrames} after the warm-up; p99 against the mean, and the frames that baked the still UI):");
+        foreach (var line in spreads) Console.WriteLine("- " + line);
         Raylib.CloseWindow();
         return 0;
     }
@@ -78,14 +82,16 @@ public static class FrameComparison
         using var renderer = new SceneRenderer(new AssetLocator(Path.Combine(AppContext.BaseDirectory, "Assets"))) { WorldScale = worldScale };
         var recorded = new List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)>();
         var material = Raylib.LoadMaterialDefault();
+        shadows.Clear();
         try
         {
             // Warm-up: the JIT's optimised code, every mesh and font on the GPU, llvmpipe's shader variants.
             for (int i = 0; i < 300; i++) GameFrame(host, player, renderer);
             RecordedFrame(host, player, renderer, recorded);
             var camera = renderer.LastCamera;
-            for (int i = 0; i < 60; i++) BareFrame(recorded, material, camera);
+            for (int i = 0; i < 60; i++) BareFrame(recorded, material, camera, renderer.ShadowTexture);
 
+            var (bakes, spread) = Spread(host, player, renderer);
             var update = Time(frames, () => { player?.BeforeFrame(); host.Step(); }).Wall;
             var game = new double[rounds];
             var bare = new double[rounds];
@@ -111,13 +117,14 @@ public static class FrameComparison
                 // The share of the view the cached still UI is blended over (its tiles with content).
                 double layer = renderer.UI.ShowsCached ? 100.0 * renderer.UI.StillTiles.Pixels / ((double)width * height) : 0;
                 (minLayer, maxLayer) = (Math.Min(minLayer, layer), Math.Max(maxLayer, layer));
-                (bare[r], bareCpu, bareMain[r]) = Time(frames, () => BareFrame(recorded, material, camera));
+                (bare[r], bareCpu, bareMain[r]) = Time(frames, () => BareFrame(recorded, material, camera, renderer.ShadowTexture));
                 ratio[r] = game[r] / bare[r];
                 cpuRatio[r] = gameCpu / bareCpu;
             }
             Array.Sort(ratio);
             Array.Sort(cpuRatio);
             var c = CultureInfo.InvariantCulture;
+            spreads.Add($"{level}: {spread}; {bakes}");
             Console.WriteLine(string.Create(c,
                 $"| {level} | {Median(game):F2} | {Median(bare):F2} | {Median(ratio):F2} ({ratio[0]:F2}-{ratio[^1]:F2}) | {Median(cpuRatio):F2} ({cpuRatio[0]:F2}-{cpuRatio[^1]:F2}) | {Span(minDraws, maxDraws)} / {Span(minBare, maxBare)} | {renderer.Triangles} | {update:F2} | {Median(gameMain):F2} / {Median(bareMain):F2} | {(minLayer == maxLayer ? $"{minLayer:F0}" : $"{minLayer:F0}-{maxLayer:F0}")} |"));
         }
@@ -139,6 +146,7 @@ public static class FrameComparison
             RecordedFrame(host, player, renderer, recorded);
             camera = renderer.LastCamera;
         }
+        var disc = renderer.ShadowTexture;
         renderer = null!;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         long afterGame = Status("VmHWM");
@@ -147,7 +155,7 @@ public static class FrameComparison
         var start = Stopwatch.GetTimestamp();
         for (int frame = 0; Stopwatch.GetElapsedTime(start).TotalSeconds < seconds; frame++)
         {
-            BareFrame(recorded, material, camera);
+            BareFrame(recorded, material, camera, disc);
             if (frame % 60 == 0) highest = Math.Max(highest, Status("VmRSS"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -212,14 +220,50 @@ public static class FrameComparison
     private static void RecordedFrame(HeadlessHost host, AutoPlayer? player, SceneRenderer renderer, List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> recorded)
     {
         recorded.Clear();
+        shadows.Clear();
         renderer.Recorded = recorded;
+        renderer.RecordedShadows = shadows;
         GameFrame(host, player, renderer);
         renderer.Recorded = null;
+        renderer.RecordedShadows = null;
+    }
+
+    private const int SpreadFrames = 600;
+    private static readonly double[] frameMs = new double[SpreadFrames];
+    private static readonly bool[] baked = new bool[SpreadFrames];
+
+    /// <summary>
+    /// <see cref="SpreadFrames"/> game frames timed one by one: their mean, p99 and the ratio of the two
+    /// (aimed for: at most 2), and how many frames baked the still UI and what those cost (a bake is the
+    /// interface's one heavy frame: drawn into its texture, read back a frame later on a software renderer).
+    /// </summary>
+    private static (string Bakes, string Spread) Spread(HeadlessHost host, AutoPlayer? player, SceneRenderer renderer)
+    {
+        for (int i = 0; i < SpreadFrames; i++)
+        {
+            int before = renderer.UI.BakeCount;
+            long start = Stopwatch.GetTimestamp();
+            GameFrame(host, player, renderer);
+            frameMs[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            baked[i] = renderer.UI.BakeCount != before;
+        }
+        double mean = frameMs.Average(), bakeSum = 0;
+        int bakes = 0;
+        for (int i = 0; i < SpreadFrames; i++)
+            if (baked[i]) { bakes++; bakeSum += frameMs[i]; }
+        var sorted = (double[])frameMs.Clone();
+        Array.Sort(sorted);
+        double p99 = sorted[(int)Math.Ceiling(0.99 * SpreadFrames) - 1];
+        var c = CultureInfo.InvariantCulture;
+        return (string.Create(c, $"{bakes} bakes{(bakes > 0 ? $", {bakeSum / bakes:F2} ms each" : "")}"),
+            string.Create(c, $"mean {mean:F2} ms, p99 {p99:F2} ms, p99/mean {p99 / mean:F2}, max {sorted[^1]:F2} ms"));
     }
 
     private static string Span(int low, int high) => low == high ? low.ToString(CultureInfo.InvariantCulture) : string.Create(CultureInfo.InvariantCulture, $"{low}-{high}");
 
-    private static unsafe void BareFrame(List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> meshes, Material material, Camera3D camera)
+    private static readonly List<(Vector3 Centre, float Radius, Raylib_cs.Color Tint)> shadows = new();
+
+    private static unsafe void BareFrame(List<(GpuMesh Mesh, Matrix4x4 World, Raylib_cs.Color Color)> meshes, Material material, Camera3D camera, Texture2D disc)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(250, 224, 234, 255));
@@ -229,6 +273,14 @@ public static class FrameComparison
             var (mesh, world, color) = meshes[i];
             material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             Raylib.DrawMesh(mesh.Mesh, material, world);
+        }
+        if (shadows.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (centre, radius, tint) in shadows) SceneRenderer.ShadowQuad(disc, centre, radius, tint);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
         Raylib.EndDrawing();

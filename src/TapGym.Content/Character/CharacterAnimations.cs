@@ -23,7 +23,8 @@ public static class CharacterAnimations
     {
         var c = New("Lobby");
         c.AddParameter("Weight", AnimatorParameterType.Float);
-        var idle = Body(c).AddState("IDLE", new BlendTree1D("Weight") { Name = "idle by weight" }.Add(0f, Moves.LobbyIdle(0f)).Add(1f, Moves.LobbyIdle(1f)));
+        var (slim, heavy) = LobbyClips.Value;
+        var idle = Body(c).AddState("IDLE", new BlendTree1D("Weight") { Name = "idle by weight" }.Add(0f, slim).Add(1f, heavy));
         idle.Behaviours.Add(new GirlWeightBehavior());
         return Finish(c);
     }
@@ -145,15 +146,16 @@ public static class CharacterAnimations
         c.AddParameter("Random", AnimatorParameterType.Int);
         c.AddParameter("Happiness", AnimatorParameterType.Float, 0.5f);
         var body = Body(c);
+        var clips = ShowroomClips.Value;
         var idle = body.AddState("IDLE", new BlendTree1D("Happiness") { Name = "mood" }
-            .Add(0f, Moves.Mood(0f))
-            .Add(0.5f, Moves.Mood(0.5f))
-            .Add(1f, Moves.Mood(1f)));
+            .Add(0f, clips.Moods[0])
+            .Add(0.5f, clips.Moods[1])
+            .Add(1f, clips.Moods[2]));
         for (int variant = 0; variant < 3; variant++)
         {
             var dance = body.AddState("DANCE_" + variant, new BlendTree1D("Happiness") { Name = "dance " + variant }
-                .Add(0.5f, Moves.Dance(variant, 0.55f))
-                .Add(1f, Moves.Dance(variant, 1f)));
+                .Add(0.5f, clips.Dances[variant].Mellow)
+                .Add(1f, clips.Dances[variant].Lively));
             dance.Speed = 1.3f;
             dance.SpeedParameter = "Happiness";
             idle.AddTransition("IDLE_TO_DANCE_" + variant, dance, 0.3f).When("Dance", ConditionMode.If).When("Random", ConditionMode.Equals, variant);
@@ -167,6 +169,25 @@ public static class CharacterAnimations
 
     /// <summary>Height of her back above the floor in <see cref="BarbellPush"/>: where the bench top goes.</summary>
     public const float BenchTopHeight = Moves.BenchTop;
+
+    // The lobby's and the showroom's clips are the same for every character (and there are five of them in
+    // the lobby): made once, the first time they are asked for or on a worker by Prepare, and shared by every
+    // controller. A clip holds no state of a character's and is never changed once made.
+    private static readonly Lazy<(AnimationClip Slim, AnimationClip Heavy)> LobbyClips = new(() => (Moves.LobbyIdle(0f), Moves.LobbyIdle(1f)));
+
+    private static readonly Lazy<(AnimationClip[] Moods, (AnimationClip Mellow, AnimationClip Lively)[] Dances)> ShowroomClips = new(() => (
+        [Moves.Mood(0f), Moves.Mood(0.5f), Moves.Mood(1f)],
+        [.. Enumerable.Range(0, 3).Select(variant => (Moves.Dance(variant, 0.55f), Moves.Dance(variant, 1f)))]));
+
+    /// <summary>
+    /// Makes the lobby's and the showroom's clips on a worker thread now, so the lobby that the game's first
+    /// frame builds finds them made (asked for sooner, they are waited for, never made twice). Any thread.
+    /// </summary>
+    public static void Prepare() => Task.Run(static () =>
+    {
+        _ = LobbyClips.Value;
+        _ = ShowroomClips.Value;
+    });
 
     private static AnimatorController New(string name) => new(name);
 

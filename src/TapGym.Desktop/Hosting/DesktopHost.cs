@@ -94,8 +94,16 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window and sets the scene's screen size. Throws <see cref="DisplayUnavailableException"/>
     /// when there is no display or the window cannot be created. With <paramref name="show"/> false the
     /// window stays hidden (everything else is ready) until <see cref="Show"/>.
+    /// <para>When given, <paramref name="beside"/> (building the scene's content) runs on a worker thread
+    /// while the window system and the GL driver start, with the scene's screen already the size the window
+    /// is planned to have (<see cref="WindowPlacement.Planned"/>); the host does not touch the scene until it
+    /// has finished, and what it throws is thrown from here once the window is open. The window's real size
+    /// is set after it either way: where it differs from the plan (the remembered placement no longer fits a
+    /// monitor), the scene meets it as it meets any resize.</para>
+    /// Returns whether <paramref name="beside"/> ran; false (none given, or a window to be shown fullscreen,
+    /// whose size only the monitor tells) leaves the building to the caller, after <see cref="Show"/>.
     /// </summary>
-    public void Open(bool show = true)
+    public bool Open(bool show = true, Action? beside = null)
     {
         DisplayUnavailableException.ThrowUnlessUsable();
         StartupTimeline.Mark("X server");
@@ -111,6 +119,16 @@ public sealed class DesktopHost : IDisposable
         // The icon's picture is decoded beside the window's opening.
         string iconPath = Path.Combine(assets.Root, "Icons", IconFile);
         var icon = Task.Run(() => DecodeIcon(iconPath));
+        // What the scene needs of the host is in place before anything else may touch the scene.
+        OpenFolders();
+        bool fullscreen = options.Fullscreen || scene.Options.GetBool(OptionKeys.Fullscreen, false);
+        Task? building = null;
+        if (beside != null && !fullscreen)
+        {
+            var planned = WindowPlacement.Planned(options.WindowSize, saved);
+            scene.Screen.SetWindow(planned.Width, planned.Height);
+            building = StartBeside(beside);
+        }
         StartupTimeline.Mark("placement");
         try
         {
@@ -119,9 +137,24 @@ public sealed class DesktopHost : IDisposable
         catch
         {
             FreeIcon(icon);
+            // The caller cleans the scene up next: the worker must be done with it first (its own failure, if any, gives way to this one).
+            building?.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
             throw;
         }
         StartupTimeline.Mark("InitWindow");
+        try
+        {
+            building?.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            FreeIcon(icon);
+            throw;
+        }
+        finally
+        {
+            Volatile.Write(ref besideRunning, false);
+        }
         GlRenderer = Antialiasing.CurrentRenderer();
         Multisampled = mode == Antialiasing.On;
         if (mode == Antialiasing.Auto && Antialiasing.Wanted(mode, GlRenderer))
@@ -145,12 +178,7 @@ public sealed class DesktopHost : IDisposable
         SetIcon(iconPath, icon);
         StartupTimeline.Mark("icon");
         renderer = new SceneRenderer(assets);
-        // A window can draw the game's portraits; they are kept beside the progress.
-        var portraits = scene.GetSystem<PortraitSystem>();
-        portraits.Open(Path.Combine(options.DataDirectory, "album"));
-        renderer.PortraitFolder = portraits.Folder;
-        // Picture cards the player shares go to their own folder beside the progress.
-        scene.GetSystem<PictureCardSystem>().Open(Path.Combine(options.DataDirectory, "pictures"));
+        renderer.PortraitFolder = scene.GetSystem<PortraitSystem>().Folder;
         cardAssets = assets;
         rawPointer = RawPointerButtons.TryOpen();
         scene.Log.Debug("pointer buttons: {0}", rawPointer != null ? "XInput2 raw events (every click, in order)" : "raylib's per-frame state");
@@ -160,6 +188,24 @@ public sealed class DesktopHost : IDisposable
         RememberWindowed();
         StartupTimeline.Mark("renderer");
         if (show) Show();
+        return building != null;
+    }
+
+    // Flagged before the worker starts, cleared once it is joined: option changes it makes are not followed
+    // on its thread (the host reads the render scale and the fullscreen switch itself after it has finished).
+    private bool besideRunning;
+
+    private Task StartBeside(Action beside)
+    {
+        besideRunning = true;
+        return Task.Run(beside);
+    }
+
+    /// <summary>The folders of the game's portraits and picture cards, beside the progress: a window can make both.</summary>
+    private void OpenFolders()
+    {
+        scene.GetSystem<PortraitSystem>().Open(Path.Combine(options.DataDirectory, "album"));
+        scene.GetSystem<PictureCardSystem>().Open(Path.Combine(options.DataDirectory, "pictures"));
     }
 
     /// <summary>Shows the window opened hidden by <see cref="Open"/> (fullscreen when asked for); once.</summary>
@@ -526,6 +572,7 @@ public sealed class DesktopHost : IDisposable
     // The options screen's fullscreen switch takes effect at once.
     private void OnOptionChanged(string key)
     {
+        if (Volatile.Read(ref besideRunning)) return;
         if (key == OptionKeys.RenderScale && open) renderScale = RenderScaleOption();
         if (key != OptionKeys.Fullscreen || !open) return;
         bool want = scene.Options.GetBool(OptionKeys.Fullscreen, false);

@@ -34,31 +34,6 @@ public sealed class DisplayUnavailableException : Exception
     /// </summary>
     public static void ThrowUnlessUsable(Func<string, string?>? environment = null)
     {
-        if (environment == null && Interlocked.Exchange(ref pendingCheck, null) is { } pending)
-        {
-            pending.GetAwaiter().GetResult();
-            return;
-        }
-        Check(environment);
-    }
-
-    private static Task? pendingCheck;
-
-    /// <summary>
-    /// Starts <see cref="ThrowUnlessUsable"/>'s check of this process's display on a worker, so that the next
-    /// call only waits for its answer: on X11 the question for GLX loads libX11 and opens a connection of its
-    /// own, tens of milliseconds that the game's other start-up work then covers. Does nothing where the check
-    /// is the window system's own (Windows), or when a check is already under way.
-    /// </summary>
-    public static void CheckInBackground()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        var check = new Task(() => Check(null));
-        if (Interlocked.CompareExchange(ref pendingCheck, check, null) == null) check.Start(TaskScheduler.Default);
-    }
-
-    private static void Check(Func<string, string?>? environment)
-    {
         if (OperatingSystem.IsWindows())
         {
             if (!Platform.Win32.CanCreateWindow(out string? refused)) throw new DisplayUnavailableException(refused);
@@ -74,14 +49,17 @@ public sealed class DisplayUnavailableException : Exception
                 ? "neither DISPLAY nor WAYLAND_DISPLAY is set"
                 : $"WAYLAND_DISPLAY is {wayland} but DISPLAY is not set: the window needs X11 or XWayland");
         }
-        if (!Platform.X11.ServerAnswers(display)) throw new DisplayUnavailableException($"no X server answers at DISPLAY '{display}'");
         // Without GLX, or with a connection refused, GLFW makes no window and raylib crashes inside
-        // InitWindow: ask the server first.
-        bool? glx = Platform.X11.OffersGlx(display, out bool turnedAway);
-        if (turnedAway)
-            throw new DisplayUnavailableException($"the X server at DISPLAY '{display}' refused the connection", RefusedAdvice);
-        if (glx == false)
-            throw new DisplayUnavailableException($"the X server at DISPLAY '{display}' has no GLX extension", NoOpenGlAdvice);
+        // InitWindow: a local server is asked first (its connection is kept until the window has its own:
+        // the host calls Platform.X11Handshake.Release). Another is only checked for an answer.
+        bool? glx = Platform.X11Handshake.OffersGlx(display, out string? refusal, out bool answered);
+        var unusable = !answered && !Platform.X11.ServerAnswers(display) ? new DisplayUnavailableException($"no X server answers at DISPLAY '{display}'")
+            : refusal != null ? new DisplayUnavailableException($"the X server at DISPLAY '{display}' refused the connection: {refusal}", RefusedAdvice)
+            : glx == false ? new DisplayUnavailableException($"the X server at DISPLAY '{display}' has no GLX extension", NoOpenGlAdvice)
+            : null;
+        if (unusable == null) return;
+        Platform.X11Handshake.Release();
+        throw unusable;
     }
 
     /// <summary>True when a window could be opened from the environment alone (Linux needs DISPLAY or WAYLAND_DISPLAY; other systems always have a desktop).</summary>

@@ -38,6 +38,14 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     }
 
     /// <summary>
+    /// The size a window will have once it is open and placed, as far as it is known before the monitors are:
+    /// the size <paramref name="asked"/> for, or the remembered one (placed when it fits a monitor, as it nearly
+    /// always does), or else the size the window opens at, of a first start's shape (9:16) on any monitor.
+    /// </summary>
+    public static (int Width, int Height) Planned((int Width, int Height)? asked, WindowPlacement? saved)
+        => asked ?? (saved is { IsPlausible: true } ? (saved.Width, saved.Height) : (MinWidth, MinHeight));
+
+    /// <summary>
     /// Whether a placement is usable: plausible (<see cref="IsPlausible"/>), no larger than the monitor
     /// (x, y, width, height) it stands on, and its title bar area on that monitor.
     /// </summary>

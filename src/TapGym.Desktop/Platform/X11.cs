@@ -136,45 +136,8 @@ internal static partial class X11
         }
     }
 
-    /// <summary>
-    /// Whether the X server at <paramref name="display"/> offers the GLX extension (OpenGL); null where that
-    /// cannot be told: no libX11, a 32-bit process, or a server that refused this client's connection (then
-    /// <paramref name="refused"/> is true: no X authorization for it, or too many clients). One short
-    /// connection of its own, closed before returning.
-    /// </summary>
-    public static bool? OffersGlx(string display, out bool refused)
-    {
-        refused = false;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!Environment.Is64BitProcess) return null;
-        try
-        {
-            nint connection = XOpenNamedDisplay(display);
-            if (connection == 0)
-            {
-                refused = true;
-                return null;
-            }
-            try
-            {
-                return XQueryExtension(connection, "GLX", out _, out _, out _);
-            }
-            finally
-            {
-                XCloseDisplay(connection);
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
     [LibraryImport(LibX11)]
     public static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(LibX11, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenNamedDisplay(string name);
 
     [LibraryImport(LibX11)]
     public static partial int XCloseDisplay(nint display);

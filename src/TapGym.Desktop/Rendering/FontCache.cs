@@ -20,6 +20,8 @@ internal sealed class FontCache : IDisposable
     private IReadOnlyDictionary<string, string> substitutes = new Dictionary<string, string>();
     private TapGym.Engine.Localization.Language? language;
 
+    private readonly ExpectedPreparation<(string Name, int Bucket), RasterisedFont> expected = new();
+
     public FontCache(AssetLocator assets) => this.assets = assets;
 
     /// <summary>
@@ -50,6 +52,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>The face of <paramref name="name"/> for drawing at <paramref name="pixelSize"/>; throws <see cref="AssetMissingException"/> when the font file is missing.</summary>
     public FontFace Get(string name, float pixelSize)
     {
+        if (expected.Pending) TakeExpected(); // no delegate made while nothing waits
         name = substitutes.GetValueOrDefault(name, name);
         if (!families.ContainsKey(name)) assets.Font(name); // fails with the file's name before anything is cached
         var faces = Family(name);
@@ -97,6 +100,15 @@ internal sealed class FontCache : IDisposable
     }
 
     /// <summary>
+    /// Leaves <paramref name="prepared"/> rasterising while the caller draws what needs no text: the first
+    /// <see cref="Get"/> (or <see cref="TakeExpected"/>) takes it as <see cref="Take"/> does. Main thread.
+    /// </summary>
+    public void Expect(Preparation<(string Name, int Bucket), RasterisedFont> prepared) => expected.Expect(prepared, Take);
+
+    /// <summary>Takes what <see cref="Expect"/> left rasterising, waiting for it; nothing when there is none. Main thread.</summary>
+    public void TakeExpected() => expected.TakeWith(Take);
+
+    /// <summary>
     /// Puts the faces of <paramref name="prepared"/> on the GPU and into the cache (waiting for the ones still
     /// being rasterised); faces of an atlas the language has changed since are dropped. Main thread.
     /// </summary>
@@ -141,7 +153,11 @@ internal sealed class FontCache : IDisposable
         return list.ToArray();
     }
 
-    public void Dispose() => DisposeFaces();
+    public void Dispose()
+    {
+        expected.Dispose();
+        DisposeFaces();
+    }
 
     private void DisposeFaces()
     {

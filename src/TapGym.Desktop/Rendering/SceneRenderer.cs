@@ -92,6 +92,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>When set, every mesh draw of the next frames is appended here (the benchmarks' bare loop replays them).</summary>
     internal List<(GpuMesh Mesh, Matrix4x4 World, RColor Color)>? Recorded { get; set; }
 
+    /// <summary>When set, every blob shadow of the next frames is appended here (its centre on the floor, radius and tint), for the same bare loop.</summary>
+    internal List<(Vector3 Centre, float Radius, RColor Tint)>? RecordedShadows { get; set; }
+
+    /// <summary>The soft disc the blob shadows are drawn with (<see cref="ShadowQuad"/>).</summary>
+    internal Texture2D ShadowTexture => shadowTexture;
+
     /// <summary>The 3D camera of the last frame that drew the world.</summary>
     internal Camera3D LastCamera { get; private set; }
 
@@ -129,7 +135,7 @@ public sealed class SceneRenderer : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var box = scene.Screen.Letterbox;
         // The first frame (and the first after a language change) rasterises its fonts and decodes its
-        // pictures in parallel before drawing, instead of one after the other as they are met.
+        // pictures on workers while its meshes are drawn, instead of one after the other as they are met.
         if (newAtlases && PrepareAhead) PrepareScreen(scene, box);
         lighting = null;
         ClearLists();
@@ -170,6 +176,9 @@ public sealed class SceneRenderer : IDisposable
         }
         if (stats != null) overlays.DrawStats(stats);
 
+        // What the frame prepared and did not draw is on the GPU by its end all the same.
+        fonts.TakeExpected();
+        textures.TakeExpected();
         meshes.Sweep(frame);
         texts.Sweep(frame);
     }
@@ -331,8 +340,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>
     /// The faces of every text and the pictures the frame about to be drawn shows (the interface, the
     /// world's pictures and labels), rasterised and decoded on worker threads in parallel, then put on
-    /// the GPU here: the drawing that follows finds them in the caches. What is missed (a size guessed
-    /// differently) is loaded on demand as before.
+    /// the GPU where the frame first draws a text or a picture (the meshes before that are drawn while the
+    /// workers run): the drawing finds them in the caches. What is missed (a size guessed differently) is
+    /// loaded on demand as before.
     /// </summary>
     private void PrepareScreen(Scene scene, Letterbox box)
     {
@@ -357,10 +367,9 @@ public sealed class SceneRenderer : IDisposable
             foreach (var label in labels) wantedFonts.Add((label.Font, LabelPixels(label, camera, worldHeight)));
             ClearLists();
         }
-        using var faces = fonts.Prepare(wantedFonts);
-        using var pictures = textures.Prepare(wantedPictures);
-        fonts.Take(faces);
-        textures.Take(pictures);
+        // Taken where the frame first draws a text or a picture: the meshes before them are drawn meanwhile.
+        fonts.Expect(fonts.Prepare(wantedFonts));
+        textures.Expect(textures.Prepare(wantedPictures));
     }
 
     private void ClearLists()
@@ -524,10 +533,21 @@ public sealed class SceneRenderer : IDisposable
     private void DrawShadow(BlobShadow shadow)
     {
         var p = shadow.Transform.Position;
-        float r = shadow.Radius, y = shadow.FloorHeight + 0.01f;
+        var centre = new Vector3(p.X, shadow.FloorHeight + 0.01f, p.Z);
         var tint = new RColor((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(shadow.Opacity, 0f, 1f) * 255f));
+        ShadowQuad(shadowTexture, centre, shadow.Radius, tint);
+        RecordedShadows?.Add((centre, shadow.Radius, tint));
+        drawCalls++;
+        triangles += 2;
+    }
+
+    /// <summary>One blob shadow: <paramref name="disc"/> on a flat square of half-side <paramref name="radius"/> around <paramref name="centre"/>, facing up (in a 3D pass, depth writes off).</summary>
+    internal static void ShadowQuad(Texture2D disc, Vector3 centre, float radius, RColor tint)
+    {
+        float r = radius, y = centre.Y;
+        var p = centre;
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(shadowTexture.Id);
+        Rlgl.SetTexture(disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.Normal3f(0, 1, 0);
@@ -537,8 +557,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + r, y, p.Z - r);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        drawCalls++;
-        triangles += 2;
     }
 
     private void DrawLabel(WorldText label, Camera camera)

@@ -25,6 +25,8 @@ internal sealed class TextureCache : IDisposable
         public int Dropped;
     }
 
+    private readonly ExpectedPreparation<(string Path, float ShownPixels), DecodedPicture> expected = new();
+
     public TextureCache(AssetLocator assets) => this.assets = assets;
 
     /// <summary>The folder of the game's portraits (pictures named with <see cref="PortraitSystem.PicturePrefix"/>); null without one.</summary>
@@ -43,6 +45,7 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     public Texture2D Get(string path, float shownPixels)
     {
+        if (expected.Pending) TakeExpected(); // no delegate made while nothing waits
         if (textures.TryGetValue(path, out var entry))
         {
             if (entry.Dropped == 0 || Math.Min(entry.Texture.Width, entry.Texture.Height) >= shownPixels) return entry.Texture;
@@ -107,6 +110,15 @@ internal sealed class TextureCache : IDisposable
         return new Preparation<(string Path, float ShownPixels), DecodedPicture>(keys, key => DecodedPicture.Decode(assets.Picture(key.Path), key.ShownPixels));
     }
 
+    /// <summary>
+    /// Leaves <paramref name="prepared"/> decoding while the caller draws what needs no picture: the first
+    /// <see cref="Get(string, float)"/> (or <see cref="TakeExpected"/>) takes it as <see cref="Take"/> does. Main thread.
+    /// </summary>
+    public void Expect(Preparation<(string Path, float ShownPixels), DecodedPicture> prepared) => expected.Expect(prepared, Take);
+
+    /// <summary>Takes what <see cref="Expect"/> left decoding, waiting for it; nothing when there is none. Main thread.</summary>
+    public void TakeExpected() => expected.TakeWith(Take);
+
     /// <summary>Puts the pictures of <paramref name="prepared"/> on the GPU and into the cache (waiting for the ones still being decoded). Main thread.</summary>
     public void Take(Preparation<(string Path, float ShownPixels), DecodedPicture> prepared)
     {
@@ -165,6 +177,7 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        expected.Dispose();
         foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
     }

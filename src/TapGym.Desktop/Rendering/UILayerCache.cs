@@ -41,6 +41,7 @@ internal sealed class UILayerCache : IDisposable
     private RenderTexture2D target;
     private Texture2D copy;
     private bool? copyBakes;
+    private bool copyWaiting;
     private Shader blitShader;
 
     /// <summary>
@@ -122,6 +123,7 @@ internal sealed class UILayerCache : IDisposable
         if (still < MinimumBakedItems)
         {
             hasBake = false;
+            copyWaiting = false;
             Array.Fill(direct, true, 0, n);
             return false;
         }
@@ -135,8 +137,24 @@ internal sealed class UILayerCache : IDisposable
             bake = true;
             MarkTiles(items);
         }
+        else if (copyWaiting)
+        {
+            // The last frame's bake has been rasterised by now: reading it back no longer waits for it.
+            CopyBake();
+            copyWaiting = false;
+            // The copy is what is shown; a software renderer keeps every texture in the game's own
+            // memory, so the target goes until the next bake (a bake is rare: the still UI changed).
+            UnloadColourTarget();
+        }
         return true;
     }
+
+    /// <summary>
+    /// Whether the texture is not to be shown this frame although <see cref="Plan"/> returned true: a
+    /// bake that is read back (a software renderer) is read a frame later, once it is rasterised, and
+    /// until then every item is drawn directly, which gives the picture the texture would.
+    /// </summary>
+    public bool Waiting => copyWaiting;
 
     private bool SameBake(List<UIDrawItem> items, int still)
     {
@@ -191,13 +209,7 @@ internal sealed class UILayerCache : IDisposable
         Raylib.EndTextureMode();
         BakeCount++;
         copyBakes ??= Antialiasing.IsSoftwareRenderer(Antialiasing.CurrentRenderer());
-        if (copyBakes == true)
-        {
-            CopyBake();
-            // The copy is what is shown; a software renderer keeps every texture in the game's own
-            // memory, so the target goes until the next bake (a bake is rare: the still UI changed).
-            UnloadColourTarget();
-        }
+        copyWaiting = copyBakes == true;
     }
 
     /// <summary>
@@ -234,7 +246,8 @@ internal sealed class UILayerCache : IDisposable
     /// <summary>
     /// On a software renderer, drawing from a texture that was drawn into makes the main thread wait
     /// until everything drawn so far this frame is rasterised; drawing from a plain texture does not.
-    /// So there each bake is copied once into a plain texture (a bake is rare: the still UI changed).
+    /// So there each bake is copied once into a plain texture (a bake is rare: the still UI changed),
+    /// a frame after it was drawn: read back at once, the frame waited for the bake's rasterising.
     /// </summary>
     private unsafe void CopyBake()
     {
@@ -329,6 +342,7 @@ internal sealed class UILayerCache : IDisposable
         if (copy.Id != 0) Raylib.UnloadTexture(copy);
         copy = default;
         hasBake = false;
+        copyWaiting = false;
     }
 
     public void Dispose()

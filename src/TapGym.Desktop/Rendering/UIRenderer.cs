@@ -33,6 +33,41 @@ internal sealed class UIRenderer : IDisposable
         drawItem = item => DrawItem(item);
     }
 
+    /// <summary>
+    /// Panels without a picture are drawn with a program that takes the vertex colour as it is: the
+    /// default one samples raylib's white texel for them, a multiply by one that gives the same pixels and
+    /// costs a texture read per pixel on a software renderer. Consecutive panels share it (a switch of
+    /// program sends what is batched); its vertex stage is raylib's own.
+    /// </summary>
+    private const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+    private Shader flatShader;
+    private bool flatOn;
+
+    /// <summary>Whether the panels' program (<see cref="FlatFragment"/>) is the current one; left as raylib's when it cannot be made.</summary>
+    private void Flat(bool on)
+    {
+        if (on == flatOn) return;
+        if (on)
+        {
+            if (flatShader.Id == 0) flatShader = Raylib.LoadShaderFromMemory(null, FlatFragment);
+            if (!Raylib.IsShaderValid(flatShader) || flatShader.Id == Rlgl.GetShaderIdDefault()) return;
+            Raylib.BeginShaderMode(flatShader);
+        }
+        else
+        {
+            Raylib.EndShaderMode();
+        }
+        flatOn = on;
+    }
+
     /// <summary>Whether the still part of the UI is kept in a texture (on; off draws every item every frame).</summary>
     public bool CacheStill { get; set; } = true;
 
@@ -66,7 +101,12 @@ internal sealed class UIRenderer : IDisposable
         TakeViewDim(viewWidth, viewHeight);
         bool bake = false;
         cached = CacheStill && still.Plan(drawList, viewWidth, viewHeight, out bake);
-        if (bake) still.Bake(drawList, drawItem);
+        if (bake)
+        {
+            still.Bake(drawList, drawItem);
+            Flat(false);
+        }
+        if (still.Waiting) cached = false;
     }
 
     /// <summary>
@@ -98,6 +138,7 @@ internal sealed class UIRenderer : IDisposable
         int drawn = cached ? still.DrawBaked() : 0;
         for (int i = 0; i < drawList.Count; i++)
             if (!cached || still.IsDirect(i)) drawn += DrawItem(drawList[i]);
+        Flat(false);
         return drawn;
     }
 
@@ -112,7 +153,12 @@ internal sealed class UIRenderer : IDisposable
         };
     }
 
-    public void Dispose() => still.Dispose();
+    public void Dispose()
+    {
+        still.Dispose();
+        if (flatShader.Id != 0 && flatShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(flatShader);
+        flatShader = default;
+    }
 
     private int DrawImage(Image image, in UIDrawItem item)
     {
@@ -120,6 +166,7 @@ internal sealed class UIRenderer : IDisposable
         if (fill <= 0) return 0;
         var color = ColorConvert.ToRaylib(image.Color, item.Alpha);
         var rect = item.Rect;
+        Flat(image.Picture == null);
         if (image.Picture is { } picture)
         {
             var texture = textures.Get(picture.Path, Math.Max(rect.Width, rect.Height));
@@ -149,6 +196,7 @@ internal sealed class UIRenderer : IDisposable
     private int DrawText(Text text, in UIDrawItem item, long frame)
     {
         if (string.IsNullOrEmpty(text.Content)) return 0;
+        Flat(false);
         float pixelSize = text.FontSize * item.PixelsPerUnit;
         if (pixelSize < 1) return 0;
         var face = fonts.Get(text.Font, pixelSize);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using TapGym.Engine.UI;
 
 namespace TapGym.Desktop.Rendering;
@@ -82,21 +84,25 @@ internal sealed class UITileMap
         Array.Clear(marked, 0, Columns * Rows);
         for (int y = 0; y < Height; y++)
         {
-            var line = rgba.Slice((bottomUp ? Height - 1 - y : y) * Width * 4, Width * 4);
+            // RGBA8 read as little-endian words (as on every machine the game runs on): alpha is the top byte.
+            var line = MemoryMarshal.Cast<byte, uint>(rgba.Slice((bottomUp ? Height - 1 - y : y) * Width * 4, Width * 4));
             int row = y / TileSize * Columns;
             for (int c = 0; c < Columns; c++)
             {
                 if (marked[row + c]) continue;
-                int end = Math.Min(Width, (c + 1) * TileSize) * 4;
-                for (int i = c * TileSize * 4 + 3; i < end; i += 4)
+                int start = c * TileSize, end = Math.Min(Width, start + TileSize);
+                if (end - start == TileSize)
                 {
-                    if (line[i] == 0) continue;
-                    marked[row + c] = true;
-                    break;
+                    // A tile's row of eight pixels in one test: the frame that reads a bake back spends this scan.
+                    marked[row + c] = (Vector256.Create(line.Slice(start, TileSize)) & AlphaBits) != Vector256<uint>.Zero;
+                    continue;
                 }
+                for (int i = start; i < end && !marked[row + c]; i++) marked[row + c] = (line[i] & 0xFF000000u) != 0;
             }
         }
     }
+
+    private static readonly Vector256<uint> AlphaBits = Vector256.Create(0xFF000000u);
 
     /// <summary>
     /// Joins the marked tiles into <see cref="Rectangles"/>: each row's runs of marked tiles, a run

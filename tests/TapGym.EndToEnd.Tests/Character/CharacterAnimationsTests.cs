@@ -71,6 +71,47 @@ public class CharacterAnimationsTests
         Assert.Empty(first.Intersect(second));
     }
 
+    [Fact]
+    public void The_lobbys_and_showrooms_clips_are_made_once_and_shared_with_the_keys_of_clips_made_anew()
+    {
+        CharacterAnimations.Prepare();
+        foreach (var (factory, fresh) in new (Func<AnimatorController>, AnimationClip[])[]
+        {
+            (CharacterAnimations.Lobby, [Moves.LobbyIdle(0f), Moves.LobbyIdle(1f)]),
+            (CharacterAnimations.Showroom, [Moves.Mood(0f), Moves.Mood(0.5f), Moves.Mood(1f), .. Enumerable.Range(0, 3).SelectMany(v => new[] { Moves.Dance(v, 0.55f), Moves.Dance(v, 1f) })]),
+        })
+        {
+            var shared = BodyClips(factory());
+            Assert.Equal(shared, BodyClips(factory())); // the same clip objects in every controller
+            Assert.Equal(fresh.Select(c => c.Name), shared.Select(c => c.Name));
+            for (int i = 0; i < fresh.Length; i++)
+            {
+                Assert.Equal((fresh[i].Loop, fresh[i].Length), (shared[i].Loop, shared[i].Length));
+                Assert.Equal(fresh[i].Curves.Keys.Order(), shared[i].Curves.Keys.Order());
+                foreach (var (bone, curve) in fresh[i].Curves)
+                {
+                    Assert.Equal(curve.Rotations, shared[i].Curves[bone].Rotations);
+                    Assert.Equal(curve.Positions, shared[i].Curves[bone].Positions);
+                    Assert.Equal(curve.Scales, shared[i].Curves[bone].Scales);
+                }
+            }
+        }
+    }
+
+    // The body layer's clips, state by state, in the order of their blend trees.
+    private static List<AnimationClip> BodyClips(AnimatorController controller)
+    {
+        var clips = new List<AnimationClip>();
+        foreach (var state in controller.Layers[0].States) AddClips(state.Motion, clips);
+        return clips.Distinct().ToList();
+    }
+
+    private static void AddClips(Motion? motion, List<AnimationClip> clips)
+    {
+        if (motion is AnimationClip clip) clips.Add(clip);
+        else if (motion is BlendTree1D tree) foreach (var (_, child) in tree.Children) AddClips(child, clips);
+    }
+
     [Theory]
     [MemberData(nameof(Controllers))]
     public void Every_bone_a_clip_names_is_found_on_the_rig(string controller)

@@ -56,8 +56,7 @@ public class ProgramExitTests
             var result = AppProcess.Run(["--frames", "3", "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = "/dev/null" });
 
             Assert.True(result.ExitCode == 1, result.ToString());
-            // Xlib says why it was refused in a line of its own before the game's.
-            var lines = result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("Authorization required", StringComparison.Ordinal)).ToArray();
+            var lines = result.Err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.True(lines.Length == 1 && lines[0].Contains(message, StringComparison.Ordinal), result.ToString());
             Assert.False(File.Exists(Path.Combine(data, "window.json")), "no window was opened to remember");
         }

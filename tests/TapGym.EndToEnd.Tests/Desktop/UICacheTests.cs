@@ -14,6 +14,7 @@ public class UICacheTests
         for (int i = 0; i < 60; i++) HiddenWindow.Frame(renderer, scene, capture: false);
         var cached = HiddenWindow.Frame(renderer, scene, capture: true);
         Assert.Equal(1, renderer.UI.BakeCount);
+        Assert.True(renderer.UI.ShowsCached, "the frame came from the texture");
         renderer.UI.CacheStill = false;
         var direct = HiddenWindow.Frame(renderer, scene, capture: true);
 

@@ -37,6 +37,17 @@ public class WindowPlacementTests
     }
 
     [Fact]
+    public void The_size_planned_before_the_monitors_are_known_is_the_one_asked_for_then_the_remembered_one_then_the_first_starts_shape()
+    {
+        var saved = new WindowPlacement(100, 50, 700, 900);
+        Assert.Equal((1280, 720), WindowPlacement.Planned((1280, 720), saved));
+        Assert.Equal((700, 900), WindowPlacement.Planned(null, saved));
+        Assert.Equal((WindowPlacement.MinWidth, WindowPlacement.MinHeight), WindowPlacement.Planned(null, new WindowPlacement(0, 0, 100, 100)));
+        var (width, height) = WindowPlacement.Planned(null, null);
+        Assert.Equal(9.0 / 16.0, (double)width / height, 0.01); // a first start's shape on any monitor
+    }
+
+    [Fact]
     public void Saves_and_loads_in_the_data_directory()
     {
         var dir = Path.Combine(AppProcess.TempDirectory(), "new", "folder");
