@@ -7,7 +7,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        NativeHeap.KeepLargeBlocksMapped();
         var (options, error) = CommandLine.Parse(args);
         if (options == null)
         {
