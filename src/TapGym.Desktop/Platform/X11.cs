@@ -66,13 +66,9 @@ internal static partial class X11
     /// </summary>
     private static unsafe bool UnixSocketAnswers(string path, bool abstractName)
     {
-        const int AfUnix = 1, SockStream = 1, SockNonblock = 0x800, SockCloexec = 0x80000, EAgain = 11, EInProgress = 115;
-        var address = stackalloc byte[110];
-        new Span<byte>(address, 110).Clear();
-        address[0] = AfUnix;
-        int offset = abstractName ? 3 : 2;
-        int length = System.Text.Encoding.UTF8.GetBytes(path, new Span<byte>(address + offset, 110 - offset - 1));
-        int size = offset + length + (abstractName ? 0 : 1);
+        const int SockStream = 1, SockNonblock = 0x800, SockCloexec = 0x80000, EAgain = 11, EInProgress = 115;
+        var address = stackalloc byte[UnixAddressSize];
+        int size = UnixAddress(path, abstractName, new Span<byte>(address, UnixAddressSize));
         int fd = LibcSocket(AfUnix, SockStream | SockNonblock | SockCloexec, 0);
         if (fd < 0) return false;
         try
@@ -85,6 +81,26 @@ internal static partial class X11
         {
             LibcClose(fd);
         }
+    }
+
+    /// <summary>Linux's address family of Unix sockets.</summary>
+    public const int AfUnix = 1;
+
+    /// <summary>The size of Linux's <c>sockaddr_un</c>.</summary>
+    public const int UnixAddressSize = 110;
+
+    /// <summary>
+    /// Writes Linux's <c>sockaddr_un</c> for <paramref name="path"/> (in the abstract namespace when
+    /// <paramref name="abstractName"/>) into <paramref name="address"/>, <see cref="UnixAddressSize"/> bytes,
+    /// and returns the length to pass to <c>connect</c>.
+    /// </summary>
+    public static int UnixAddress(string path, bool abstractName, Span<byte> address)
+    {
+        address.Clear();
+        address[0] = AfUnix;
+        int offset = abstractName ? 3 : 2;
+        int length = System.Text.Encoding.UTF8.GetBytes(path, address[offset..^1]);
+        return offset + length + (abstractName ? 0 : 1);
     }
 
     [LibraryImport("libc", EntryPoint = "socket", SetLastError = true)]

@@ -167,14 +167,10 @@ internal static partial class X11Handshake
 
     private static unsafe int Connect(string path, bool abstractName)
     {
-        const int AfUnix = 1, SockStream = 1, SockCloexec = 0x80000, SolSocket = 1, SoRcvTimeo = 20, SoSndTimeo = 21;
-        var address = stackalloc byte[110];
-        new Span<byte>(address, 110).Clear();
-        address[0] = AfUnix;
-        int offset = abstractName ? 3 : 2;
-        int length = Encoding.UTF8.GetBytes(path, new Span<byte>(address + offset, 110 - offset - 1));
-        int size = offset + length + (abstractName ? 0 : 1);
-        int fd = LibcSocket(AfUnix, SockStream | SockCloexec, 0);
+        const int SockStream = 1, SockCloexec = 0x80000, SolSocket = 1, SoRcvTimeo = 20, SoSndTimeo = 21;
+        var address = stackalloc byte[X11.UnixAddressSize];
+        int size = X11.UnixAddress(path, abstractName, new Span<byte>(address, X11.UnixAddressSize));
+        int fd = LibcSocket(X11.AfUnix, SockStream | SockCloexec, 0);
         if (fd < 0) return -1;
         // struct timeval: seconds, microseconds.
         var timeout = stackalloc long[2];
