@@ -31,12 +31,7 @@ internal static partial class X11
     /// </summary>
     public static bool ServerAnswers(string display, int timeoutMilliseconds = 2000)
     {
-        int colon = display.LastIndexOf(':');
-        if (colon < 0) return false;
-        string host = display[..colon];
-        string rest = display[(colon + 1)..];
-        int dot = rest.IndexOf('.');
-        if (!int.TryParse(dot < 0 ? rest : rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number)) return false;
+        if (!TryParseDisplay(display, out string host, out int number)) return false;
         try
         {
             if (host.Length == 0 || host == "unix")
@@ -83,6 +78,22 @@ internal static partial class X11
         }
     }
 
+    /// <summary>
+    /// Splits a DISPLAY value (<c>:0</c>, <c>:1.0</c>, <c>host:10</c>, <c>unix:0</c>) into its host (empty for
+    /// the local machine) and its display number; false when it is not one.
+    /// </summary>
+    public static bool TryParseDisplay(string display, out string host, out int number)
+    {
+        number = 0;
+        host = "";
+        int colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        host = display[..colon];
+        string rest = display[(colon + 1)..];
+        int dot = rest.IndexOf('.');
+        return int.TryParse(dot < 0 ? rest : rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out number);
+    }
+
     /// <summary>Linux's address family of Unix sockets.</summary>
     public const int AfUnix = 1;
 
@@ -104,13 +115,13 @@ internal static partial class X11
     }
 
     [LibraryImport("libc", EntryPoint = "socket", SetLastError = true)]
-    private static partial int LibcSocket(int domain, int type, int protocol);
+    internal static partial int LibcSocket(int domain, int type, int protocol);
 
     [LibraryImport("libc", EntryPoint = "connect", SetLastError = true)]
-    private static unsafe partial int LibcConnect(int fd, byte* address, int length);
+    internal static unsafe partial int LibcConnect(int fd, byte* address, int length);
 
     [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int LibcClose(int fd);
+    internal static partial int LibcClose(int fd);
 
     private static bool Connects(System.Net.EndPoint endPoint, int timeoutMilliseconds)
     {

@@ -63,7 +63,7 @@ internal static partial class X11Handshake
     public static void Release()
     {
         int fd = Interlocked.Exchange(ref held, -1);
-        if (fd >= 0) LibcClose(fd);
+        if (fd >= 0) X11.LibcClose(fd);
     }
 
     /// <summary>
@@ -107,16 +107,7 @@ internal static partial class X11Handshake
     }
 
     private static bool TryLocalDisplay(string display, out int number)
-    {
-        number = 0;
-        int colon = display.LastIndexOf(':');
-        if (colon < 0) return false;
-        string host = display[..colon];
-        if (host.Length != 0 && host != "unix") return false;
-        string rest = display[(colon + 1)..];
-        int dot = rest.IndexOf('.');
-        return int.TryParse(dot < 0 ? rest : rest[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out number);
-    }
+        => X11.TryParseDisplay(display, out string host, out number) && (host.Length == 0 || host == "unix");
 
     // The connection set-up (little-endian, protocol 11.0), then QueryExtension("GLX").
     private static bool? Ask(int fd, byte[]? cookie, out string? refusal)
@@ -170,7 +161,7 @@ internal static partial class X11Handshake
         const int SockStream = 1, SockCloexec = 0x80000, SolSocket = 1, SoRcvTimeo = 20, SoSndTimeo = 21;
         var address = stackalloc byte[X11.UnixAddressSize];
         int size = X11.UnixAddress(path, abstractName, new Span<byte>(address, X11.UnixAddressSize));
-        int fd = LibcSocket(X11.AfUnix, SockStream | SockCloexec, 0);
+        int fd = X11.LibcSocket(X11.AfUnix, SockStream | SockCloexec, 0);
         if (fd < 0) return -1;
         // struct timeval: seconds, microseconds.
         var timeout = stackalloc long[2];
@@ -178,8 +169,8 @@ internal static partial class X11Handshake
         timeout[1] = TimeoutMilliseconds % 1000 * 1000;
         LibcSetSockOpt(fd, SolSocket, SoRcvTimeo, timeout, 16);
         LibcSetSockOpt(fd, SolSocket, SoSndTimeo, timeout, 16);
-        if (LibcConnect(fd, address, size) == 0) return fd;
-        LibcClose(fd);
+        if (X11.LibcConnect(fd, address, size) == 0) return fd;
+        X11.LibcClose(fd);
         return -1;
     }
 
@@ -214,12 +205,6 @@ internal static partial class X11Handshake
         return true;
     }
 
-    [LibraryImport("libc", EntryPoint = "socket", SetLastError = true)]
-    private static partial int LibcSocket(int domain, int type, int protocol);
-
-    [LibraryImport("libc", EntryPoint = "connect", SetLastError = true)]
-    private static unsafe partial int LibcConnect(int fd, byte* address, int length);
-
     [LibraryImport("libc", EntryPoint = "setsockopt")]
     private static unsafe partial int LibcSetSockOpt(int fd, int level, int name, void* value, int length);
 
@@ -228,7 +213,4 @@ internal static partial class X11Handshake
 
     [LibraryImport("libc", EntryPoint = "send", SetLastError = true)]
     private static unsafe partial nint LibcSend(int fd, byte* buffer, nint count, int flags);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int LibcClose(int fd);
 }
